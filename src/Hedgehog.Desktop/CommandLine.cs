@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Hedgehog.Desktop;
+
+/// <summary>Parsed command line. Unknown or malformed options are errors with a usage message.</summary>
+public sealed class CommandLine
+{
+    public string? DataDir { get; private set; }
+    public string? Language { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Verbose { get; private set; }
+    public int? Bench { get; private set; }
+    public bool Help { get; private set; }
+    public string? ExportSoundsDir { get; private set; }
+
+    public const string Usage = """
+        Usage: hedgehog [options]
+          --data-dir DIR        keep the save file and logs in DIR
+          --lang en|ja          language of the game (default: from the system)
+          --size WxH            window size in pixels (default 1280x720)
+          --fullscreen          start in full screen
+          --frames N            render N frames, then quit
+          --screenshot FILE     with --frames: save the last frame as a PNG
+          --seed N              seed of the random source
+          --verbose             print debug messages to the console
+          --bench N             render N frames of scripted play and print timings
+          --export-sounds DIR   write every sound effect as a WAV file and quit
+          --help                show this help
+        """;
+
+    /// <summary>Parses arguments; on error returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--help" or "-h": c.Help = true; break;
+                case "--verbose": c.Verbose = true; break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--data-dir":
+                    c.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(c.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--export-sounds":
+                    c.ExportSoundsDir = Value();
+                    if (string.IsNullOrWhiteSpace(c.ExportSoundsDir)) { error = "--export-sounds needs a folder"; return null; }
+                    break;
+                case "--lang":
+                    var l = Value();
+                    if (l is not ("en" or "ja")) { error = "--lang takes en or ja"; return null; }
+                    c.Language = l == "ja" ? "Japanese" : "English";
+                    break;
+                case "--size":
+                    var s = Value()?.Split('x', 'X');
+                    if (s is not { Length: 2 } || !PositiveInt(s[0], out int w) || !PositiveInt(s[1], out int h) || w < 320 || h < 240 || w > 10000 || h > 10000)
+                    { error = "--size takes WIDTHxHEIGHT, at least 320x240"; return null; }
+                    c.Width = w; c.Height = h;
+                    break;
+                case "--frames":
+                    if (!PositiveInt(Value(), out int f)) { error = "--frames takes a positive number"; return null; }
+                    c.Frames = f;
+                    break;
+                case "--bench":
+                    if (!PositiveInt(Value(), out int b)) { error = "--bench takes a positive number"; return null; }
+                    c.Bench = b;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed takes a whole number"; return null; }
+                    c.Seed = seed;
+                    break;
+                case "--screenshot":
+                    c.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(c.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                default:
+                    error = $"unknown option {a}";
+                    return null;
+            }
+        }
+        if (c.Screenshot != null && c.Frames is null) { error = "--screenshot needs --frames N"; return null; }
+        return c;
+    }
+
+    static bool PositiveInt(string? s, out int v) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;
+}

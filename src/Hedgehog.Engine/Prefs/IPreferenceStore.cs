@@ -1,0 +1,20 @@
+namespace Hedgehog.Engine.Prefs;
+
+/// <summary>
+/// Flat typed key-value store: the only persistent state of the game. Keys are case-sensitive; a key holds one
+/// value of one type, and setting it replaces any earlier value of any type.
+/// </summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Every stored key, for diagnostics and invariants.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Hedgehog.Engine.Rendering;
+
+/// <summary>World-wide lighting and fog, and the list of renderers the desktop draws.</summary>
+public sealed class RenderSettings
+{
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    public Color LightColor { get; set; } = new(1f, 0.97f, 0.9f);
+    public Color AmbientColor { get; set; } = new(0.55f, 0.6f, 0.7f);
+    public bool Fog { get; set; } = true;
+    public Color FogColor { get; set; } = new(0.75f, 0.88f, 0.95f);
+    public float FogStart { get; set; } = 30f;
+    public float FogEnd { get; set; } = 90f;
+    public readonly List<MeshRenderer> Renderers = new();
+    readonly Dictionary<string, float> _globals = new();
+
+    public void SetGlobalFloat(string name, float v) => _globals[name] = v;
+    public float GetGlobalFloat(string name) => _globals.TryGetValue(name, out var v) ? v : 0f;
+}

@@ -1,0 +1,36 @@
+namespace Hedgehog.Engine.Rendering;
+
+/// <summary>RGBA8 texture drawn in code; the desktop uploads it once and again after <see cref="Apply"/>.</summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, string name = "texture")
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Row-major RGBA bytes, row 0 at the top.</summary>
+    public byte[] Pixels { get; }
+    public bool Filter { get; set; } = true;
+    public int Version { get; private set; }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        if ((uint)x >= Width || (uint)y >= Height) return;
+        int i = (y * Width + x) * 4;
+        Pixels[i] = c.R8; Pixels[i + 1] = c.G8; Pixels[i + 2] = c.B8; Pixels[i + 3] = c.A8;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void Apply() => Version++;
+}
