@@ -1,26 +1,16 @@
-using System.Numerics;
 using Hedgehog.Engine;
-using Hedgehog.Engine.Rendering;
 
 namespace Hedgehog.Scene;
 
-/// <summary>Creates every object of the island scene.</summary>
+/// <summary>Creates every object of the island scene, in a fixed order so creation order is stable.</summary>
 public static class IslandBuilder
 {
     public static void Build(World world, GameOptions options)
     {
-        var camObj = world.CreateObject("Main Camera");
-        camObj.Tag = "MainCamera";
-        camObj.Transform.Position = new Vector3(0, 14, -18);
-        camObj.Transform.LookAt(Vector3.Zero);
-        camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; });
-
-        var ground = world.CreateObject("world");
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Box(new Vector3(30, 1, 30), new Color(0.55f, 0.8f, 0.45f));
-            r.Material = new Material("ground");
-        });
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ResourcesSetup.Register(world, options);     // data files, textures, sounds, templates
+        IslandContent.Build(world, options);         // island, house, equipment, pet model, cameras
+        ControllersSetup.Build(world, options);      // the game's controllers and services
+        MainScreen.Build(world, options);            // the canvas and the main screen's frame
+        PetLifeSetup.Build(world, options);          // navigation and the pet's behaviour
     }
 }

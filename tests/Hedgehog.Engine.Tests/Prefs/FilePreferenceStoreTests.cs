@@ -16,7 +16,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     FilePreferenceStore Open(TimeProvider? clock = null) => new(PrefsPath, _log.Add, clock);
 
     string[] FilesMatching(string pattern) =>
-        Directory.Exists(_dir) ? Directory.GetFiles(_dir, pattern).Select(Path.GetFileName).ToArray()! : [];
+        Directory.Exists(_dir) ? Directory.GetFiles(_dir, pattern).Select(f => Path.GetFileName(f)).ToArray() : [];
 
     public void Dispose()
     {
