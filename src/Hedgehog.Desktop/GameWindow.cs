@@ -38,6 +38,7 @@ public sealed class GameWindow
             DataDirectory = dataDir,
         });
         game.World.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
+        using var ui = new Ui.UiRenderer(game.World);
 
         var clock = Stopwatch.StartNew();
         int frame = 0;
@@ -55,6 +56,7 @@ public sealed class GameWindow
             var bg = game.World.RenderCamera?.BackgroundColor ?? Engine.Color.Black;
             ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
             DrawScene(game.World);
+            ui.Draw();
             if (last && _cl.Screenshot != null) exit = SaveScreenshot(_cl.Screenshot, log) ? 0 : 1;
             EndDrawing();
             if (last) break;
