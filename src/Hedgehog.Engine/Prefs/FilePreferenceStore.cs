@@ -38,7 +38,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saves retry creating it and log their own failure; nothing to load from a folder we cannot make.
-            Log($"Could not create the preferences folder {_dir}: {e.Message}");
+            Log($"Could not create the preferences folder {_dir}: {Plain(e)}.");
             return;
         }
 
@@ -55,6 +55,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     }
 
     void Log(string message) => _log?.Invoke(message);
+
+    // Messages get embedded in sentences of our own.
+    static string Plain(Exception e) => e.Message.TrimEnd('.', ' ');
 
     void RemoveLeftoverTempFiles()
     {
@@ -77,7 +80,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log($"Could not remove the leftover temporary preferences file {file}: {e.Message}");
+                Log($"Could not remove the leftover temporary preferences file {file}: {Plain(e)}.");
             }
         }
     }
@@ -95,7 +98,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside($"it could not be read: {e.Message}");
+            MoveAside($"it could not be read: {Plain(e)}");
             return;
         }
 
@@ -107,7 +110,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException
                                       or FormatException)
         {
-            MoveAside($"its contents are damaged: {e.Message}");
+            MoveAside($"its contents are damaged: {Plain(e)}");
             return;
         }
 
@@ -184,7 +187,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log($"The preferences file {FilePath} was not usable because {reason}. " +
-                $"It could not be moved aside either ({e.Message}); the game starts with empty preferences.");
+                $"It could not be moved aside either ({Plain(e)}); the game starts with empty preferences.");
         }
     }
 
@@ -257,7 +260,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             if (!_saveFailing)
             {
                 _saveFailing = true;
-                Log($"Could not save preferences to {FilePath}: {e.Message} Changes are kept in memory for now.");
+                Log($"Could not save preferences to {FilePath}: {Plain(e)}. Changes are kept in memory for now.");
             }
         }
     }

@@ -156,30 +156,60 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(_log);
     }
 
-    public static TheoryData<string> CorruptContents => new()
+    // A valid entry next to the bad one shows that nothing is half-loaded.
+    static string Beside(string badEntry) =>
+        $$$"""{"version":1,"values":{"good":{"type":"int","value":1},"bad":{{{badEntry}}}}}""";
+
+    public static TheoryData<string, string> CorruptContents => new()
     {
-        "",
-        "{ not json",
-        """{"version":1,"values":{"good":{"type":"int","value":3}""",
-        "[]",
-        """{"values":{}}""",
-        """{"version":2,"values":{}}""",
-        """{"version":1}""",
-        """{"version":1,"values":[]}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"double","value":3}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"int","value":"3"}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"int","value":3.5}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"int","value":3000000000}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"float","value":1e39}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"float","value":"Inf"}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"string","value":"\ud800"}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":{"type":"string"}}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"bad":3}}""",
-        """{"version":1,"values":{"good":{"type":"int","value":1},"good":{"type":"int","value":2}}}""",
+        { "empty file", "" },
+        { "not json", "{ not json" },
+        { "truncated", """{"version":1,"values":{"good":{"type":"int","value":3}""" },
+        { "array at top", "[]" },
+        { "no version", """{"values":{}}""" },
+        { "newer version", """{"version":2,"values":{}}""" },
+        { "no values", """{"version":1}""" },
+        { "values not an object", """{"version":1,"values":[]}""" },
+        { "unknown type", Beside("""{"type":"double","value":3}""") },
+        { "int given as string", Beside("""{"type":"int","value":"3"}""") },
+        { "int with fraction", Beside("""{"type":"int","value":3.5}""") },
+        { "int out of range", Beside("""{"type":"int","value":3000000000}""") },
+        { "float out of range", Beside("""{"type":"float","value":1e39}""") },
+        { "unknown float name", Beside("""{"type":"float","value":"Inf"}""") },
+        { "lone surrogate", Beside("""{"type":"string","value":"\ud800"}""") },
+        { "entry without value", Beside("""{"type":"string"}""") },
+        { "entry not an object", Beside("""3""") },
+        { "duplicate key", """{"version":1,"values":{"a":{"type":"int","value":1},"a":{"type":"int","value":2}}}""" },
     };
 
+    [Fact]
+    public void Hand_written_files_in_the_stored_format_load()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PrefsPath, Beside("""{"type":"float","value":"-Infinity"}"""));
+        var store = Open();
+        Assert.Equal(1, store.GetInt("good"));
+        Assert.Equal(float.NegativeInfinity, store.GetFloat("bad"));
+
+        File.WriteAllText(PrefsPath, """
+            {
+              "version": 1,
+              "values": {
+                "name": { "type": "string", "value": "Spike" },
+                "volume": { "value": 0.1, "type": "float" },
+                "coins": { "type": "int", "value": 3, "note": "extra fields are ignored" }
+              }
+            }
+            """);
+        store = Open();
+        Assert.Equal("Spike", store.GetString("name"));
+        Assert.Equal(0.1f, store.GetFloat("volume"));
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.Empty(_log);
+    }
+
     [Theory, MemberData(nameof(CorruptContents))]
-    public void Corrupt_file_is_moved_aside_and_the_store_starts_empty(string contents)
+    public void Corrupt_file_is_moved_aside_and_the_store_starts_empty(string why, string contents)
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(PrefsPath, contents);
@@ -187,7 +217,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         var store = Open(clock);
 
-        Assert.Empty(store.Keys);
+        Assert.True(store.Keys.Count == 0, why);
         Assert.False(File.Exists(PrefsPath));
         var aside = Path.Combine(_dir, "prefs.json.corrupt-20261222-213000");
         Assert.Equal(contents, File.ReadAllText(aside));
@@ -292,7 +322,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var rng = new Random();
         var previous = -1;
 
-        for (var run = 0; run < 5; run++)
+        for (var run = 0; run < 10; run++)
         {
             var delayMs = rng.Next(0, 200);
             await RunAndKill(childDll, delayMs);
