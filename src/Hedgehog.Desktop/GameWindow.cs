@@ -1,6 +1,11 @@
 using System.Diagnostics;
-using System.Numerics;
+using Hedgehog.Desktop.Audio;
+using Hedgehog.Desktop.Bench;
+using Hedgehog.Desktop.Input;
+using Hedgehog.Desktop.Rendering;
+using Hedgehog.Desktop.Window;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Scene;
 using Raylib_cs;
@@ -17,90 +22,128 @@ public sealed class GameWindow
 
     public int Run()
     {
+        bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
-        var prefs = new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write);
+        // A bench plays a script: it must never touch the player's save.
+        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!bench) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
         InitWindow(_cl.Width, _cl.Height, "Hedgehog Island");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine("hedgehog: could not open a window (is a display available?)");
+            return 1;
+        }
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(GameTime.DefaultTargetFrameRate);
+        SetWindowMinSize(320, 240);
+        if (_cl.Fullscreen) ToggleBorderlessWindowed();
 
+        var warnings = new List<string>();
+        var audio = RaylibAudioBackend.Open(_cl.Verbose, m => { log.Write(m); warnings.Add(m); });
+        var renderer = new SceneRenderer(m => { log.Write(m); warnings.Add(m); });
+        Ui.UiRenderer? ui = null;
+        try
+        {
+            return Loop(log, prefs, audio, renderer, warnings, r => ui = r);
+        }
+        finally
+        {
+            // GPU and audio resources go before the window and device that own them.
+            ui?.Dispose();
+            renderer.Dispose();
+            audio.Dispose();
+            CloseWindow();
+        }
+    }
+
+    int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings, Action<Ui.UiRenderer> keepUi)
+    {
+        bool bench = _cl.Bench is not null;
+        var dataDir = DataPaths.DataDirectory(_cl.DataDir);
+
+        IInputSource input = bench ? new BenchInput() : new RaylibInput();
         var game = IslandGame.CreateHeadless(new GameOptions
         {
             Prefs = prefs,
-            Seed = _cl.Seed ?? Environment.TickCount,
+            Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
             Language = _cl.Language,
+            Input = input,
             ScreenWidth = GetScreenWidth(),
             ScreenHeight = GetScreenHeight(),
             DataDirectory = dataDir,
+            ConfigureServices = w => w.Audio.Backend = audio,
         });
-        game.World.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
-        using var ui = new Ui.UiRenderer(game.World);
+        var world = game.World;
+        world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
+        foreach (var w in warnings) world.Log.Warning(w);
+        var ui = new Ui.UiRenderer(world);
+        keepUi(ui);
+        var window = new WindowEvents(world, audio);
 
-        var clock = Stopwatch.StartNew();
-        int frame = 0;
-        int exit = 0;
+        int frames = _cl.Bench ?? _cl.Frames ?? int.MaxValue;
+        var stats = bench ? new FrameStats(frames) : null;
+        int targetFps = -1;
+        if (bench) SetTargetFPS(0);
+        var clock = new Stopwatch();
+        int frame = 0, exit = 0;
+        stats?.Begin();
         while (!WindowShouldClose())
         {
-            double now = clock.Elapsed.TotalSeconds;
-            game.World.Screen.Width = GetScreenWidth();
-            game.World.Screen.Height = GetScreenHeight();
-            game.World.Step(IslandGame.FrameTime);
-            frame++;
-            bool last = _cl.Frames is int n && frame >= n;
+            window.Poll();
+            if (!bench && world.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = world.Time.TargetFrameRate;
+                SetTargetFPS(targetFps);
+            }
+            if (window.Minimised && !bench)
+            {
+                // Keep the event pump alive at a low rate until the window comes back.
+                BeginDrawing();
+                EndDrawing();
+                SetTargetFPS(10);
+                targetFps = -1;
+                continue;
+            }
 
+            clock.Restart();
+            world.Step(FrameTime(world));
+            audio.Update(world.Audio);
+            double updateMs = clock.Elapsed.TotalMilliseconds;
+            frame++;
+            bool last = frame >= frames;
+
+            clock.Restart();
             BeginDrawing();
-            var bg = game.World.RenderCamera?.BackgroundColor ?? Engine.Color.Black;
+            var bg = world.RenderCamera?.BackgroundColor ?? Engine.Color.Black;
             ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
-            DrawScene(game.World);
+            renderer.Draw(world);
             ui.Draw();
-            if (last && _cl.Screenshot != null) exit = SaveScreenshot(_cl.Screenshot, log) ? 0 : 1;
+            if (last && _cl.Screenshot != null) exit = SaveShot(_cl.Screenshot, log) ? 0 : 1;
+            else if (IsKeyPressed(KeyboardKey.F9)) SaveShot(Screenshot.NextPicturePath(DateTime.Now), log);
             EndDrawing();
+            double renderMs = clock.Elapsed.TotalMilliseconds;
+
+            if (frame == 1 && stats != null) stats.StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            stats?.Add(updateMs, renderMs, renderer.DrawCalls);
             if (last) break;
-            _ = now;
         }
-        game.World.Quit();
-        CloseWindow();
+        world.Quit();
+        if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         return exit;
     }
 
-    static void DrawScene(World world)
-    {
-        var cam = world.RenderCamera;
-        if (cam is null) return;
-        var c3 = new Camera3D
-        {
-            Position = cam.Transform.Position,
-            Target = cam.Transform.Position + cam.Transform.Forward,
-            Up = cam.Transform.Up,
-            FovY = cam.FieldOfView,
-            Projection = CameraProjection.Perspective,
-        };
-        BeginMode3D(c3);
-        foreach (var r in world.Render.Renderers)
-        {
-            if (!r.IsActiveAndEnabled || r.Mesh is null) continue;
-            var (min, max) = r.Mesh.Bounds;
-            var p = r.Transform.Position;
-            // Mirror X: the engine is left-handed, raylib right-handed.
-            var size = (max - min) * r.Transform.LossyScale;
-            DrawCubeV(new Vector3(-p.X, p.Y, p.Z), size, new Raylib_cs.Color(140, 200, 115, 255));
-        }
-        EndMode3D();
-    }
+    static float FrameTime(World world) =>
+        world.Time.TargetFrameRate > 0 ? 1f / world.Time.TargetFrameRate : IslandGame.FrameTime;
 
-    static bool SaveScreenshot(string path, LogFile log)
+    static bool SaveShot(string path, LogFile log)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var img = LoadImageFromScreen();
-        bool ok = ExportImage(img, full);
-        UnloadImage(img);
-        log.Write(ok ? $"Screenshot saved to {full}" : $"Could not save the screenshot to {full}");
+        bool ok = Screenshot.Save(path, out var full, out var error);
+        log.Write(ok ? $"Screenshot saved to {full}" : $"Could not save the screenshot to {full}: {error}");
         return ok;
     }
 }

@@ -1,21 +1,313 @@
+using System.Numerics;
+using Hedgehog.Desktop.Fonts;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Hedgehog.Engine.Color;
+using Image = Hedgehog.Engine.Ui.Image;
+using RColor = Raylib_cs.Color;
 
 namespace Hedgehog.Desktop.Ui;
 
-/// <summary>Draws the world's UI canvases and the immediate-mode pass over the 3D scene.</summary>
+/// <summary>
+/// Draws the world's UI canvases over the 3D scene, each element in sibling order: rounded panels with soft
+/// shadows, filled bars and dials, code-drawn icons, textures and outlined text, clipped by masks; then the
+/// immediate-mode rectangles (the screen fade) over everything.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
     readonly World _world;
+    readonly TextureCache _textures = new();
+    readonly Stack<Rectangle> _scissors = new();
+    float _k, _screenH;
 
-    public UiRenderer(World world) => _world = world;
+    public UiRenderer(World world, string? language = null)
+    {
+        _world = world;
+        Fonts = new UiFonts(world, language ?? DetectLanguage(world));
+        world.Services.Register<ITextMeasurer>(Fonts);
+    }
+
+    public UiFonts Fonts { get; }
+
+    static string DetectLanguage(World world)
+    {
+        foreach (var t in world.FindObjectsOfType<Text>(includeInactive: true))
+            foreach (var c in t.Value)
+                if (c is >= '\u3040' and <= '\u30ff') return "Japanese";
+        return "English";
+    }
 
     /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
     {
+        Fonts.Flush();
+        Canvas.ForceUpdateCanvases(_world);
+        _screenH = GetScreenHeight();
+        var canvases = Canvas.ActiveCanvases(_world);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
+            _k = c.ScaleFactor;
+            var rt = c.RectTransform;
+            Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
+        }
         foreach (var r in _world.Gui.Rects)
-            Raylib_cs.Raylib.DrawRectangle((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height,
-                new Raylib_cs.Color(r.Color.R8, r.Color.G8, r.Color.B8, r.Color.A8));
+            DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(r.Color, 1));
     }
 
-    public void Dispose() { }
+    void Visit(RectTransform rt, Matrix3x2 m, Vector2 size, float alpha, InputField? field)
+    {
+        var obj = rt.SceneObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        bool mask = false;
+        var comps = obj.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            if (c is CanvasGroup g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            else if (c is RectMask) mask = true;
+            else if (c is InputField f) field = f;
+        }
+        if (alpha <= 0.002f) return;
+        var rect = new UiRect(-rt.Pivot.X * size.X, -rt.Pivot.Y * size.Y, size.X, size.Y);
+
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            var place = Place(m, rect, out bool rotated);
+            switch (gr)
+            {
+                case Image img: DrawImage(img, place, alpha); break;
+                case Text txt: DrawText(txt, place, m, alpha, field); break;
+                case RawImage raw: DrawRaw(raw, place, alpha); break;
+            }
+            if (rotated) Rlgl.PopMatrix();
+        }
+
+        if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
+        var children = rt.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (children[i] is not RectTransform child) continue;
+            Visit(child, child.LocalMatrixIn(size, rt.Pivot) * m, child.SizeIn(size), alpha, field);
+        }
+        if (mask) PopScissor();
+    }
+
+    /// <summary>
+    /// The element's box in screen pixels (y down). A rotated element gets a pushed matrix at its pivot and a
+    /// box relative to it; the caller pops it.
+    /// </summary>
+    Rectangle Place(Matrix3x2 m, UiRect r, out bool rotated)
+    {
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) * _k;
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) * _k;
+        var pivot = new Vector2(m.M31 * _k, _screenH - m.M32 * _k);
+        rotated = MathF.Abs(m.M12) > 1e-4f;
+        if (!rotated) return new Rectangle(pivot.X + r.XMin * sx, pivot.Y - r.YMax * sy, r.Width * sx, r.Height * sy);
+        float deg = MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0);
+        Rlgl.Rotatef(-deg, 0, 0, 1);
+        return new Rectangle(r.XMin * sx, -r.YMax * sy, r.Width * sx, r.Height * sy);
+    }
+
+    Rectangle ScreenBounds(UiRect canvasRect) =>
+        new(canvasRect.X * _k, _screenH - canvasRect.YMax * _k, canvasRect.Width * _k, canvasRect.Height * _k);
+
+    static RColor ToRl(EColor c, float alpha) =>
+        new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * alpha * 255 + 0.5f), 0, 255));
+
+    void DrawImage(Image img, Rectangle box, float alpha)
+    {
+        var color = ToRl(img.DrawColor, alpha);
+        if (color.A == 0 && img.BorderWidth <= 0) return;
+        if (img.Sprite is { } sprite)
+        {
+            bool clip = img.Type == ImageType.Filled && img.FillAmount < 1;
+            if (clip) PushScissor(FillBox(img, box));
+            if (sprite.Texture is { } tex)
+            {
+                var t = _textures.Get(tex);
+                var src = new Rectangle(sprite.PixelRect.X, sprite.PixelRect.Y, sprite.PixelRect.Width, sprite.PixelRect.Height);
+                DrawTexturePro(t, src, Fit(box, img.PreserveAspect ? sprite.Aspect : 0), Vector2.Zero, 0, color);
+            }
+            else if (!IconPainter.Draw(sprite.Name, box, color))
+                DrawRectangleRounded(box, 0.3f, 8, color);
+            if (clip) PopScissor();
+            return;
+        }
+
+        if (img.Type == ImageType.Filled && img.FillMethod == FillMethod.Radial360)
+        {
+            var center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+            float radius = MathF.Min(box.Width, box.Height) / 2;
+            float sweep = 360 * img.FillAmount * (img.FillClockwise ? 1 : -1);
+            if (img.FillAmount > 0) DrawCircleSector(center, radius, -90, -90 + sweep, 48, color);
+            return;
+        }
+
+        if (img.Shadow) DrawShadow(img, box, alpha);
+        var fillBox = img.Type == ImageType.Filled ? FillBox(img, box) : box;
+        if (img.Type == ImageType.Filled && (fillBox.Width <= 0.5f || fillBox.Height <= 0.5f)) return;
+        DrawShape(img.Shape, fillBox, img.CornerRadius * _k, color);
+        if (img.BorderWidth > 0 && img.BorderColor.A > 0)
+        {
+            var bc = ToRl(img.BorderColor, alpha);
+            float bw = img.BorderWidth * _k;
+            if (img.Shape == ImageShape.Circle)
+                DrawRing(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), MathF.Min(box.Width, box.Height) / 2 - bw,
+                    MathF.Min(box.Width, box.Height) / 2, 0, 360, 48, bc);
+            else DrawRectangleRoundedLinesEx(box, Roundness(img.Shape, box, img.CornerRadius * _k), 12, bw, bc);
+        }
+    }
+
+    void DrawShadow(Image img, Rectangle box, float alpha)
+    {
+        // Stacked translucent copies growing outwards read as a soft shadow below the element.
+        float a = img.DrawColor.A * alpha;
+        for (int i = 4; i >= 1; i--)
+        {
+            float grow = i * 2.2f * _k;
+            var b = new Rectangle(box.X - grow * 0.5f, box.Y + 3 * _k + grow * 0.25f, box.Width + grow, box.Height + grow);
+            var c = new RColor((byte)60, (byte)40, (byte)30, (byte)(a * (0.05f + 0.02f * (4 - i)) * 255));
+            DrawShape(img.Shape, b, img.CornerRadius * _k + grow * 0.5f, c);
+        }
+    }
+
+    static float Roundness(ImageShape shape, Rectangle box, float radius)
+    {
+        float min = MathF.Min(box.Width, box.Height);
+        if (min <= 0) return 0;
+        return shape switch
+        {
+            ImageShape.Rounded => Math.Clamp(radius * 2 / min, 0, 1),
+            ImageShape.Pill or ImageShape.Circle => 1,
+            _ => 0,
+        };
+    }
+
+    static void DrawShape(ImageShape shape, Rectangle box, float radius, RColor color)
+    {
+        switch (shape)
+        {
+            case ImageShape.Rectangle: DrawRectangleRec(box, color); break;
+            case ImageShape.Circle:
+                DrawCircleV(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), MathF.Min(box.Width, box.Height) / 2, color);
+                break;
+            default: DrawRectangleRounded(box, Roundness(shape, box, radius), 16, color); break;
+        }
+    }
+
+    static Rectangle FillBox(Image img, Rectangle box)
+    {
+        float f = img.FillAmount;
+        return img.FillMethod switch
+        {
+            FillMethod.Vertical => img.FillOrigin == 1
+                ? new Rectangle(box.X, box.Y, box.Width, box.Height * f)
+                : new Rectangle(box.X, box.Y + box.Height * (1 - f), box.Width, box.Height * f),
+            _ => img.FillOrigin == 1
+                ? new Rectangle(box.X + box.Width * (1 - f), box.Y, box.Width * f, box.Height)
+                : new Rectangle(box.X, box.Y, box.Width * f, box.Height),
+        };
+    }
+
+    static Rectangle Fit(Rectangle box, float aspect)
+    {
+        if (aspect <= 0) return box;
+        float w = box.Width, h = box.Height;
+        if (w / h > aspect) w = h * aspect; else h = w / aspect;
+        return new Rectangle(box.X + (box.Width - w) / 2, box.Y + (box.Height - h) / 2, w, h);
+    }
+
+    void DrawRaw(RawImage raw, Rectangle box, float alpha)
+    {
+        if (raw.Texture is null) return;
+        var t = _textures.Get(raw.Texture);
+        var uv = raw.UvRect;
+        // UVs have v up; texture rows run top down.
+        var src = new Rectangle(uv.X * t.Width, (1 - uv.YMax) * t.Height, uv.Width * t.Width, uv.Height * t.Height);
+        DrawTexturePro(t, src, box, Vector2.Zero, 0, ToRl(raw.DrawColor, alpha));
+    }
+
+    void DrawText(Text txt, Rectangle box, Matrix3x2 m, float alpha, InputField? field)
+    {
+        if (txt.Value.Length == 0 && !(field is { IsFocused: true } && field.TextComponent == txt)) return;
+        float scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        if (scaleX < 0.01f || scaleY < 0.01f) return;
+        var layout = txt.GetLayout(box.Width / (_k * scaleX));
+        float px = _k * scaleY; // pixels per canvas unit for this text
+        float size = txt.DrawFontSize * px;
+        float lineH = layout.LineHeight * px;
+        float blockH = layout.Lines.Count * lineH;
+        int a = (int)txt.Alignment;
+        int col = a % 3, row = a / 3;
+        float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - blockH) / 2, _ => box.Y + box.Height - blockH };
+        var color = ToRl(txt.DrawColor, alpha);
+        var outline = ToRl(txt.OutlineColor, alpha * txt.DrawColor.A);
+        float ow = txt.OutlineWidth * px;
+        float lineX = box.X;
+        for (int i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            float w = layout.Widths[i] * px;
+            float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
+            if (i == 0) lineX = x;
+            var pos = new Vector2(x, y + i * lineH);
+            if (txt.Outline && ow > 0.2f)
+            {
+                for (int d = 0; d < 8; d++)
+                {
+                    float ang = d * MathF.PI / 4;
+                    Fonts.DrawLine(line, pos + new Vector2(MathF.Cos(ang) * ow, MathF.Sin(ang) * ow), size, outline);
+                }
+            }
+            Fonts.DrawLine(line, pos, size, color);
+            if (txt.Bold) Fonts.DrawLine(line, pos + new Vector2(MathF.Max(1, size / 40), 0), size, color);
+        }
+        if (field is { IsFocused: true, CaretVisible: true } && field.TextComponent == txt)
+        {
+            float cx = (layout.Lines.Count > 0 && txt.Value.Length > 0 ? lineX : col switch { 0 => box.X, 1 => box.X + box.Width / 2, _ => box.X + box.Width })
+                + field.CaretOffset * px;
+            DrawRectangleRec(new Rectangle(cx, y + lineH * 0.15f, MathF.Max(2, 2 * px), lineH * 0.7f), color);
+        }
+    }
+
+    void PushScissor(Rectangle r)
+    {
+        if (_scissors.Count > 0)
+        {
+            var p = _scissors.Peek();
+            float x0 = MathF.Max(p.X, r.X), y0 = MathF.Max(p.Y, r.Y);
+            float x1 = MathF.Min(p.X + p.Width, r.X + r.Width), y1 = MathF.Min(p.Y + p.Height, r.Y + r.Height);
+            r = new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+            EndScissorMode();
+        }
+        _scissors.Push(r);
+        BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    void PopScissor()
+    {
+        _scissors.Pop();
+        EndScissorMode();
+        if (_scissors.Count > 0)
+        {
+            var r = _scissors.Peek();
+            BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        }
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        Fonts.Dispose();
+    }
 }

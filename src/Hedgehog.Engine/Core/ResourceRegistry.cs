@@ -18,6 +18,7 @@ public sealed class ResourceRegistry
     public void Register(string path, object asset) => _assets[path] = asset;
 
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
+    public bool HasText(string name) => _texts.ContainsKey(name);
 
     public string? LoadText(string name)
     {

@@ -14,7 +14,10 @@ public sealed class Mesh
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
     public Vector2[] UV { get; set; } = Array.Empty<Vector2>();
     public Color[] Colors { get; set; } = Array.Empty<Color>();
-    /// <summary>Per-vertex fur weight in [0, 1]: how far "_FurLength" pushes the vertex along its normal.</summary>
+    /// <summary>
+    /// Per-vertex fur weight, usually in [0, 1]: the vertex moves along its normal by weight × "_FurLength" of its
+    /// material, in the mesh's own units (a mesh built at a large scale may use larger weights).
+    /// </summary>
     public float[] Fur { get; set; } = Array.Empty<float>();
     public List<int[]> SubMeshes { get; } = new();
     public int Version { get; private set; }

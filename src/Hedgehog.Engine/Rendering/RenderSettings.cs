@@ -12,6 +12,12 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.75f, 0.88f, 0.95f);
     public float FogStart { get; set; } = 30f;
     public float FogEnd { get; set; } = 90f;
+    /// <summary>Colour and strength (alpha) of the soft blob shadows under renderers with a shadow radius.</summary>
+    public Color BlobShadowColor { get; set; } = new(0.1f, 0.12f, 0.2f, 0.38f);
+    /// <summary>Layers a blob shadow may fall on; the object's own colliders are skipped.</summary>
+    public int BlobShadowLayerMask { get; set; } = (1 << Layers.Default) | (1 << Layers.Unwalkable);
+    /// <summary>Ground height used when no collider lies under a shadow caster.</summary>
+    public float GroundHeight { get; set; }
     public readonly List<MeshRenderer> Renderers = new();
     readonly Dictionary<string, float> _globals = new();
 

@@ -1,6 +1,9 @@
 namespace Hedgehog.Engine.Rendering;
 
-/// <summary>RGBA8 texture drawn in code; the desktop uploads it once and again after <see cref="Apply"/>.</summary>
+/// <summary>
+/// RGBA8 texture drawn in code; the desktop uploads it once and again after <see cref="Apply"/>. Texture
+/// coordinates run from (0, 0) at the bottom-left to (1, 1) at the top-right and repeat outside that square.
+/// </summary>
 public sealed class Texture2D
 {
     public Texture2D(int width, int height, string name = "texture")

@@ -11,16 +11,24 @@ public static class IslandContent
     {
         var camObj = world.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
-        camObj.Transform.Position = new Vector3(0, 14, -18);
-        camObj.Transform.LookAt(Vector3.Zero);
-        camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; });
+        camObj.Transform.Position = new Vector3(-1, 13, -17);
+        camObj.Transform.LookAt(new Vector3(0, 0, 1.5f));
+        camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; c.BackgroundColor = Markers.Sky; });
 
-        var ground = world.CreateObject("world");
-        ground.AddComponent<MeshRenderer>(r =>
-        {
-            r.Mesh = Primitives.Box(new Vector3(30, 1, 30), new Color(0.55f, 0.8f, 0.45f));
-            r.Material = new Material("ground");
-        });
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        var render = world.Render;
+        render.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
+        render.LightColor = new Color(1f, 0.96f, 0.88f);
+        render.AmbientColor = new Color(0.62f, 0.64f, 0.74f);
+        render.Fog = true;
+        render.FogColor = Markers.Sky;
+        render.FogStart = 35f;
+        render.FogEnd = 110f;
+
+        Island.Build(world);
+        House.Build(world);
+        EquipmentSet.Build(world);
+        Markers.Build(world);
+        var pet = PetModel.Build(world, House.PetStart);
+        pet.Transform.Forward = House.WalkOut;
     }
 }

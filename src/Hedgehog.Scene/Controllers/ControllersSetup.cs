@@ -1,9 +1,47 @@
 using Hedgehog.Engine;
+using Hedgehog.Engine.Audio;
+using Hedgehog.Engine.Rendering;
+using Hedgehog.Engine.Services;
+using Hedgehog.Game.care;
+using Hedgehog.Game.platform;
+using Hedgehog.Game.services;
+using Hedgehog.Game.ui;
 
 namespace Hedgehog.Scene;
 
-/// <summary>Objects that carry the game's controllers (care, levels, sound, texts, panels, ...).</summary>
+/// <summary>Objects that carry the game's controllers (care, sound, texts, analytics, fades, panels).</summary>
 public static class ControllersSetup
 {
-    public static void Build(World world, GameOptions options) { }
+    public static void Build(World world, GameOptions options)
+    {
+        GameWorld.bind(world);
+        world.Resources.RegisterText("Localization", EmbeddedData.Read("Localization.txt"));
+        if (world.Services.Get<IAnalytics>() is null && options.DataDirectory != null)
+            world.Services.Register<IAnalytics>(new FileAnalytics(options.DataDirectory, world.Log));
+
+        world.CreateObject("LocalisationData").AddComponent<LocalisationData>(l =>
+            l.systemLanguage = options.Language ?? SystemLanguage.detect());
+
+        var sound = world.CreateObject("SoundSystem");
+        var music = world.CreateObject("BGM", sound.Transform);
+        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Music; a.Loop = true; a.PlayOnAwake = true; });
+        sound.AddComponent<SoundSystem>(s =>
+        {
+            s.clips = SoundBank.Clips;
+            s.keys = SoundBank.Keys;
+            s.bgmObject = music;
+        });
+
+        world.CreateObject("KPI").AddComponent<KPI>();
+
+        var white = new Texture2D(1, 1, ScreenFade.TEXTURE_NAME);
+        white.SetPixel(0, 0, Color.White);
+        world.CreateObject("ScreenFade").AddComponent<ScreenFade>(f => f.texture = white);
+
+        world.CreateObject("CareController").AddComponent<CareController>();
+        world.CreateObject("Opening").AddComponent<Opening>();
+
+        // The canvas and the main screen are built after this; their wiring waits for the whole scene.
+        world.CreateObject("SceneWiring").AddComponent<SceneWiring>(w => w.Options = options);
+    }
 }

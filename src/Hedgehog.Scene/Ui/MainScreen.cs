@@ -1,9 +1,107 @@
 using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
 
 namespace Hedgehog.Scene;
+
+// Objects of the main screen (paths under the root "Canvas"):
+//   status/bar manpukudo/Image fill        fullness bar (Image, Filled), icon "icon"
+//   status/bar natsukido/Image fill        affection bar (Image, Filled), icon "icon"
+//   level                                  level display (CanvasGroup), for the level panel
+//   level/Text level                       level number (Text)
+//   level/level bar/Image fill             progress to the next level (Image, Filled)
+//   level/exp + label                      floating "EXP +" label (Text), scale 0 until shown
+//   resources/resource crickets/Text amount   cricket balance (Text); "icon", "Button add"
+//   resources/resource apples/Text amount     apple balance (Text); "icon"
+//   menu                                   main menu (CanvasGroup)
+//   menu/button feed                       feed (Button); "icon"
+//   menu/button brush                      brush (Button); "icon"
+//   menu/button brush/Text time            remaining brush cooldown under the button (Text)
+//   menu/Button toggle ride menu           ride menu toggle (Button); "icon"
+//   dropdown                               drop-down area (CanvasGroup), stretched over the canvas
+//   dropdown/Button close dropdown         full-screen catcher shown while the drop-down is open (Button)
+//   dropdown/Button dropdown               the toggle (Button), top right
+//   dropdown/dropdown menu                 the drop-down's group (CanvasGroup, alpha 0 when closed)
+//   dropdown/dropdown menu/container       the sliding row (slides 130 down when open)
+//   dropdown/dropdown menu/container/button shop | button customize | button album | button settings
+//   wake/Button wake                       wake button shown while the pet sleeps (inactive)
+//   banner                                 the advert strip at the bottom (Image) with "Text"
+// Beside the canvas: "EventSystem" with the event system.
 
 /// <summary>The UI canvas with the main screen's frame and the window templates.</summary>
 public static class MainScreen
 {
-    public static void Build(World world, GameOptions options) { }
+    public static void Build(World world, GameOptions options)
+    {
+        bool ja = options.Language == "Japanese";
+        new SceneObject(world, "EventSystem").AddComponent<EventSystem>();
+        var canvas = UiNode.Canvas(world, "Canvas");
+
+        canvas.Child("status", s => s.At(UiAnchor.TopLeft, 24, -20).Size(340, 112).Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
+            .Child("bar manpukudo", b => Bar(b, 18, UiIcons.FoodBowl, UiPalette.Peach))
+            .Child("bar natsukido", b => Bar(b, -26, UiIcons.Heart, UiPalette.Pink)));
+
+        canvas.Child("level", l => l.At(UiAnchor.TopLeft, 384, -20).Size(230, 112).Group()
+            .Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
+            .Child("badge", b => b.At(UiAnchor.Left, 14, 8).Size(76, 76).Icon(UiIcons.Star))
+            .Child("Text level", t => t.At(UiAnchor.Left, 14, 6).Size(76, 76).Text("0", 30, Color.White, outline: true))
+            .Child("Text caption", t => t.At(UiAnchor.TopLeft, 100, -14).Size(116, 36)
+                .Text(ja ? "レベル" : "Level", UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft))
+            .Child("level bar", b => b.At(UiAnchor.BottomLeft, 100, 24).Size(112, 20).Image(UiPalette.Track, ImageShape.Pill, raycast: false)
+                .Child("Image fill", f => f.Stretch(3, 3, 3, 3).Fill(UiPalette.Sky)))
+            .Child("exp + label", e => e.At(UiAnchor.Bottom, 0, 18).Size(220, 48).Scale(0)
+                .Text("EXP +", 30, UiPalette.Butter, outline: true)));
+
+        canvas.Child("resources", r => r.At(UiAnchor.TopRight, -132, -20).Size(420, 64)
+            .Child("resource crickets", c => Balance(c, 0, UiIcons.Cricket, true))
+            .Child("resource apples", c => Balance(c, -210, UiIcons.Apple, false)));
+
+        canvas.Child("menu", m => m.At(UiAnchor.BottomRight, -24, 96).Size(128, 430).Group()
+            .Child("button feed", b => MenuButton(b, 300, UiPalette.Peach, UiIcons.FoodBowl, ja ? "ごはん" : "Feed"))
+            .Child("button brush", b => MenuButton(b, 160, UiPalette.Pink, UiIcons.Brush, ja ? "ブラシ" : "Brush")
+                .Child("Text time", t => t.At(UiAnchor.Bottom, 0, -30).Size(160, 30).Text("", UiPalette.SmallSize, Color.White, outline: true)))
+            .Child("Button toggle ride menu", b => MenuButton(b, 20, UiPalette.Mint, UiIcons.Ride, ja ? "あそぶ" : "Play")));
+
+        canvas.Child("dropdown", d => d.Stretch().Group()
+            .Child("Button close dropdown", c => c.Stretch().Image(Color.Clear).Button().Active(false))
+            .Child("dropdown menu", g => g.At(UiAnchor.TopRight, -24, 40).Size(470, 110).Group(0)
+                .Child("container", c => c.At(UiAnchor.TopRight, 0, 0).Size(470, 110).Panel(UiPalette.Cream.WithAlpha(0.96f), 30)
+                    .Child("button shop", b => RowButton(b, 0, UiPalette.Butter, UiIcons.Shop))
+                    .Child("button customize", b => RowButton(b, 1, UiPalette.Lavender, UiIcons.Wardrobe))
+                    .Child("button album", b => RowButton(b, 2, UiPalette.Sky, UiIcons.Album))
+                    .Child("button settings", b => RowButton(b, 3, UiPalette.Mint, UiIcons.Gear))))
+            .Child("Button dropdown", b => b.At(UiAnchor.TopRight, -24, -16).Size(92, 92).IconButton(UiPalette.Cream, UiIcons.Menu, 0.56f)));
+
+        canvas.Child("wake", w => w.At(UiAnchor.Bottom, 0, 120).Size(300, 90)
+            .Child("Button wake", b => b.Stretch().TextButton(UiPalette.Sky, ja ? "起こす" : "Wake up", UiPalette.HeadingSize)
+                .Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(48, 48).Icon(UiIcons.Video))
+                .Active(false)));
+
+        canvas.Child("banner", b => b.At(UiAnchor.BottomStretch, 0, 0).Size(0, 64).Image(UiPalette.Paper.WithAlpha(0.97f))
+            .Child("icon", i => i.At(UiAnchor.Left, 24, 0).Size(44, 44).Icon(UiIcons.Star))
+            .Child("Text", t => t.Stretch(84, 0, 24, 0).Text(ja ? "ハリネズミ島へようこそ！ 毎日お世話してね" : "Welcome to Hedgehog Island! Visit every day to care for your pet.",
+                UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft)));
+    }
+
+    static void Bar(UiNode b, float y, string icon, Engine.Color color)
+    {
+        b.At(UiAnchor.Left, 16, y).Size(308, 40)
+            .Child("icon", i => i.At(UiAnchor.Left, 0, 0).Size(40, 40).Icon(icon))
+            .Child("track", t => t.At(UiAnchor.Left, 52, 0).Size(256, 26).Image(UiPalette.Track, ImageShape.Pill, raycast: false))
+            .Child("Image fill", f => f.At(UiAnchor.Left, 55, 0).Size(250, 20).Fill(color));
+    }
+
+    static void Balance(UiNode c, float x, string icon, bool add)
+    {
+        c.At(UiAnchor.Right, x, 0).Size(196, 60).Image(UiPalette.Cream.WithAlpha(0.94f), ImageShape.Pill, 0, shadow: true)
+            .Child("icon", i => i.At(UiAnchor.Left, 6, 0).Size(52, 52).Icon(icon))
+            .Child("Text amount", t => t.Stretch(62, 0, add ? 52 : 16, 0).Text("0", 30, UiPalette.Cocoa, TextAnchor.MiddleRight));
+        if (add) c.Child("Button add", a => a.At(UiAnchor.Right, -8, 0).Size(40, 40).IconButton(UiPalette.Mint, UiIcons.Plus, 0.6f));
+    }
+
+    static UiNode MenuButton(UiNode b, float y, Engine.Color color, string icon, string label) =>
+        b.At(UiAnchor.Bottom, 0, y).Size(112, 112).IconButton(color, icon)
+            .Child("label", l => l.At(UiAnchor.Bottom, 0, -4).Size(130, 30).Text(label, UiPalette.SmallSize, Color.White, outline: true));
+
+    static void RowButton(UiNode b, int i, Engine.Color color, string icon) =>
+        b.At(UiAnchor.Left, 18 + i * 113, 0).Size(88, 88).IconButton(color, icon);
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using System.Text;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Input;
+using Raylib_cs;
+
+namespace Hedgehog.Desktop.Input;
+
+/// <summary>Feeds the world's input from raylib: the pointer from the bottom-left, buttons, wheel, keys and typed text.</summary>
+public sealed class RaylibInput : IInputSource
+{
+    static readonly (Key key, KeyboardKey raylib)[] Keys =
+    {
+        (Key.LeftArrow, KeyboardKey.Left), (Key.RightArrow, KeyboardKey.Right), (Key.UpArrow, KeyboardKey.Up),
+        (Key.DownArrow, KeyboardKey.Down), (Key.Return, KeyboardKey.Enter), (Key.Tab, KeyboardKey.Tab),
+        (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Backspace, KeyboardKey.Backspace),
+        (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+        (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        (Key.F9, KeyboardKey.F9), (Key.F11, KeyboardKey.F11), (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C),
+        (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
+    };
+
+    public void Poll(InputState input, World world)
+    {
+        int h = Raylib.GetScreenHeight();
+        var m = Raylib.GetMousePosition();
+        input.SetPointer(new Vector2(m.X, h - m.Y), Raylib.IsCursorOnScreen());
+        input.SetPrimaryButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddWheel(wheel);
+
+        // raylib reports the mouse as touch 0 on the desktop; only extra fingers are real touches.
+        int touches = Raylib.GetTouchPointCount();
+        for (int i = 1; i < touches; i++)
+        {
+            var t = Raylib.GetTouchPosition(i);
+            input.AddTouch(new Touch(Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y), Vector2.Zero, TouchPhase.Moved));
+        }
+
+        foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
+
+        Span<char> utf16 = stackalloc char[2];
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (!Rune.IsValid(c)) continue;
+            int n = new Rune(c).EncodeToUtf16(utf16);
+            for (int i = 0; i < n; i++) input.Type(utf16[i]);
+        }
+    }
+}

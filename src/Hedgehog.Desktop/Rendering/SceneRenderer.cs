@@ -1,0 +1,209 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Hedgehog.Desktop.Rendering;
+
+/// <summary>
+/// Draws every active renderer of a world from its render camera with the engine's own view and projection
+/// matrices: opaque sub-meshes first, then blob shadows, then transparent ones back to front. Call between
+/// BeginDrawing and EndDrawing; nothing here allocates once meshes and textures are uploaded.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    const int CullBack = 1;
+    static readonly Material DefaultMaterial = new("default");
+    readonly LitShader _shader;
+    readonly MeshCache _meshes;
+    readonly Mesh _disc = ShadowDisc.Build();
+    readonly Vector4[] _planes = new Vector4[6];
+    DrawItem[] _opaque = new DrawItem[256];
+    DrawItem[] _transparent = new DrawItem[64];
+    DrawItem[] _shadows = new DrawItem[16];
+    int _opaqueCount, _transparentCount, _shadowCount, _frame;
+
+    public SceneRenderer(Action<string> warn)
+    {
+        _shader = new LitShader(warn);
+        _meshes = new MeshCache(warn);
+    }
+
+    /// <summary>False when the driver refused the lit shader (see the log).</summary>
+    public bool IsLit => _shader.IsLit;
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+    public TextureCache Textures { get; } = new();
+    internal int MeshUploads => _meshes.Uploads;
+
+    public void Draw(World world)
+    {
+        DrawCalls = 0;
+        _frame++;
+        var cam = world.RenderCamera;
+        if (cam is null) return;
+        var view = cam.ViewMatrix;
+        var viewProj = view * cam.ProjectionMatrix;
+        var camPos = cam.Transform.Position;
+        ExtractPlanes(viewProj);
+        Collect(world, camPos);
+        _opaque.AsSpan(0, _opaqueCount).Sort(DrawOrder.Opaque);
+        _transparent.AsSpan(0, _transparentCount).Sort(DrawOrder.BackToFront);
+
+        Rlgl.DrawRenderBatchActive();
+        _shader.BeginFrame(viewProj, camPos, world.Render);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Engine meshes put cross(b - a, c - a) into the surface, which on screen is GL's counter-clockwise front.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.ActiveTextureSlot(0);
+
+        for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], blend: false);
+        Rlgl.DisableDepthMask();
+        var shadow = world.Render.BlobShadowColor;
+        for (int i = 0; i < _shadowCount; i++) DrawShadow(in _shadows[i], shadow);
+        for (int i = 0; i < _transparentCount; i++) DrawOne(in _transparent[i], blend: true);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableTexture();
+
+        // Clear references so destroyed renderers' data can be collected.
+        Array.Clear(_opaque, 0, _opaqueCount);
+        Array.Clear(_transparent, 0, _transparentCount);
+        Array.Clear(_shadows, 0, _shadowCount);
+        if (_frame % 300 == 0) _meshes.Evict(_frame);
+    }
+
+    void Collect(World world, Vector3 camPos)
+    {
+        _opaqueCount = _transparentCount = _shadowCount = 0;
+        var renderers = world.Render.Renderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var mr = renderers[r];
+            if (!mr.IsActiveAndEnabled) continue;
+            if (mr.BlobShadowRadius > 0) QueueShadow(world, mr);
+            var mesh = mr.Mesh;
+            if (mesh is null || mesh.Vertices.Length == 0) continue;
+            var gpu = _meshes.Get(mesh, _frame);
+            var model = mr.Transform.LocalToWorld;
+            var center = Vector3.Transform(gpu.BoundsCenter, model);
+            float scale = MaxScale(model);
+            var mats = mr.Materials;
+            float fur = 0;
+            for (int i = 0; i < mats.Length; i++) if (mats[i] != null) fur = MathF.Max(fur, MathF.Abs(mats[i].GetFloat("_FurLength")));
+            if (!Visible(center, (gpu.BoundsRadius + fur * 2f) * scale)) continue;
+            float depth = Vector3.DistanceSquared(center, camPos);
+            for (int s = 0; s < gpu.SubMeshCount; s++)
+            {
+                var mat = mats.Length == 0 ? DefaultMaterial : s < mats.Length ? mats[s] : null;
+                if (mat is null) continue;
+                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = mat, Model = model, Depth = depth, Order = r * 16 + s, Queue = mat.RenderQueue };
+                if (mat.Kind == MaterialKind.Transparent || mat.Color.A < 0.999f) Push(ref _transparent, ref _transparentCount, item);
+                else Push(ref _opaque, ref _opaqueCount, item);
+            }
+        }
+    }
+
+    void QueueShadow(World world, MeshRenderer mr)
+    {
+        var pos = mr.Transform.Position;
+        float ground = world.Render.GroundHeight;
+        var hits = world.Physics.RaycastAll(new Hedgehog.Engine.Physics.Ray(pos + Vector3.UnitY * 0.5f, -Vector3.UnitY), 100f, world.Render.BlobShadowLayerMask);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Transform.IsChildOf(mr.Transform)) continue;
+            ground = hits[i].Point.Y;
+            break;
+        }
+        float r = mr.BlobShadowRadius;
+        float height = MathF.Max(0, pos.Y - ground);
+        // A jumping object's shadow shrinks and fades.
+        float k = Math.Clamp(1f - height / (r * 8f), 0.35f, 1f);
+        var at = new Vector3(pos.X, ground + 0.02f, pos.Z);
+        if (!Visible(at, r)) return;
+        var model = Matrix4x4.CreateScale(r * (0.6f + 0.4f * k), 1, r * (0.6f + 0.4f * k)) * Matrix4x4.CreateTranslation(at);
+        Push(ref _shadows, ref _shadowCount, new DrawItem { Mesh = _meshes.Get(_disc, _frame), Model = model, Depth = k });
+    }
+
+    static void Push(ref DrawItem[] list, ref int count, in DrawItem item)
+    {
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = item;
+    }
+
+    void DrawOne(in DrawItem item, bool blend)
+    {
+        var mat = item.Material;
+        var tex = mat.MainTexture;
+        Rlgl.EnableTexture(tex is null ? Rlgl.GetTextureIdDefault() : Textures.Get(tex).Id);
+        var st = new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y);
+        float emission = mat.Kind == MaterialKind.Unlit ? 1f : mat.Emission;
+        _shader.SetSurface(mat.Color.ToVector4(), st, mat.GetFloat("_FurLength"), emission, mat.DoubleSided, blend);
+        _shader.SetModel(item.Model);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (item.Mesh.Draw(item.SubMesh)) DrawCalls++;
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawShadow(in DrawItem item, Color color)
+    {
+        Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
+        _shader.SetSurface(color.WithAlpha(color.A * item.Depth).ToVector4(), new Vector4(1, 1, 0, 0), 0, 1, true, true);
+        _shader.SetModel(item.Model);
+        Rlgl.DisableBackfaceCulling();
+        if (item.Mesh.Draw(0)) DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static float MaxScale(in Matrix4x4 m)
+    {
+        float x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    // Clip planes of a row-vector view-projection with depth in [0, w], as System.Numerics builds it.
+    void ExtractPlanes(in Matrix4x4 m)
+    {
+        var c0 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c1 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c2 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c3 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c3 + c0;
+        _planes[1] = c3 - c0;
+        _planes[2] = c3 + c1;
+        _planes[3] = c3 - c1;
+        _planes[4] = c2;
+        _planes[5] = c3 - c2;
+        for (int i = 0; i < 6; i++)
+        {
+            float len = new Vector3(_planes[i].X, _planes[i].Y, _planes[i].Z).Length();
+            if (len > 0) _planes[i] /= len;
+        }
+    }
+
+    bool Visible(Vector3 c, float radius)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -radius) return false;
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Textures.Dispose();
+        _shader.Dispose();
+    }
+}

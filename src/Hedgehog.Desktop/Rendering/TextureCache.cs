@@ -1,0 +1,64 @@
+using Raylib_cs;
+using EngineTexture = Hedgehog.Engine.Rendering.Texture2D;
+
+namespace Hedgehog.Desktop.Rendering;
+
+/// <summary>
+/// Engine textures on the GPU: uploaded on first use and again when their version changes. Also usable by the
+/// UI drawing code, so one picture is never uploaded twice.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+
+    sealed class Entry
+    {
+        public Raylib_cs.Texture2D Texture;
+        public int Version;
+        public bool Filter;
+    }
+
+    public int Count => _entries.Count;
+
+    /// <summary>The raylib texture for an engine texture, current with its pixels.</summary>
+    public Raylib_cs.Texture2D Get(EngineTexture tex)
+    {
+        if (!_entries.TryGetValue(tex, out var e))
+        {
+            e = new Entry();
+            fixed (byte* p = tex.Pixels)
+            {
+                uint id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                e.Texture = new Raylib_cs.Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            }
+            Raylib.SetTextureWrap(e.Texture, TextureWrap.Repeat);
+            e.Version = tex.Version;
+            e.Filter = !tex.Filter;
+            _entries.Add(tex, e);
+        }
+        else if (e.Version != tex.Version)
+        {
+            fixed (byte* p = tex.Pixels)
+                Rlgl.UpdateTexture(e.Texture.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            e.Version = tex.Version;
+        }
+        if (e.Filter != tex.Filter)
+        {
+            Raylib.SetTextureFilter(e.Texture, tex.Filter ? TextureFilter.Bilinear : TextureFilter.Point);
+            e.Filter = tex.Filter;
+        }
+        return e.Texture;
+    }
+
+    /// <summary>Frees the GPU copy of a texture that is no longer drawn.</summary>
+    public void Forget(EngineTexture tex)
+    {
+        if (_entries.Remove(tex, out var e)) Raylib.UnloadTexture(e.Texture);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Texture);
+        _entries.Clear();
+    }
+}

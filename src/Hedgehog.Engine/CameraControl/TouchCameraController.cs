@@ -1,0 +1,172 @@
+using System.Numerics;
+using Hedgehog.Engine.Rendering;
+
+namespace Hedgehog.Engine.CameraControl;
+
+/// <summary>
+/// Moves the camera on its object over the island: a drag keeps the ground point under the pointer under it,
+/// the wheel or a pinch dollies towards the point the camera looks at, and the camera glides to where the input
+/// puts it. The point looked at stays inside <see cref="BoundsMin"/>..<see cref="BoundsMax"/> (x, z) and the
+/// distance inside <see cref="MinDistance"/>..<see cref="MaxDistance"/>. Disabling the component stops it
+/// touching the camera at all; <see cref="InputEnabled"/> only stops it listening. When something else moves the
+/// camera, the controller carries on from there.
+/// </summary>
+public sealed class TouchCameraController : Component
+{
+    Camera? _camera;
+    Vector3 _target, _applied;
+    Vector2 _pressAt;
+    Vector3 _grab;
+    bool _pressing, _dragging, _blocked, _warned;
+    float _lastPinchSpan;
+    bool _inputEnabled = true;
+
+    /// <summary>Whether drags, the wheel and pinches move the camera; the glide still finishes when off.</summary>
+    public bool InputEnabled
+    {
+        get => _inputEnabled;
+        set { _inputEnabled = value; if (!value) EndPress(); }
+    }
+
+    /// <summary>Answers whether the pointer is over the UI; presses and wheel turns there leave the camera alone.</summary>
+    public Func<bool>? IsPointerOverUi { get; set; }
+
+    /// <summary>Answers whether a press at this screen point lands on a game object that takes taps.</summary>
+    public Func<Vector2, bool>? IsTappableAt { get; set; }
+
+    public Vector2 BoundsMin { get; set; } = new(-15, -15);
+    public Vector2 BoundsMax { get; set; } = new(15, 15);
+    /// <summary>Height of the ground plane that drags hold on to.</summary>
+    public float GroundHeight { get; set; }
+    public float MinDistance { get; set; } = 8f;
+    public float MaxDistance { get; set; } = 40f;
+    /// <summary>Share of the distance one wheel notch zooms.</summary>
+    public float WheelStep { get; set; } = 0.12f;
+    /// <summary>How quickly the camera closes on its goal, per second; higher is snappier.</summary>
+    public float Smoothing { get; set; } = 14f;
+    /// <summary>Pixels the pointer must travel before a press becomes a drag, so taps never nudge the view.</summary>
+    public float DragThreshold { get; set; } = 6f;
+
+    public bool IsDragging => _dragging;
+    /// <summary>Where the camera is gliding to.</summary>
+    public Vector3 TargetPosition => _target;
+
+    protected internal override void OnEnable()
+    {
+        _target = _applied = Transform.Position;
+        EndPress();
+    }
+
+    protected internal override void LateUpdate()
+    {
+        _camera ??= GetComponent<Camera>();
+        if (_camera is null)
+        {
+            if (!_warned) World.Log.Warning("The touch-camera controller needs a camera on its object.");
+            _warned = true;
+            return;
+        }
+        // Someone else (a tween, the close-up camera) moved us: carry on from there.
+        var pos = Transform.Position;
+        if (pos != _applied) _target = pos;
+
+        if (_inputEnabled) HandleInput();
+
+        float k = 1f - MathF.Exp(-Smoothing * World.Time.DeltaTime);
+        var next = Vector3.DistanceSquared(pos, _target) < 1e-8f ? _target : Vector3.Lerp(pos, _target, k);
+        if (next != pos) Transform.Position = next;
+        _applied = Transform.Position;
+    }
+
+    void HandleInput()
+    {
+        var input = World.Input;
+        var p = input.PointerPosition;
+        if (input.GetMouseButtonDown(0))
+        {
+            _pressing = true;
+            _dragging = false;
+            _lastPinchSpan = 0;
+            _blocked = IsPointerOverUi?.Invoke() == true || IsTappableAt?.Invoke(p) == true;
+            _pressAt = p;
+        }
+
+        if (input.TouchCount >= 2) Pinch(input.GetTouch(0).Position, input.GetTouch(1).Position);
+        else
+        {
+            _lastPinchSpan = 0;
+            if (_pressing && !_blocked && input.GetMouseButton(0)) Drag(p);
+        }
+        if (input.GetMouseButtonUp(0)) EndPress();
+
+        float wheel = input.WheelDelta;
+        if (wheel != 0 && IsPointerOverUi?.Invoke() != true) Zoom(MathF.Pow(1f - WheelStep, wheel));
+        if (input.PinchDelta != 0) Zoom(1f / MathF.Max(0.05f, 1f + input.PinchDelta));
+    }
+
+    void Drag(Vector2 p)
+    {
+        if (!_dragging)
+        {
+            if (Vector2.Distance(p, _pressAt) < DragThreshold) return;
+            // Hold the point first pressed, so the travel before the threshold is not lost.
+            if (!GroundPoint(_pressAt, out _grab)) return;
+            _dragging = true;
+        }
+        if (!GroundPoint(p, out var under)) return;
+        var d = _grab - under;
+        _target += new Vector3(d.X, 0, d.Z);
+        ClampToBounds();
+    }
+
+    void Pinch(Vector2 a, Vector2 b)
+    {
+        // A second finger ends any drag: pinching belongs to zoom.
+        _dragging = false;
+        _blocked = true;
+        float span = Vector2.Distance(a, b);
+        if (_lastPinchSpan > 1f && span > 1f) Zoom(_lastPinchSpan / span);
+        _lastPinchSpan = span;
+    }
+
+    /// <summary>Multiplies the distance to the point looked at by the factor, within the limits.</summary>
+    public void Zoom(float factor)
+    {
+        if (!(factor > 0) || float.IsInfinity(factor)) return;
+        var fwd = Transform.Forward;
+        var pivot = Pivot(_target, fwd);
+        float dist = Vector3.Distance(_target, pivot);
+        float next = Math.Clamp(dist * factor, MinDistance, MathF.Max(MinDistance, MaxDistance));
+        _target = pivot - fwd * next;
+    }
+
+    void ClampToBounds()
+    {
+        var pivot = Pivot(_target, Transform.Forward);
+        var clamped = new Vector2(Math.Clamp(pivot.X, BoundsMin.X, BoundsMax.X), Math.Clamp(pivot.Z, BoundsMin.Y, BoundsMax.Y));
+        _target += new Vector3(clamped.X - pivot.X, 0, clamped.Y - pivot.Z);
+    }
+
+    /// <summary>The ground point the camera at <paramref name="from"/> looks at (a point ahead when level).</summary>
+    Vector3 Pivot(Vector3 from, Vector3 fwd)
+    {
+        if (fwd.Y > -0.05f) return from + fwd * MinDistance;
+        return from + fwd * ((GroundHeight - from.Y) / fwd.Y);
+    }
+
+    /// <summary>The ground point under a screen point, seen from the camera's goal rather than where it glides now.</summary>
+    bool GroundPoint(Vector2 screen, out Vector3 point)
+    {
+        var dir = _camera!.ScreenPointToRay(screen).Direction;
+        point = default;
+        if (dir.Y > -1e-3f) return false;
+        point = _target + dir * ((GroundHeight - _target.Y) / dir.Y);
+        return true;
+    }
+
+    void EndPress()
+    {
+        _pressing = _dragging = _blocked = false;
+        _lastPinchSpan = 0;
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Game.pet;
+using Hedgehog.Game.services;
+
+namespace Hedgehog.Game.interactions;
+
+/// <summary>
+/// The one way to send the pet to play: refuses while it is busy or overfed, walks it to the equipment's
+/// interaction point, attaches the equipment's play script on arrival and hands the pet back when the script ends.
+/// </summary>
+public sealed partial class Interactions : Component
+{
+    public enum Type { None = 0, Basket = 1, Log = 2, Swing = 3, Fountain = 4, Slide = 5, Ball = 6, Trampoline = 7, Bath = 8, Daruma = 9, Wheel = 10, Snake = 11, Flowers = 12, Feed = 13 }
+
+    public static Interactions? instance;
+
+    static Interactions() => World.Created += _ => instance = null;
+
+    public Movable? movable;
+    public AnimalAI? animalAI;
+    public float testAngle;
+    public float testDistance;
+    public bool test;
+    public Type type;
+
+    public event Action? START;
+    public event Action? COMPLETE;
+
+    Action? _onReached;
+
+    protected override void Awake()
+    {
+        instance = this;
+        movable = GetComponent<Movable>();
+        _onReached = onWaypointReached;
+        if (movable != null) movable.WAYPOINT_REACHED_EVENT += _onReached;
+    }
+
+    protected override void Start() => animalAI = GetComponent<AnimalAI>();
+
+    protected override void OnDestroy()
+    {
+        if (movable != null && _onReached != null) movable.WAYPOINT_REACHED_EVENT -= _onReached;
+        if (instance == this) instance = null;
+    }
+
+    AnimalAI? ai => animalAI ??= GetComponent<AnimalAI>();
+
+    /// <summary>Sends the pet to play; false when it is busy, overfed or the equipment is not in the scene.</summary>
+    public bool playInteraction(Type t)
+    {
+        if (hasInteractionAttached())
+        {
+            World.Log.Debug("already had interaction but trying to play " + t);
+            return false;
+        }
+        if (ai != null && ai.isFat)
+        {
+            World.Log.Debug(type.ToString());
+            World.Log.Debug("Cannot ride when fat");
+            return false;
+        }
+        var route = RideTable.of(t);
+        if (route != null && World.Find(route.point) == null)
+        {
+            World.Log.Debug($"Cannot play {t}: no object {route.point} in the scene");
+            return false;
+        }
+        type = t;
+        KPI.log("interaction_play");
+        if (route != null && movable != null)
+        {
+            switch (t)
+            {
+                case Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed:
+                    adjustInteractionPointToAngle();
+                    movable.getClosestPoint(World.Find(route.point)!.Transform.Position);
+                    break;
+                case Type.Swing:
+                    movable.getClosestPoint(getClosestInteractionPoint());
+                    break;
+                default:
+                    movable.getClosestPoint(World.Find(route.point)!.Transform.Position);
+                    break;
+            }
+        }
+        if (ai != null) ai.isPaused = true;
+        return true;
+    }
+
+    /// <summary>True while the pet carries a play script; one debug line names each.</summary>
+    public bool hasInteractionAttached()
+    {
+        bool any = false;
+        foreach (var script in GetComponents<Interaction>())
+        {
+            if (script.isRemoved) continue;
+            World.Log.Debug(script.GetType().Name);
+            any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Turns the current type's interaction point round its equipment to face the pet's approach.</summary>
+    public void adjustInteractionPointToAngle()
+    {
+        switch (type)
+        {
+            case Type.Basket: movePoint("basket/interationPoint", "basket", 1.8f); break;
+            case Type.Trampoline: movePoint("trampoline/interationPoint", "trampoline", 1.8f); break;
+            case Type.Feed: movePoint("food/interationPoint", "food", 1.41f); break;
+            case Type.Fountain:
+                movePoint("fountain/sitPoint", "fountain", 0.8f);
+                movePoint("fountain/interationPoint", "fountain", 2.39f);
+                break;
+        }
+    }
+
+    void movePoint(string pointPath, string centrePath, float radius)
+    {
+        var point = World.Find(pointPath);
+        var centre = World.Find(centrePath);
+        if (point == null || centre == null) return;
+        var pet = Transform.Position;
+        var p = point.Transform.Position;
+        float angle = MathF.Atan2(pet.Z - p.Z, pet.X - p.X) * MathUtil.Rad2Deg;
+        getVectorFromAngle(centre, point, angle, radius);
+    }
+
+    /// <summary>Puts objB on the circle of the given radius round objA at the angle (degrees), keeping its height.</summary>
+    public Vector3 getVectorFromAngle(SceneObject objA, SceneObject objB, float angle, float distance)
+    {
+        testAngle = angle;
+        testDistance = distance;
+        var c = objA.Transform.Position;
+        float rad = angle * MathUtil.Deg2Rad;
+        var moved = new Vector3(c.X + MathF.Cos(rad) * distance, objB.Transform.Position.Y, c.Z + MathF.Sin(rad) * distance);
+        objB.Transform.Position = moved;
+        return moved;
+    }
+
+    /// <summary>For the swing, the nearer of its two points (A on a tie); otherwise the pet's own position.</summary>
+    public Vector3 getClosestInteractionPoint()
+    {
+        var pet = Transform.Position;
+        var best = pet;
+        if (type != Type.Swing) return best;
+        float bestDistance = 10000f;
+        foreach (var path in SwingPoints)
+        {
+            var candidate = World.Find(path);
+            if (candidate == null) continue;
+            float d = Vector3.Distance(candidate.Transform.Position, pet);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = candidate.Transform.Position;
+            }
+        }
+        return best;
+    }
+
+    static readonly string[] SwingPoints = { "swing/interationPointA", "swing/interationPointB" };
+
+    public void onWaypointReached()
+    {
+        if (type == Type.None)
+        {
+            ai?.animation?.playStanding();
+            return;
+        }
+        begin(type);
+    }
+
+    public void onBegin() => START?.Invoke();
+
+    public void dispatchEvent()
+    {
+        COMPLETE?.Invoke();
+        type = Type.None;
+        if (ai != null) ai.isPaused = false;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, 0, p.Z);
+    }
+}

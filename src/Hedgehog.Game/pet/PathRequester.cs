@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hedgehog.Engine;
+
+namespace Hedgehog.Game.pet;
+
+/// <summary>
+/// Per-object requester of the path service. A request returns at once; the answer is computed on the grid and
+/// delivered at the start of a later frame on the main thread, first to the request's own handler and then to
+/// every listener of <see cref="pathCallback"/>. Requests are never cancelled.
+/// </summary>
+public sealed class PathRequester : Component
+{
+    /// <summary>How far around a blocked goal (in nodes) the service looks for a free node to end on.</summary>
+    public int goalSearchRadius = 1;
+
+    /// <summary>Answers requests; the grid search unless replaced (tests give canned answers).</summary>
+    public Func<Vector3, Vector3, PathResult>? planner;
+
+    public event Action<PathResult>? pathCallback;
+
+    public void startPath(Vector3 start, Vector3 goal, Action<PathResult>? onComplete = null)
+    {
+        World.Post(() =>
+        {
+            if (IsDestroyed) return;
+            var result = planner != null ? planner(start, goal) : compute(start, goal);
+            onComplete?.Invoke(result);
+            pathCallback?.Invoke(result);
+        });
+    }
+
+    PathResult compute(Vector3 start, Vector3 goal)
+    {
+        var finder = PathFinder.instance;
+        var grid = finder?.grid;
+        if (finder == null || grid == null)
+        {
+            World.Log.Debug("No path finder in the scene");
+            return new PathResult(start, goal, true, new List<Vector3>());
+        }
+        var startNode = grid.nodeFromWorldPoint(start);
+        var goalNode = grid.nodeFromWorldPoint(goal);
+        var endNode = goalNode.walkable ? goalNode : nearestWalkable(grid, goalNode, goal);
+        if (endNode == null || !finder.search(grid, startNode, endNode))
+            return new PathResult(start, goal, true, new List<Vector3>());
+        var nodes = finder.retracePath(startNode, endNode);
+
+        // A free goal on the grid ends exactly on itself; a goal beyond the edge, or one just inside a blocked
+        // node (an interaction point hugging its equipment), ends on the free node chosen instead.
+        var last = endNode == goalNode && insideGrid(grid, goal) ? goal : endNode.worldPosition;
+        var corners = new List<Vector3>(nodes.Count + 2) { start };
+        for (int i = 0; i < nodes.Count - 1; i++)
+        {
+            var before = i == 0 ? startNode : nodes[i - 1];
+            var next = nodes[i + 1];
+            var node = nodes[i];
+            int dx1 = node.gridX - before.gridX, dy1 = node.gridY - before.gridY;
+            int dx2 = next.gridX - node.gridX, dy2 = next.gridY - node.gridY;
+            if (dx1 != dx2 || dy1 != dy2) corners.Add(node.worldPosition);
+        }
+        corners.Add(last);
+        var smoothing = GetComponent<PathSmoothing>();
+        var points = smoothing != null ? smoothing.apply(corners) : corners;
+        return new PathResult(start, goal, false, points);
+    }
+
+    Node? nearestWalkable(Grid grid, Node around, Vector3 goal)
+    {
+        Node? best = null;
+        float bestDistance = float.MaxValue;
+        for (int dx = -goalSearchRadius; dx <= goalSearchRadius; dx++)
+        {
+            for (int dy = -goalSearchRadius; dy <= goalSearchRadius; dy++)
+            {
+                int x = around.gridX + dx, y = around.gridY + dy;
+                if (x < 0 || y < 0 || x >= grid.gridSizeX || y >= grid.gridSizeY) continue;
+                var n = grid.grid[x, y];
+                if (!n.walkable) continue;
+                float d = Vector2.DistanceSquared(new Vector2(n.worldPosition.X, n.worldPosition.Z), new Vector2(goal.X, goal.Z));
+                if (d < bestDistance) { bestDistance = d; best = n; }
+            }
+        }
+        return best;
+    }
+
+    static bool insideGrid(Grid grid, Vector3 p)
+    {
+        var c = grid.Transform.Position;
+        return MathF.Abs(p.X - c.X) <= grid.gridWorldSize.X / 2 && MathF.Abs(p.Z - c.Z) <= grid.gridWorldSize.Y / 2;
+    }
+}

@@ -1,0 +1,89 @@
+using Hedgehog.Engine.Prefs;
+
+namespace Hedgehog.Game.state;
+
+/// <summary>
+/// Every key of the saved game with its stored type. Nothing else is ever written to the preference store;
+/// <see cref="isKnown"/> is what invariant checks hold the store against.
+/// </summary>
+public static class PrefKeys
+{
+    public const string manpukudo = "manpukudo";
+    public const string manpukudoDate = "manpukudoDate";
+    public const string natsukido = "natsukido";
+    public const string natsukidoDate = "natsukidoDate";
+    public const string foodDropIndex = "foodDropIndex";
+    public const string foodType = "foodType";
+    public const string presentPrefix = "present";
+    public const string playerLevel = "playerLevel";
+    public const string playerExp = "playerExp";
+    public const string waitForBuild = "waitForBuild";
+    public const string tutorial = "tutorial";
+    public const string tapNatsukido = "tapNatsukido";
+    public const string brush = "Brush";
+    public const string feed = "Feed";
+    public const string findable = "findable";
+    public const string findableIndex = "findableIndex";
+    public const string adTally = "adTally";
+    public const string resource1 = "resource1";
+    public const string resource2 = "resource2";
+    public const string itemPrefix = "item";
+    public const string gatcha = "gatcha";
+    public const string clothes = "clothes";
+    public const string accessory = "accessory";
+    public const string bgm = "bgm";
+    public const string se = "se";
+    public const string petName = "petName";
+    public const string date = "date";
+
+    public const int presentSlots = 9;   // "present0" .. "present8"
+    public const int itemCount = 12;     // "item1" .. "item12"
+
+    static readonly Dictionary<string, PrefType> table = build();
+
+    /// <summary>Every fixed and composite key with its type.</summary>
+    public static IReadOnlyDictionary<string, PrefType> all => table;
+
+    public static string present(int slot) => presentPrefix + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string item(int id) => itemPrefix + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static bool isKnown(string key) => table.ContainsKey(key);
+
+    /// <summary>The stored type of a key, or null for a key that is not part of the saved game.</summary>
+    public static PrefType? typeOf(string key) => table.TryGetValue(key, out var t) ? t : null;
+
+    static Dictionary<string, PrefType> build()
+    {
+        var d = new Dictionary<string, PrefType>(StringComparer.Ordinal)
+        {
+            [manpukudo] = PrefType.Float,
+            [manpukudoDate] = PrefType.String,
+            [natsukido] = PrefType.Float,
+            [natsukidoDate] = PrefType.String,
+            [foodDropIndex] = PrefType.Int,
+            [foodType] = PrefType.Int,
+            [playerLevel] = PrefType.Int,
+            [playerExp] = PrefType.Int,
+            [waitForBuild] = PrefType.Int,
+            [tutorial] = PrefType.Int,
+            [tapNatsukido] = PrefType.String,
+            [brush] = PrefType.String,
+            [feed] = PrefType.String,
+            [findable] = PrefType.String,
+            [findableIndex] = PrefType.Int,
+            [adTally] = PrefType.Int,
+            [resource1] = PrefType.Int,
+            [resource2] = PrefType.Int,
+            [gatcha] = PrefType.String,
+            [clothes] = PrefType.Int,
+            [accessory] = PrefType.Int,
+            [bgm] = PrefType.Float,
+            [se] = PrefType.Float,
+            [petName] = PrefType.String,
+            [date] = PrefType.String,
+        };
+        for (int i = 0; i < presentSlots; i++) d[present(i)] = PrefType.Int;
+        for (int i = 1; i <= itemCount; i++) d[item(i)] = PrefType.Int;
+        return d;
+    }
+}

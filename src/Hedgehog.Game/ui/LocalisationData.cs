@@ -1,0 +1,67 @@
+using Hedgehog.Engine;
+
+namespace Hedgehog.Game.ui;
+
+/// <summary>The language and the keyed text table "Localization" (pipe-separated, one header line of languages).</summary>
+public class LocalisationData : Component
+{
+    public const string JAPANESE = "Japanese";
+    public const string ENGLISH = "English";
+
+    public static LocalisationData? instance;
+
+    static LocalisationData() => World.Created += _ => instance = null;
+
+    /// <summary>The device language as the scene reports it; null asks the system.</summary>
+    public string? systemLanguage;
+
+    string _language = JAPANESE;
+    public string[] split = Array.Empty<string>();
+
+    public string language => _language;
+
+    protected override void Awake()
+    {
+        var system = systemLanguage ?? SystemLanguage.detect();
+        _language = system == JAPANESE ? JAPANESE : ENGLISH;
+        instance = this;
+        var text = World.Resources.LoadText("Localization") ?? "";
+        split = text.Replace("\r\n", "\n").Split('\n');
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public bool isJapanese => _language == JAPANESE;
+
+    public int getLanguageIndex()
+    {
+        if (split.Length == 0) return -1;
+        var cells = split[0].Split('|');
+        for (int i = 0; i < cells.Length; i++)
+            if (cells[i].Trim() == _language) return i;
+        return -1;
+    }
+
+    public string getWithKey(string key)
+    {
+        int i = getLanguageIndex();
+        if (i <= 0)
+        {
+            World.Log.Error("Got a language problem");
+            return "";
+        }
+        for (int l = 1; l < split.Length; l++)
+        {
+            var cells = split[l].Split('|');
+            if (cells[0].Trim() != key) continue;
+            return i < cells.Length ? cells[i].Trim() : "";
+        }
+        return "";
+    }
+
+    /// <summary>A looked-up text with its written "\n" sequences turned into line breaks.</summary>
+    public static string display(string text) => text.Replace("\\n", "\n");
+}

@@ -1,0 +1,69 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.tween;
+
+namespace Hedgehog.Game.ui;
+
+/// <summary>The drop-down menu: slides down 130 units when open, fades out once it has slid back up.</summary>
+public class MenuDropDown : Component
+{
+    public enum Phase { Open = 0, Closed = 1 }
+
+    public CanvasGroup? canvasGroup;
+    public SceneObject? closeButton;
+    public Phase phase = Phase.Closed;
+    public Tween? tween;
+    public float dropDownY = 130f;
+
+    Action<Tween>? _onClosed;
+
+    protected override void Awake()
+    {
+        if (phase == Phase.Closed) closeButton?.SetActive(false);
+        tween = SceneObject.AddComponent<Tween>(t => t.destroyOnEnd = false);
+        _onClosed = _ => onClosed();
+        tween.ON_COMPLETE += _onClosed;
+        canvasGroup = Transform.Parent?.SceneObject.GetComponent<CanvasGroup>();
+        if (canvasGroup != null) canvasGroup.Alpha = 0f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (tween != null && _onClosed != null) tween.ON_COMPLETE -= _onClosed;
+    }
+
+    public void toggleOpenClosed()
+    {
+        if (phase == Phase.Closed) open();
+        else close();
+    }
+
+    public void open()
+    {
+        if (phase == Phase.Open) return;
+        if (canvasGroup) canvasGroup!.Alpha = 1f;
+        phase = Phase.Open;
+        tween?.tween(40, 0f, -dropDownY, Tween.EXPO, Tween.LOCALY, false);
+        MenuLevelFade.instance?.close();
+        closeButton?.SetActive(true);
+    }
+
+    public void close()
+    {
+        if (phase == Phase.Closed) return;
+        phase = Phase.Closed;
+        tween?.tween(40, -dropDownY, 0f, Tween.EXPO, Tween.LOCALY, false);
+        closeButton?.SetActive(false);
+    }
+
+    public void closeAndShowMenu()
+    {
+        close();
+        MenuLevelFade.instance?.open();
+    }
+
+    public void onClosed()
+    {
+        if (phase == Phase.Closed && canvasGroup) canvasGroup!.Alpha = 0f;
+    }
+}

@@ -1,0 +1,33 @@
+using Hedgehog.Engine;
+
+namespace Hedgehog.Game.ui;
+
+/// <summary>Fades the main menu and the level display together.</summary>
+public class MenuLevelFade : Component
+{
+    public static MenuLevelFade? instance;
+
+    static MenuLevelFade() => World.Created += _ => instance = null;
+
+    public PanelFade? menu;
+    public PanelFade? level;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void open()
+    {
+        if (menu) menu!.open();
+        if (level) level!.open();
+    }
+
+    public void close()
+    {
+        if (menu) menu!.close();
+        if (level) level!.close();
+    }
+}

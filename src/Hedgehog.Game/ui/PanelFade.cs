@@ -1,0 +1,77 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.tween;
+
+namespace Hedgehog.Game.ui;
+
+/// <summary>A UI group that fades in and out over 15 frames, with events when each fade ends.</summary>
+public class PanelFade : Component
+{
+    public const int FADE_STEPS = 15;
+
+    public CanvasGroup? canvasGroup;
+
+    public event Action<PanelFade>? ON_OPEN;
+    public event Action<PanelFade>? ON_CLOSE;
+
+    Action<Tween>? _onOpened, _onClosed;
+
+    CanvasGroup? group => canvasGroup ? canvasGroup : (canvasGroup = GetComponent<CanvasGroup>());
+
+    protected override void Start() => canvasGroup ??= GetComponent<CanvasGroup>();
+
+    public virtual void open()
+    {
+        var g = group;
+        if (g is null) return;
+        g.Interactable = true;
+        g.BlocksRaycasts = true;
+        if (g.Alpha == 1f) return;
+        var t = SceneObject.AddComponent<Tween>();
+        _onOpened ??= onOpenComplete;
+        t.ON_COMPLETE += _onOpened;
+        t.tween(FADE_STEPS, g.Alpha, 1f, Tween.EXPO, Tween.ALPHA, false);
+    }
+
+    public virtual void close()
+    {
+        var g = group;
+        if (g is null) return;
+        g.Interactable = false;
+        g.BlocksRaycasts = false;
+        if (g.Alpha == 0f) return;
+        var t = SceneObject.AddComponent<Tween>();
+        _onClosed ??= onCloseComplete;
+        t.ON_COMPLETE += _onClosed;
+        t.tween(FADE_STEPS, g.Alpha, 0f, Tween.EXPO, Tween.ALPHA, false);
+    }
+
+    public void forceClose() => close();
+
+    public float alpha
+    {
+        get => group?.Alpha ?? 0f;
+        set
+        {
+            var g = group;
+            if (g is null) return;
+            g.Alpha = value;
+            g.Interactable = value > 0f;
+            g.BlocksRaycasts = value > 0f;
+        }
+    }
+
+    public void removeExistingTweens() => Tween.removeExisting(SceneObject);
+
+    void onOpenComplete(Tween t)
+    {
+        t.ON_COMPLETE -= _onOpened;
+        ON_OPEN?.Invoke(this);
+    }
+
+    void onCloseComplete(Tween t)
+    {
+        t.ON_COMPLETE -= _onClosed;
+        ON_CLOSE?.Invoke(this);
+    }
+}

@@ -1,0 +1,71 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.state;
+
+namespace Hedgehog.Game.ui;
+
+/// <summary>The window where the player names the pet; the name also shows on the sign over the house.</summary>
+public class RenamePanel : PanelFade
+{
+    public const string DEFAULT_NAME_ENGLISH = "Tobble";
+    public const string DEFAULT_NAME_JAPANESE = "トブル";
+    /// <summary>Longest name the field takes; the sign over the house has room for about this much.</summary>
+    public const int MAX_NAME_LENGTH = 12;
+
+    public static RenamePanel? instance;
+
+    static RenamePanel() => World.Created += _ => instance = null;
+
+    public string petName = "";
+    public InputField? textInput;
+    public Text? nameLable3D;
+
+    protected override void Awake()
+    {
+        instance = this;
+        nameLable3D = World.Find(Opening.NAME_SIGN, includeInactive: true)?.GetComponent<Text>();
+        if (textInput != null)
+        {
+            if (textInput.CharacterLimit <= 0) textInput.CharacterLimit = MAX_NAME_LENGTH;
+            textInput.CharacterFilter ??= isNameCharacter;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (!World.Prefs.HasKey(PrefKeys.petName))
+        {
+            bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
+            World.Prefs.SetString(PrefKeys.petName, jpn ? DEFAULT_NAME_JAPANESE : DEFAULT_NAME_ENGLISH);
+        }
+        refresh();
+    }
+
+    public void refresh()
+    {
+        petName = World.Prefs.GetString(PrefKeys.petName, "");
+        if (textInput) textInput!.Text = petName;
+        if (nameLable3D) nameLable3D!.Value = petName;
+    }
+
+    public void saveName()
+    {
+        // Blank or space-only entries keep the old name; surrounding spaces are not part of a name.
+        var typed = textInput ? textInput!.Text.Trim() : "";
+        if (typed.Length > 0)
+        {
+            petName = typed;
+            World.Prefs.SetString(PrefKeys.petName, petName);
+        }
+        refresh();
+    }
+
+    /// <summary>Printable characters only: no control characters, line breaks or lone surrogate halves.</summary>
+    public static bool isNameCharacter(char c) => !char.IsControl(c) && c != '\u2028' && c != '\u2029';
+}

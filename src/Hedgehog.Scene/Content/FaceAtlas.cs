@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Rendering;
+
+namespace Hedgehog.Scene;
+
+/// <summary>
+/// The nine expressions in a 3 x 3 atlas, read left to right from the top: Normal, Glinting, Sleepy; Happy, Glad,
+/// Blink; Surprised, Fat, Angry. The face mesh shows the top-left cell; moving "_MainTex" by a third across (x)
+/// or down (negative y) shows the others.
+/// </summary>
+public static class FaceAtlas
+{
+    public const int Cell = 128;
+    public const float CellU = 1f / 3f;
+    public static readonly string[] Names = { "Normal", "Glinting", "Sleepy", "Happy", "Glad", "Blink", "Surprised", "Fat", "Angry" };
+    static readonly Color Ink = Color.Hex("#3a2626"), Blush = Color.Hex("#f59aa0"), Mouth = Color.Hex("#c75a5a");
+
+    /// <summary>Draws the atlas and registers it as "Textures/face".</summary>
+    public static Texture2D Get(World world)
+    {
+        var t = Draw();
+        world.Resources.Register("Textures/face", t);
+        return t;
+    }
+
+    public static Texture2D Draw()
+    {
+        var t = new Texture2D(Cell * 3, Cell * 3, "face atlas");
+        var p = new Paint(t);
+        p.Rect(0, 0, t.Width, t.Height, PetModel.Skin);
+        for (int i = 0; i < 9; i++) DrawCell(p, (i % 3) * Cell, (i / 3) * Cell, i);
+        t.Apply();
+        return t;
+    }
+
+    static void DrawCell(Paint p, float ox, float oy, int e)
+    {
+        // Eyes sit above the snout, which leaves the face's lower middle.
+        float ex = 30, ey = 52, cx = ox + 64, cy = oy;
+        var white = Palette.White;
+        void Cheeks(float a) { p.Ellipse(cx - 44, cy + 74, 12, 7, Blush.WithAlpha(a)); p.Ellipse(cx + 44, cy + 74, 12, 7, Blush.WithAlpha(a)); }
+        void RoundEyes(float r, float glint)
+        {
+            foreach (float s in new[] { -1f, 1f })
+            {
+                p.Ellipse(cx + s * ex, cy + ey, r, r * 1.15f, Ink);
+                p.Ellipse(cx + s * ex - r * 0.3f, cy + ey - r * 0.4f, r * glint, r * glint, white);
+            }
+        }
+        void ClosedEyes(bool smile)
+        {
+            foreach (float s in new[] { -1f, 1f })
+                if (smile) p.Arc(cx + s * ex, cy + ey + 5, 10, MathF.PI * 1.1f, MathF.PI * 1.9f, 4, Ink);
+                else p.Line(new Vector2(cx + s * ex - 10, cy + ey), new Vector2(cx + s * ex + 10, cy + ey), 4, Ink);
+        }
+        void Smile(float w) => p.Arc(cx, cy + 86, w, MathF.PI * 0.2f, MathF.PI * 0.8f, 3.5f, Mouth);
+        switch (e)
+        {
+            case 0: RoundEyes(9, 0.35f); Cheeks(0.5f); Smile(9); break;
+            case 1:
+                RoundEyes(12, 0.45f);
+                foreach (float s in new[] { -1f, 1f })
+                    p.Ellipse(cx + s * ex + 4, cy + ey + 5, 2.5f, 2.5f, white);
+                Cheeks(0.7f); Smile(11); break;
+            case 2:
+                foreach (float s in new[] { -1f, 1f })
+                    p.Arc(cx + s * ex, cy + ey - 4, 10, MathF.PI * 0.15f, MathF.PI * 0.85f, 4, Ink);
+                p.Ellipse(cx, cy + 88, 4, 4, Mouth); Cheeks(0.4f); break;
+            case 3: ClosedEyes(true); Cheeks(0.7f); p.Ellipse(cx, cy + 86, 9, 7, Mouth); break;
+            case 4: ClosedEyes(true); Cheeks(1f); Smile(13); break;
+            case 5: ClosedEyes(false); Cheeks(0.5f); Smile(9); break;
+            case 6:
+                foreach (float s in new[] { -1f, 1f })
+                {
+                    p.Ellipse(cx + s * ex, cy + ey, 13, 14, white);
+                    p.Ellipse(cx + s * ex, cy + ey, 6, 6, Ink);
+                }
+                p.Ellipse(cx, cy + 88, 6, 8, Mouth); break;
+            case 7:
+                foreach (float s in new[] { -1f, 1f })
+                    p.Line(new Vector2(cx + s * ex - 9, cy + ey - 5), new Vector2(cx + s * ex + 9, cy + ey + 5 * (s > 0 ? -1 : 1) * -1), 4, Ink);
+                p.Ellipse(cx - 46, cy + 72, 17, 12, Blush.WithAlpha(0.8f)); p.Ellipse(cx + 46, cy + 72, 17, 12, Blush.WithAlpha(0.8f));
+                p.Line(new Vector2(cx - 7, cy + 88), new Vector2(cx + 7, cy + 88), 3.5f, Mouth); break;
+            default:
+                foreach (float s in new[] { -1f, 1f })
+                {
+                    p.Ellipse(cx + s * ex, cy + ey + 3, 8, 6, Ink);
+                    p.Line(new Vector2(cx + s * (ex + 13), cy + ey - 16), new Vector2(cx + s * (ex - 10), cy + ey - 6), 4.5f, Ink);
+                }
+                p.Arc(cx, cy + 96, 9, MathF.PI * 1.2f, MathF.PI * 1.8f, 3.5f, Mouth); break;
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+
+namespace Hedgehog.Scene;
+
+/// <summary>
+/// The pet's cottage. Its front faces the direction the pet walks out in at the opening, (-2, 0, -1.2); the door
+/// hangs on a hinge so that its local y angle 27 closes it and -50 opens it outward. The name sign
+/// "Canvas 3D/Text name" stands beside the door.
+/// </summary>
+public static class House
+{
+    public static readonly Vector3 PetStart = new(2.34f, 0, 5.75f);
+    public static readonly Vector3 WalkOut = new(-2f, 0, -1.2f);
+    public const float ClosedAngle = 27f;
+
+    public static SceneObject Build(World world)
+    {
+        var front = Vector3.Normalize(WalkOut);
+        var doorway = PetStart + front * 0.75f;
+        var house = world.CreateObject("house");
+        house.Layer = Layers.Unwalkable;
+        house.Transform.Position = doorway - front * 1.6f;
+        house.Transform.EulerAngles = new Vector3(0, SceneBits.Heading(front), 0);
+        // Local space: front wall at z = +1.6, door gap 1.1 wide.
+        SceneBits.Box(house, new Vector3(0, 1.1f, -0.1f), new Vector3(3.4f, 2.2f, 3.4f));
+        var b = new MeshBuilder();
+        const float w = 1.7f, d = 1.6f, h = 1.8f;
+        b.Box(new Vector3(0, h / 2, -d), new Vector3(w * 2, h, 0.16f), Palette.Cream);
+        b.Box(new Vector3(-w, h / 2, 0), new Vector3(0.16f, h, d * 2), Palette.Cream);
+        b.Box(new Vector3(w, h / 2, 0), new Vector3(0.16f, h, d * 2), Palette.Cream);
+        b.Box(new Vector3(-(w + 0.55f) / 2, h / 2, d), new Vector3(w - 0.55f, h, 0.16f), Palette.Cream);
+        b.Box(new Vector3((w + 0.55f) / 2, h / 2, d), new Vector3(w - 0.55f, h, 0.16f), Palette.Cream);
+        b.Box(new Vector3(0, h - 0.2f, d), new Vector3(1.1f, 0.4f, 0.16f), Palette.Cream);
+        b.Box(new Vector3(0, 0.02f, 0), new Vector3(w * 2, 0.04f, d * 2), Palette.WoodDark);
+        // Roof: two slopes and gables.
+        var apex = h + 1.1f;
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var n = Vector3.Normalize(new Vector3(s * 1.1f, w + 0.3f, 0));
+            b.Quad(new Vector3(0, apex, -d - 0.3f), new Vector3(0, apex, d + 0.3f), new Vector3(s * (w + 0.3f), h - 0.1f, d + 0.3f),
+                new Vector3(s * (w + 0.3f), h - 0.1f, -d - 0.3f), Palette.Roof, n);
+        }
+        foreach (float z in new[] { -d, d })
+            b.FlatTriangle(new Vector3(-w, h, z), new Vector3(w, h, z), new Vector3(0, apex - 0.05f, z), Palette.Pink, new Vector3(0, h, 0));
+        b.Box(new Vector3(0.9f, apex - 0.1f, -0.6f), new Vector3(0.35f, 0.8f, 0.35f), Palette.Rock);
+        b.Cylinder(new Vector3(1.05f, 1.05f, d + 0.05f), new Vector3(1.05f, 1.05f, d + 0.1f), 0.3f, 0.3f, Palette.Blue, 12);
+        b.Torus(new Vector3(1.05f, 1.05f, d + 0.1f), Vector3.UnitZ, 0.3f, 0.05f, Palette.White, 12, 4);
+        b.Box(new Vector3(0, 0.05f, d + 0.35f), new Vector3(1.3f, 0.1f, 0.55f), Palette.Stone);
+        SceneBits.Draw(house, b.Build("house"), shadow: 2.5f);
+
+        var hinge = SceneBits.Child(house, "door hinge", new Vector3(-0.55f, 0, d + 0.02f), -ClosedAngle);
+        var door = SceneBits.Child(hinge, "door", Vector3.Zero, ClosedAngle);
+        var db = new MeshBuilder();
+        db.Box(new Vector3(0.55f, 0.7f, 0), new Vector3(1.08f, 1.4f, 0.1f), Palette.Wood);
+        db.Box(new Vector3(0.55f, 0.7f, 0.06f), new Vector3(0.9f, 0.08f, 0.03f), Palette.WoodDark);
+        db.Sphere(new Vector3(0.9f, 0.7f, 0.09f), new Vector3(0.05f), Palette.Yellow, 6, 4);
+        SceneBits.Draw(door, db.Build("door"));
+
+        NameSign(world, house);
+        var move = world.CreateObject("movePoint");
+        move.Transform.Position = PetStart + front * 3.6f;
+        return house;
+    }
+
+    /// <summary>A little wooden sign by the door carrying the pet's name as world-space text.</summary>
+    static void NameSign(World world, SceneObject house)
+    {
+        var post = SceneBits.Child(house, "name sign", new Vector3(1.0f, 0, 2.35f), 8f);
+        var b = new MeshBuilder();
+        b.Cylinder(Vector3.Zero, new Vector3(0, 0.8f, 0), 0.05f, 0.05f, Palette.WoodDark, 6);
+        b.Box(new Vector3(0, 0.85f, 0), new Vector3(1.0f, 0.36f, 0.06f), Palette.Wood);
+        SceneBits.Draw(post, b.Build("sign"));
+        var canvasObj = new SceneObject(world, "Canvas 3D", post.Transform, rect: true);
+        canvasObj.Transform.LocalPosition = new Vector3(0, 0.85f, 0.035f);
+        // Text faces out of the sign toward the front (the sign's +z); canvas units are hundredths of a unit.
+        canvasObj.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        canvasObj.Transform.LocalScale = new Vector3(0.01f);
+        canvasObj.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+        canvasObj.RectTransform!.SizeDelta = new Vector2(92, 30);
+        var textObj = new SceneObject(world, "Text name", canvasObj.Transform, rect: true);
+        textObj.RectTransform!.SizeDelta = new Vector2(92, 30);
+        textObj.AddComponent<Text>(t =>
+        {
+            t.Value = "";
+            t.FontSize = 20;
+            t.Color = Palette.Cream;
+            t.Alignment = TextAnchor.MiddleCenter;
+            t.BestFit = true;
+        });
+    }
+}

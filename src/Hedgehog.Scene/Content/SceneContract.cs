@@ -1,0 +1,38 @@
+using Hedgehog.Engine;
+
+namespace Hedgehog.Scene;
+
+/// <summary>
+/// The names and lists the game's components are given from the scene: the food drop points, the findable spots,
+/// the slide's path and the equipment container. Look-ups run against a built world.
+/// </summary>
+public static class SceneContract
+{
+    public const string Pet = "hedgehog";
+    public const string Equipment = EquipmentSet.RootName;
+
+    /// <summary>The twelve equipment roots, in the order the catalogue lists their objects.</summary>
+    public static readonly string[] EquipmentNames =
+        { "basket", "log", "swing", "fountain", "slide", "ballRoller", "trampoline", "bath", "daruma", "exerciseWheel", "toysnake", "flowers" };
+
+    /// <summary>Drop points for food (FoodDrops.positions), in index order.</summary>
+    public static List<SceneObject> FoodDropPositions(World world) => Children(world, "foodDrops");
+
+    /// <summary>Spots for hidden findables (Findables.positions), in index order; they start hidden.</summary>
+    public static List<SceneObject> FindablePositions(World world) => Children(world, "findables");
+
+    /// <summary>The points the slide's path follower visits, top first.</summary>
+    public static List<SceneObject> SlidePath(World world) => Children(world, "slide/path");
+
+    /// <summary>The "body" renderer's three material slots.</summary>
+    public const int ColourMaterial = 0, ClothesMaterial = 1, FaceMaterial = 2;
+
+    static List<SceneObject> Children(World world, string path)
+    {
+        var list = new List<SceneObject>();
+        var o = world.Find(path, includeInactive: true);
+        if (o is null) return list;
+        foreach (var c in o.Transform.Children) list.Add(c.SceneObject);
+        return list;
+    }
+}

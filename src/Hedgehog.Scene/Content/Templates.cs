@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Animation;
+using Hedgehog.Engine.Rendering;
+
+namespace Hedgehog.Scene;
+
+/// <summary>The object templates the game builds at run time ("Prefabs/...").</summary>
+public static class Templates
+{
+    public static void Register(World world)
+    {
+        var r = world.Resources;
+        r.RegisterTemplate("Prefabs/food", Food);
+        r.RegisterTemplate("Prefabs/surpriseMarks", w => Marks(w, "surpriseMarks", Palette.Yellow));
+        r.RegisterTemplate("Prefabs/hearts effect", w => Effect(w, "hearts effect", Palette.Pink, Vector3.UnitY, 1.2f, 0.18f, -0.5f));
+        r.RegisterTemplate("Prefabs/zzz effect", w => Effect(w, "zzz effect", Palette.White, new Vector3(0.3f, 1, 0), 0.5f, 0.22f, -0.05f));
+        r.RegisterTemplate("Prefabs/splash effect", w => Effect(w, "splash effect", Color.Hex("#cdeefa"), Vector3.UnitY, 3.2f, 0.12f, -9.81f, rate: 40));
+        r.RegisterTemplate("Prefabs/presentOpenEffect", w => Effect(w, "presentOpenEffect", Palette.Yellow, Vector3.UnitY, 3f, 0.15f, -4f, rate: 0, burst: 40));
+        r.RegisterTemplate("Prefabs/presentBox", PresentBox);
+        r.RegisterTemplate("Prefabs/debug/gridPoint", w =>
+        {
+            var o = w.CreateObject("gridPoint");
+            var b = new MeshBuilder();
+            b.Box(Vector3.Zero, new Vector3(0.15f), Color.White);
+            SceneBits.Draw(o, b.Build("grid point"), Materials.Unlit("grid point"));
+            return o;
+        });
+    }
+
+    static SceneObject Food(World w)
+    {
+        var food = w.CreateObject("food");
+        var apple = SceneBits.Child(food, "apple", Vector3.Zero);
+        var a = new MeshBuilder();
+        a.Sphere(new Vector3(0, 0.22f, 0), new Vector3(0.22f, 0.2f, 0.22f), Palette.Red, 12, 8);
+        a.Cylinder(new Vector3(0, 0.38f, 0), new Vector3(0.02f, 0.5f, 0), 0.02f, 0.015f, Palette.WoodDark, 4);
+        a.Sphere(new Vector3(0.07f, 0.47f, 0), new Vector3(0.08f, 0.02f, 0.04f), Palette.Leaf, 6, 3);
+        SceneBits.Draw(apple, a.Build("apple"), shadow: 0.25f);
+        var cricket = SceneBits.Child(food, "cricket", Vector3.Zero);
+        var c = new MeshBuilder();
+        var green = Color.Hex("#7aa84a");
+        c.Sphere(new Vector3(0, 0.1f, 0), new Vector3(0.08f, 0.07f, 0.18f), green, 8, 5);
+        c.Sphere(new Vector3(0, 0.12f, 0.17f), new Vector3(0.06f), green, 8, 5);
+        foreach (float x in new[] { -1f, 1f })
+        {
+            c.Cylinder(new Vector3(x * 0.06f, 0.12f, -0.05f), new Vector3(x * 0.1f, 0.22f, -0.12f), 0.015f, 0.012f, green, 4);
+            c.Cylinder(new Vector3(x * 0.1f, 0.22f, -0.12f), new Vector3(x * 0.12f, 0.02f, -0.22f), 0.012f, 0.01f, green, 4);
+            c.Cylinder(new Vector3(x * 0.03f, 0.16f, 0.21f), new Vector3(x * 0.1f, 0.3f, 0.35f), 0.006f, 0.004f, Palette.WoodDark, 3);
+        }
+        SceneBits.Draw(cricket, c.Build("cricket"), shadow: 0.2f);
+        SceneBits.Child(food, "interationPoint", new Vector3(0, 0, -0.8f));
+        return food;
+    }
+
+    /// <summary>Exclamation marks; the game places them at height 45 under the pet and scales them by 72.</summary>
+    static SceneObject Marks(World w, string name, Color color)
+    {
+        var o = w.CreateObject(name);
+        var b = new MeshBuilder();
+        foreach (float x in new[] { -0.06f, 0.06f })
+        {
+            b.Cylinder(new Vector3(x, 0.1f, 0), new Vector3(x * 1.4f, 0.3f, 0), 0.018f, 0.03f, color, 6);
+            b.Sphere(new Vector3(x, 0.04f, 0), new Vector3(0.022f), color, 6, 4);
+        }
+        SceneBits.Draw(o, b.Build(name), Materials.Unlit(name));
+        return o;
+    }
+
+    static SceneObject Effect(World w, string name, Color color, Vector3 dir, float speed, float size, float gravity, float rate = 6, int burst = 0)
+    {
+        var o = w.CreateObject(name);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Material = Materials.Transparent(name);
+        o.AddComponent<ParticleEmitter>(e =>
+        {
+            e.EmissionRate = rate;
+            e.Burst = burst;
+            e.Direction = dir;
+            e.Speed = speed;
+            e.SpeedJitter = speed * 0.3f;
+            e.Gravity = new Vector3(0, gravity, 0);
+            e.StartSize = size;
+            e.EndSize = size * 0.5f;
+            e.StartColor = color;
+            e.EndColor = color.WithAlpha(0);
+            e.Lifetime = burst > 0 ? 0.9f : 1.2f;
+            e.SpreadAngle = burst > 0 ? 70 : 25;
+            e.EmitRadius = 0.15f;
+            e.Looping = burst == 0;
+        });
+        return o;
+    }
+
+    /// <summary>
+    /// A gift box on the layer "Present". Its animator moves the child "box" (never the root, which the drop flight
+    /// and growth move). The game's fading component goes on the root; "box" holds the materials it fades.
+    /// </summary>
+    static SceneObject PresentBox(World w)
+    {
+        var o = w.CreateObject("presentBox");
+        o.Layer = Layers.Present;
+        SceneBits.Box(o, new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.7f, 0.7f));
+        var box = SceneBits.Child(o, "box", Vector3.Zero);
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f), Palette.Lilac);
+        b.Box(new Vector3(0, 0.52f, 0), new Vector3(0.56f, 0.12f, 0.56f), Color.Hex("#b08ee6"));
+        b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.12f, 0.62f, 0.52f), Palette.Yellow);
+        b.Box(new Vector3(0, 0.3f, 0), new Vector3(0.52f, 0.62f, 0.12f), Palette.Yellow);
+        b.Torus(new Vector3(-0.08f, 0.64f, 0), Vector3.UnitZ, 0.07f, 0.03f, Palette.Yellow, 8, 4);
+        b.Torus(new Vector3(0.08f, 0.64f, 0), Vector3.UnitZ, 0.07f, 0.03f, Palette.Yellow, 8, 4);
+        SceneBits.Draw(box, b.Build("present box"), shadow: 0.35f);
+        var c = new AnimatorController("presentBox");
+        c.AddState("idle", null);
+        float[] jt = { 0, 0.1f, 0.3f, 0.5f, 0.6f };
+        c.AddState("jump", new AnimationClip("jump")
+            .Position("box", jt, Vector3.Zero, Vector3.Zero, new Vector3(0, 0.35f, 0), Vector3.Zero, Vector3.Zero)
+            .Scale("box", jt, Vector3.One, new Vector3(1.15f, 0.8f, 1.15f), new Vector3(0.9f, 1.15f, 0.9f), new Vector3(1.15f, 0.85f, 1.15f), Vector3.One)).ThenGoTo("idle");
+        float[] st = { 0, 0.08f, 0.16f, 0.24f, 0.32f, 0.4f };
+        c.AddState("shake", new AnimationClip("shake")
+            .Rotation("box", st, Vector3.Zero, new Vector3(0, 0, 12), new Vector3(0, 0, 348), new Vector3(0, 0, 10), new Vector3(0, 0, 352), Vector3.Zero)).ThenGoTo("idle");
+        float[] sc = { 0, 0.15f, 0.35f };
+        c.AddState("scale", new AnimationClip("scale")
+            .Scale("box", sc, Vector3.One, new Vector3(1.3f), new Vector3(0.01f))).ThenGoTo("idle", 0);
+        foreach (var t in new[] { "jump", "shake", "scale" }) c.AnyState(t, t, 0.05f);
+        o.AddComponent<Animator>(a => a.Controller = c);
+        return o;
+    }
+}

@@ -1,0 +1,74 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.ui;
+using static Hedgehog.Scene.WindowKit;
+
+namespace Hedgehog.Scene;
+
+/// <summary>The how-to-play pages: one scrolling page in English and one in Japanese; the manager shows one.</summary>
+static class HowToPlayWindow
+{
+    static readonly (string title, string body)[] English =
+    {
+        ("Looking after your hedgehog", "Two bars at the top show how your hedgehog feels. The orange one is fullness, the pink one is affection. Fullness slowly drops while you are away, and affection fades a little every day, so come back often!"),
+        ("Feeding", "Tap the food bowl and choose an apple (free) or a cricket (uses one cricket). The food drops near your pet and it trots over to eat. Four meals in a row make it too full: it curls up for a nap until it has digested."),
+        ("Brushing and stroking", "Tap the brush to groom your pet, then wait for the timer under the button before brushing again. Tap the hedgehog itself to stroke it. Both raise affection."),
+        ("Presents", "When affection fills up, your hedgehog leaves a present box somewhere on the island. Tap it to open it and receive 50 crickets."),
+        ("Levels and the shop", "Everything you do for your pet earns experience. Each new level brings apples and sometimes crickets. Spend apples in the shop on play equipment; then tap the equipment or pick it from the play menu."),
+        ("Hidden food", "Now and then an apple or a cricket hides somewhere on the island. Look around and tap it to collect it."),
+        ("Dressing up and photos", "Draw clothes and accessories from the capsule machine, dress your hedgehog up, and keep photos of every piece of equipment in the album."),
+    };
+
+    static readonly (string title, string body)[] Japanese =
+    {
+        ("ハリネズミのお世話", "画面の上にある2つのゲージがハリネズミの気持ちだよ。オレンジがおなか、ピンクがなつき度。おなかはゲームを閉じている間も少しずつ減って、なつき度も毎日少し下がるから、こまめに会いに来てね！"),
+        ("ごはん", "ごはんボタンを押して、りんご（むりょう）かコオロギ（1ぴき使う）を選んでね。ごはんが近くに落ちると、ハリネズミが食べに行くよ。4回続けて食べるとおなかいっぱいになって、消化するまでお昼寝するよ。"),
+        ("ブラッシングとなでなで", "ブラシボタンでブラッシングしよう。ボタンの下のタイマーが終わるまで次のブラッシングはできないよ。ハリネズミをタップするとなでなでできるよ。どちらもなつき度が上がるよ。"),
+        ("プレゼント", "なつき度がいっぱいになると、島のどこかにプレゼントの箱を置いてくれるよ。タップして開けると、コオロギが50ぴきもらえるよ。"),
+        ("レベルとショップ", "お世話をすると経験値がたまるよ。レベルが上がるとりんごや、ときどきコオロギがもらえるよ。りんごはショップで遊具に使えるよ。遊具をタップするか、あそぶメニューから選んでね。"),
+        ("かくれたごはん", "ときどき島のどこかに、りんごやコオロギがかくれているよ。見つけたらタップして集めよう。"),
+        ("きせかえとしゃしん", "ガチャで服やアクセサリーを手に入れて、ハリネズミをきせかえしよう。遊具のしゃしんはアルバムで見られるよ。"),
+    };
+
+    public static SceneObject Build(SceneObject holder)
+    {
+        var w = Window<PanelFade>(holder, "howToPlay");
+        Card(w, 820, 600);
+        Label(w, "Text title", "HowToPlayTitle", "How to play", UiPalette.TitleSize, 0, 250, 700, 56);
+        var scroll = w.Child("Scroll View");
+        scroll.At(UiAnchor.Center, 0, -30).Size(740, 480);
+        var viewport = scroll.Child("Viewport");
+        viewport.Stretch().With<RectMask>();
+        var content = viewport.Child("Content");
+        content.At(UiAnchor.Top).Size(740, 1100);
+        Page(content, "GameObject eng content", English, 26);
+        Page(content, "GameObject jpn content", Japanese, 24).Active(false);
+        scroll.With<ScrollRect>(s =>
+        {
+            s.Content = content.Rect;
+            s.Viewport = viewport.Rect;
+            s.Vertical = true;
+        });
+        var close = CloseButton(w, 390, 280);
+        _ = close;
+        return w.Object;
+    }
+
+    static UiNode Page(UiNode content, string name, (string title, string body)[] sections, float bodySize)
+    {
+        var page = content.Child(name);
+        page.Stretch();
+        float y = -10;
+        for (int i = 0; i < sections.Length; i++)
+        {
+            var (title, body) = sections[i];
+            page.Child($"heading {i + 1}", h => h.At(UiAnchor.Top, 0, y).Size(700, 44)
+                .Text(title, UiPalette.HeadingSize - 4, UiPalette.Peach, TextAnchor.MiddleLeft));
+            y -= 46;
+            page.Child($"text {i + 1}", t => t.At(UiAnchor.Top, 0, y).Size(700, 110)
+                .Text(body, bodySize, UiPalette.Cocoa, TextAnchor.UpperLeft));
+            y -= 116;
+        }
+        return page;
+    }
+}

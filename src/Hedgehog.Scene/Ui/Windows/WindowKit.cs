@@ -1,0 +1,67 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.economy;
+using Hedgehog.Game.services;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Scene;
+
+/// <summary>The common look of the game's windows: a dimmed screen, a rounded card, a title, localised labels.</summary>
+static class WindowKit
+{
+    /// <summary>A window root that fills the canvas, starts invisible and carries the fading component T.</summary>
+    public static UiNode Window<T>(SceneObject holder, string name, Action<T>? configure = null) where T : PanelFade, new()
+    {
+        // Made under the inactive holder straight away, so a template's components never wake.
+        var root = UiNode.Of(new SceneObject(holder.World, name, holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
+        root.Stretch().Group(0f).With(configure);
+        root.Child("blocker", b => b.Stretch().Image(UiPalette.Shade));
+        return root;
+    }
+
+    /// <summary>The card in the middle of a window.</summary>
+    public static UiNode Card(UiNode window, float w, float h, float y = 0)
+    {
+        var card = window.Child("container");
+        card.At(UiAnchor.Center, 0, y).Size(w, h).Panel();
+        return card;
+    }
+
+    public static UiNode Label(UiNode parent, string name, string key, string english, float size, float x, float y, float w, float h,
+        Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        var n = parent.Child(name);
+        n.At(UiAnchor.Center, x, y).Size(w, h).Text(english, size, color, align);
+        if (key.Length > 0) n.With<Localisable>(l => l.key = key);
+        return n;
+    }
+
+    /// <summary>A pill button with a localised label that plays the open or close click.</summary>
+    public static UiNode Button(UiNode parent, string name, string key, string english, Color color, float x, float y,
+        float w = 220, float h = 72, ButtonSound.Type sound = ButtonSound.Type.Open)
+    {
+        var b = parent.Child(name);
+        b.At(UiAnchor.Center, x, y).Size(w, h).TextButton(color, english);
+        if (key.Length > 0) b.Object.Find("Text")!.AddComponent<Localisable>(l => l.key = key);
+        b.With<ButtonSound>(s => s.type = sound);
+        return b;
+    }
+
+    public static UiNode CloseButton(UiNode parent, float x, float y)
+    {
+        var b = parent.Child("Button close");
+        b.At(UiAnchor.Center, x, y).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close);
+        b.With<ButtonSound>(s => s.type = ButtonSound.Type.Close).With<WindowButton>();
+        return b;
+    }
+
+    public static UiNode Balance(UiNode parent, string name, ResourceLabel.Type type, float x, float y)
+    {
+        var n = parent.Child(name);
+        n.At(UiAnchor.Center, x, y).Size(140, 40);
+        n.Child("icon", i => i.At(UiAnchor.Left, 0, 0).Size(36, 36).Icon(type == ResourceLabel.Type.Resource1 ? UiIcons.Cricket : UiIcons.Apple));
+        n.Child("Text", t => t.At(UiAnchor.Left, 44, 0).Size(96, 40).Text("0", UiPalette.LabelSize, align: TextAnchor.MiddleLeft)
+            .With<ResourceLabel>(r => r.type = type));
+        return n;
+    }
+}

@@ -1,0 +1,50 @@
+using Hedgehog.Desktop.Tests.Support;
+
+namespace Hedgehog.Desktop.Tests.App;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--nonsense")]
+    [InlineData("--size", "800")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "axb")]
+    [InlineData("--size")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--bench", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--lang", "fr")]
+    [InlineData("--screenshot", "a.png")]
+    [InlineData("--data-dir")]
+    public void Bad_input_prints_the_usage_and_exits_2(params string[] args)
+    {
+        var error = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(error);
+        int code;
+        try { code = Program.Main(args); }
+        finally { Console.SetError(old); }
+        Assert.Equal(2, code);
+        Assert.Contains("Usage: hedgehog", error.ToString());
+    }
+
+    [Fact]
+    public void The_built_game_exits_2_on_an_unknown_option()
+    {
+        var r = GameProcess.Run(new[] { "--frobnicate" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown option --frobnicate", r.Stderr);
+        Assert.Contains("--bench N", r.Stderr);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--size", "640x480", "--fullscreen", "--seed", "-7", "--verbose" }, 640, 480, -7)]
+    [InlineData(new[] { "--size", "1024X768" }, 1024, 768, null)]
+    public void Good_input_is_read(string[] args, int w, int h, int? seed)
+    {
+        var c = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal((w, h, seed), (c!.Width, c.Height, c.Seed));
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Hedgehog.Desktop.Tests.Support;
+using Raylib_cs;
+
+namespace Hedgehog.Desktop.Tests.App;
+
+/// <summary>The real game in a child process: each run has its own window, so these may run side by side.</summary>
+public sealed class GameRunTests
+{
+    [WindowFact]
+    public unsafe void Frames_with_a_screenshot_write_a_picture_with_the_scene_in_it()
+    {
+        var dir = GameProcess.TempDir();
+        var shot = Path.Combine(dir, "shots", "frame.png");
+        var r = GameProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--size", "480x320", "--data-dir", dir });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.True(File.Exists(shot));
+
+        var img = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((480, 320), (img.Width, img.Height));
+            var colors = new HashSet<int>();
+            for (int y = 0; y < img.Height; y += 8)
+                for (int x = 0; x < img.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    colors.Add(c.R << 16 | c.G << 8 | c.B);
+                }
+            // Sky, lit ground and their fog blend: far more than a cleared screen.
+            Assert.True(colors.Count >= 3, $"only {colors.Count} colours in the screenshot");
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    [WindowFact]
+    public void The_game_runs_silent_without_an_audio_device_and_keeps_alsa_quiet()
+    {
+        var dir = GameProcess.TempDir();
+        // A missing ALSA configuration and sound server make every audio backend fail, as on a CI machine.
+        var env = new Dictionary<string, string>
+        {
+            ["ALSA_CONFIG_PATH"] = Path.Combine(dir, "no-alsa.conf"),
+            ["PULSE_SERVER"] = "unix:" + Path.Combine(dir, "no-pulse"),
+            ["JACK_NO_START_SERVER"] = "1",
+        };
+        var r = GameProcess.Run(new[] { "--frames", "10", "--size", "320x240", "--data-dir", dir }, env);
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        Assert.DoesNotContain("ALSA", r.Stderr);
+        Assert.DoesNotContain("ALSA", r.Stdout);
+        var log = File.ReadAllText(Path.Combine(dir, "hedgehog.log"));
+        Assert.Equal(1, Regex.Matches(log, "\\d No audio device was found, so the game runs without sound\\.").Count);
+    }
+
+    [WindowFact]
+    public void Bench_prints_one_line_per_figure()
+    {
+        var dir = GameProcess.TempDir();
+        var r = GameProcess.Run(new[] { "--bench", "60", "--size", "320x240", "--data-dir", dir });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        string Line(string prefix) => r.Stdout.Split('\n').Single(l => l.StartsWith(prefix, StringComparison.Ordinal));
+        double[] Numbers(string prefix) => Regex.Matches(Line(prefix)[prefix.Length..], @"-?\d+(\.\d+)?")
+            .Select(m => double.Parse(m.Value, CultureInfo.InvariantCulture)).ToArray();
+
+        Assert.Equal(60, Numbers("frames:")[0]);
+        foreach (var timing in new[] { "update ms p50/p95/p99:", "render ms p50/p95/p99:" })
+        {
+            var p = Numbers(timing);
+            Assert.Equal(3, p.Length);
+            Assert.True(p[0] > 0 && p[0] <= p[1] && p[1] <= p[2], $"{timing} {string.Join(", ", p)}");
+        }
+        Assert.True(Numbers("draw calls per frame:")[0] >= 1);
+        Assert.True(Numbers("bytes allocated per frame:")[0] >= 0);
+        Assert.Equal(3, Numbers("gc collections gen0/gen1/gen2:").Length);
+        Assert.InRange(Numbers("peak working set MB:")[0], 10, 4096);
+        Assert.True(Numbers("start to first frame ms:")[0] > 0);
+    }
+}

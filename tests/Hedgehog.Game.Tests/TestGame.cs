@@ -1,0 +1,90 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Input;
+using Hedgehog.Engine.Prefs;
+using Hedgehog.Scene;
+using Microsoft.Extensions.Time.Testing;
+
+namespace Hedgehog.Game.Tests;
+
+/// <summary>
+/// The real island, headless, over an in-memory store and a manual clock. Frames move the clock with them
+/// (1/30 s each); <see cref="AdvanceClock"/> jumps real time without frames, as if the game had been closed.
+/// </summary>
+public sealed class TestGame
+{
+    /// <summary>A Monday morning, UTC.</summary>
+    public static readonly DateTimeOffset DefaultStart = new(2026, 3, 2, 8, 0, 0, TimeSpan.Zero);
+
+    long _frames;
+    TimeSpan _jumped;
+    readonly DateTimeOffset _origin;
+
+    TestGame(IslandGame game, MemoryPreferenceStore prefs, FakeTimeProvider clock, ScriptedInput input)
+    {
+        Game = game;
+        Prefs = prefs;
+        Clock = clock;
+        Input = input;
+        _origin = clock.GetUtcNow();
+    }
+
+    public IslandGame Game { get; }
+    public World World => Game.World;
+    public MemoryPreferenceStore Prefs { get; }
+    public FakeTimeProvider Clock { get; }
+    public ScriptedInput Input { get; }
+    public PlatformLog Log => World.Log;
+
+    /// <summary>Builds a game. Pass a store or clock to continue an earlier run ("restart").</summary>
+    public static TestGame Create(MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed = 1,
+        string language = "English", string? dataDirectory = null, Action<World>? services = null)
+    {
+        prefs ??= new MemoryPreferenceStore();
+        clock ??= new FakeTimeProvider(DefaultStart);
+        var input = new ScriptedInput();
+        var game = IslandGame.CreateHeadless(new GameOptions
+        {
+            Prefs = prefs,
+            Clock = clock,
+            Seed = seed,
+            Language = language,
+            Input = input,
+            DataDirectory = dataDirectory,
+            ConfigureServices = services,
+        });
+        return new TestGame(game, prefs, clock, input);
+    }
+
+    /// <summary>A new game over the same store and clock, as when the player starts the game again.</summary>
+    public TestGame Restart(string? language = null) => Create(Prefs, Clock, language: language ?? "English");
+
+    public DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _frames++;
+            Clock.SetUtcNow(_origin + _jumped + TimeSpan.FromTicks(_frames * TimeSpan.TicksPerSecond / 30));
+            World.Step(IslandGame.FrameTime);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 30f - 1e-3f));
+
+    /// <summary>Moves the wall clock forwards without running frames. (The fake clock cannot go back: a clock
+    /// set back is a stored date in the future.)</summary>
+    public void AdvanceClock(TimeSpan by)
+    {
+        if (by < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(by), "The test clock only moves forwards.");
+        _jumped += by;
+        Clock.SetUtcNow(_origin + _jumped + TimeSpan.FromTicks(_frames * TimeSpan.TicksPerSecond / 30));
+    }
+
+    public SceneObject? Find(string path) => World.Find(path);
+
+    public SceneObject Require(string path) => Game.Require(path);
+
+    public T Require<T>(string path) where T : class =>
+        Require(path).GetComponent<T>() ?? throw new InvalidOperationException($"\"{path}\" has no {typeof(T).Name}.");
+}
