@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Scene;
@@ -79,6 +81,28 @@ public sealed class TestGame
         if (by < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(by), "The test clock only moves forwards.");
         _jumped += by;
         Clock.SetUtcNow(_origin + _jumped + TimeSpan.FromTicks(_frames * TimeSpan.TicksPerSecond / 30));
+    }
+
+    /// <summary>
+    /// Clicks the middle of a UI element through the scripted pointer (press, then release a frame later) and
+    /// runs those two frames. Fails when the element is missing or hidden.
+    /// </summary>
+    public void Click(string path)
+    {
+        var obj = World.Find(path) ?? throw new InvalidOperationException($"No active object \"{path}\" to click.");
+        var rt = obj.RectTransform ?? throw new InvalidOperationException($"\"{path}\" is not a UI element.");
+        var canvas = rt.Canvas ?? throw new InvalidOperationException($"\"{path}\" is not on a canvas.");
+        Canvas.ForceUpdateCanvases(World);
+        var p = canvas.CanvasToScreen(rt.CanvasRect.Center);
+        Input.Click(p);
+        Step(2);
+    }
+
+    /// <summary>Clicks a screen point (pixels from the bottom-left).</summary>
+    public void ClickAt(Vector2 screen)
+    {
+        Input.Click(screen);
+        Step(2);
     }
 
     public SceneObject? Find(string path) => World.Find(path);

@@ -31,8 +31,7 @@ public sealed unsafe class FontFace : IDisposable
             if (font.GlyphCount == 0 || font.Texture.Id == 0) return null;
             if (AllGlyphsPresent(font, cps, coverage) || s <= 16)
             {
-                GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new FontFace(file, font, coverage);
             }
             UnloadFont(font);

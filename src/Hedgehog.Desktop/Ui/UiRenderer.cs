@@ -56,6 +56,8 @@ public sealed class UiRenderer : IDisposable
         }
         foreach (var r in _world.Gui.Rects)
             DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(r.Color, 1));
+        // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
+        Rlgl.DrawRenderBatchActive();
     }
 
     void Visit(RectTransform rt, Matrix3x2 m, Vector2 size, float alpha, InputField? field)

@@ -139,7 +139,8 @@ public class RectTransform : Transform
     /// <summary>Axis-aligned bounds of the element in canvas units.</summary>
     public UiRect CanvasRect => Bounds(Rect, LocalToCanvas);
 
-    internal static UiRect Bounds(UiRect r, Matrix3x2 m)
+    /// <summary>Axis-aligned bounds of a rectangle after a transform.</summary>
+    public static UiRect Bounds(UiRect r, Matrix3x2 m)
     {
         var a = Vector2.Transform(r.Min, m);
         var b = Vector2.Transform(r.Max, m);

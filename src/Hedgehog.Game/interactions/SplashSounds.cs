@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 namespace Hedgehog.Game.interactions;
 
 /// <summary>The splash rides' sound pick: "splash1" three times in ten, otherwise "splash2" or "splash3".</summary>
-internal static class SplashSounds
+public static class SplashSounds
 {
     public static string pick(RandomSource random)
     {

@@ -15,6 +15,8 @@ public class PanelFade : Component
     public event Action<PanelFade>? ON_CLOSE;
 
     Action<Tween>? _onOpened, _onClosed;
+    Tween? _fade;
+    bool _fadingIn;
 
     CanvasGroup? group => canvasGroup ? canvasGroup : (canvasGroup = GetComponent<CanvasGroup>());
 
@@ -26,11 +28,15 @@ public class PanelFade : Component
         if (g is null) return;
         g.Interactable = true;
         g.BlocksRaycasts = true;
+        // A fade-out still running would win over the new fade-in and then report the panel closed.
+        stopFade();
         if (g.Alpha == 1f) return;
         var t = SceneObject.AddComponent<Tween>();
         _onOpened ??= onOpenComplete;
         t.ON_COMPLETE += _onOpened;
         t.tween(FADE_STEPS, g.Alpha, 1f, Tween.EXPO, Tween.ALPHA, false);
+        _fade = t;
+        _fadingIn = true;
     }
 
     public virtual void close()
@@ -39,14 +45,35 @@ public class PanelFade : Component
         if (g is null) return;
         g.Interactable = false;
         g.BlocksRaycasts = false;
-        if (g.Alpha == 0f) return;
+        bool wasOpening = stopFade();
+        if (g.Alpha == 0f)
+        {
+            // Closed before its fade-in showed anything: it is closed now. Without the event the window
+            // would stay, invisible and untouchable, and its show operation would never open it again.
+            if (wasOpening) ON_CLOSE?.Invoke(this);
+            return;
+        }
         var t = SceneObject.AddComponent<Tween>();
         _onClosed ??= onCloseComplete;
         t.ON_COMPLETE += _onClosed;
         t.tween(FADE_STEPS, g.Alpha, 0f, Tween.EXPO, Tween.ALPHA, false);
+        _fade = t;
+        _fadingIn = false;
     }
 
     public void forceClose() => close();
+
+    /// <summary>Stops this panel's own fade in progress; true when it was a fade-in.</summary>
+    bool stopFade()
+    {
+        var t = _fade;
+        _fade = null;
+        if (t is null || !t || t.ended) return false;
+        t.ON_COMPLETE -= _fadingIn ? _onOpened : _onClosed;
+        t.Enabled = false;
+        World.Destroy(t);
+        return _fadingIn;
+    }
 
     public float alpha
     {

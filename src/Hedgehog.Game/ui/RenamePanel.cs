@@ -33,7 +33,11 @@ public class RenamePanel : PanelFade
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        // A copy opened from the settings closes for good; the house's own panel stays the one to open.
+        if (!ReferenceEquals(instance, this)) return;
+        instance = null;
+        foreach (var p in World.FindObjectsOfType<RenamePanel>())
+            if (!ReferenceEquals(p, this) && !p.IsDestroyed) instance = p;
     }
 
     protected override void Start()

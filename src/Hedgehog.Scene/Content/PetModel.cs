@@ -62,7 +62,7 @@ public static class PetModel
         var r = body.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Materials = new[] { colour, clothes, face };
-        r.BlobShadowRadius = 0.5f * Scale;
+        r.BlobShadowRadius = 0.5f;
         var inverseBind = new Matrix4x4[bones.Length];
         for (int i = 0; i < bones.Length; i++)
         {

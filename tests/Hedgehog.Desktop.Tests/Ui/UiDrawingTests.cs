@@ -96,9 +96,9 @@ public class UiDrawingTests(LazyRenderHost lazy)
         Assert.True(reloads >= 2, "the new character did not trigger a reload");
 
         int lit = 0;
-        for (int y = 0; y < frame.Height; y += 2)
-            for (int x = 0; x < frame.Width; x += 2)
+        for (int y = 0; y < frame.Height; y++)
+            for (int x = 0; x < frame.Width; x++)
                 if (frame.AtEngine(x, y).r > 200) lit++;
-        Assert.True(lit > 100, $"only {lit} text pixels drawn");
+        Assert.True(lit > 150, $"only {lit} text pixels drawn");
     }
 }

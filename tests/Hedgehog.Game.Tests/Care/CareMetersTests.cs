@@ -30,19 +30,20 @@ public class CareMetersTests
     }
 
     [Theory]
-    // stored units, minutes later, expected units, fat
-    [InlineData(120, 0, 120, true)]
-    [InlineData(120, 599, 100.0333f, true)]
-    [InlineData(120, 600, 100, false)]
-    [InlineData(120, 1440, 72, false)]
-    [InlineData(150, 120, 146, true)]
-    [InlineData(150, 1500, 100, false)]
-    [InlineData(100, 29, 100, false)]
-    [InlineData(100, 30, 99, false)]
-    public void Fullness_falls_one_unit_every_half_hour(float stored, int minutes, float expected, bool fat)
+    // stored units, minutes and seconds later, expected units, fat
+    [InlineData(120, 0, 0, 120, true)]
+    [InlineData(120, 599, 0, 100.0333f, true)]
+    [InlineData(120, 600, 0, 100, false)]
+    [InlineData(120, 1440, 0, 72, false)]
+    [InlineData(150, 120, 0, 146, true)]
+    [InlineData(150, 1500, 0, 100, false)]
+    [InlineData(100, 0, 59, 100, false)]
+    [InlineData(100, 29, 59, 99.03333f, false)]    // not yet a whole unit lower
+    [InlineData(100, 30, 0, 99, false)]
+    public void Fullness_falls_one_unit_every_half_hour(float stored, int minutes, int seconds, float expected, bool fat)
     {
         var f = FedTo(stored);
-        f.After(TimeSpan.FromMinutes(minutes) + TimeSpan.FromSeconds(minutes == 29 ? 59 : 0));
+        f.After(TimeSpan.FromMinutes(minutes) + TimeSpan.FromSeconds(seconds));
         Assert.Equal(expected, f.FullnessUnits, 3);
         Assert.Equal(expected / 150f, f.Fullness.FillAmount, 4);
         Assert.Equal(fat, f.Pet.isFat);
@@ -55,6 +56,8 @@ public class CareMetersTests
         var f = new CareFixture((p, c) =>
         {
             c.Advance(TimeSpan.FromHours(2));
+            p.SetFloat(PrefKeys.manpukudo, 150);       // well fed, so starvation never wipes affection here
+            p.SetString(PrefKeys.manpukudoDate, At(c.GetUtcNow()));
             p.SetFloat(PrefKeys.natsukido, 40);
             p.SetString(PrefKeys.natsukidoDate, At(c.GetUtcNow()));
         });
@@ -125,11 +128,11 @@ public class CareMetersTests
     [InlineData(140, 0, 150)]          // capped at capacity
     [InlineData(0, 0, 30)]
     [InlineData(20, 24 * 60, 30)]      // computed -28 units after a long absence: a meal gives 30
-    [InlineData(60, 45, 89)]           // the half-hour not yet counted is dropped by the write
+    [InlineData(60, 45, 88.5f)]        // 45 s of the next minute are dropped by the write
     public void A_meal_adds_30_units_to_what_is_left(float stored, int minutesLater, float expected)
     {
         var f = FedTo(stored);
-        f.After(TimeSpan.FromMinutes(minutesLater));
+        f.After(TimeSpan.FromMinutes(minutesLater) + TimeSpan.FromSeconds(45));
         f.Care.onFeedComplete(crickets: false);
         Assert.Equal(expected, f.Prefs.GetFloat(PrefKeys.manpukudo), 3);
         Assert.Equal(f.Prefs.GetString(PrefKeys.manpukudoDate), f.Care.manpukudoDate);

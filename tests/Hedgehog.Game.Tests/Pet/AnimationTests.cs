@@ -43,14 +43,16 @@ public class AnimationTests
         Assert.Equal(new[] { "StarJump" }, w.Animator.PendingTriggers);
         w.Animation.canAnimate = true;
         w.Animation.playIdle();
-        Assert.Equal(new[] { "StarJump", "idle" }, w.Animator.PendingTriggers.OrderBy(t => t, StringComparer.Ordinal));
+        w.Animation.playSniff();
+        Assert.Equal(new[] { "Sniff", "idle" }, w.Animator.PendingTriggers.OrderBy(t => t, StringComparer.Ordinal));
     }
 
     [Fact]
     public void Walking_follows_the_mover_at_the_end_of_the_frame()
     {
         var w = Paused();
-        w.Movable.waypoint = new Vector3(10, 0, 0);
+        w.Pet.GetComponent<PathRequester>()!.planner = (a, b) => new PathResult(a, b, false, new List<Vector3> { a, b });
+        w.Movable.getClosestPoint(new Vector3(10, 0, 0));
         w.Step();
         Assert.Contains("Walking", w.Animator.PendingTriggers);   // set after the animator's own step
         w.Step(2);
@@ -144,7 +146,7 @@ public class AnimationTests
         Assert.Equal(Expression.Happy, w.Expressions.expression);
         Assert.Equal(clock, w.Expressions.time);
         w.Expressions.expression = Expression.Normal;
-        w.StepSeconds(2.5f);
+        w.StepSeconds(2.1f);
         Assert.Equal(Expression.Blink, w.Expressions.expression);
     }
 

@@ -197,3 +197,36 @@ public class UIManagerTests
         return o.AddComponent<PanelFade>();
     }
 }
+
+public class PanelFadeRaceTests
+{
+    [Fact]
+    public void A_window_closed_before_its_fade_in_shows_is_freed_and_opens_again()
+    {
+        var f = new UiFixture();
+        f.Manager.showPresentReceieved();
+        var first = f.Open("presentRecieved").Single();
+        first.GetComponent<Hedgehog.Game.ui.PanelFade>()!.close();
+        f.Step(20);
+        Assert.True(first.IsDestroyed);
+        f.Manager.showPresentReceieved();
+        Assert.Single(f.Open("presentRecieved"));
+    }
+
+    [Fact]
+    public void Reopening_a_panel_while_it_fades_out_keeps_it_open()
+    {
+        var f = new UiFixture();
+        var obj = new Hedgehog.Engine.SceneObject(f.World, "popup", f.Canvas.Transform, rect: true);
+        var group = obj.AddComponent<Hedgehog.Engine.Ui.CanvasGroup>();
+        var panel = obj.AddComponent<Hedgehog.Game.ui.PanelFade>();
+        int closed = 0;
+        panel.ON_CLOSE += _ => closed++;
+        panel.close();
+        f.Step(5);
+        panel.open();
+        f.Step(30);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0, closed);
+    }
+}

@@ -57,6 +57,10 @@ public static class WindowTemplates
         manager.polaroid = t["polaroid"];
         manager.rateApp = t["rateApp"];
         manager.gachaUI = t["gachaUI"];
+
+        // The rename window also lives in the scene, closed, for the tap on the house; it names a new pet.
+        var scenePanel = world.Instantiate(t["rename"], canvas.Transform, false);
+        scenePanel.Name = "rename panel";
         return manager;
     }
 

@@ -1,0 +1,253 @@
+using System.Globalization;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.economy;
+using Hedgehog.Game.services;
+using Hedgehog.Game.state;
+using Hedgehog.Game.tween;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.care;
+
+/// <summary>
+/// Experience and the forty levels. Points count once the tutorial is over; each gain floats an "EXP +" label
+/// and a second later the level is checked. A new level pays the reward of the level reached, once.
+/// </summary>
+public partial class Level : Component
+{
+    public enum Type { None = 0, Tap = 1, FeedNormal = 2, FeedSpecial = 3, Brush = 4, Rides = 5, Build = 6 }
+
+    public const int MAX_LEVEL = 40;
+
+    public static Level? instance;
+
+    static Level() => World.Created += _ => instance = null;
+
+    public int lvl;
+    public int exp;
+    public Text? levelText;
+    public Image? expFill;
+    public SceneObject?[] panels = new SceneObject?[2];
+    public SceneObject? ui;
+    public SceneObject? rewardObject;
+    public SceneObject? noRewardObject;
+    public Text? expLabel;
+
+    // Totals needed for levels 1..40 (index 0 is level 0).
+    static readonly int[] Thresholds =
+    {
+        0, 100, 270, 540, 810, 1080, 1350, 1620, 1890, 2000, 2115,
+        2250, 2420, 2640, 2860, 3080, 3300, 3740, 4180, 4620, 5060,
+        5500, 6600, 8800, 11000, 15400, 22000, 30800, 41800, 55000, 66000,
+        77000, 99000, 132000, 165000, 220000, 275000, 330000, 440000, 550000, 660000,
+    };
+
+    // (first level of the band, apples, crickets), in rising order.
+    static readonly (int from, int apples, int crickets)[] Rewards =
+    {
+        (1, 10, 0), (4, 10, 3), (6, 20, 5), (10, 20, 8), (15, 20, 9), (18, 25, 9), (19, 25, 10), (23, 25, 12),
+        (26, 25, 13), (29, 25, 14), (30, 30, 14), (33, 30, 15), (37, 35, 18), (39, 35, 20), (40, 40, 20),
+    };
+
+    Action? _hide;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _hide = hideExpEffect;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start()
+    {
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(PrefKeys.playerLevel)) prefs.SetInt(PrefKeys.playerLevel, 0);
+        lvl = prefs.GetInt(PrefKeys.playerLevel, 0);
+        if (!prefs.HasKey(PrefKeys.playerExp)) prefs.SetInt(PrefKeys.playerExp, 0);
+        exp = prefs.GetInt(PrefKeys.playerExp, 0);
+        getCurrentLevel();
+        updateUI();
+        prefs.DeleteKey(PrefKeys.waitForBuild);
+        expLabel = World.Find("exp + label", includeInactive: true)?.GetComponent<Text>();
+    }
+
+    /// <summary>Points added by a source. A stroke adds 1 and its label says so.</summary>
+    public static int pointsOf(Type type) => type switch
+    {
+        Type.Tap => 1,
+        Type.FeedNormal => 5,
+        Type.FeedSpecial => 10,
+        Type.Brush => 20,
+        Type.Rides => 50,
+        Type.Build => 100,
+        _ => 0,
+    };
+
+    public void addExp(Type type)
+    {
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(PrefKeys.tutorial))
+        {
+            World.Log.Debug("return for tutorial");
+            return;
+        }
+        int points = pointsOf(type);
+        exp = (int)Math.Min((long)exp + points, int.MaxValue);
+        if (type == Type.Build) prefs.SetInt(PrefKeys.waitForBuild, 1);
+        else if (type != Type.None) playExpEffect(points);
+        prefs.SetInt(PrefKeys.playerExp, exp);
+    }
+
+    public void playExpEffect(int xp)
+    {
+        if (expLabel)
+        {
+            var label = expLabel!;
+            var o = label.SceneObject;
+            label.Value = "EXP +" + xp.ToString(CultureInfo.InvariantCulture);
+            // A second gain restarts the pop instead of fighting the first one's tweens.
+            Tween.removeExisting(o);
+            o.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            var p = o.Transform.LocalPosition;
+            o.Transform.LocalPosition = new System.Numerics.Vector3(p.X, 18, 0);
+            o.AddComponent<Tween>().tween(40, 0, 1, Tween.ELASTIC, Tween.SCALE_ALL, Tween.NO_REVERSE);
+            o.AddComponent<Tween>().tween(100, -21, 1, Tween.LINEAR, Tween.LOCALY, Tween.NO_REVERSE);
+        }
+        Invoke(_hide!, 1f);
+    }
+
+    public void hideExpEffect()
+    {
+        checkForLevelUp();
+        updateUI();
+        if (expLabel) expLabel!.SceneObject.AddComponent<Tween>().tween(40, 1, 0, Tween.EXPO, Tween.SCALE_ALL, Tween.NO_REVERSE);
+    }
+
+    public void checkForLevelUp()
+    {
+        int reached = highestLevelFor(exp, lvl);
+        if (reached > lvl)
+        {
+            lvl = reached;
+            var (apples, crickets) = rewardOf(lvl);
+            reward(apples, crickets);
+        }
+        World.Prefs.SetInt(PrefKeys.playerLevel, lvl);
+    }
+
+    /// <summary>Catch-up at start: the level the points allow, without a reward and without storing it.</summary>
+    public void getCurrentLevel() => lvl = highestLevelFor(exp, lvl);
+
+    static int highestLevelFor(int points, int current)
+    {
+        for (int l = MAX_LEVEL; l > current; l--)
+            if (points >= getRequiredExpForLevel(l)) return l;
+        return current;
+    }
+
+    public static int getRequiredExpForLevel(int level) => level is >= 1 and <= MAX_LEVEL ? Thresholds[level] : 0;
+
+    public static (int apples, int crickets) rewardOf(int level)
+    {
+        (int apples, int crickets) r = (0, 0);
+        foreach (var band in Rewards)
+            if (level >= band.from) r = (band.apples, band.crickets);
+        return level >= 1 ? r : (0, 0);
+    }
+
+    public void updateUI()
+    {
+        if (levelText) levelText!.Value = lvl.ToString(CultureInfo.InvariantCulture);
+        if (!expFill) return;
+        if (exp <= 0 || lvl >= MAX_LEVEL)
+        {
+            expFill!.FillAmount = lvl == MAX_LEVEL ? 1f : 0f;
+            return;
+        }
+        float from = getRequiredExpForLevel(lvl), to = getRequiredExpForLevel(lvl + 1);
+        expFill!.FillAmount = (exp - from) / (to - from);
+    }
+
+    public void reward(int apples, int crickets)
+    {
+        World.Log.Debug("You levelled up to level " + lvl + "! You get " + apples + " apples & " + crickets + " crickets. Congrats!");
+        KPI.log("level_up_" + lvl + "_a:" + apples + "_c:" + crickets);
+        ui = UIManager.instance?.showLevelUpReward();
+        panels[0] = ui?.Find("noCrickets");
+        panels[1] = ui?.Find("hasCrickets");
+        rewardObject = ui?.Find("rewardObject");
+        noRewardObject = ui?.Find("button ok container");
+        showLevelNumber();
+        if (apples > 0)
+        {
+            Balances.credit(PrefKeys.resource2, apples);
+            PopupFade.show(PopupFade.Type.LevelUpReward);
+        }
+        if (crickets > 0) Balances.credit(PrefKeys.resource1, crickets);
+        showAmounts(apples, crickets);
+        handRewardToVideo(apples, crickets);
+        setRewardButtonVisible(isRewardVideoReady());
+        ResourceLabel.update();
+    }
+
+    /// <summary>The popup's line naming the level just reached.</summary>
+    void showLevelNumber()
+    {
+        var line = ui?.Find("Text level")?.GetComponent<Text>();
+        if (line == null) return;
+        bool ja = LocalisationData.instance?.isJapanese ?? false;
+        line.Value = ja ? "レベル" + lvl + "になりました！" : "You levelled up to level " + lvl;
+    }
+
+    void showAmounts(int apples, int crickets)
+    {
+        bool none = crickets <= 0;
+        panels[0]?.SetActive(none);
+        panels[1]?.SetActive(!none);
+        if (none) setText(panels[0], "Text amt", "+" + apples);
+        else
+        {
+            setText(panels[1], "Text amtR2", "+" + apples);
+            setText(panels[1], "Text amtR1", "+" + crickets);
+        }
+    }
+
+    /// <summary>After a watched reward video the popup shows the doubled amounts; the video pays the second half.</summary>
+    public void updateRewardsLabelsOnComplete(int apples, int crickets) => showAmounts(2 * apples, 2 * crickets);
+
+    public void setRewardButtonVisible(bool isVisible)
+    {
+        rewardObject?.SetActive(isVisible);
+        noRewardObject?.SetActive(!isVisible);
+    }
+
+    /// <summary>At level 5 exactly the rating request is shown; the rating code fills this in.</summary>
+    public void checkAskForRating()
+    {
+        if (lvl == 5) onAskForRating();
+    }
+
+    partial void onAskForRating();
+
+    /// <summary>A video for a second helping; the advert code fills these in, until then there is none.</summary>
+    partial void handRewardToVideo(int apples, int crickets);
+
+    bool isRewardVideoReady()
+    {
+        bool ready = false;
+        rewardVideoReady(ref ready);
+        return ready;
+    }
+
+    partial void rewardVideoReady(ref bool ready);
+
+    static void setText(SceneObject? root, string path, string value)
+    {
+        var t = root?.Find(path)?.GetComponent<Text>();
+        if (t != null) t.Value = value;
+    }
+}
