@@ -30,7 +30,7 @@ public sealed class GameWindow
         IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(_cl.Width, _cl.Height, "Hedgehog Island");
@@ -110,10 +110,12 @@ public sealed class GameWindow
                 continue;
             }
 
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             world.Step(FrameTime(world));
             audio.Update(world.Audio);
             double updateMs = clock.Elapsed.TotalMilliseconds;
+            long allocUpdate = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             frame++;
             bool last = frame >= frames;
 
@@ -129,7 +131,7 @@ public sealed class GameWindow
             double renderMs = clock.Elapsed.TotalMilliseconds;
 
             if (frame == 1 && stats != null) stats.StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            stats?.Add(updateMs, renderMs, renderer.DrawCalls);
+            stats?.Add(updateMs, renderMs, renderer.DrawCalls, allocUpdate);
             if (last) break;
         }
         world.Quit();

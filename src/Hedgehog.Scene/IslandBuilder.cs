@@ -12,5 +12,6 @@ public static class IslandBuilder
         ControllersSetup.Build(world, options);      // the game's controllers and services
         MainScreen.Build(world, options);            // the canvas and the main screen's frame
         PetLifeSetup.Build(world, options);          // navigation and the pet's behaviour
+        CareSetup.Build(world, options);             // feeding, brushing, presents, levels, touch
     }
 }

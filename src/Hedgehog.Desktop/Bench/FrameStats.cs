@@ -11,6 +11,7 @@ public sealed class FrameStats
     int _count;
     long _allocStart;
     int _allocFrom;
+    long _allocUpdate;
     readonly int[] _gcStart = new int[3];
 
     public FrameStats(int frames)
@@ -31,8 +32,10 @@ public sealed class FrameStats
         for (int g = 0; g < 3; g++) _gcStart[g] = GC.CollectionCount(g);
     }
 
-    public void Add(double updateMs, double renderMs, int drawCalls)
+    /// <summary>Adds a frame; <paramref name="updateAllocated"/> is what the world step allocated of it.</summary>
+    public void Add(double updateMs, double renderMs, int drawCalls, long updateAllocated)
     {
+        if (_count >= WarmUpFrames) _allocUpdate += updateAllocated;
         if (_count >= _update.Length) return;
         if (_count == WarmUpFrames) { _allocStart = GC.GetAllocatedBytesForCurrentThread(); _allocFrom = _count; }
         _update[_count] = updateMs;
@@ -55,7 +58,8 @@ public sealed class FrameStats
         yield return string.Format(inv, "update ms p50/p95/p99: {0:F3} / {1:F3} / {2:F3}", P(_update, 50), P(_update, 95), P(_update, 99));
         yield return string.Format(inv, "render ms p50/p95/p99: {0:F3} / {1:F3} / {2:F3}", P(_render, 50), P(_render, 95), P(_render, 99));
         yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", drawAvg, drawMax);
-        yield return string.Format(inv, "bytes allocated per frame: {0:F0} (after {1} warm-up frames)", AllocatedSteadyBytes / (double)steady, _allocFrom);
+        yield return string.Format(inv, "bytes allocated per frame: {0:F0} (world step {1:F0}, after {2} warm-up frames)",
+            AllocatedSteadyBytes / (double)steady, _allocUpdate / (double)steady, _allocFrom);
         yield return string.Format(inv, "gc collections gen0/gen1/gen2: {0} / {1} / {2}",
             GC.CollectionCount(0) - _gcStart[0], GC.CollectionCount(1) - _gcStart[1], GC.CollectionCount(2) - _gcStart[2]);
         yield return string.Format(inv, "peak working set MB: {0:F1}", self.PeakWorkingSet64 / (1024.0 * 1024.0));

@@ -23,8 +23,10 @@ sealed unsafe class GpuMesh : IDisposable
     /// <summary>Triangles dropped at upload because an index pointed outside the vertices.</summary>
     public int InvalidTriangles { get; private set; }
 
+    /// <summary>Brings the GPU copy up to date: in place when the shape is the same (a skinned or animated mesh), else anew.</summary>
     public void Upload(EngineMesh src)
     {
+        if (TryUpdateInPlace(src)) return;
         Release();
         Version = src.Version;
         var (min, max) = src.Bounds;
@@ -75,6 +77,45 @@ sealed unsafe class GpuMesh : IDisposable
             _meshes[s] = Finish(m);
             _parts[s] = (s, 0, count);
         }
+    }
+
+    bool TryUpdateInPlace(EngineMesh src)
+    {
+        int n = src.Vertices.Length;
+        if (_meshes.Length != 1 || _meshes[0].Indices == null || _meshes[0].VertexCount != n || _parts.Length != src.SubMeshes.Count)
+            return false;
+        int total = 0;
+        foreach (var tris in src.SubMeshes) total += ValidTriangles(tris, n) * 3;
+        var m = _meshes[0];
+        if (total != m.TriangleCount * 3) return false;
+
+        Version = src.Version;
+        var (min, max) = src.Bounds;
+        BoundsCenter = (min + max) * 0.5f;
+        BoundsRadius = (max - min).Length() * 0.5f;
+        for (int v = 0; v < n; v++) WriteVertex(ref m, v, src, v);
+        int at = 0;
+        InvalidTriangles = 0;
+        for (int s = 0; s < _parts.Length; s++)
+        {
+            var tris = src.SubMeshes[s];
+            int start = at;
+            for (int i = 0; i + 2 < tris.Length; i += 3)
+            {
+                if (!Valid(tris, i, n)) { InvalidTriangles++; continue; }
+                m.Indices[at++] = (ushort)tris[i];
+                m.Indices[at++] = (ushort)tris[i + 1];
+                m.Indices[at++] = (ushort)tris[i + 2];
+            }
+            _parts[s] = (0, start, at - start);
+        }
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexVertices, m.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, m.Normals, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords, m.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords2, m.TexCoords2, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexColors, m.Colors, n * 4, 0);
+        if (total > 0) Rlgl.UpdateVertexBuffer(m.VboId[Raylib_cs.Mesh.VboIdIndexIndices], m.Indices, total * sizeof(ushort), 0);
+        return true;
     }
 
     static bool Valid(int[] tris, int i, int n) =>

@@ -46,6 +46,12 @@ public sealed class UiRenderer : IDisposable
         Canvas.ForceUpdateCanvases(_world);
         _screenH = GetScreenHeight();
         var canvases = Canvas.ActiveCanvases(_world);
+        // Signs in the scene first, so the screen's own UI stays on top of them.
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace) DrawWorldCanvas(c);
+        }
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -58,6 +64,31 @@ public sealed class UiRenderer : IDisposable
             DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(r.Color, 1));
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// A canvas placed in the scene is drawn as a flat card facing the viewer at its projected place, sized by
+    /// its distance, and left out when the scenery hides it.
+    /// </summary>
+    void DrawWorldCanvas(Canvas c)
+    {
+        var cam = _world.RenderCamera;
+        if (cam is null) return;
+        var rt = c.RectTransform;
+        var at = rt.Position;
+        var view = cam.WorldToViewportPoint(at);
+        if (view.Z <= cam.NearClip || view.X < -0.2f || view.X > 1.2f || view.Y < -0.2f || view.Y > 1.2f) return;
+        var toSign = at - cam.Transform.Position;
+        float dist = toSign.Length();
+        if (_world.Physics.Raycast(new Engine.Physics.Ray(cam.Transform.Position, toSign), out var hit, dist, _world.Layers.GetMask("Unwalkable"))
+            && hit.Distance < dist - 0.4f) return;
+        float pixelsPerUnit = _screenH / (2f * MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad) * view.Z);
+        float k = pixelsPerUnit * MathF.Abs(rt.LossyScale.Y);
+        if (k < 0.05f) return;
+        _k = 1f;
+        // Place() reads the pivot from M31 and M32 in canvas units with y up.
+        var m = Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(view.X * GetScreenWidth(), view.Y * _screenH);
+        Visit(rt, m, rt.SizeDelta, 1f, null);
     }
 
     void Visit(RectTransform rt, Matrix3x2 m, Vector2 size, float alpha, InputField? field)

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Hedgehog.Engine.Rendering;
 
 /// <summary>
-/// Triangle mesh built in code. Front faces wind clockwise when seen from the front (so
-/// cross(b - a, c - a) points into the surface); sub-meshes index the shared vertices and each gets its own
+/// Triangle mesh built in code. A front face's cross(b - a, c - a) points into the surface (the outward normal
+/// is its negation; on screen, after the view's Z flip, front faces wind counter-clockwise); sub-meshes index the shared vertices and each gets its own
 /// material. Changing the data after the first draw requires <see cref="MarkChanged"/>.
 /// </summary>
 public sealed class Mesh

@@ -12,8 +12,10 @@ public sealed class AutoAvatarStartup : Component
         AddComponent<Expressions>();
         AddComponent<Interactions>();
         AddComponent<Facable>();
+        AddComponent<AnimalTouch>();
         AddComponent<AvatarAnimation>();
         AddComponent<AnimalAI>();
+        AddComponent<care.NatsukidoTimable>();
         Destroy(this);
     }
 }

@@ -71,7 +71,7 @@ public sealed class AvatarAnimation : Component
     public bool isState(string baseName) => animator != null && animator.IsName(baseName);
 
     // During the second after a touch only the touch's own star jump may play.
-    bool beingTouched() => false;
+    bool beingTouched() => AnimalTouch.instance is { didTouch: true };
 
     void play(string trigger, float speed)
     {

@@ -13,6 +13,9 @@ public sealed class PathRequester : Component
     /// <summary>How far around a blocked goal (in nodes) the service looks for a free node to end on.</summary>
     public int goalSearchRadius = 1;
 
+    /// <summary>How far (in nodes) a start on a blocked node looks for free ground to set out from.</summary>
+    public int startSearchRadius = 3;
+
     /// <summary>Answers requests; the grid search unless replaced (tests give canned answers).</summary>
     public Func<Vector3, Vector3, PathResult>? planner;
 
@@ -39,8 +42,11 @@ public sealed class PathRequester : Component
             return new PathResult(start, goal, true, new List<Vector3>());
         }
         var startNode = grid.nodeFromWorldPoint(start);
+        var underStart = startNode;
+        // A pet standing in a blocked spot (in the doorway, or set down by a ride) first steps to free ground.
+        if (!startNode.walkable) startNode = nearestWalkable(grid, startNode, start, startSearchRadius) ?? startNode;
         var goalNode = grid.nodeFromWorldPoint(goal);
-        var endNode = goalNode.walkable ? goalNode : nearestWalkable(grid, goalNode, goal);
+        var endNode = goalNode.walkable ? goalNode : nearestWalkable(grid, goalNode, goal, goalSearchRadius);
         if (endNode == null || !finder.search(grid, startNode, endNode))
             return new PathResult(start, goal, true, new List<Vector3>());
         var nodes = finder.retracePath(startNode, endNode);
@@ -48,7 +54,8 @@ public sealed class PathRequester : Component
         // A free goal on the grid ends exactly on itself; a goal beyond the edge, or one just inside a blocked
         // node (an interaction point hugging its equipment), ends on the free node chosen instead.
         var last = endNode == goalNode && insideGrid(grid, goal) ? goal : endNode.worldPosition;
-        var corners = new List<Vector3>(nodes.Count + 2) { start };
+        var corners = new List<Vector3>(nodes.Count + 3) { start };
+        if (startNode != underStart) corners.Add(startNode.worldPosition);
         for (int i = 0; i < nodes.Count - 1; i++)
         {
             var before = i == 0 ? startNode : nodes[i - 1];
@@ -64,13 +71,13 @@ public sealed class PathRequester : Component
         return new PathResult(start, goal, false, points);
     }
 
-    Node? nearestWalkable(Grid grid, Node around, Vector3 goal)
+    static Node? nearestWalkable(Grid grid, Node around, Vector3 goal, int radius)
     {
         Node? best = null;
         float bestDistance = float.MaxValue;
-        for (int dx = -goalSearchRadius; dx <= goalSearchRadius; dx++)
+        for (int dx = -radius; dx <= radius; dx++)
         {
-            for (int dy = -goalSearchRadius; dy <= goalSearchRadius; dy++)
+            for (int dy = -radius; dy <= radius; dy++)
             {
                 int x = around.gridX + dx, y = around.gridY + dy;
                 if (x < 0 || y < 0 || x >= grid.gridSizeX || y >= grid.gridSizeY) continue;

@@ -14,6 +14,7 @@ public static class IslandContent
         camObj.Transform.Position = new Vector3(-1, 13, -17);
         camObj.Transform.LookAt(new Vector3(0, 0, 1.5f));
         camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; c.BackgroundColor = Markers.Sky; });
+        CameraRig.Attach(world, camObj);
 
         var render = world.Render;
         render.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));

@@ -219,6 +219,40 @@ public sealed class SceneRendererTests
     }
 
     [WindowFact]
+    public void A_mesh_reshaped_every_frame_is_drawn_where_its_vertices_now_are_without_allocating()
+    {
+        // Like the skinned pet: same vertices and triangles, new positions each frame.
+        var world = NewWorld(new Vector3(0, 0, -6), Vector3.Zero);
+        var quad = Quad();
+        var original = (Vector3[])quad.Vertices.Clone();
+        QuadObject(world, "skin", Vector3.Zero, quad, new Material("s", MaterialKind.Unlit));
+        world.Step(1f / 30f);
+        var cam = world.MainCamera!;
+        var left = cam.WorldToScreenPoint(new Vector3(-0.5f, 0, 0));
+        var right = cam.WorldToScreenPoint(new Vector3(1.5f, 0, 0));
+        Host.Render(world);
+
+        for (int i = 0; i < 4; i++) quad.Vertices[i] = original[i] + new Vector3(1, 0, 0);
+        quad.MarkChanged();
+        var moved = Host.Render(world);
+        Assert.False(Frame.Near(moved.AtEngine(left.X, left.Y), (255, 255, 255)));
+        Assert.True(Frame.Near(moved.AtEngine(right.X, right.Y), (255, 255, 255)));
+
+        long allocated = Host.Run(r =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < 10; f++)
+            {
+                quad.Vertices[0] += new Vector3(0.01f, 0, 0);
+                quad.MarkChanged();
+                Raylib_cs.Raylib.BeginDrawing(); r.Draw(world); Raylib_cs.Raylib.EndDrawing();
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    [WindowFact]
     public void The_lit_shader_links()
     {
         Assert.True(Host.Run(r => r.IsLit), string.Join("; ", Host.Warnings));

@@ -30,7 +30,10 @@ public class SplashRideTests
             {
                 W.Step();
                 Script ??= W.Pet.GetComponent<Interaction>();
-                if (Script != null && _attachedAt is null) _attachedAt = W.World.Time.Time;
+                // The script starts on the frame after it is attached; its timeline counts from there.
+                if (Script != null && _attachedAt is null) _attachedAt = W.World.Time.Time + PetWorld.Frame;
+                if (Script is PlayInBath { phase: PlayInBath.Phase.End } or PlayInFountain { phase: PlayInFountain.Phase.End } &&
+                    !Events.Any(e => e.what == "end")) Events.Add((Now, "end"));
                 var history = W.World.Audio.History;
                 for (; sounds < history.Count; sounds++) Events.Add((Now, history[sounds].clip));
                 if (W.World.Find("splash effect") is { } fx && !Events.Any(e => e.what == "effect")) Events.Add((Now, "effect"));
@@ -53,7 +56,8 @@ public class SplashRideTests
         Assert.Equal(1f, jumps[0], 1);
         Assert.Equal(6.2f, jumps[1], 1);
         Assert.Equal(2f, splashes.First(), 1);
-        Assert.True(splashes.Last() <= 5.21f, $"splash at {splashes.Last()}");
+        Assert.Equal(5.2f, ride.Times("end").Single(), 1);
+        Assert.True(splashes.Last() <= ride.Times("end").Single(), $"splash at {splashes.Last()}");
         Assert.InRange(splashes.Count, 15, 17);
         Assert.Equal(2f, ride.Times("effect").Single(), 1);
         Assert.Equal(7.2f, ride.Times("complete").Single(), 1);
@@ -88,7 +92,8 @@ public class SplashRideTests
         var splashes = ride.Times(Splashes).ToList();
         Assert.Equal(new[] { 1f, 5f }, jumps.Select(j => MathF.Round(j, 1)));
         Assert.Equal(2f, splashes.First(), 1);
-        Assert.True(splashes.Last() <= 4.01f);
+        Assert.Equal(4f, ride.Times("end").Single(), 1);
+        Assert.True(splashes.Last() <= ride.Times("end").Single());
         Assert.InRange(splashes.Count, 9, 11);
         Assert.Equal(6f, ride.Times("complete").Single(), 1);
         Assert.Contains("Standing", w.Animator.PendingTriggers.Concat(new[] { w.Animator.CurrentStateName }));

@@ -43,7 +43,7 @@ public class SavedStateTests
     {
         var g = TestGame.Create();
         g.StepSeconds(1);
-        for (int i = 0; i < 3; i++) CareController.instance!.onFeedComplete(false);
+        for (int i = 0; i < 3; i++) { CareController.instance!.onFeedComplete(false); g.StepSeconds(1); }
         g.StepSeconds(1);
         Assert.Equal(90f / 150f, g.Require<Image>("Canvas/status/bar manpukudo/Image fill").FillAmount, 4);
 
@@ -65,7 +65,7 @@ public class SavedStateTests
             var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestGame.DefaultStart);
             var g = TestGame.Create(new FilePreferenceStore(path), clock);
             g.StepSeconds(1);
-            for (int i = 0; i < 4; i++) CareController.instance!.onFeedComplete(true);
+            for (int i = 0; i < 4; i++) { CareController.instance!.onFeedComplete(true); g.StepSeconds(1); }
             g.StepSeconds(1);
             Assert.True(CareController.instance!.isFat);
 

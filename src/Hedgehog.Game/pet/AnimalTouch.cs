@@ -1,0 +1,119 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Game.care;
+using Hedgehog.Game.interactions;
+
+namespace Hedgehog.Game.pet;
+
+/// <summary>
+/// Touching the pet: it stops, jumps for joy and, at most once per stroke cooldown, is stroked (affection,
+/// experience, hearts). A second after the last touch it goes back to roaming.
+/// </summary>
+public class AnimalTouch : Component
+{
+    public static AnimalTouch? instance;
+
+    static AnimalTouch() => World.Created += _ => instance = null;
+
+    public AvatarAnimation? animation;
+    public Movable? movable;
+    public AnimalAI? animalAI;
+    public Facable? facable;
+    public NatsukidoTimable? natsukidoTimable;
+    public bool isEnabled = true;
+    public bool didTouch;
+    public float time;
+    public AvatarAnimation.State stateWhenTouched;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start()
+    {
+        animation = GetComponent<AvatarAnimation>();
+        movable = GetComponent<Movable>();
+        animalAI = GetComponent<AnimalAI>();
+        facable = GetComponent<Facable>();
+        natsukidoTimable = GetComponent<NatsukidoTimable>();
+    }
+
+    protected override void Update()
+    {
+        if (!isEnabled) return;
+        if (FoodDrops.instance && FoodDrops.instance!.hasFood) return;
+        if (animalAI && animalAI!.isFat) return;
+        if (World.Input.GetMouseButtonDown(0) && !tryTouch()) return;
+        if (!didTouch) return;
+        time += World.Time.DeltaTime;
+        if (time < 1f) return;
+        if (animalAI)
+        {
+            animalAI!.wipeActionsClear();
+            animalAI.nextInterval = 1f;
+        }
+        didTouch = false;
+        if (movable) movable!.Enabled = true;
+    }
+
+    /// <summary>A press this frame; false when the frame must stop here (busy pet, no camera, the interface, another object).</summary>
+    bool tryTouch()
+    {
+        if (hasPlayScript()) return false;
+        var cam = TouchRay.activeCamera(World);
+        if (cam == null || TouchRay.blockedByUi(World)) return false;
+        var ray = TouchRay.pointerRay(cam, World);
+        if (!World.Physics.Raycast(ray, out var hit, TouchRay.LENGTH, 1 << Layers.Avatar)) return true;
+        if (!TouchRay.belongsTo(hit, SceneObject)) return false;
+        touch();
+        return true;
+    }
+
+    void touch()
+    {
+        time = 0f;
+        if (movable)
+        {
+            movable!.rest();
+            movable.Enabled = false;
+        }
+        if (!didTouch)
+        {
+            stateWhenTouched = animation && animation!.state == AvatarAnimation.State.Walking
+                ? AvatarAnimation.State.Walking
+                : AvatarAnimation.State.Sitting;
+            var dispatcher = GetComponent<Interactions>();
+            if (dispatcher) dispatcher!.type = Interactions.Type.None;
+        }
+        didTouch = true;
+        if (animalAI) animalAI!.isPaused = true;
+
+        if (natsukidoTimable && natsukidoTimable!.isRewardable)
+        {
+            Level.instance?.addExp(Level.Type.Tap);
+            natsukidoTimable.setWait();
+            CareController.instance?.stroke();
+            animalAI?.addHeartsEffect();
+        }
+
+        var p = Transform.LocalPosition;
+        if (CareController.instance && CareController.instance!.natsukido >= 1f)
+        {
+            Transform.LocalPosition = new Vector3(p.X, -0.3f, p.Z);
+            var e = Transform.LocalEulerAngles;
+            Transform.LocalEulerAngles = new Vector3(270f, e.Y, e.Z);
+        }
+        else Transform.LocalPosition = new Vector3(p.X, 0f, p.Z);
+        animation?.playStarJump();
+    }
+
+    bool hasPlayScript()
+    {
+        foreach (var script in GetComponents<Interaction>())
+            if (!script.isRemoved) return true;
+        return false;
+    }
+}

@@ -1,0 +1,94 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Scene;
+
+/// <summary>
+/// The care loop in the scene: levels, food drops, presents' controller values, the pet's touch and stroke
+/// cooldown, taps on the equipment and the house, and the feed, brush and wake buttons of the main screen.
+/// </summary>
+public static class CareSetup
+{
+    /// <summary>Each equipment root and the ride it offers.</summary>
+    static readonly (string name, Interactions.Type type)[] Rides =
+    {
+        ("basket", Interactions.Type.Basket), ("log", Interactions.Type.Log), ("swing", Interactions.Type.Swing),
+        ("fountain", Interactions.Type.Fountain), ("slide", Interactions.Type.Slide), ("ballRoller", Interactions.Type.Ball),
+        ("trampoline", Interactions.Type.Trampoline), ("bath", Interactions.Type.Bath), ("daruma", Interactions.Type.Daruma),
+        ("exerciseWheel", Interactions.Type.Wheel), ("toysnake", Interactions.Type.Snake), ("flowers", Interactions.Type.Flowers),
+    };
+
+    public static void Build(World world, GameOptions options)
+    {
+        var pet = PetLifeSetup.FindPet(world);
+        var canvas = world.Find("/Canvas", includeInactive: true);
+
+        world.CreateObject("Level").AddComponent<Level>(l =>
+        {
+            l.levelText = canvas?.Find("level/Text level")?.GetComponent<Text>();
+            l.expFill = canvas?.Find("level/level bar/Image fill")?.GetComponent<Image>();
+        });
+
+        world.CreateObject("FoodDrops").AddComponent<FoodDrops>(f =>
+        {
+            f.positions = SceneContract.FoodDropPositions(world).ToArray();
+            f.animal = pet;
+        });
+
+        if (pet != null)
+        {
+            pet.AddComponent<NatsukidoTimable>();
+            pet.AddComponent<AnimalTouch>();
+        }
+
+        var equipment = world.Find(SceneContract.Equipment, includeInactive: true);
+        foreach (var (name, type) in Rides)
+        {
+            var root = equipment?.Find(name);
+            root?.AddComponent<TapInteractable>(t =>
+            {
+                t.type = type;
+                t.avatar = pet;
+            });
+        }
+        world.Find("house", includeInactive: true)?.AddComponent<HouseInteractable>();
+
+        if (canvas != null) WireMainScreen(world, canvas);
+    }
+
+    static void WireMainScreen(World world, SceneObject canvas)
+    {
+        var feed = canvas.Find("menu/button feed")?.GetComponent<Button>();
+        feed?.OnClick.AddListener(() =>
+        {
+            MenuLevelFade.instance?.close();
+            CareController.instance?.checkFoodAmount();
+        });
+
+        var brushObject = canvas.Find("menu/button brush");
+        if (brushObject != null)
+        {
+            if (brushObject.GetComponent<CanvasGroup>() == null) brushObject.AddComponent<CanvasGroup>();
+            var timer = brushObject.AddComponent<ButtonActiveTimable>(b =>
+            {
+                b.type = ButtonActiveTimable.Type.Brush;
+                b.icon = brushObject.Find("icon")?.GetComponent<Image>();
+            });
+            brushObject.GetComponent<Button>()?.OnClick.AddListener(() => CareController.instance?.brush());
+            brushObject.Find("Text time")?.AddComponent<BrushTimeDisplay>(d => d.buttonActiveTimable = timer);
+        }
+
+        var wake = canvas.Find("wake");
+        if (wake != null)
+        {
+            wake.AddComponent<WakeButton>();
+            wake.Find("Button wake")?.GetComponent<Button>()?.OnClick.AddListener(() => UIManager.instance?.showWakePanel());
+        }
+
+        BrushPicture.Build(world, canvas);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
+using Hedgehog.Scene;
+
+namespace Hedgehog.Game.Tests.Pet;
+
+/// <summary>The pet's life on the real island, headless.</summary>
+public class IslandRoamingTests
+{
+    static SceneObject Pet(TestGame g) => PetLifeSetup.FindPet(g.World) ?? throw new InvalidOperationException("no pet");
+
+    [Fact]
+    public void Pet_roams_for_minutes_walking_round_the_house_and_the_equipment()
+    {
+        var g = TestGame.Create(seed: 4);
+        var pet = Pet(g);
+        var ai = pet.GetComponent<AnimalAI>()!;
+        var grid = Grid.instance!;
+        int mask = g.World.Layers.GetMask("Unwalkable");
+        g.Step();
+        var start = pet.Transform.Position;
+        var visited = new HashSet<(int, int)>();
+        int framesInside = 0;
+        bool outside = false;   // the pet starts in its doorway
+        for (int i = 0; i < 30 * 180; i++)
+        {
+            g.Step();
+            var p = pet.Transform.Position;
+            visited.Add(((int)MathF.Floor(p.X / 3), (int)MathF.Floor(p.Z / 3)));
+            bool inside = g.World.Physics.CheckSphere(p + new Vector3(0, 0.3f, 0), 0.15f, mask);
+            outside |= !inside;
+            if (outside && inside && !ai.isPaused)
+            {
+                if (framesInside++ % 20 == 0)
+                    foreach (var c in g.World.Physics.OverlapSphere(p + new Vector3(0, 0.3f, 0), 0.15f, mask))
+                        Console.WriteLine($"frame {i} pet {p} in {c.SceneObject.Transform.Parent?.Name}/{c.Name} bounds {c.Bounds}");
+            }
+        }
+        Assert.True(outside, "never left the doorway");
+        Assert.True(ai.intervalCount >= 30, $"{ai.intervalCount} choices");
+        Assert.True(visited.Count >= 8, $"visited {visited.Count} areas from {start}");
+        Assert.True(framesInside == 0, $"{framesInside} frames inside scenery; grid blocks {grid.countUnwalkable()} nodes");
+        Assert.DoesNotContain(g.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Bath_ride_on_the_island_ends_once_and_the_pet_roams_again()
+    {
+        var g = TestGame.Create(seed: 2);
+        var pet = Pet(g);
+        var bath = g.Require("bath");
+        bath.SetActive(true);
+        g.Step();
+        Grid.instance!.refresh();
+        var interactions = pet.GetComponent<Interactions>()!;
+        var ai = pet.GetComponent<AnimalAI>()!;
+        int completes = 0;
+        interactions.COMPLETE += () => completes++;
+        g.StepSeconds(1);
+        ai.isFat = false;
+        Assert.True(interactions.playInteraction(Interactions.Type.Bath));
+        g.StepSeconds(40);
+        Assert.Equal(1, completes);
+        Assert.False(ai.isPaused);
+        Assert.Null(pet.GetComponent<Interaction>());
+        int choices = ai.intervalCount;
+        g.StepSeconds(11);
+        Assert.True(ai.intervalCount >= choices + 2);
+    }
+}

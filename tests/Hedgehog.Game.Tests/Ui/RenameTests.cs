@@ -1,0 +1,63 @@
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.state;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.Tests.Ui;
+
+public class RenameTests
+{
+    const string Sign = "Canvas 3D/Text name";
+
+    [Theory]
+    [InlineData("English", "Tobble")]
+    [InlineData("Japanese", "トブル")]
+    public void A_new_pet_gets_the_name_of_the_language(string language, string name)
+    {
+        var g = TestGame.Create(language: language);
+        g.Step();
+        Assert.Equal(name, g.Prefs.GetString(PrefKeys.petName));
+        Assert.Equal(name, g.Require<Text>(Sign).Value);
+    }
+
+    [Fact]
+    public void Saving_a_name_changes_the_sign_at_once_and_survives_a_restart_and_a_blank_entry_keeps_it()
+    {
+        var g = TestGame.Create();
+        g.Step();
+        UIManager.instance!.showRename();
+        g.Step(17);
+        var field = g.Require<InputField>("Canvas/rename/InputField");
+        Assert.Equal("Tobble", field.Text);
+
+        field.Text = "  Pip  ";
+        g.Click("Canvas/rename/Button save");
+        Assert.Equal("Pip", g.Require<Text>(Sign).Value);
+        Assert.Equal("Pip", g.Prefs.GetString(PrefKeys.petName));
+        g.Step(20);
+        Assert.Null(g.Find("Canvas/rename"));             // the window closed and went away
+
+        var next = g.Restart();
+        next.Step();
+        Assert.Equal("Pip", next.Require<Text>(Sign).Value);
+
+        var panel = RenamePanel.instance!;                 // the house's own panel
+        panel.open();
+        next.Step(17);
+        panel.textInput!.Text = "   ";
+        panel.saveName();
+        Assert.Equal("Pip", next.Prefs.GetString(PrefKeys.petName));
+        Assert.Equal("Pip", panel.textInput.Text);
+    }
+
+    [Fact]
+    public void The_name_field_takes_printable_characters_up_to_its_limit()
+    {
+        var g = TestGame.Create();
+        g.Step();
+        var field = RenamePanel.instance!.textInput!;
+        field.Text = "";
+        field.Insert("Ab\u0007c\n\td" + new string('x', 40));
+        Assert.Equal(RenamePanel.MAX_NAME_LENGTH, field.Text.Length);
+        Assert.StartsWith("Abcd", field.Text);
+    }
+}
