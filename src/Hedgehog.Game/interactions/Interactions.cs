@@ -175,6 +175,22 @@ public sealed partial class Interactions : Component
 
     public void onBegin() => START?.Invoke();
 
+    static readonly (string label, Type type)[] DebugRides =
+    {
+        ("basket", Type.Basket), ("log", Type.Log), ("swing", Type.Swing), ("fountain", Type.Fountain), ("slide", Type.Slide),
+        ("ball", Type.Ball), ("trampoline", Type.Trampoline), ("bath", Type.Bath), ("daruma", Type.Daruma),
+        ("exerciseWheel", Type.Wheel), ("toysnake", Type.Snake), ("flowers", Type.Flowers),
+    };
+
+    // Debug panel: one button per piece of equipment, in a column on the right.
+    protected override void OnGui()
+    {
+        if (!test) return;
+        float x = World.Screen.Width - 130;
+        for (int i = 0; i < DebugRides.Length; i++)
+            if (pet.DebugButtons.button(World, x, 10 + 34 * i, 120, 30, DebugRides[i].label)) playInteraction(DebugRides[i].type);
+    }
+
     public void dispatchEvent()
     {
         COMPLETE?.Invoke();

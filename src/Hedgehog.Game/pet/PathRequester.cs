@@ -21,15 +21,30 @@ public sealed class PathRequester : Component
 
     public event Action<PathResult>? pathCallback;
 
+    readonly List<(Vector3 start, Vector3 goal, Action<PathResult>? onComplete)> _pending = new();
+    readonly List<(Vector3 start, Vector3 goal, Action<PathResult>? onComplete)> _answering = new();
+    Action? _deliver;
+
     public void startPath(Vector3 start, Vector3 goal, Action<PathResult>? onComplete = null)
     {
-        World.Post(() =>
+        // One posted delivery serves every request of the frame, so asking allocates nothing.
+        if (_pending.Count == 0) World.Post(_deliver ??= deliver);
+        _pending.Add((start, goal, onComplete));
+    }
+
+    void deliver()
+    {
+        _answering.Clear();
+        _answering.AddRange(_pending);
+        _pending.Clear();
+        foreach (var (start, goal, onComplete) in _answering)
         {
             if (IsDestroyed) return;
             var result = planner != null ? planner(start, goal) : compute(start, goal);
             onComplete?.Invoke(result);
             pathCallback?.Invoke(result);
-        });
+        }
+        _answering.Clear();
     }
 
     PathResult compute(Vector3 start, Vector3 goal)

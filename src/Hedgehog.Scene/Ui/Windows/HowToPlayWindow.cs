@@ -40,17 +40,16 @@ static class HowToPlayWindow
         var viewport = scroll.Child("Viewport");
         viewport.Stretch().With<RectMask>();
         var content = viewport.Child("Content");
-        content.At(UiAnchor.Top).Size(740, 1100);
-        Page(content, "GameObject eng content", English, 26);
-        Page(content, "GameObject jpn content", Japanese, 24).Active(false);
+        content.At(UiAnchor.Top).Size(740, 1260);
+        Page(content, "GameObject eng content", English, 22);
+        Page(content, "GameObject jpn content", Japanese, 22).Active(false);
         scroll.With<ScrollRect>(s =>
         {
             s.Content = content.Rect;
             s.Viewport = viewport.Rect;
             s.Vertical = true;
         });
-        var close = CloseButton(w, 390, 280);
-        _ = close;
+        CloseButton(w, 390, 280);
         return w.Object;
     }
 
@@ -65,9 +64,9 @@ static class HowToPlayWindow
             page.Child($"heading {i + 1}", h => h.At(UiAnchor.Top, 0, y).Size(700, 44)
                 .Text(title, UiPalette.HeadingSize - 4, UiPalette.Peach, TextAnchor.MiddleLeft));
             y -= 46;
-            page.Child($"text {i + 1}", t => t.At(UiAnchor.Top, 0, y).Size(700, 110)
+            page.Child($"text {i + 1}", t => t.At(UiAnchor.Top, 0, y).Size(700, 120)
                 .Text(body, bodySize, UiPalette.Cocoa, TextAnchor.UpperLeft));
-            y -= 116;
+            y -= 130;
         }
         return page;
     }

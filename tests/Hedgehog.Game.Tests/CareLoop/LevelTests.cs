@@ -1,0 +1,124 @@
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+using Hedgehog.Game.state;
+
+namespace Hedgehog.Game.Tests.CareLoop;
+
+public class LevelTests
+{
+    [Theory]
+    [InlineData(99, 0)]
+    [InlineData(100, 1)]
+    [InlineData(269, 1)]
+    [InlineData(270, 2)]
+    [InlineData(659_999, 39)]
+    [InlineData(660_000, 40)]
+    [InlineData(2_000_000, 40)]
+    public void Start_catches_the_level_up_silently(int points, int level)
+    {
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.playerExp, points));
+        int apples = g.Apples, crickets = g.Crickets;
+        g.Seconds(2);
+
+        Assert.Equal(level, g.Level.lvl);
+        Assert.Equal(apples, g.Apples);
+        Assert.Equal(crickets, g.Crickets);
+        Assert.Null(g.World.Find("levelUpReward"));
+        Assert.Equal(level.ToString(), g.World.Find("level/Text level")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_gain_floats_its_label_and_levels_up_one_second_later_with_the_reward()
+    {
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.playerExp, 90));
+        var label = g.World.Find("exp + label")!.GetComponent<Text>()!;
+
+        g.Level.addExp(Level.Type.FeedSpecial);
+        Assert.Equal("EXP +10", label.Value);
+        Assert.Equal(100, g.Prefs.GetInt(PrefKeys.playerExp, 0));
+        g.Seconds(0.9f);
+        Assert.Equal(0, g.Level.lvl);
+
+        g.Seconds(0.2f);
+        Assert.Equal(1, g.Level.lvl);
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.playerLevel, 0));
+        Assert.Equal(110, g.Apples);
+        Assert.Equal(0, g.Crickets);
+        var popup = g.World.Find("levelUpReward")!;
+        Assert.True(popup.Find("noCrickets")!.ActiveSelf);
+        Assert.False(popup.Find("hasCrickets")!.ActiveSelf);
+        Assert.Equal("+10", popup.Find("noCrickets/Text amt")!.GetComponent<Text>()!.Value);
+        Assert.True(g.T.Log.Contains("You levelled up to level 1! You get 10 apples & 0 crickets. Congrats!"));
+    }
+
+    [Fact]
+    public void Several_levels_at_once_pay_only_the_reward_of_the_level_reached()
+    {
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.playerExp, 795));
+        g.Level.addExp(Level.Type.Brush);   // 815: past levels 1 to 4
+        g.Seconds(1.1f);
+
+        Assert.Equal(4, g.Level.lvl);
+        Assert.Equal(110, g.Apples);
+        Assert.Equal(3, g.Crickets);
+        var has = g.World.Find("levelUpReward/hasCrickets")!;
+        Assert.True(has.ActiveSelf);
+        Assert.Equal("+10", has.Find("Text amtR2")!.GetComponent<Text>()!.Value);
+        Assert.Equal("+3", has.Find("Text amtR1")!.GetComponent<Text>()!.Value);
+        Assert.Equal(1, g.Count("You levelled up to level 4! You get 10 apples & 3 crickets. Congrats!"));
+    }
+
+    [Fact]
+    public void Level_forty_is_the_last_and_its_bar_stays_full()
+    {
+        var g = CareGame.Start(p => { p.SetInt(PrefKeys.playerExp, 659_990); p.SetInt(PrefKeys.playerLevel, 39); });
+        g.Level.addExp(Level.Type.FeedSpecial);
+        g.Seconds(1.1f);
+        Assert.Equal(40, g.Level.lvl);
+        Assert.Equal((140, 20), (g.Apples, g.Crickets));
+
+        g.Level.addExp(Level.Type.Rides);
+        g.Seconds(1.1f);
+        Assert.Equal(40, g.Level.lvl);
+        Assert.Equal(660_050, g.Level.exp);
+        Assert.Equal(1f, g.World.Find("level/level bar/Image fill")!.GetComponent<Image>()!.FillAmount);
+    }
+
+    [Fact]
+    public void The_bar_shows_progress_within_the_level()
+    {
+        var g = CareGame.Start(p => { p.SetInt(PrefKeys.playerExp, 185); p.SetInt(PrefKeys.playerLevel, 1); });
+        Assert.Equal(0.5f, g.World.Find("level/level bar/Image fill")!.GetComponent<Image>()!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void Before_the_tutorial_ends_nothing_counts_and_a_build_waits_for_its_photo()
+    {
+        var g = CareGame.Start(tutorialDone: false);
+        g.Level.addExp(Level.Type.FeedNormal);
+        Assert.Equal(0, g.Level.exp);
+        Assert.True(g.T.Log.Contains("return for tutorial"));
+
+        g.Prefs.SetInt(PrefKeys.tutorial, 1);
+        g.Level.addExp(Level.Type.Build);
+        Assert.Equal(100, g.Prefs.GetInt(PrefKeys.playerExp, 0));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.waitForBuild, 0));
+        g.Seconds(1.5f);
+        Assert.Equal(0, g.Level.lvl);   // no effect, so no check yet
+
+        var again = g.Restart();
+        Assert.False(again.Prefs.HasKey(PrefKeys.waitForBuild));
+        Assert.Equal(1, again.Level.lvl);
+    }
+
+    [Theory]
+    [InlineData(1, 10, 0)]
+    [InlineData(5, 10, 3)]
+    [InlineData(18, 25, 9)]
+    [InlineData(29, 25, 14)]
+    [InlineData(36, 30, 15)]
+    [InlineData(39, 35, 20)]
+    [InlineData(40, 40, 20)]
+    public void Rewards_follow_the_level_reached(int level, int apples, int crickets) =>
+        Assert.Equal((apples, crickets), Level.rewardOf(level));
+}

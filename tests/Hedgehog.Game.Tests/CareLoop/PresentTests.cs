@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+using Hedgehog.Game.state;
+using Hedgehog.Game.time;
+
+namespace Hedgehog.Game.Tests.CareLoop;
+
+public class PresentTests
+{
+    static void Affection(Hedgehog.Engine.Prefs.MemoryPreferenceStore p, float units)
+    {
+        p.SetFloat(PrefKeys.natsukido, units);
+        p.SetString(PrefKeys.natsukidoDate, TimeSystem.format(TestGame.DefaultStart.UtcDateTime));
+    }
+
+    static List<PresentBox> Boxes(CareGame g) => g.World.FindObjectsOfType<PresentBox>();
+
+    static Vector3 DropPoint(CareGame g, int slot) => g.World.Find("presentDrops/drop" + (slot + 1))!.Transform.Position;
+
+    [Fact]
+    public void Brushing_at_108_completes_the_cycle_and_a_box_flies_to_a_free_drop_point()
+    {
+        var g = CareGame.Start(p => Affection(p, 108));
+        g.Seconds(1);
+        g.World.Find("menu/button brush")!.GetComponent<Button>()!.Press();
+        g.Seconds(0.6f);
+
+        Assert.True(g.T.Log.Contains("reset"));
+        Assert.Equal(0f, g.Prefs.GetFloat(PrefKeys.natsukido, -1));
+        var box = Assert.Single(Boxes(g));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.present(box.id), 0));
+        Assert.True(g.Care.takenPresentSlots[box.id]);
+
+        g.Seconds(2);   // the flight takes 40 frames
+        Assert.True(Vector3.Distance(DropPoint(g, box.id), box.Transform.Position) < 0.2f);
+        Assert.Equal(Vector3.One, box.Transform.Parent!.LocalScale);
+    }
+
+    [Fact]
+    public void With_seven_slots_taken_the_box_lands_in_the_eighth_and_a_ninth_cycle_drops_nothing()
+    {
+        var g = CareGame.Start(p => { for (int i = 0; i < 7; i++) p.SetInt(PrefKeys.present(i), 1); });
+        Assert.Equal(7, Boxes(g).Count);
+
+        g.Care.increaseNatsukido(110);
+        g.Step();
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.present(7), 0));
+        Assert.Contains(Boxes(g), b => b.id == 7);
+
+        g.Care.increaseNatsukido(110);
+        g.Step();
+        Assert.Equal(1, g.Count("Max boxes on screen"));
+        Assert.Equal(8, Boxes(g).Count);
+        Assert.Equal(0f, g.Prefs.GetFloat(PrefKeys.natsukido, -1));
+    }
+
+    [Fact]
+    public void A_restart_puts_stored_boxes_at_their_drop_points_at_once()
+    {
+        var g = CareGame.Start(p => { p.SetInt(PrefKeys.present(2), 1); p.SetInt(PrefKeys.present(5), 1); });
+        var boxes = Boxes(g).OrderBy(b => b.id).ToList();
+        Assert.Equal(new[] { 2, 5 }, boxes.Select(b => b.id));
+        Assert.Equal(DropPoint(g, 2), boxes[0].Transform.Position);
+        Assert.Equal(DropPoint(g, 5), boxes[1].Transform.Position);
+        Assert.Equal(new[] { false, false, true, false, false, true, false, false }, g.Care.takenPresentSlots);
+    }
+
+    [Fact]
+    public void A_tapped_box_pays_fifty_once_opens_the_window_and_ignores_the_next_tap()
+    {
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.present(3), 1));
+        g.HoldPetAt(new Vector3(-8, 0, 8));
+        var box = Assert.Single(Boxes(g));
+        int before = g.Crickets;
+
+        g.TapObject(box.SceneObject);
+        Assert.Equal(before + 50, g.Crickets);
+        Assert.False(g.Prefs.HasKey(PrefKeys.present(3)));
+        Assert.False(g.Care.takenPresentSlots[3]);
+        Assert.NotNull(g.World.Find("presentEffect"));
+        Assert.Null(g.World.Find("presentRecieved"));
+
+        g.TapObject(box.SceneObject);
+        Assert.Equal(before + 50, g.Crickets);
+        g.Seconds(1);
+        Assert.NotNull(g.World.Find("presentRecieved"));
+        g.Seconds(4);
+        Assert.Empty(Boxes(g));
+    }
+}
