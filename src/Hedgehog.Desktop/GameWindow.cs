@@ -71,7 +71,7 @@ public sealed class GameWindow
         {
             Prefs = prefs,
             Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
-            Language = _cl.Language,
+            Language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect(),
             Input = input,
             ScreenWidth = GetScreenWidth(),
             ScreenHeight = GetScreenHeight(),

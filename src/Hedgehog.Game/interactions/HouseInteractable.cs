@@ -21,8 +21,20 @@ public class HouseInteractable : Component
             tappedObject = SceneObject;
         }
         if (!input.GetMouseButtonUp(0) || overUi()) return;
-        if (hitsMe() && tappedObject == SceneObject && time <= tapTime) UIManager.instance?.showRename();
+        if (hitsMe() && tappedObject == SceneObject && time <= tapTime) openRename();
         if (time > tapTime) tappedObject = null;
+    }
+
+    /// <summary>The scene's own rename window when there is one, else a fresh copy.</summary>
+    void openRename()
+    {
+        var panel = RenamePanel.instance;
+        if (panel)
+        {
+            panel!.refresh();
+            panel.open();
+        }
+        else UIManager.instance?.showRename();
     }
 
     static bool overUi(World world) => TouchRay.blockedByUi(world) && Hedgehog.Engine.Ui.EventSystem.For(world) != null;

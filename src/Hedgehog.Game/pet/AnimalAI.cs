@@ -112,10 +112,10 @@ public partial class AnimalAI : Component
         offerWakePanel();
     }
 
-    /// <summary>The wake panel is offered when a rewarded video can pay for waking.</summary>
+    /// <summary>The wake panel is offered when a rewarded video can pay for waking (the advert code decides).</summary>
     partial void offerWakePanel();
 
-    /// <summary>The thought bubble counts the choices.</summary>
+    /// <summary>The thought bubble counts the choices (when the ride menu's bubble exists).</summary>
     partial void onIntervalCounted();
 
     SceneObject? createZzzEffect()
@@ -226,6 +226,7 @@ public partial class AnimalAI : Component
         dropFood(feedWithCrickets);
     }
 
+    /// <summary>Hands over to the food drop.</summary>
     partial void dropFood(bool feedWithCrickets);
 
     /// <summary>A burst of hearts where the pet stands, gone after 3.5 seconds, with the "heart" sound.</summary>

@@ -73,3 +73,15 @@ sealed class CareGame
 
     public int Count(string message) => T.Log.Count(message);
 }
+
+static class UiProbe
+{
+    /// <summary>The path of the interface element under a screen point, or "" (for failure messages).</summary>
+    public static string At(World world, System.Numerics.Vector2 screen)
+    {
+        var hit = Hedgehog.Engine.Ui.EventSystem.For(world)?.Raycast(screen);
+        var path = "";
+        for (var t = hit?.Transform; t != null; t = t.Parent) path = t.SceneObject.Name + "/" + path;
+        return path;
+    }
+}

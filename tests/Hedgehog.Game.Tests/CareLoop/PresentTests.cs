@@ -8,10 +8,14 @@ namespace Hedgehog.Game.Tests.CareLoop;
 
 public class PresentTests
 {
-    static void Affection(Hedgehog.Engine.Prefs.MemoryPreferenceStore p, float units)
+    /// <summary>Affection with a fed pet (an empty stomach wipes affection at the first tick).</summary>
+    internal static void Affection(Hedgehog.Engine.Prefs.MemoryPreferenceStore p, float units)
     {
+        string now = TimeSystem.format(TestGame.DefaultStart.UtcDateTime);
         p.SetFloat(PrefKeys.natsukido, units);
-        p.SetString(PrefKeys.natsukidoDate, TimeSystem.format(TestGame.DefaultStart.UtcDateTime));
+        p.SetString(PrefKeys.natsukidoDate, now);
+        p.SetFloat(PrefKeys.manpukudo, 60);
+        p.SetString(PrefKeys.manpukudoDate, now);
     }
 
     static List<PresentBox> Boxes(CareGame g) => g.World.FindObjectsOfType<PresentBox>();
@@ -69,15 +73,16 @@ public class PresentTests
     [Fact]
     public void A_tapped_box_pays_fifty_once_opens_the_window_and_ignores_the_next_tap()
     {
-        var g = CareGame.Start(p => p.SetInt(PrefKeys.present(3), 1));
-        g.HoldPetAt(new Vector3(-8, 0, 8));
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.present(4), 1));
+        g.HoldPetAt(new Vector3(8, 0, 8));
         var box = Assert.Single(Boxes(g));
         int before = g.Crickets;
+        Assert.Equal("", UiProbe.At(g.World, g.Screen(box.Transform.Position + new Vector3(0, 0.3f, 0))));
 
         g.TapObject(box.SceneObject);
         Assert.Equal(before + 50, g.Crickets);
-        Assert.False(g.Prefs.HasKey(PrefKeys.present(3)));
-        Assert.False(g.Care.takenPresentSlots[3]);
+        Assert.False(g.Prefs.HasKey(PrefKeys.present(4)));
+        Assert.False(g.Care.takenPresentSlots[4]);
         Assert.NotNull(g.World.Find("presentEffect"));
         Assert.Null(g.World.Find("presentRecieved"));
 

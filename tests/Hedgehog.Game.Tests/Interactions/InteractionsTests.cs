@@ -127,4 +127,21 @@ public class InteractionsTests
         Assert.Equal(new[] { "Standing" }, w.Animator.PendingTriggers);
         Assert.False(w.Interactions.hasInteractionAttached());
     }
+
+    [Fact]
+    public void Debug_panel_buttons_send_the_pet_to_their_equipment()
+    {
+        var (w, _) = Setup();
+        var input = new Hedgehog.Engine.Input.ScriptedInput();
+        w.World.InputSource = input;
+        w.Step();
+        Assert.Empty(w.World.Gui.Labels);                  // hidden unless asked for
+        w.Interactions.test = true;
+        w.Step();
+        Assert.Equal(12, w.World.Gui.Labels.Count);
+        // "bath" is the eighth button: y = 248 to 278 from the top, x from 1150 on a 1280-pixel screen.
+        input.Press(new Vector2(1200, 720 - 260)).Release(new Vector2(1200, 720 - 260));
+        w.Step();
+        Assert.Equal(Type.Bath, w.Interactions.type);
+    }
 }

@@ -45,28 +45,37 @@ public class IslandRoamingTests
         Assert.DoesNotContain(g.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void Bath_ride_on_the_island_ends_once_and_the_pet_roams_again()
+    [Theory]
+    [InlineData(Interactions.Type.Bath, "bath")]
+    [InlineData(Interactions.Type.Fountain, "fountain")]
+    public void Splash_ride_on_the_island_ends_once_and_the_pet_roams_again(Interactions.Type type, string equipment)
     {
         var g = TestGame.Create(seed: 2);
         var pet = Pet(g);
-        var bath = g.Require("bath");
-        bath.SetActive(true);
+        g.Require(equipment).SetActive(true);
         g.Step();
         Grid.instance!.refresh();
         var interactions = pet.GetComponent<Interactions>()!;
         var ai = pet.GetComponent<AnimalAI>()!;
-        int completes = 0;
-        interactions.COMPLETE += () => completes++;
+        var events = new List<string>();
+        interactions.START += () => events.Add("start");
+        interactions.COMPLETE += () => events.Add("complete");
         g.StepSeconds(1);
         ai.isFat = false;
-        Assert.True(interactions.playInteraction(Interactions.Type.Bath));
-        g.StepSeconds(40);
-        Assert.Equal(1, completes);
-        Assert.False(ai.isPaused);
-        Assert.Null(pet.GetComponent<Interaction>());
+        int atRequest = g.World.Audio.History.Count;
+        Assert.True(interactions.playInteraction(type));
+        for (int i = 0; i < 30 * 40 && !events.Contains("complete"); i++) g.Step();
+        Assert.Equal(new[] { "start", "complete" }, events);
+        var point = g.Require(equipment + "/interationPoint").Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(pet.Transform.Position.X, pet.Transform.Position.Z)) < 0.2f);
+        int sounds = g.World.Audio.History.Count;
+        Assert.True(g.World.Audio.History.Skip(atRequest).Count(h => h.clip.StartsWith("splash")) >= 8);
         int choices = ai.intervalCount;
         g.StepSeconds(11);
+        Assert.False(ai.isPaused);
+        Assert.Null(pet.GetComponent<Interaction>());
         Assert.True(ai.intervalCount >= choices + 2);
+        Assert.Equal(new[] { "start", "complete" }, events);
+        Assert.DoesNotContain(g.World.Audio.History.Skip(sounds), h => h.clip.Contains("splash"));
     }
 }

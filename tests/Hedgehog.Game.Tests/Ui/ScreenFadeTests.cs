@@ -57,6 +57,19 @@ public class ScreenFadeTests
     }
 
     [Fact]
+    public void A_colour_glide_eases_towards_its_target_and_stops_there()
+    {
+        _world.Step(1f / 30f);
+        var target = new Color(0, 0, 0, 0.5f);
+        _fade.fadeColour(target);
+        _world.Step(1f / 30f);
+        Assert.True(_fade.color.R < 1f && _fade.color.R > 0.8f, "moves a little each frame");
+        for (int i = 0; i < 300 && _fade.fadeToTargetColor; i++) _world.Step(1f / 30f);
+        Assert.False(_fade.fadeToTargetColor);
+        Assert.Equal(target, _fade.color);
+    }
+
+    [Fact]
     public void Without_a_texture_the_cover_says_so_and_draws_nothing()
     {
         _fade.texture = null;
