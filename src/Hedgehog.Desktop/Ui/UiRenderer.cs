@@ -70,6 +70,8 @@ public sealed class UiRenderer : IDisposable
     /// A canvas placed in the scene is drawn as a flat card facing the viewer at its projected place, sized by
     /// its distance, and left out when the scenery hides it.
     /// </summary>
+    const float MinWorldTextScale = 0.5f;
+
     void DrawWorldCanvas(Canvas c)
     {
         var cam = _world.RenderCamera;
@@ -85,6 +87,8 @@ public sealed class UiRenderer : IDisposable
         float pixelsPerUnit = _screenH / (2f * MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad) * view.Z);
         float k = pixelsPerUnit * MathF.Abs(rt.LossyScale.Y);
         if (k < 0.05f) return;
+        // Name plates stay legible from the overview camera.
+        k = MathF.Max(k, MinWorldTextScale);
         _k = 1f;
         // Place() reads the pivot from M31 and M32 in canvas units with y up.
         var m = Matrix3x2.CreateScale(k) * Matrix3x2.CreateTranslation(view.X * GetScreenWidth(), view.Y * _screenH);

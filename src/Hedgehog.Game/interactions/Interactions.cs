@@ -28,6 +28,9 @@ public sealed partial class Interactions : Component
     public event Action? COMPLETE;
 
     Action? _onReached;
+    Action<PathResult>? _onPath;
+    PathRequester? _seeker;
+    Vector3? _walkGoal;
 
     protected override void Awake()
     {
@@ -37,10 +40,27 @@ public sealed partial class Interactions : Component
         if (movable != null) movable.WAYPOINT_REACHED_EVENT += _onReached;
     }
 
-    protected override void Start() => animalAI = GetComponent<AnimalAI>();
+    protected override void Start()
+    {
+        animalAI = GetComponent<AnimalAI>();
+        _seeker = GetComponent<PathRequester>();
+        if (_seeker != null) _seeker.pathCallback += _onPath ??= onPathAnswer;
+    }
+
+    // The pet cannot reach the equipment: give it back to its own life instead of leaving it waiting.
+    void onPathAnswer(PathResult result)
+    {
+        if (_walkGoal is not { } goal || result.goal != goal) return;
+        _walkGoal = null;
+        if (!result.error || type == Type.None || hasInteractionAttached()) return;
+        World.Log.Debug("No way to the " + type + ", the pet stays");
+        type = Type.None;
+        if (ai != null) ai.isPaused = false;
+    }
 
     protected override void OnDestroy()
     {
+        if (_seeker != null && _onPath != null) _seeker.pathCallback -= _onPath;
         if (movable != null && _onReached != null) movable.WAYPOINT_REACHED_EVENT -= _onReached;
         if (instance == this) instance = null;
     }
@@ -71,19 +91,10 @@ public sealed partial class Interactions : Component
         KPI.log("interaction_play");
         if (route != null && movable != null)
         {
-            switch (t)
-            {
-                case Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed:
-                    adjustInteractionPointToAngle();
-                    movable.getClosestPoint(World.Find(route.point)!.Transform.Position);
-                    break;
-                case Type.Swing:
-                    movable.getClosestPoint(getClosestInteractionPoint());
-                    break;
-                default:
-                    movable.getClosestPoint(World.Find(route.point)!.Transform.Position);
-                    break;
-            }
+            if (t is Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed) adjustInteractionPointToAngle();
+            var goal = t == Type.Swing ? getClosestInteractionPoint() : World.Find(route.point)!.Transform.Position;
+            _walkGoal = goal;
+            movable.getClosestPoint(goal);
         }
         if (ai != null) ai.isPaused = true;
         return true;

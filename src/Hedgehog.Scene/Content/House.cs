@@ -69,23 +69,26 @@ public static class House
     {
         var post = SceneBits.Child(house, "name sign", new Vector3(1.0f, 0, 2.35f), 8f);
         var b = new MeshBuilder();
-        b.Cylinder(Vector3.Zero, new Vector3(0, 0.8f, 0), 0.05f, 0.05f, Palette.WoodDark, 6);
-        b.Box(new Vector3(0, 0.85f, 0), new Vector3(1.0f, 0.36f, 0.06f), Palette.Wood);
+        b.Cylinder(new Vector3(-0.55f, 0, 0), new Vector3(-0.55f, 1.05f, 0), 0.05f, 0.05f, Palette.WoodDark, 6);
+        b.Cylinder(new Vector3(0.55f, 0, 0), new Vector3(0.55f, 1.05f, 0), 0.05f, 0.05f, Palette.WoodDark, 6);
+        b.Box(new Vector3(0, 1.05f, 0), new Vector3(1.5f, 0.5f, 0.07f), Palette.Wood);
         SceneBits.Draw(post, b.Build("sign"));
+        // Turned to the island camera so the name reads from the usual view.
+        post.Transform.EulerAngles = new Vector3(0, 180, 0);
         var canvasObj = new SceneObject(world, "Canvas 3D", post.Transform, rect: true);
-        canvasObj.Transform.LocalPosition = new Vector3(0, 0.85f, 0.035f);
+        canvasObj.Transform.LocalPosition = new Vector3(0, 1.05f, 0.04f);
         // Text faces out of the sign toward the front (the sign's +z); canvas units are hundredths of a unit.
         canvasObj.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         canvasObj.Transform.LocalScale = new Vector3(0.01f);
         canvasObj.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
-        canvasObj.RectTransform!.SizeDelta = new Vector2(92, 30);
+        canvasObj.RectTransform!.SizeDelta = new Vector2(140, 46);
         var textObj = new SceneObject(world, "Text name", canvasObj.Transform, rect: true);
-        textObj.RectTransform!.SizeDelta = new Vector2(92, 30);
+        textObj.RectTransform!.SizeDelta = new Vector2(140, 46);
         textObj.AddComponent<Text>(t =>
         {
             t.Value = "";
-            t.FontSize = 20;
-            t.Color = Palette.Cream;
+            t.FontSize = 30;
+            t.Color = new Color(0.35f, 0.2f, 0.1f);
             t.Alignment = TextAnchor.MiddleCenter;
             t.BestFit = true;
         });

@@ -144,4 +144,17 @@ public class InteractionsTests
         w.Step();
         Assert.Equal(Type.Bath, w.Interactions.type);
     }
+
+    [Fact]
+    public void Equipment_out_of_reach_gives_the_pet_back_instead_of_leaving_it_waiting()
+    {
+        var (w, _) = Setup();
+        w.Pet.GetComponent<Hedgehog.Game.pet.PathRequester>()!.planner = (a, b) => new Hedgehog.Game.pet.PathResult(a, b, true, new());
+        Assert.True(w.Interactions.playInteraction(Type.Bath));
+        Assert.True(w.AI.isPaused);
+        w.Step();
+        Assert.Equal(Type.None, w.Interactions.type);
+        Assert.False(w.AI.isPaused);
+        Assert.True(w.World.Log.Contains("No way to the Bath, the pet stays"));
+    }
 }

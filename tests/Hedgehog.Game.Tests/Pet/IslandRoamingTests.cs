@@ -78,4 +78,25 @@ public class IslandRoamingTests
         Assert.Equal(new[] { "start", "complete" }, events);
         Assert.DoesNotContain(g.World.Audio.History.Skip(sounds), h => h.clip.Contains("splash"));
     }
+
+    [Fact]
+    public void Overfed_pet_curls_up_at_the_islands_sleep_point()
+    {
+        // A big meal just now: 140 of 150 units of fullness.
+        var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
+        prefs.SetFloat("manpukudo", 140f);
+        prefs.SetString("manpukudoDate", TestGame.DefaultStart.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+        var g = TestGame.Create(prefs, seed: 5);
+        var pet = Pet(g);
+        var ai = pet.GetComponent<AnimalAI>()!;
+        g.StepSeconds(8);
+        ai.isPaused = false;      // whatever the start-up sequence is doing
+        for (int i = 0; i < 30 * 40 && ai.zzzEffect == null; i++) g.Step();
+        Assert.True(ai.isFat);
+        Assert.NotNull(g.Find("world/zzz effect"));
+        Assert.Equal(Expressions.Expression.Glad, pet.GetComponent<Expressions>()!.expression);
+        g.StepSeconds(2);
+        Assert.True(pet.GetComponent<AvatarAnimation>()!.isState("BallUp"));
+        Assert.Single(g.Require("world").Transform.Children, c => c.Name == "zzz effect");
+    }
 }
