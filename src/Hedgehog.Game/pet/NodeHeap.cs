@@ -46,10 +46,13 @@ internal sealed class NodeHeap
     /// <summary>Restores the order after a node's costs fell.</summary>
     public void UpdateItem(Node node) => SortUp(node);
 
+    // Node.CompareTo(b) > 0, with the opening order breaking full ties; written out because it is the hot path.
     static bool Better(Node a, Node b)
     {
-        int c = a.CompareTo(b);
-        return c > 0 || (c == 0 && a.openOrder < b.openOrder);
+        int fa = a.gCost + a.hCost, fb = b.gCost + b.hCost;
+        if (fa != fb) return fa < fb;
+        if (a.hCost != b.hCost) return a.hCost < b.hCost;
+        return a.openOrder < b.openOrder;
     }
 
     void SortUp(Node node)

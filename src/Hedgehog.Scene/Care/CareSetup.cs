@@ -58,7 +58,6 @@ public static class CareSetup
         world.Find("house", includeInactive: true)?.AddComponent<HouseInteractable>();
 
         if (canvas != null) WireMainScreen(world, canvas);
-        world.CreateObject("closed rename panel").AddComponent<ClosedRenamePanel>();
     }
 
     static void WireMainScreen(World world, SceneObject canvas)

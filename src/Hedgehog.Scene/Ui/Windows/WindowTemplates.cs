@@ -61,6 +61,13 @@ public static class WindowTemplates
         // The rename window also lives in the scene, closed, for the tap on the house; it names a new pet.
         var scenePanel = world.Instantiate(t["rename"], canvas.Transform, false);
         scenePanel.Name = "rename panel";
+        // It waits closed: invisible and letting every tap through to the island until it is opened.
+        if (scenePanel.GetComponent<CanvasGroup>() is { } closed)
+        {
+            closed.Alpha = 0f;
+            closed.BlocksRaycasts = false;
+            closed.Interactable = false;
+        }
         return manager;
     }
 

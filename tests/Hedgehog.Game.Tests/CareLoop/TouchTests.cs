@@ -1,0 +1,137 @@
+using System.Numerics;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
+using Hedgehog.Game.state;
+using Hedgehog.Game.time;
+
+namespace Hedgehog.Game.Tests.CareLoop;
+
+public class TouchTests
+{
+    static readonly Vector3 Spot = new(-6, 0, -2);
+
+    static CareGame Fed(Action<Hedgehog.Engine.Prefs.MemoryPreferenceStore>? more = null) => CareGame.Start(p =>
+    {
+        PresentTests.Affection(p, 10);
+        more?.Invoke(p);
+    });
+
+    static bool Jumped(CareGame g) => g.Pet.GetComponent<AvatarAnimation>()!.animator!.IsTriggerSet(AvatarAnimation.STAR_JUMP)
+                                      || g.Pet.GetComponent<AvatarAnimation>()!.isState(AvatarAnimation.STAR_JUMP);
+
+    [Fact]
+    public void Two_touches_within_the_cooldown_stroke_once_but_both_make_the_pet_jump()
+    {
+        var g = Fed();
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+
+        g.TapObject(g.Pet.SceneObject);
+        Assert.True(Jumped(g));
+        Assert.True(g.Pet.isPaused);
+        Assert.Equal(11f, g.Prefs.GetFloat(PrefKeys.natsukido, 0));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.playerExp, 0));
+        Assert.True(TimeSystem.isValidDateTime(g.Prefs.GetString(PrefKeys.tapNatsukido, "")));
+        g.Seconds(0.6f);
+        g.Pet.GetComponent<AvatarAnimation>()!.animator!.ResetTrigger(AvatarAnimation.STAR_JUMP);
+
+        g.HoldPetAt(Spot);
+        g.TapObject(g.Pet.SceneObject);
+        Assert.True(Jumped(g));
+        Assert.Equal(11f, g.Prefs.GetFloat(PrefKeys.natsukido, 0));
+        Assert.Equal(1, g.Prefs.GetInt(PrefKeys.playerExp, 0));
+
+        g.Seconds(1.2f);
+        Assert.False(g.Pet.isPaused);
+        Assert.False(g.World.FindObjectOfType<AnimalTouch>()!.didTouch);
+        Assert.True(g.Pet.GetComponent<Movable>()!.Enabled);
+
+        g.T.AdvanceClock(TimeSpan.FromMinutes(15));
+        g.Seconds(1.5f);
+        g.HoldPetAt(Spot);
+        g.TapObject(g.Pet.SceneObject);
+        Assert.Equal(12f, g.Prefs.GetFloat(PrefKeys.natsukido, 0));
+    }
+
+    [Fact]
+    public void Touching_the_pet_does_nothing_while_food_is_down_or_it_is_fat()
+    {
+        var g = Fed(p => { p.SetInt(PrefKeys.foodDropIndex, 0); p.SetInt(PrefKeys.foodType, 1); });
+        g.HoldPetAt(Spot);
+        g.TapObject(g.Pet.SceneObject);
+        Assert.False(g.World.FindObjectOfType<AnimalTouch>()!.didTouch);
+        Assert.Equal(10f, g.Prefs.GetFloat(PrefKeys.natsukido, 0));
+
+        var fat = Fed(p => p.SetFloat(PrefKeys.manpukudo, 120));
+        fat.Seconds(1);
+        fat.HoldPetAt(Spot);
+        fat.TapObject(fat.Pet.SceneObject);
+        Assert.False(fat.World.FindObjectOfType<AnimalTouch>()!.didTouch);
+    }
+
+    static SceneObjectTap Bath(CareGame g) => new(g, g.World.Find("equipment/bath")!);
+
+    sealed record SceneObjectTap(CareGame G, Hedgehog.Engine.SceneObject O)
+    {
+        public void Quick() => G.TapObject(O, 0.4f);
+
+        public void Held(float seconds)
+        {
+            var s = G.Screen(O.Transform.Position + new Vector3(0, 0.4f, 0));
+            G.T.Input.Press(s).Idle((int)(seconds * 30)).Release(s);
+            G.Step((int)(seconds * 30) + 3);
+        }
+    }
+
+    [Fact]
+    public void A_quick_tap_on_equipment_sends_the_pet_and_a_long_press_does_not()
+    {
+        var g = Fed();
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+        Bath(g).Held(0.5f);
+        Assert.Equal(Interactions.Type.None, Interactions.instance!.type);
+
+        Bath(g).Quick();
+        Assert.Equal(Interactions.Type.Bath, Interactions.instance!.type);
+        Assert.True(g.Pet.isPaused);
+    }
+
+    public enum Busy { Fat, Feeding, Playing }
+
+    [Theory]
+    [InlineData(Busy.Fat)]
+    [InlineData(Busy.Feeding)]
+    [InlineData(Busy.Playing)]
+    public void Taps_on_equipment_while_the_pet_is_busy_fat_or_fed_do_nothing(Busy busy)
+    {
+        var g = Fed(p => { if (busy == Busy.Fat) p.SetFloat(PrefKeys.manpukudo, 120); });
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+        if (busy == Busy.Feeding) g.Pet.mode = AnimalAI.Mode.Feeding;
+        if (busy == Busy.Playing) g.Pet.SceneObject.AddComponent<Feed>();
+        g.Step();
+        Bath(g).Quick();
+        Assert.Equal(Interactions.Type.None, Interactions.instance!.type);
+    }
+
+    [Fact]
+    public void A_quick_tap_on_the_house_opens_the_rename_window_and_a_long_one_does_not()
+    {
+        var g = Fed();
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+        var house = g.World.Find("house")!;
+        var panel = g.World.Find("/Canvas/rename panel")!.GetComponent<CanvasGroup>()!;
+
+        new SceneObjectTap(g, house).Held(0.5f);
+        g.Seconds(1);
+        Assert.Equal(0f, panel.Alpha);
+
+        new SceneObjectTap(g, house).Quick();
+        g.Seconds(1);
+        Assert.Equal(1f, panel.Alpha);
+    }
+}
