@@ -21,6 +21,7 @@ public sealed class Lifecycle
 
     static readonly Dictionary<Type, (bool update, bool late, bool gui)> Overrides = new();
 
+    public static Action<string,long>? DiagHook;
     public int Count => _all.Count;
     public IReadOnlyList<Component> All => _all;
 
@@ -105,12 +106,15 @@ public sealed class Lifecycle
         {
             var c = list[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
             switch (kind)
             {
                 case 0: c.Update(); break;
                 case 1: c.LateUpdate(); break;
                 default: c.OnGui(); break;
             }
+            long d0 = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (d0 > 0) DiagHook?.Invoke(c.GetType().Name + "@" + c.Name + "#" + kind, d0);
         }
     }
 
