@@ -20,11 +20,13 @@ public sealed class UiRenderer : IDisposable
     readonly World _world;
     readonly TextureCache _textures = new();
     readonly Stack<Rectangle> _scissors = new();
+    readonly int _sceneryMask;
     float _k, _screenH;
 
     public UiRenderer(World world, string? language = null)
     {
         _world = world;
+        _sceneryMask = world.Layers.GetMask("Unwalkable");
         Fonts = new UiFonts(world, language ?? DetectLanguage(world));
         world.Services.Register<ITextMeasurer>(Fonts);
     }
@@ -60,8 +62,12 @@ public sealed class UiRenderer : IDisposable
             var rt = c.RectTransform;
             Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
         }
-        foreach (var r in _world.Gui.Rects)
+        var rects = _world.Gui.Rects;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var r = rects[i];
             DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(r.Color, 1));
+        }
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
     }
@@ -82,7 +88,7 @@ public sealed class UiRenderer : IDisposable
         if (view.Z <= cam.NearClip || view.X < -0.2f || view.X > 1.2f || view.Y < -0.2f || view.Y > 1.2f) return;
         var toSign = at - cam.Transform.Position;
         float dist = toSign.Length();
-        if (_world.Physics.Raycast(new Engine.Physics.Ray(cam.Transform.Position, toSign), out var hit, dist, _world.Layers.GetMask("Unwalkable"))
+        if (_world.Physics.Raycast(new Engine.Physics.Ray(cam.Transform.Position, toSign), out var hit, dist, _sceneryMask)
             && hit.Distance < dist - 0.4f) return;
         float pixelsPerUnit = _screenH / (2f * MathF.Tan(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad) * view.Z);
         float k = pixelsPerUnit * MathF.Abs(rt.LossyScale.Y);

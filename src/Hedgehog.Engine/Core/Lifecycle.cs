@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Hedgehog.Engine;
@@ -21,7 +22,6 @@ public sealed class Lifecycle
 
     static readonly Dictionary<Type, (bool update, bool late, bool gui)> Overrides = new();
 
-    public static Action<string,long>? DiagHook;
     public int Count => _all.Count;
     public IReadOnlyList<Component> All => _all;
 
@@ -106,22 +106,34 @@ public sealed class Lifecycle
         {
             var c = list[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
             switch (kind)
             {
                 case 0: c.Update(); break;
                 case 1: c.LateUpdate(); break;
                 default: c.OnGui(); break;
             }
-            long d0 = GC.GetAllocatedBytesForCurrentThread() - b0;
-            if (d0 > 0) DiagHook?.Invoke(c.GetType().Name + "@" + c.Name + "#" + kind, d0);
         }
     }
 
     internal void Broadcast(Action<Component> call)
     {
-        foreach (var c in _all.ToArray())
-            if (!c.IsDestroyed && c.Awoken) call(c);
+        // A snapshot, since handlers may add or destroy components; pooled, since focus changes come often.
+        int n = _all.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(Math.Max(1, n));
+        try
+        {
+            _all.CopyTo(snapshot);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (!c.IsDestroyed && c.Awoken) call(c);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Component>.Shared.Return(snapshot);
+        }
     }
 
     internal void MarkDestroyed(Component c)

@@ -76,10 +76,7 @@ public sealed class Scheduler
                 c.Due += c.Interval;
                 if (c.Due <= now) c.Due = now + c.Interval;
             }
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
             c.Op();
-            long d0 = GC.GetAllocatedBytesForCurrentThread() - b0;
-            if (d0 > 0) Lifecycle.DiagHook?.Invoke("sched:" + c.Op.Method.DeclaringType?.Name + "." + c.Op.Method.Name, d0);
         }
         _due.Clear();
         for (int i = _pending.Count - 1; i >= 0; i--)

@@ -71,25 +71,28 @@ public sealed class World
     /// <summary>One frame: posted results, input, starts, updates, due calls, late updates, GUI, destroys.</summary>
     public void Step(float dt)
     {
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); while (_posted.TryDequeue(out var a)) a(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:while (_posted.TryDequeue(out var a)) a();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Time.Advance(dt); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Time.Advance(dt);", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Input.BeginFrame(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Input.BeginFrame();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); InputSource?.Poll(Input, this); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:InputSource?.Poll(Input, this);", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Lifecycle.StartPending(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Lifecycle.StartPending();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Lifecycle.Update(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Lifecycle.Update();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Scheduler.RunDue(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Scheduler.RunDue();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Lifecycle.LateUpdate(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Lifecycle.LateUpdate();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Gui.Clear(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Gui.Clear();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Lifecycle.Gui(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Lifecycle.Gui();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); ProcessDestroys(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:ProcessDestroys();", d0); }
-        { long b0 = GC.GetAllocatedBytesForCurrentThread(); Lifecycle.Compact(); long d0 = GC.GetAllocatedBytesForCurrentThread() - b0; if (d0 > 0) Lifecycle.DiagHook?.Invoke("phase:Lifecycle.Compact();", d0); }
+        while (_posted.TryDequeue(out var a)) a();
+        Time.Advance(dt);
+        Input.BeginFrame();
+        InputSource?.Poll(Input, this);
+        Lifecycle.StartPending();
+        Lifecycle.Update();
+        Scheduler.RunDue();
+        Lifecycle.LateUpdate();
+        Gui.Clear();
+        Lifecycle.Gui();
+        ProcessDestroys();
+        Lifecycle.Compact();
     }
+
+    static readonly Action<Component> PauseCall = c => c.OnApplicationPause(true);
+    static readonly Action<Component> ResumeCall = c => c.OnApplicationPause(false);
 
     public void Pause(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.Broadcast(c => c.OnApplicationPause(paused));
+        Lifecycle.Broadcast(paused ? PauseCall : ResumeCall);
     }
 
     public void Quit()

@@ -20,8 +20,10 @@ internal static class TouchRay
         var events = EventSystem.For(world);
         if (events == null || events.IsPointerOverUi()) return true;
         if (!checkFingers) return false;
-        foreach (var t in world.Input.Touches)
-            if (events.IsPointerOverUi(t.FingerId)) return true;
+        // Indexed: a foreach over the interface would box the list's enumerator on every press.
+        var touches = world.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (events.IsPointerOverUi(touches[i].FingerId)) return true;
         return false;
     }
 

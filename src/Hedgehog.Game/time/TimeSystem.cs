@@ -117,7 +117,25 @@ public static class TimeSystem
         return false;
     }
 
-    public static string format(DateTime t) => t.ToString(FORMAT, CultureInfo.InvariantCulture);
+    // The care tick asks for "now" several times a second: the text of the last second is kept, so only a new
+    // second costs a string.
+    static readonly object formatLock = new();
+    static long formattedSecond = long.MinValue;
+    static string formatted = "";
+
+    public static string format(DateTime t)
+    {
+        long second = t.Ticks / TimeSpan.TicksPerSecond;
+        lock (formatLock)
+        {
+            if (second != formattedSecond)
+            {
+                formatted = t.ToString(FORMAT, CultureInfo.InvariantCulture);
+                formattedSecond = second;
+            }
+            return formatted;
+        }
+    }
 
     static TimeSpan span(int days, int hours, int mins, int secs)
     {

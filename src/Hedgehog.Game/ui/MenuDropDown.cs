@@ -24,7 +24,15 @@ public class MenuDropDown : Component
         _onClosed = _ => onClosed();
         tween.ON_COMPLETE += _onClosed;
         canvasGroup = Transform.Parent?.SceneObject.GetComponent<CanvasGroup>();
-        if (canvasGroup != null) canvasGroup.Alpha = 0f;
+        if (canvasGroup != null) setVisible(false);
+    }
+
+    // A hidden menu must not take the taps meant for what lies under it.
+    void setVisible(bool visible)
+    {
+        canvasGroup!.Alpha = visible ? 1f : 0f;
+        canvasGroup.BlocksRaycasts = visible;
+        canvasGroup.Interactable = visible;
     }
 
     protected override void OnDestroy()
@@ -41,7 +49,7 @@ public class MenuDropDown : Component
     public void open()
     {
         if (phase == Phase.Open) return;
-        if (canvasGroup) canvasGroup!.Alpha = 1f;
+        if (canvasGroup) setVisible(true);
         phase = Phase.Open;
         tween?.tween(40, 0f, -dropDownY, Tween.EXPO, Tween.LOCALY, false);
         MenuLevelFade.instance?.close();
@@ -64,6 +72,6 @@ public class MenuDropDown : Component
 
     public void onClosed()
     {
-        if (phase == Phase.Closed && canvasGroup) canvasGroup!.Alpha = 0f;
+        if (phase == Phase.Closed && canvasGroup) setVisible(false);
     }
 }

@@ -169,10 +169,12 @@ public class UIManagerTests
         var menu = new SceneObject(f.World, "menu", dropdown.Transform, rect: true);
         var drop = menu.AddComponent<MenuDropDown>(d => d.closeButton = close);
         Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);              // a hidden menu lets taps through
         Assert.False(close.ActiveSelf);
 
         drop.toggleOpenClosed();
         Assert.Equal(1f, group.Alpha);
+        Assert.True(group.BlocksRaycasts);
         Assert.True(close.ActiveSelf);
         f.Step(5);
         drop.toggleOpenClosed();
@@ -182,6 +184,7 @@ public class UIManagerTests
         Assert.Equal(1f, group.Alpha);                   // still sliding back
         f.Step();
         Assert.Equal(0f, group.Alpha);
+        Assert.False(group.BlocksRaycasts);
         Assert.Equal(0f, menu.Transform.LocalPosition.Y, 4);
 
         drop.open();
