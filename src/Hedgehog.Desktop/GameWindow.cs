@@ -81,7 +81,7 @@ public sealed class GameWindow
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
-        var ui = new Ui.UiRenderer(world);
+        var ui = new Ui.UiRenderer(world, textures: renderer.Textures);
         keepUi(ui);
         var window = new WindowEvents(world, audio);
 

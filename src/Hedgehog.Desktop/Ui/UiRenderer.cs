@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Desktop.Fonts;
+using Hedgehog.Desktop.Rendering;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Raylib_cs;
@@ -18,14 +19,21 @@ namespace Hedgehog.Desktop.Ui;
 public sealed class UiRenderer : IDisposable
 {
     readonly World _world;
-    readonly TextureCache _textures = new();
+    readonly TextureCache _textures;
+    readonly bool _ownsTextures;
     readonly Stack<Rectangle> _scissors = new();
     readonly int _sceneryMask;
     float _k, _screenH;
 
-    public UiRenderer(World world, string? language = null)
+    /// <summary>
+    /// Pass the scene renderer's <paramref name="textures"/> so a picture drawn both in the scene and on the
+    /// interface is uploaded once; without it the UI keeps its own cache.
+    /// </summary>
+    public UiRenderer(World world, string? language = null, TextureCache? textures = null)
     {
         _world = world;
+        _ownsTextures = textures is null;
+        _textures = textures ?? new TextureCache();
         _sceneryMask = world.Layers.GetMask("Unwalkable");
         Fonts = new UiFonts(world, language ?? DetectLanguage(world));
         world.Services.Register<ITextMeasurer>(Fonts);
@@ -350,7 +358,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        _textures.Dispose();
+        if (_ownsTextures) _textures.Dispose();
         Fonts.Dispose();
     }
 }

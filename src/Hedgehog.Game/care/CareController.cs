@@ -30,7 +30,9 @@ public partial class CareController : Component
     public float manpukudoOnLastFeed;
     public string natsukidoDate = "";
     public float natsukidoOnLastBrush;
-    public string now = "";
+    DateTime _now;
+    /// <summary>The wall clock at the last tick, as stored date text (written out only when read).</summary>
+    public string now => TimeSystem.format(_now);
     public Image? natsukidoImage;
     public Image? manpukudoImage;
     public AnimalAI? animalAI;
@@ -41,7 +43,7 @@ public partial class CareController : Component
     protected override void Awake()
     {
         instance = this;
-        now = TimeSystem.addTimeToNow(0, 0, 0, 0);
+        _now = TimeSystem.nowToTheSecond();
     }
 
     protected override void OnDestroy()
@@ -76,13 +78,13 @@ public partial class CareController : Component
             loadNatsukido();
         }
         updateBars();
-        now = TimeSystem.addTimeToNow(0, 0, 0, 0);
+        _now = TimeSystem.nowToTheSecond();
         if (animalAI) animalAI!.isFat = manpukudo > fatLine;
     }
 
     public float calculateManpukudo(string strDate)
     {
-        var elapsed = TimeSystem.stringDateDiff(currentNow(), strDate);
+        var elapsed = TimeSystem.dateDiffFromNow(strDate);
         float m = MathF.Floor((float)elapsed.TotalMinutes);
         manpukudoValue = manpukudoOnLastFeed + m * unitsPerMinute;
         return MathF.Max(manpukudoValue / maxManpukudo, 0f);
@@ -90,7 +92,7 @@ public partial class CareController : Component
 
     public float calculateNatsukido(string strDate)
     {
-        var elapsed = TimeSystem.stringDateDiff(currentNow(), strDate);
+        var elapsed = TimeSystem.dateDiffFromNow(strDate);
         float d = MathF.Floor((float)elapsed.TotalDays);
         natsukidoValue = natsukidoOnLastBrush + d * -2f;
         return MathF.Max(natsukidoValue / maxNatsukido, 0f);
@@ -171,6 +173,6 @@ public partial class CareController : Component
         natsukidoOnLastBrush = World.Prefs.GetFloat(PrefKeys.natsukido, 0f);
     }
 
-    // The tick's "now" is refreshed after the calculation; a fresh reading keeps the first tick honest too.
-    static string currentNow() => TimeSystem.addTimeToNow(0, 0, 0, 0);
+    // The tick's "now" is refreshed after the calculation; each calculation reads the clock afresh, which keeps
+    // the first tick honest too.
 }

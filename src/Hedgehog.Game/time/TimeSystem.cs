@@ -23,6 +23,23 @@ public static class TimeSystem
         return pre - post;
     }
 
+    /// <summary>
+    /// Same as <c>stringDateDiff(addTimeToNow(0, 0, 0, 0), _postDate)</c> without writing now out as text,
+    /// so a tick that runs several times a second allocates nothing.
+    /// </summary>
+    public static TimeSpan dateDiffFromNow(string _postDate)
+    {
+        if (string.IsNullOrEmpty(_postDate) || !tryParse(_postDate, out var post)) return TimeSpan.Zero;
+        return nowToTheSecond() - post;
+    }
+
+    /// <summary>Now as the stored text holds it: whole seconds.</summary>
+    internal static DateTime nowToTheSecond()
+    {
+        long ticks = utcNow.Ticks;
+        return new DateTime(ticks - ticks % TimeSpan.TicksPerSecond, DateTimeKind.Unspecified);
+    }
+
     public static bool timeInPast(string? dateTime)
     {
         if (dateTime is null || dateTime == "null" || !tryParse(dateTime, out var t)) return false;

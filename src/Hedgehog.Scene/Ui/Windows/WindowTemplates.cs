@@ -206,6 +206,9 @@ public static class WindowTemplates
     {
         var w = Window<PanelFade>(holder, name);
         Card(w, 720, 480);
+        w.Child("icon", i => i.At(UiAnchor.Center, 0, 90).Size(96, 96).Icon(UiIcons.Star));
+        Label(w, "Text coming", "ComingSoon", "This corner of the island is still being built.\nCome back soon!",
+            UiPalette.BodySize, 0, -30, 640, 110, UiPalette.CocoaSoft);
         CloseButton(w, 340, 220);
         return w.Object;
     }
