@@ -4,8 +4,8 @@ using EngineTexture = Hedgehog.Engine.Rendering.Texture2D;
 namespace Hedgehog.Desktop.Rendering;
 
 /// <summary>
-/// Engine textures on the GPU: uploaded on first use and again when their version changes. Also usable by the
-/// UI drawing code, so one picture is never uploaded twice.
+/// Engine textures on the GPU: uploaded on first use and again when their version changes. The scene and the
+/// interface share one, so a picture is uploaded once however it is drawn.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -16,12 +16,19 @@ public sealed unsafe class TextureCache : IDisposable
         public Raylib_cs.Texture2D Texture;
         public int Version;
         public bool Filter;
+        public TextureWrap Wrap;
     }
 
     public int Count => _entries.Count;
 
     /// <summary>The raylib texture for an engine texture, current with its pixels.</summary>
-    public Raylib_cs.Texture2D Get(EngineTexture tex)
+    public Raylib_cs.Texture2D Get(EngineTexture tex) => Get(tex, TextureWrap.Repeat);
+
+    /// <summary>
+    /// The same, sampled with the given wrap: the scene repeats textures for UV offsets and scales, the
+    /// interface clamps them so a picture's edge never bleeds into the opposite one.
+    /// </summary>
+    public Raylib_cs.Texture2D Get(EngineTexture tex, TextureWrap wrap)
     {
         if (!_entries.TryGetValue(tex, out var e))
         {
@@ -31,7 +38,8 @@ public sealed unsafe class TextureCache : IDisposable
                 uint id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 e.Texture = new Raylib_cs.Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
-            Raylib.SetTextureWrap(e.Texture, TextureWrap.Repeat);
+            Raylib.SetTextureWrap(e.Texture, wrap);
+            e.Wrap = wrap;
             e.Version = tex.Version;
             e.Filter = !tex.Filter;
             _entries.Add(tex, e);
@@ -41,6 +49,11 @@ public sealed unsafe class TextureCache : IDisposable
             fixed (byte* p = tex.Pixels)
                 Rlgl.UpdateTexture(e.Texture.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, p);
             e.Version = tex.Version;
+        }
+        if (e.Wrap != wrap)
+        {
+            Raylib.SetTextureWrap(e.Texture, wrap);
+            e.Wrap = wrap;
         }
         if (e.Filter != tex.Filter)
         {

@@ -184,7 +184,7 @@ public sealed class UiRenderer : IDisposable
             if (clip) PushScissor(FillBox(img, box));
             if (sprite.Texture is { } tex)
             {
-                var t = _textures.Get(tex);
+                var t = _textures.Get(tex, TextureWrap.Clamp);
                 var src = new Rectangle(sprite.PixelRect.X, sprite.PixelRect.Y, sprite.PixelRect.Width, sprite.PixelRect.Height);
                 DrawTexturePro(t, src, Fit(box, img.PreserveAspect ? sprite.Aspect : 0), Vector2.Zero, 0, color);
             }
@@ -280,7 +280,7 @@ public sealed class UiRenderer : IDisposable
     void DrawRaw(RawImage raw, Rectangle box, float alpha)
     {
         if (raw.Texture is null) return;
-        var t = _textures.Get(raw.Texture);
+        var t = _textures.Get(raw.Texture, TextureWrap.Clamp);
         var uv = raw.UvRect;
         // UVs have v up; texture rows run top down.
         var src = new Rectangle(uv.X * t.Width, (1 - uv.YMax) * t.Height, uv.Width * t.Width, uv.Height * t.Height);

@@ -54,6 +54,7 @@ public abstract class Component
     // Scene helpers with the names game code expects.
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public List<T> GetComponents<T>() where T : class => SceneObject.GetComponents<T>();
+    public void GetComponents<T>(List<T> results) where T : class => SceneObject.GetComponents(results);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();

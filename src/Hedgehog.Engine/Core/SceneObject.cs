@@ -105,6 +105,13 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) instead of a new list, for per-frame checks.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (includeInactive || ActiveInHierarchy)
