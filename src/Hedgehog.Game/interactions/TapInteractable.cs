@@ -98,8 +98,10 @@ public class TapInteractable : Component
     bool petIsPlaying()
     {
         if (avatar == null) return false;
-        foreach (var script in avatar.GetComponents<Interaction>())
-            if (!script.isRemoved) return true;
+        // Indexed so a tap allocates nothing.
+        var comps = avatar.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Interaction script && !script.IsDestroyed && !script.isRemoved) return true;
         return false;
     }
 

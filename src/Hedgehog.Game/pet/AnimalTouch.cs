@@ -112,8 +112,10 @@ public class AnimalTouch : Component
 
     bool hasPlayScript()
     {
-        foreach (var script in GetComponents<Interaction>())
-            if (!script.isRemoved) return true;
+        // Indexed so a tap allocates nothing.
+        var comps = SceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Interaction script && !script.IsDestroyed && !script.isRemoved) return true;
         return false;
     }
 }

@@ -24,6 +24,7 @@ public sealed class PathRequester : Component
     readonly List<(Vector3 start, Vector3 goal, Action<PathResult>? onComplete)> _pending = new();
     readonly List<(Vector3 start, Vector3 goal, Action<PathResult>? onComplete)> _answering = new();
     Action? _deliver;
+    readonly List<Vector3> _corners = new();
 
     public void startPath(Vector3 start, Vector3 goal, Action<PathResult>? onComplete = null)
     {
@@ -69,7 +70,11 @@ public sealed class PathRequester : Component
         // A free goal on the grid ends exactly on itself; a goal beyond the edge, or one just inside a blocked
         // node (an interaction point hugging its equipment), ends on the free node chosen instead.
         var last = endNode == goalNode && insideGrid(grid, goal) ? goal : endNode.worldPosition;
-        var corners = new List<Vector3>(nodes.Count + 3) { start };
+        var smoothing = GetComponent<PathSmoothing>();
+        // With smoothing the corners are only an input, so their list is reused; without, they are the answer.
+        var corners = smoothing != null ? _corners : new List<Vector3>(nodes.Count + 3);
+        corners.Clear();
+        corners.Add(start);
         if (startNode != underStart) corners.Add(startNode.worldPosition);
         for (int i = 0; i < nodes.Count - 1; i++)
         {
@@ -81,7 +86,6 @@ public sealed class PathRequester : Component
             if (dx1 != dx2 || dy1 != dy2) corners.Add(node.worldPosition);
         }
         corners.Add(last);
-        var smoothing = GetComponent<PathSmoothing>();
         var points = smoothing != null ? smoothing.apply(corners) : corners;
         return new PathResult(start, goal, false, points);
     }

@@ -14,15 +14,18 @@ public sealed class PathSmoothing : Component
     public int iterations = 1;
     public float strength = 0.5f;
 
+    Vector3[] _previous = new Vector3[64];
+
     public List<Vector3> apply(List<Vector3> points)
     {
-        if (points.Count < 2) return points;
+        if (points.Count < 2) return new List<Vector3>(points);
         var result = subdivide(points, maxSegmentLength);
         if (result.Count < 3 || iterations <= 0) return result;
-        var previous = new Vector3[result.Count];
+        if (_previous.Length < result.Count) _previous = new Vector3[result.Count * 2];
+        var previous = _previous;
         for (int it = 0; it < iterations; it++)
         {
-            result.CopyTo(previous);
+            result.CopyTo(previous, 0);
             for (int i = 1; i < result.Count - 1; i++)
             {
                 var middle = (previous[i - 1] + previous[i + 1]) * 0.5f;
