@@ -76,6 +76,12 @@ public sealed class UiRenderer : IDisposable
             var r = rects[i];
             DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), ToRl(r.Color, 1));
         }
+        var labels = _world.Gui.Labels;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var l = labels[i];
+            Fonts.DrawLine(l.Text, new Vector2(l.X, l.Y), l.FontSize, ToRl(l.Color, 1));
+        }
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
     }
