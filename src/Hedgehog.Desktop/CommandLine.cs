@@ -17,6 +17,8 @@ public sealed class CommandLine
     public int? Bench { get; private set; }
     public bool Help { get; private set; }
     public string? ExportSoundsDir { get; private set; }
+    /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
+    public string? ShowWindow { get; private set; }
 
     public const string Usage = """
         Usage: hedgehog [options]
@@ -30,6 +32,7 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
+          --show WINDOW         open a window at start (settings, howToPlay, feedConfirmation, ...)
           --help                show this help
         """;
 
@@ -77,6 +80,11 @@ public sealed class CommandLine
                 case "--bench":
                     if (!PositiveInt(Value(), out int b)) { error = "--bench takes a positive number"; return null; }
                     c.Bench = b;
+                    break;
+                case "--show":
+                    c.ShowWindow = Value();
+                    if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+$"))
+                    { error = "--show takes a window name such as settings or howToPlay"; return null; }
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed takes a whole number"; return null; }

@@ -20,6 +20,9 @@ public sealed class GameWindow
 
     public GameWindow(CommandLine cl) => _cl = cl;
 
+    /// <summary>About a second and a half in, once the screen fade has cleared.</summary>
+    const int ShowWindowFrame = 45;
+
     public int Run()
     {
         bool bench = _cl.Bench is not null;
@@ -118,6 +121,7 @@ public sealed class GameWindow
             long allocUpdate = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             frame++;
             bool last = frame >= frames;
+            if (frame == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
 
             clock.Restart();
             BeginDrawing();

@@ -159,9 +159,10 @@ public static class IconPainter
     {
         var c = C(110, 170, 150);
         var center = P(0.5f, 0.5f);
-        for (int i = 0; i < 8; i++)
-            DrawRectanglePro(new Rectangle(center, L(0.18f), L(0.84f)), new Vector2(L(0.09f), L(0.42f)), i * 22.5f, c);
-        Circle(0.5f, 0.5f, 0.32f, c);
+        // Four bars through the middle make eight teeth.
+        for (int i = 0; i < 4; i++)
+            DrawRectanglePro(new Rectangle(center, L(0.2f), L(0.92f)), new Vector2(L(0.1f), L(0.46f)), i * 45f, c);
+        Circle(0.5f, 0.5f, 0.33f, c);
         Circle(0.5f, 0.5f, 0.13f, C(255, 248, 236));
     }
 

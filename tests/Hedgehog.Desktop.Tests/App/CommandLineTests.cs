@@ -10,6 +10,8 @@ public sealed class CommandLineTests
     [InlineData("--size", "100x100")]
     [InlineData("--size", "axb")]
     [InlineData("--size")]
+    [InlineData("--show")]
+    [InlineData("--show", "../settings")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--bench", "many")]

@@ -32,9 +32,10 @@ public static class WindowTemplates
             ["rename"] = Rename(holder),
             ["howToPlay"] = HowToPlayWindow.Build(holder),
             ["wakePanel"] = WakePanel(holder),
+            ["settings"] = SettingsWindow.Build(holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "resourceShop", "settings", "customize", "itemshop", "polaroid", "rateApp", "gachaUI" })
+        foreach (var name in new[] { "album", "resourceShop", "customize", "itemshop", "polaroid", "rateApp", "gachaUI" })
             t[name] = Placeholder(holder, name);
 
         var existing = canvas.GetComponent<UIManager>();

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.services;
+using Hedgehog.Game.ui;
+using static Hedgehog.Scene.WindowKit;
+
+namespace Hedgehog.Scene;
+
+/// <summary>The settings window: music and effect volumes, the how-to-play pages and renaming.</summary>
+static class SettingsWindow
+{
+    public static SceneObject Build(SceneObject holder)
+    {
+        var w = Window<PanelFade>(holder, "settings");
+        Card(w, 720, 520);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 200).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 200, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 90);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 0);
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -140, 260)
+            .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -140, 260)
+            .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
+        CloseButton(w, 340, 240);
+        return w.Object;
+    }
+
+    static void VolumeRow(UiNode w, string name, string key, string english, SoundSetting.Type type, float y)
+    {
+        Label(w, "Text " + key, key, english, UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        var track = w.Child(name);
+        track.At(UiAnchor.Center, 110, y).Size(340, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
+        var fill = track.Child("Fill").Stretch().Image(UiPalette.Peach, ImageShape.Pill, raycast: false);
+        var handle = track.Child("Handle").At(UiAnchor.Left, 0, 0).Pivot(0.5f, 0.5f).Size(44, 44)
+            .Image(UiPalette.Cream, ImageShape.Circle, shadow: true, raycast: false);
+        track.With<Slider>(s =>
+        {
+            s.MinValue = 0;
+            s.MaxValue = 1;
+            s.FillRect = fill.Rect;
+            s.HandleRect = handle.Rect;
+        }).With<SoundSetting>(s => s.type = type);
+    }
+}
