@@ -129,8 +129,13 @@ public class PresentBox : Component
         Invoke(_showPopup ??= showPopup, 1f);
     }
 
-    /// <summary>The opened box shrinks away.</summary>
-    void fadeOut() => SceneObject.AddComponent<Tween>().tween(10, Transform.LocalScale.X, 0f, Tween.LINEAR, Tween.SCALE_ALL, Tween.NO_REVERSE);
+    /// <summary>The opened box fades away (or shrinks, when it has no fading component).</summary>
+    void fadeOut()
+    {
+        var fade = GetComponent<Fadable>();
+        if (fade != null) fade.fadeOut();
+        else SceneObject.AddComponent<Tween>().tween(10, Transform.LocalScale.X, 0f, Tween.LINEAR, Tween.SCALE_ALL, Tween.NO_REVERSE);
+    }
 
     public void showPopup() => UIManager.instance?.showPresentReceieved();
 }

@@ -20,6 +20,7 @@ public class Fadable : Component
     public bool isSkinnedMesh;
 
     Action? _fadeIn, _fadeOut;
+    MaterialKind[] _kinds = Array.Empty<MaterialKind>();
 
     protected override void Awake()
     {
@@ -30,11 +31,17 @@ public class Fadable : Component
             {
                 // Skinned bodies draw through a mesh renderer too; it may sit on a child of the listed object.
                 var r = isSkinnedMesh ? o?.GetComponentInChildren<MeshRenderer>(true) : o?.GetComponent<MeshRenderer>();
-                if (r?.Material != null) list.Add(r.Material);
+                if (r?.Material is not { } shared) continue;
+                // Each object fades its own copy, so copies of one template never fade together.
+                var own = shared.Clone();
+                r.Material = own;
+                list.Add(own);
             }
             materials = list.ToArray();
         }
         alphaAtStart = modelOpacity;
+        _kinds = new MaterialKind[materials.Length];
+        for (int i = 0; i < materials.Length; i++) _kinds[i] = materials[i].Kind;
         _fadeIn = fadeIn;
         _fadeOut = fadeOut;
     }
@@ -58,10 +65,13 @@ public class Fadable : Component
     public void updateAlpha()
     {
         colour = colour.WithAlpha(modelOpacity);
-        foreach (var m in materials)
+        for (int i = 0; i < materials.Length; i++)
         {
+            var m = materials[i];
             if (shaderProperty.Length == 0) m.Color = colour;
             else m.SetColor(shaderProperty, colour);
+            // Only blended materials show their alpha; fully opaque ones go back to how they were drawn.
+            if (i < _kinds.Length) m.Kind = modelOpacity < 1f ? MaterialKind.Transparent : _kinds[i];
         }
     }
 

@@ -110,6 +110,7 @@ public static class Templates
         b.Torus(new Vector3(-0.08f, 0.64f, 0), Vector3.UnitZ, 0.07f, 0.03f, Palette.Yellow, 8, 4);
         b.Torus(new Vector3(0.08f, 0.64f, 0), Vector3.UnitZ, 0.07f, 0.03f, Palette.Yellow, 8, 4);
         SceneBits.Draw(box, b.Build("present box"), shadow: 0.35f);
+        o.AddComponent<Hedgehog.Game.tween.Fadable>(f => { f.fadablesList = new[] { box }; f.modelOpacity = 1f; });
         var c = new AnimatorController("presentBox");
         c.AddState("idle", null);
         float[] jt = { 0, 0.1f, 0.3f, 0.5f, 0.6f };

@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Rendering;
 using System.Numerics;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
@@ -92,5 +93,24 @@ public class PresentTests
         Assert.NotNull(g.World.Find("presentRecieved"));
         g.Seconds(4);
         Assert.Empty(Boxes(g));
+    }
+
+    [Fact]
+    public void An_opened_box_fades_out_on_its_own_and_leaves_the_other_boxes_as_they_are()
+    {
+        var g = CareGame.Start(p => { p.SetInt(PrefKeys.present(1), 1); p.SetInt(PrefKeys.present(6), 1); });
+        g.HoldPetAt(new Vector3(8, 0, 8));
+        var boxes = Boxes(g).ToList();
+        Assert.Equal(2, boxes.Count);
+        Material Look(PresentBox b) => b.SceneObject.Find("box")!.GetComponent<MeshRenderer>()!.Material!;
+
+        g.TapObject(boxes[0].SceneObject);
+        g.Seconds(0.4f);
+        Assert.Equal(1f, Look(boxes[0]).Color.A);            // the fade waits half a second
+        g.Seconds(0.6f);
+        Assert.Equal(0f, Look(boxes[0]).Color.A, 3);         // 0.1 a frame: gone in ten frames
+        Assert.Equal(MaterialKind.Transparent, Look(boxes[0]).Kind);
+        Assert.Equal(1f, Look(boxes[1]).Color.A);
+        Assert.NotSame(Look(boxes[0]), Look(boxes[1]));
     }
 }
