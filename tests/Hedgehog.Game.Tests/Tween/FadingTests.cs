@@ -69,11 +69,12 @@ public class FadingTests
     {
         var a = _world.CreateObject("a");
         var mat = new Material("fur") { Color = Color.White };
-        a.AddComponent<MeshRenderer>(r => r.Material = mat);
+        var renderer = a.AddComponent<MeshRenderer>(r => r.Material = mat);
         var fadable = _world.CreateObject("box").AddComponent<Fadable>(f => f.fadablesList = new[] { a });
         fadable.fadeOut();
         var seen = new List<float>();
-        for (int i = 0; i < 12; i++) { Step(); seen.Add(mat.Color.A); }
+        for (int i = 0; i < 12; i++) { Step(); seen.Add(renderer.Material!.Color.A); }
+        Assert.Equal(1f, mat.Color.A);                    // the object faded its own copy
         Assert.Equal(0.9f, seen[0], 4);
         Assert.Equal(0.1f, seen[8], 4);
         Assert.Equal(0f, seen[9]);                        // exactly 0 on the tenth frame
