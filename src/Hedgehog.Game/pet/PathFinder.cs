@@ -126,9 +126,12 @@ public sealed class PathFinder : Component
     }
 
     /// <summary>Follows parents back from the end to the start (exclusive), in walking order; kept in the grid's path.</summary>
-    public List<Node> retracePath(Node startNode, Node endNode)
+    public List<Node> retracePath(Node startNode, Node endNode) => retracePath(startNode, endNode, new List<Node>());
+
+    /// <summary>The same into a list the caller keeps, so a path service can reuse one list for every answer.</summary>
+    public List<Node> retracePath(Node startNode, Node endNode, List<Node> result)
     {
-        var result = new List<Node>();
+        result.Clear();
         for (var current = endNode; current != startNode && current != null; current = current.parent)
             result.Add(current);
         result.Reverse();

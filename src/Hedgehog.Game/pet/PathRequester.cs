@@ -25,6 +25,7 @@ public sealed class PathRequester : Component
     readonly List<(Vector3 start, Vector3 goal, Action<PathResult>? onComplete)> _answering = new();
     Action? _deliver;
     readonly List<Vector3> _corners = new();
+    readonly List<Node> _nodes = new();
 
     public void startPath(Vector3 start, Vector3 goal, Action<PathResult>? onComplete = null)
     {
@@ -65,7 +66,7 @@ public sealed class PathRequester : Component
         var endNode = goalNode.walkable ? goalNode : nearestWalkable(grid, goalNode, goal, goalSearchRadius);
         if (endNode == null || !finder.search(grid, startNode, endNode))
             return new PathResult(start, goal, true, new List<Vector3>());
-        var nodes = finder.retracePath(startNode, endNode);
+        var nodes = finder.retracePath(startNode, endNode, _nodes);
 
         // A free goal on the grid ends exactly on itself; a goal beyond the edge, or one just inside a blocked
         // node (an interaction point hugging its equipment), ends on the free node chosen instead.
