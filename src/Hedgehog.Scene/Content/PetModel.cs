@@ -28,7 +28,7 @@ public static class PetModel
         NeckPos = new(0, 0.02f, 0.1f), HeadPos = new(0, 0.03f, 0.08f), NosePos = new(0, -0.05f, 0.19f),
         FootFPos = new(0.13f, -0.2f, 0.06f), FootBPos = new(0.14f, -0.2f, 0.02f);
 
-    public static readonly Color Spikes = Color.Hex("#8a6248"), SpikeTip = Color.Hex("#e9d2b4"),
+    public static readonly Color Spikes = Color.Hex("#8a6248"), SpikeTip = Color.Hex("#cfa982"),
         Skin = Color.Hex("#f6dcc0"), Paw = Color.Hex("#e8a99a"), NoseTip = Color.Hex("#3b2a2a");
 
     public static SceneObject Build(World world, Vector3 position)
