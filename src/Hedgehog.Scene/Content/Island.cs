@@ -21,6 +21,8 @@ public static class Island
         SceneBits.Draw(root, GroundMesh());
         var sea = SceneBits.Child(root, "sea", new Vector3(0, SeaLevel, 0));
         SceneBits.Draw(sea, SeaMesh(), WaterMaterial(world));
+        // Slow ripples drifting towards the shore.
+        sea.AddComponent<Hedgehog.Game.camera.UVScroll>(u => u.uvAnimationRate = new Vector2(0.012f, 0.02f));
         var deco = SceneBits.Child(root, "scenery", Vector3.Zero);
         SceneBits.Draw(deco, Scenery.Build(new Random(7)));
         return root;

@@ -15,6 +15,7 @@ public static class IslandContent
         camObj.Transform.LookAt(new Vector3(0, 0, 1.5f));
         camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; c.BackgroundColor = Markers.Sky; });
         CameraRig.Attach(world, camObj);
+        camObj.AddComponent<Hedgehog.Game.camera.FrameRateTarget>();
 
         var render = world.Render;
         render.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f));
