@@ -11,7 +11,15 @@ internal static class CareButtons
 
     public static void setFeedEnabled(World world, bool enabled)
     {
-        var button = world.Find(FEED, includeInactive: true)?.GetComponent<Button>();
+        var feed = world.Find(FEED, includeInactive: true);
+        // Through the disabler when there is one, so its fat rule and this hold agree.
+        if (feed?.GetComponent<Hedgehog.Game.interactions.InteractionButtonDisabler>() is { } disabler)
+        {
+            disabler.isHeld = !enabled;
+            disabler.isDisabled = !enabled || (disabler.animalAI != null && disabler.animalAI.isFat);
+            return;
+        }
+        var button = feed?.GetComponent<Button>();
         if (button != null) button.Interactable = enabled;
     }
 

@@ -62,6 +62,12 @@ public static class CareSetup
 
     static void WireMainScreen(World world, SceneObject canvas)
     {
+        foreach (var path in new[] { "menu/button feed", "menu/Button toggle ride menu" })
+            canvas.Find(path)?.AddComponent<InteractionButtonDisabler>(d =>
+            {
+                var icon = canvas.Find(path + "/icon")?.GetComponent<Image>();
+                if (icon != null) d.imageComponents = new[] { icon };
+            });
         var feed = canvas.Find("menu/button feed")?.GetComponent<Button>();
         feed?.OnClick.AddListener(() =>
         {
