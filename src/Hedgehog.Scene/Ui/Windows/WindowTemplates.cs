@@ -33,6 +33,7 @@ public static class WindowTemplates
             ["howToPlay"] = HowToPlayWindow.Build(holder),
             ["wakePanel"] = WakePanel(holder),
             ["settings"] = SettingsWindow.Build(holder),
+            ["alert"] = AlertWindow.Build(holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
         foreach (var name in new[] { "album", "resourceShop", "customize", "itemshop", "polaroid", "rateApp", "gachaUI" })
@@ -69,6 +70,8 @@ public static class WindowTemplates
             closed.BlocksRaycasts = false;
             closed.Interactable = false;
         }
+        canvas.AddComponent<NotificationSystem>();
+        canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }
 

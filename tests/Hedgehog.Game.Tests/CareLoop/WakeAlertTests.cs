@@ -1,0 +1,28 @@
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+
+namespace Hedgehog.Game.Tests.CareLoop;
+
+public class WakeAlertTests
+{
+    [Theory]
+    [InlineData("English", "Video Error", "A video could not be played. Please try again.")]
+    [InlineData("Japanese", "ビデオエラー", "現在ビデオがありません。後ほどお試しください")]
+    public void A_wake_video_that_cannot_play_tells_the_player_in_an_alert_that_closes_with_its_button(
+        string language, string title, string message)
+    {
+        var g = TestGame.Create(language: language);
+        g.StepSeconds(2);
+        WakeButton.instance!.playWakeVideo();
+        g.StepSeconds(0.5f);
+        Assert.Null(g.Find("Canvas/alert"));          // the message follows a second later
+        g.StepSeconds(1);
+        var alert = g.Require("Canvas/alert");
+        Assert.Equal(title, alert.Find("Text title")!.GetComponent<Text>()!.Value);
+        Assert.Equal(message, alert.Find("Text message")!.GetComponent<Text>()!.Value);
+
+        g.Click("Canvas/alert/Button ok");
+        g.StepSeconds(1);
+        Assert.Null(g.Find("Canvas/alert"));
+    }
+}
