@@ -26,7 +26,7 @@ public class SoundSystem : Component
         {
             _bgmValue = value;
             if (bgmObject is null || bgmObject.IsDestroyed) return;
-            foreach (var s in bgmObject.GetComponentsInChildren<AudioSource>(true)) s.Volume = value;
+            foreach (var s in bgmObject.GetComponents<AudioSource>()) s.Volume = value;
         }
     }
 
@@ -83,9 +83,6 @@ public class SoundSystem : Component
 
     bool isMusic(AudioSource s)
     {
-        if (bgmObject is null) return false;
-        for (var t = s.Transform; t != null; t = t.Parent)
-            if (ReferenceEquals(t.SceneObject, bgmObject)) return true;
-        return false;
+        return bgmObject is not null && ReferenceEquals(s.SceneObject, bgmObject);
     }
 }

@@ -105,9 +105,8 @@ public partial class UIManager : Component
     public SceneObject? createPolaroid()
     {
         if (live(polaroidCurrent)) return polaroidCurrent;
+        // Made but not opened, and kept after it closes: the photo code opens it and finishes its work later.
         polaroidCurrent = createUI(polaroid);
-        var panel = polaroidCurrent?.GetComponent<PanelFade>();
-        if (panel != null) panel.ON_CLOSE += _onPanelClosed;
         return polaroidCurrent;
     }
 

@@ -26,3 +26,18 @@ public class WakeAlertTests
         Assert.Null(g.Find("Canvas/alert"));
     }
 }
+
+public class WakePanelTests
+{
+    [Fact]
+    public void Wake_now_on_the_wake_panel_tries_the_video_and_explains_when_there_is_none()
+    {
+        var g = TestGame.Create();
+        g.StepSeconds(2);
+        Hedgehog.Game.ui.UIManager.instance!.showWakePanel();
+        g.StepSeconds(1);
+        g.Click("Canvas/wakePanel/Button wake now");
+        g.StepSeconds(1.5f);
+        Assert.Equal("Video Error", g.Require("Canvas/alert").Find("Text title")!.GetComponent<Hedgehog.Engine.Ui.Text>()!.Value);
+    }
+}
