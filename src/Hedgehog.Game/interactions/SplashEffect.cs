@@ -19,6 +19,8 @@ internal static class SplashEffect
     public static void stop(World world, SceneObject? effect)
     {
         if (effect == null || effect.IsDestroyed) return;
+        // The spray stops now; the drops already in the air fall before the effect goes.
+        effect.GetComponentInChildren<Hedgehog.Engine.Animation.ParticleEmitter>(true)?.Stop();
         world.Destroy(effect, 3f);
     }
 }
