@@ -44,20 +44,7 @@ sealed unsafe class GpuMesh : IDisposable
             foreach (var tris in src.SubMeshes) total += ValidTriangles(tris, n) * 3;
             var m = Allocate(n, total, indexed: true);
             for (int v = 0; v < n; v++) WriteVertex(ref m, v, src, v);
-            int at = 0;
-            for (int s = 0; s < subs; s++)
-            {
-                var tris = src.SubMeshes[s];
-                int start = at;
-                for (int i = 0; i + 2 < tris.Length; i += 3)
-                {
-                    if (!Valid(tris, i, n)) { InvalidTriangles++; continue; }
-                    m.Indices[at++] = (ushort)tris[i];
-                    m.Indices[at++] = (ushort)tris[i + 1];
-                    m.Indices[at++] = (ushort)tris[i + 2];
-                }
-                _parts[s] = (0, start, at - start);
-            }
+            WriteIndices(ref m, src, n);
             _meshes = new[] { Finish(m) };
             return;
         }
@@ -94,6 +81,19 @@ sealed unsafe class GpuMesh : IDisposable
         BoundsCenter = (min + max) * 0.5f;
         BoundsRadius = (max - min).Length() * 0.5f;
         for (int v = 0; v < n; v++) WriteVertex(ref m, v, src, v);
+        WriteIndices(ref m, src, n);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexVertices, m.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, m.Normals, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords, m.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords2, m.TexCoords2, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexColors, m.Colors, n * 4, 0);
+        if (total > 0) Rlgl.UpdateVertexBuffer(m.VboId[Raylib_cs.Mesh.VboIdIndexIndices], m.Indices, total * sizeof(ushort), 0);
+        return true;
+    }
+
+    /// <summary>Copies every valid triangle into the index buffer, one run per sub-mesh, and counts the rest.</summary>
+    void WriteIndices(ref Raylib_cs.Mesh m, EngineMesh src, int n)
+    {
         int at = 0;
         InvalidTriangles = 0;
         for (int s = 0; s < _parts.Length; s++)
@@ -109,13 +109,6 @@ sealed unsafe class GpuMesh : IDisposable
             }
             _parts[s] = (0, start, at - start);
         }
-        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexVertices, m.Vertices, n * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexNormals, m.Normals, n * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords, m.TexCoords, n * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexTexCoords2, m.TexCoords2, n * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(m, Raylib_cs.Mesh.VboIdIndexColors, m.Colors, n * 4, 0);
-        if (total > 0) Rlgl.UpdateVertexBuffer(m.VboId[Raylib_cs.Mesh.VboIdIndexIndices], m.Indices, total * sizeof(ushort), 0);
-        return true;
     }
 
     static bool Valid(int[] tris, int i, int n) =>
