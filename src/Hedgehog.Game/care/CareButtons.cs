@@ -15,8 +15,7 @@ internal static class CareButtons
         // Through the disabler when there is one, so its fat rule and this hold agree.
         if (feed?.GetComponent<Hedgehog.Game.interactions.InteractionButtonDisabler>() is { } disabler)
         {
-            disabler.isHeld = !enabled;
-            disabler.isDisabled = !enabled || (disabler.animalAI != null && disabler.animalAI.isFat);
+            disabler.hold(!enabled);
             return;
         }
         var button = feed?.GetComponent<Button>();

@@ -72,14 +72,26 @@ public class InteractionButtonDisabler : Component
     protected override void Update()
     {
         if (animalAI == null) return;
-        bool fat = animalAI.isFat;
         if (Name == RIDE_TOGGLE)
         {
+            bool fat = animalAI.isFat;
             if (!fat && !isInteracting && _isDisabled) isDisabled = false;
             else if (fat && !isInteracting && !_isDisabled) isDisabled = true;
             return;
         }
-        bool want = fat || isHeld;
+        applyRule();
+    }
+
+    /// <summary>Holds the button off (or lets it go) now, under the same rule the frames apply.</summary>
+    public void hold(bool held)
+    {
+        isHeld = held;
+        applyRule();
+    }
+
+    void applyRule()
+    {
+        bool want = isHeld || (animalAI != null && animalAI.isFat);
         if (want != _isDisabled) isDisabled = want;
     }
 }
