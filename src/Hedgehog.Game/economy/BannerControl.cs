@@ -1,0 +1,36 @@
+using Hedgehog.Engine;
+using Hedgehog.Game.platform;
+using Hedgehog.Game.state;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.economy;
+
+/// <summary>
+/// Decides every frame whether the banner shows: only once the tutorial is finished ("tutorial" stored), never
+/// while the opening plays, and only where the scene allows it.
+/// </summary>
+public class BannerControl : Component
+{
+    public static BannerControl? instance;
+
+    static BannerControl() => World.Created += _ => instance = null;
+
+    public bool isDisplayable = true;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public bool tutorialFinished => World.Prefs.HasKey(PrefKeys.tutorial);
+
+    protected override void Update()
+    {
+        var admob = Admob.instance;
+        if (admob is null) return;
+        bool show = isDisplayable && tutorialFinished && !Opening.IS_PLAYING;
+        if (admob.bannerActive != show) admob.bannerActive = show;
+    }
+}

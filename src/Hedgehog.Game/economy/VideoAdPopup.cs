@@ -1,0 +1,119 @@
+using System.Globalization;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.platform;
+using Hedgehog.Game.services;
+using Hedgehog.Game.state;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.economy;
+
+/// <summary>
+/// After a find, sometimes offers 10 apples for a rewarded video, for 10 seconds. The video's result is only
+/// stored when it arrives and acted on by the next frame.
+/// </summary>
+public class VideoAdPopup : PanelFade
+{
+    public const float maxTime = 10f;
+
+    public static VideoAdPopup? instance;
+
+    static VideoAdPopup() => World.Created += _ => instance = null;
+
+    public Text? countLabel;
+    public int apples = 10;
+    public float time;
+    public bool canCount;
+    public bool videoClosed;
+    public bool videoSuccess;
+
+    Admob.ResultEventHandler? _onReward;
+    Action? _success, _error;
+    int _shownSeconds = -1;
+
+    protected override void Awake()
+    {
+        instance = this;
+        _onReward = onRewardComplete;
+        _success = showSuccessMessage;
+        _error = showErrorMessage;
+        alpha = 0f;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onReward != null) Admob.instance?.stopWatching(_onReward);
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void offerReward()
+    {
+        if (World.Random.Value > 0.5f || Admob.instance is not { isRewardReady: true }) return;
+        open();
+        setCount(10);
+        canCount = true;
+        time = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (videoClosed)
+        {
+            videoClosed = false;
+            onVideoRewardResult(videoSuccess);
+            canCount = false;
+            close();
+        }
+        if (!canCount) return;
+        time += World.Time.DeltaTime;
+        if (time >= maxTime)
+        {
+            canCount = false;
+            time = maxTime;
+            close();
+        }
+        setCount((int)MathF.Ceiling(maxTime - time));
+    }
+
+    public void watch()
+    {
+        if (Admob.instance is not { } admob) return;
+        admob.watchRewardBasedVideo(_onReward!);
+        World.Audio.ListenerVolume = 0f;
+    }
+
+    public void onRewardComplete(bool result)
+    {
+        Admob.instance?.stopWatching(_onReward!);
+        videoSuccess = result;
+        videoClosed = true;
+    }
+
+    public void onVideoRewardResult(bool success)
+    {
+        if (success)
+        {
+            if (apples > 0) Balances.credit(PrefKeys.resource2, apples);
+            ResourceLabel.update();
+            Invoke(_success!, 1f);
+            KPI.log("reward_video_findable_given_a:" + apples.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Invoke(_error!, 1f);
+            KPI.log("reward_video_findable_error");
+        }
+        World.Audio.ListenerVolume = 1f;
+    }
+
+    public void showSuccessMessage() => VideoRewardMessages.showReceived(apples, 0);
+
+    public void showErrorMessage() => VideoRewardMessages.showError();
+
+    void setCount(int seconds)
+    {
+        if (countLabel is null || seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        countLabel.Value = seconds.ToString(CultureInfo.InvariantCulture);
+    }
+}
