@@ -86,6 +86,7 @@ public sealed class GameWindow
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, textures: renderer.Textures);
         keepUi(ui);
+        using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
         var window = new WindowEvents(world, audio);
 
         int frames = _cl.Bench ?? _cl.Frames ?? int.MaxValue;
@@ -129,6 +130,7 @@ public sealed class GameWindow
             ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
             renderer.Draw(world);
             ui.Draw();
+            adverts.Draw();
             if (last && _cl.Screenshot != null) exit = SaveShot(_cl.Screenshot, log) ? 0 : 1;
             else if (IsKeyPressed(KeyboardKey.F9)) SaveShot(Screenshot.NextPicturePath(DateTime.Now), log);
             EndDrawing();

@@ -121,8 +121,13 @@ public class Findables : Component
         if (cam is null || TouchRay.blockedByUi(World)) return false;
         if (!World.Physics.Raycast(TouchRay.pointerRay(cam, World), out var hit, float.PositiveInfinity, _mask)) return true;
         var found = hit.Collider.SceneObject;
-        if (!found.ActiveInHierarchy) return true;
+        if (found.ActiveInHierarchy) collect(found);
+        return true;
+    }
 
+    /// <summary>The find itself: pays one apple (nine times in ten) or cricket, and starts the next wait.</summary>
+    public void collect(SceneObject found)
+    {
         bool apple = World.Random.Value <= 0.9f;
         Balances.credit(apple ? PrefKeys.resource2 : PrefKeys.resource1, 1);
         ResourceLabel.update();
@@ -135,7 +140,6 @@ public class Findables : Component
         playPopup();
         updateCount();
         FOUND?.Invoke(found, apple);
-        return true;
     }
 
     public void playPopup()

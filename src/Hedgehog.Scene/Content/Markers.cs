@@ -51,15 +51,17 @@ public static class Markers
         for (int i = 0; i < FindableSpots.Length; i++)
         {
             var p = FindableSpots[i];
-            var outward = Vector3.Normalize(new Vector3(p.X, 0, p.Z));
-            float yaw = SceneBits.Heading(-outward);
-            var cover = SceneBits.Child(covers, "cover" + (i + 1), p + outward * 0.45f, yaw);
+            // The cover stands behind the food as the island camera looks (towards +Z), so the food peeks out.
+            float yaw = 180f;
+            var cover = SceneBits.Child(covers, "cover" + (i + 1), p + new Vector3(0, 0, 0.5f), yaw);
             SceneBits.Draw(cover, Cover(i % 3), shadow: i % 3 == 2 ? 0 : 0.55f);
             var spot = SceneBits.Child(findables, "findable" + (i + 1), p, yaw);
             spot.Layer = Layers.Findables;
             SceneBits.Box(spot, new Vector3(0, 0.35f, 0.35f), new Vector3(1.5f, 0.9f, 1.6f));
-            SceneBits.Draw(spot, i % 3 == 1 ? PeekingCricket() : PeekingApple(), shadow: 0.2f);
-            var glint = SceneBits.Child(spot, "glint", new Vector3(0, 0.75f, 0));
+            var peek = SceneBits.Child(spot, "food", Vector3.Zero);
+            peek.Transform.LocalScale = new Vector3(1.7f);
+            SceneBits.Draw(peek, i % 3 == 1 ? PeekingCricket() : PeekingApple(), shadow: 0.3f);
+            var glint = SceneBits.Child(spot, "glint", new Vector3(0, 1.35f, 0));
             SceneBits.Draw(glint, Glint(), Materials.Unlit("glint"));
             glint.AddComponent<FindableGlint>();
             spot.SetActive(false);

@@ -155,7 +155,7 @@ public class InHouseAdvertsTests
     }
 
     [Fact]
-    public void The_card_camera_circles_its_subject()
+    public void The_card_camera_sweeps_around_its_subject()
     {
         var f = new Fixture();
         var pet = f.World.CreateObject("pet");
@@ -168,6 +168,7 @@ public class InHouseAdvertsTests
         var later = f.Ads.CardCamera.Transform.Position;
         Assert.NotEqual(start, later);
         Assert.InRange(System.Numerics.Vector3.Distance(later, pet.Transform.Position), 3f, 4.5f);
+        Assert.True(later.Z < pet.Transform.Position.Z, "films from the island camera's side");
         Assert.False(f.Ads.CardCamera.Enabled);
         Assert.Null(f.World.RenderCamera);
     }

@@ -8,7 +8,7 @@ namespace Hedgehog.Engine.Services;
 /// promotions, an interstitial card that can be closed after <see cref="InterstitialCloseDelay"/> seconds, and a
 /// rewarded "video" that rewards only when watched for <see cref="VideoSeconds"/> (closing it earlier forfeits
 /// the reward). The cards run on the world's frame time; the desktop only draws them and forwards the player's
-/// close. While a card shows, <see cref="CardCamera"/> circles <see cref="Subject"/> for the card's moving picture.
+/// close. While a card shows, <see cref="CardCamera"/> sweeps around <see cref="Subject"/> for the card's moving picture.
 /// Nothing here reaches the network: loads succeed at once unless <see cref="FailingLoads"/> names the kind.
 /// </summary>
 public sealed class InHouseAdverts : Component, IAdvertService
@@ -161,9 +161,10 @@ public sealed class InHouseAdverts : Component, IAdvertService
     void MoveCamera()
     {
         if (Subject is null || Subject.SceneObject.IsDestroyed || CardCamera is null) return;
-        var target = Subject.Position + new Vector3(0, 0.35f, 0);
-        float a = CardTime * 0.45f;
-        CardCamera.Transform.Position = target + new Vector3(MathF.Sin(a) * 3.4f, 1.3f, MathF.Cos(a) * 3.4f);
+        // A slow sweep to and fro on the island camera's side (-Z), where the subject stands in the open.
+        var target = Subject.Position + new Vector3(0, 0.3f, 0);
+        float a = MathF.Sin(CardTime * 0.42f) * 0.75f;
+        CardCamera.Transform.Position = target + new Vector3(MathF.Sin(a) * 2.9f, 2.6f, -MathF.Cos(a) * 2.9f);
         CardCamera.Transform.LookAt(target);
     }
 }

@@ -1,0 +1,32 @@
+using Hedgehog.Engine.Prefs;
+using Hedgehog.Engine.Services;
+using Hedgehog.Game.state;
+
+namespace Hedgehog.Game.Tests.Adverts;
+
+public class BannerTests
+{
+    [Fact]
+    public void The_in_house_banner_shows_once_the_tutorial_is_finished_with_tips_and_equipment_not_owned()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var t = TestGame.Create(prefs);
+        var ads = (InHouseAdverts)t.World.Services.Get<IAdvertService>()!;
+        t.StepSeconds(10);
+        Assert.False(ads.BannerVisible);
+
+        prefs.SetInt(PrefKeys.tutorial, 1);
+        prefs.SetInt(PrefKeys.item(1), 1);
+        t.Step(2);
+        Assert.True(ads.BannerVisible);
+        var seen = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            seen.Add(ads.CurrentPromotion!.Value.Text);
+            t.StepSeconds(InHouseAdverts.BannerTurnSeconds);
+        }
+        Assert.Contains("New in the shop: Log!", seen);
+        Assert.DoesNotContain("New in the shop: Basket!", seen);
+        Assert.Contains(seen, s => s.StartsWith("Hidden food", StringComparison.Ordinal));
+    }
+}
