@@ -32,12 +32,12 @@ public partial class CareController
             return;
         }
         if (prefs.HasKey(PrefKeys.foodDropIndex)) return;
-        KPI.log(useResource1 ? "interaction_feed_with_resource" : "interaction_feed");
+        KPI.log(World, useResource1 ? "interaction_feed_with_resource" : "interaction_feed");
         animalAI?.playFeed(useResource1);
         if (!useResource1) return;
         // The cricket is paid for only when it actually lies on the ground.
-        if (prefs.HasKey(PrefKeys.foodDropIndex)) Balances.trySpend(PrefKeys.resource1, 1);
-        PopupFade.hide(PopupFade.Type.FeedConfirmation);
+        if (prefs.HasKey(PrefKeys.foodDropIndex)) Balances.trySpend(World, PrefKeys.resource1, 1);
+        PopupFade.hide(World, PopupFade.Type.FeedConfirmation);
     }
 
     partial void onFeedRewards(bool crickets)
@@ -59,7 +59,7 @@ public partial class CareController
     {
         if (World.Prefs.HasKey(PrefKeys.foodDropIndex)) return;
         World.Find("button brush")?.GetComponent<ButtonActiveTimable>()?.setWait();
-        KPI.log("interaction_brush");
+        KPI.log(World, "interaction_brush");
         increaseNatsukido(2);
         var brushAnimation = World.FindObjectOfType<BrushAnimation>();
         if (brushAnimation != null)
@@ -78,7 +78,7 @@ public partial class CareController
 
     public void stroke()
     {
-        KPI.log("interaction_stroke");
+        KPI.log(World, "interaction_stroke");
         increaseNatsukido(1);
     }
 

@@ -43,7 +43,7 @@ public partial class CareController : Component
     protected override void Awake()
     {
         instance = this;
-        _now = TimeSystem.nowToTheSecond();
+        _now = TimeSystem.nowToTheSecond(World);
     }
 
     protected override void OnDestroy()
@@ -78,13 +78,13 @@ public partial class CareController : Component
             loadNatsukido();
         }
         updateBars();
-        _now = TimeSystem.nowToTheSecond();
+        _now = TimeSystem.nowToTheSecond(World);
         if (animalAI) animalAI!.isFat = manpukudo > fatLine;
     }
 
     public float calculateManpukudo(string strDate)
     {
-        var elapsed = TimeSystem.dateDiffFromNow(strDate);
+        var elapsed = TimeSystem.dateDiffFromNow(World, strDate);
         float m = MathF.Floor((float)elapsed.TotalMinutes);
         manpukudoValue = manpukudoOnLastFeed + m * unitsPerMinute;
         return MathF.Max(manpukudoValue / maxManpukudo, 0f);
@@ -92,7 +92,7 @@ public partial class CareController : Component
 
     public float calculateNatsukido(string strDate)
     {
-        var elapsed = TimeSystem.dateDiffFromNow(strDate);
+        var elapsed = TimeSystem.dateDiffFromNow(World, strDate);
         float d = MathF.Floor((float)elapsed.TotalDays);
         natsukidoValue = natsukidoOnLastBrush + d * -2f;
         return MathF.Max(natsukidoValue / maxNatsukido, 0f);
@@ -113,7 +113,7 @@ public partial class CareController : Component
             dropPresent();
             v = 0f;
         }
-        World.Prefs.SetString(PrefKeys.natsukidoDate, TimeSystem.addTimeToNow(0, 0, 0, 0));
+        World.Prefs.SetString(PrefKeys.natsukidoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.natsukido, v);
         loadNatsukido();
         updateBars();
@@ -126,7 +126,7 @@ public partial class CareController : Component
     public void onFeedComplete(bool crickets)
     {
         onFeedRewards(crickets);
-        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(0, 0, 0, 0));
+        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.manpukudo, MathF.Min(MathF.Max(manpukudoValue, 0f) + 30f, maxManpukudo));
         loadManpukudo();
         updateBars();
@@ -137,7 +137,7 @@ public partial class CareController : Component
 
     public void wakeNow()
     {
-        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(0, 0, 0, 0));
+        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.manpukudo, 95f);
         loadManpukudo();
         updateBars();

@@ -175,7 +175,7 @@ public partial class Level : Component
     public void reward(int apples, int crickets)
     {
         World.Log.Debug("You levelled up to level " + lvl + "! You get " + apples + " apples & " + crickets + " crickets. Congrats!");
-        KPI.log("level_up_" + lvl + "_a:" + apples + "_c:" + crickets);
+        KPI.log(World, "level_up_" + lvl + "_a:" + apples + "_c:" + crickets);
         ui = UIManager.instance?.showLevelUpReward();
         panels[0] = ui?.Find("noCrickets");
         panels[1] = ui?.Find("hasCrickets");
@@ -184,14 +184,14 @@ public partial class Level : Component
         showLevelNumber();
         if (apples > 0)
         {
-            Balances.credit(PrefKeys.resource2, apples);
-            PopupFade.show(PopupFade.Type.LevelUpReward);
+            Balances.credit(World, PrefKeys.resource2, apples);
+            PopupFade.show(World, PopupFade.Type.LevelUpReward);
         }
-        if (crickets > 0) Balances.credit(PrefKeys.resource1, crickets);
+        if (crickets > 0) Balances.credit(World, PrefKeys.resource1, crickets);
         showAmounts(apples, crickets);
         handRewardToVideo(apples, crickets);
         setRewardButtonVisible(isRewardVideoReady());
-        ResourceLabel.update();
+        ResourceLabel.update(World);
     }
 
     /// <summary>The popup's line naming the level just reached.</summary>

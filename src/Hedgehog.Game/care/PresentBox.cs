@@ -107,7 +107,7 @@ public class PresentBox : Component
     public void rewardPlayer()
     {
         ON_CLAIMED?.Invoke(this);
-        Balances.credit(PrefKeys.resource1, REWARD);
+        Balances.credit(World, PrefKeys.resource1, REWARD);
         SoundSystem.instance?.playSound("cricket");
     }
 

@@ -88,7 +88,7 @@ public sealed partial class Interactions : Component
             return false;
         }
         type = t;
-        KPI.log("interaction_play");
+        KPI.log(World, "interaction_play");
         if (route != null && movable != null)
         {
             if (t is Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed) adjustInteractionPointToAngle();
