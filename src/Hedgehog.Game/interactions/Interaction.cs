@@ -17,12 +17,22 @@ public abstract class Interaction : Component
     /// <summary>Set once the script has been told to go; it no longer counts as attached.</summary>
     public bool isRemoved { get; private set; }
 
+    AnimalAI? _ai;
+    Action? _onWiped;
+
     protected override void Awake()
     {
         movable = GetComponent<Movable>();
         facable = GetComponent<Facable>();
         animation = GetComponent<AvatarAnimation>();
         expressions = GetComponent<Expressions>();
+        _ai = GetComponent<AnimalAI>();
+        if (_ai != null) _ai.ACTIONS_WIPED += _onWiped ??= remove;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_ai != null && _onWiped != null) _ai.ACTIONS_WIPED -= _onWiped;
     }
 
     /// <summary>Drops the script's pending steps and removes it at the end of the frame.</summary>
