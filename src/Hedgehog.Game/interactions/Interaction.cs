@@ -60,6 +60,24 @@ public abstract class Interaction : Component
         return jump;
     }
 
+    // ---- Steps every ride shares. A ride script is a chain of these, each scheduled with Invoke.
+
+    /// <summary>Hops the pet onto the named child of the equipment (the rides' 1-unit arc); missing is logged.</summary>
+    protected void hopOnto(SceneObject? equipment, string point, float height = 1f)
+    {
+        if (child(equipment, point) is { } target) hop(height, target);
+    }
+
+    /// <summary>
+    /// The rides' common last step: hop back to the equipment's "interationPoint", then a second later run
+    /// <paramref name="finalise"/>, which hands the pet back (face(null) and the dispatcher's end call).
+    /// </summary>
+    protected void hopOffThen(SceneObject? equipment, Action finalise)
+    {
+        hopOnto(equipment, "interationPoint");
+        Invoke(finalise, 1f);
+    }
+
     /// <summary>A child of the equipment; a missing one is logged, it is a broken scene.</summary>
     protected SceneObject? child(SceneObject? root, string name)
     {
