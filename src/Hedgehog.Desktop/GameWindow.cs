@@ -30,7 +30,7 @@ public sealed class GameWindow
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
         // A bench plays a script: it must never touch the player's save.
-        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write);
+        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write, schema: Hedgehog.Game.state.PrefKeys.typeOf);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
