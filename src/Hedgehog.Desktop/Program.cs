@@ -42,6 +42,11 @@ public static class Program
             Console.Error.WriteLine($"hedgehog: {(cl.DataDir != null ? "--data-dir " : "the data folder ")}{dirError}");
             return 2;
         }
+        if (cl.Screenshot != null && !Window.Screenshot.CanWrite(Path.GetFullPath(cl.Screenshot), out var shotError))
+        {
+            Console.Error.WriteLine($"hedgehog: --screenshot {cl.Screenshot} cannot be saved: {shotError}");
+            return 2;
+        }
         // A bench never touches the save, so it may run beside the game.
         string? lockError = null;
         bool busy = false;

@@ -56,3 +56,28 @@ public class DataFolderTests
         log.Write("after");
     }
 }
+
+public class ScreenshotPathTests
+{
+    [Theory]
+    [InlineData("shot.jpg", "must end in .png")]
+    [InlineData("folder.png", "a folder has that name")]
+    [InlineData("file/shot.png", "is a file, not a folder")]
+    [InlineData("/proc/hedgehog/shot.png", "cannot be written")]
+    public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_window_opens(string where, string says)
+    {
+        var dir = GameProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, "file"), "x");
+        Directory.CreateDirectory(Path.Combine(dir, "folder.png"));
+        var target = where.StartsWith('/') ? where : Path.Combine(dir, where);
+
+        Assert.False(Hedgehog.Desktop.Window.Screenshot.CanWrite(target, out var error));
+        Assert.Contains(says, error);
+        Assert.True(Hedgehog.Desktop.Window.Screenshot.CanWrite(Path.Combine(dir, "new", "ok.png"), out _));
+
+        var r = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "1", "--screenshot", target });
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(says, line);
+    }
+}
