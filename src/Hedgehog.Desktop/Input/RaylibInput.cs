@@ -21,6 +21,13 @@ public sealed class RaylibInput : IInputSource
         (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
     };
 
+    static Key ToKey(KeyboardKey rk)
+    {
+        foreach (var (key, r) in Keys)
+            if (r == rk) return key;
+        return Key.None;
+    }
+
     public void Poll(InputState input, World world)
     {
         int h = Raylib.GetScreenHeight();
@@ -39,6 +46,15 @@ public sealed class RaylibInput : IInputSource
             input.AddTouch(new Touch(Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y), Vector2.Zero, TouchPhase.Moved));
         }
 
+        // raylib queues every key press of the frame, even one already released: replay those first, so a
+        // tap shorter than a frame reaches the game as a press and then a release.
+        for (var rk = (KeyboardKey)Raylib.GetKeyPressed(); rk != KeyboardKey.Null; rk = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            var key = ToKey(rk);
+            if (key == Key.None) continue;
+            input.SetKey(key, false); // a press while held means it was released in between
+            input.SetKey(key, true);
+        }
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
 
         Span<char> utf16 = stackalloc char[2];

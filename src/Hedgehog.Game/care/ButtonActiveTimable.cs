@@ -49,7 +49,7 @@ public class ButtonActiveTimable : Component
     public void refresh()
     {
         if (type == Type.None) return;
-        dateString = World.Prefs.GetString(type.ToString(), TimeSystem.LONG_AGO);
+        dateString = Timable.readDeadline(World, type.ToString());
         timeInPast = TimeSystem.timeInPast(World, dateString);
         if (timeInPast) return;
         // A new deadline goes to the countdown that is still running rather than to a second one.

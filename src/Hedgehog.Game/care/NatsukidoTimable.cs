@@ -23,7 +23,7 @@ public class NatsukidoTimable : Component
 
     public void refresh()
     {
-        dateString = World.Prefs.GetString(type, TimeSystem.LONG_AGO);
+        dateString = Timable.readDeadline(World, type);
         timeInPast = TimeSystem.timeInPast(World, dateString);
         if (timeInPast) return;
         // A new deadline goes to the countdown that is still running rather than to a second one.
