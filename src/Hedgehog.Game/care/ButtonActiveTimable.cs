@@ -33,7 +33,7 @@ public class ButtonActiveTimable : Component
         set
         {
             _isDisabled = value;
-            if (icon && button) icon!.Tint = value ? button!.Colors.DisabledColor : button!.Colors.NormalColor;
+            if (icon.isAlive() && button.isAlive()) icon.Tint = value ? button.Colors.DisabledColor : button.Colors.NormalColor;
         }
     }
 
@@ -59,7 +59,7 @@ public class ButtonActiveTimable : Component
     }
 
     /// <summary>A countdown is attached and has not yet seen its deadline pass.</summary>
-    public bool running => timable && !timable!.hasEnded;
+    public bool running => timable.isAlive() && !timable.hasEnded;
 
     public void setWait()
     {
@@ -70,17 +70,17 @@ public class ButtonActiveTimable : Component
 
     protected override void Update()
     {
-        if (!button) return;
-        isAIDisabled = animalAI && animalAI!.isFat;
+        if (!button.isAlive()) return;
+        isAIDisabled = animalAI.isAlive() && animalAI.isFat;
         if (isAIDisabled || _isDisabled)
         {
-            button!.Interactable = false;
+            button.Interactable = false;
             return;
         }
         // The dimming follows the countdown even when the button was blocked for another reason meanwhile.
         bool wait = running;
-        if (button!.Interactable == !wait && (!iconCanvasGroup || iconCanvasGroup!.Alpha == (wait ? 0.5f : 1f))) return;
+        if (button.Interactable == !wait && (!iconCanvasGroup.isAlive() || iconCanvasGroup.Alpha == (wait ? 0.5f : 1f))) return;
         button.Interactable = !wait;
-        if (iconCanvasGroup) iconCanvasGroup!.Alpha = wait ? 0.5f : 1f;
+        if (iconCanvasGroup.isAlive()) iconCanvasGroup.Alpha = wait ? 0.5f : 1f;
     }
 }

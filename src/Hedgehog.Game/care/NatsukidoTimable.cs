@@ -33,7 +33,7 @@ public class NatsukidoTimable : Component
     }
 
     /// <summary>A countdown is attached and has not yet seen its deadline pass.</summary>
-    public bool running => timable && !timable!.hasEnded;
+    public bool running => timable.isAlive() && !timable.hasEnded;
 
     public void setWait()
     {

@@ -21,13 +21,13 @@ public class MenuLevelFade : Component
 
     public void open()
     {
-        if (menu) menu!.open();
-        if (level) level!.open();
+        if (menu.isAlive()) menu.open();
+        if (level.isAlive()) level.open();
     }
 
     public void close()
     {
-        if (menu) menu!.close();
-        if (level) level!.close();
+        if (menu.isAlive()) menu.close();
+        if (level.isAlive()) level.close();
     }
 }

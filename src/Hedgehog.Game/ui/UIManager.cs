@@ -107,7 +107,7 @@ public class UIManager : Component
     public void showResourceShop()
     {
         if (live(resourceShopCurrent)) return;
-        if (live(itemShopCurrent)) itemShopCurrent!.GetComponent<PanelFade>()?.close();
+        if (itemShopCurrent is { IsDestroyed: false } shop) shop.GetComponent<PanelFade>()?.close();
         show(ref resourceShopCurrent, resourceShop);
     }
 
