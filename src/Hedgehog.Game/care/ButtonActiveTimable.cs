@@ -15,10 +15,14 @@ public class ButtonActiveTimable : Component
 
     public int waitMins = 30;
     public int waitSecs;
-    public string dateString = "";
-    public bool timeInPast;
+    readonly Cooldown _cooldown;
+
+    public ButtonActiveTimable() => _cooldown = new Cooldown(this);
+
+    public string dateString => _cooldown.dateString;
+    public bool timeInPast => _cooldown.timeInPast;
     public Type type = Type.None;
-    public Timable? timable;
+    public Timable? timable => _cooldown.timable;
     public Button? button;
     public AnimalAI? animalAI;
     public CanvasGroup? iconCanvasGroup;
@@ -48,24 +52,15 @@ public class ButtonActiveTimable : Component
 
     public void refresh()
     {
-        if (type == Type.None) return;
-        dateString = World.Prefs.GetString(type.ToString(), TimeSystem.LONG_AGO);
-        timeInPast = TimeSystem.timeInPast(World, dateString);
-        if (timeInPast) return;
-        // A new deadline goes to the countdown that is still running rather than to a second one.
-        if (!running) timable = AddComponent<Timable>();
-        timable!.built = dateString;
-        timable.time = 1f;
+        if (type != Type.None) _cooldown.refresh(type.ToString());
     }
 
     /// <summary>A countdown is attached and has not yet seen its deadline pass.</summary>
-    public bool running => timable.isAlive() && !timable.hasEnded;
+    public bool running => _cooldown.running;
 
     public void setWait()
     {
-        if (type == Type.None) return;
-        World.Prefs.SetString(type.ToString(), TimeSystem.addTimeToNow(World, 0, 0, waitMins, waitSecs));
-        refresh();
+        if (type != Type.None) _cooldown.setWait(type.ToString(), waitMins, waitSecs);
     }
 
     protected override void Update()
