@@ -83,7 +83,7 @@ public class CareController : Component
         }
         updateBars();
         _now = TimeSystem.nowToTheSecond(World);
-        if (animalAI) animalAI!.isFat = manpukudo > fatLine;
+        if (animalAI.isAlive()) animalAI.isFat = manpukudo > fatLine;
     }
 
     public float calculateManpukudo(string strDate)
@@ -104,8 +104,8 @@ public class CareController : Component
 
     public void updateBars()
     {
-        if (natsukidoImage && natsukidoImage!.FillAmount != natsukido) natsukidoImage.FillAmount = natsukido;
-        if (manpukudoImage && manpukudoImage!.FillAmount != manpukudo) manpukudoImage.FillAmount = manpukudo;
+        if (natsukidoImage.isAlive() && natsukidoImage.FillAmount != natsukido) natsukidoImage.FillAmount = natsukido;
+        if (manpukudoImage.isAlive() && manpukudoImage.FillAmount != manpukudo) manpukudoImage.FillAmount = manpukudo;
     }
 
     public void increaseNatsukido(float amount)
@@ -176,7 +176,7 @@ public class CareController : Component
     /// asleep. The feed controls follow this, so they never look available and then do nothing.
     /// </summary>
     public bool canFeed =>
-        !World.Prefs.HasKey(PrefKeys.foodDropIndex) && !(animalAI && (animalAI!.isPaused || animalAI.isFat));
+        !World.Prefs.HasKey(PrefKeys.foodDropIndex) && !(animalAI.isAlive() && (animalAI.isPaused || animalAI.isFat));
 
     public FeedResult feedApples() => feed(false);
     public FeedResult feedCrickets() => feed(true);
@@ -219,9 +219,9 @@ public class CareController : Component
             if (animator != null) animator.Speed = 0.25f;
             brushAnimation.play();
         }
-        if (animalAI)
+        if (animalAI.isAlive())
         {
-            animalAI!.addHeartsEffect();
+            animalAI.addHeartsEffect();
             animalAI.pauseAI();
         }
         Level.instance?.addExp(Level.Type.Brush);
@@ -256,7 +256,7 @@ public class CareController : Component
         box.id = e;
         World.Prefs.SetInt(PrefKeys.present(e), 1);
 
-        carrier.Transform.Position = animalAI ? animalAI!.Transform.Position : point?.Transform.Position ?? Vector3.Zero;
+        carrier.Transform.Position = animalAI.isAlive() ? animalAI.Transform.Position : point?.Transform.Position ?? Vector3.Zero;
         if (point != null)
         {
             carrier.AddComponent<pet.Jump>(j =>

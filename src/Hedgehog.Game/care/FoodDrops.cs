@@ -86,7 +86,7 @@ public class FoodDrops : Component
 
     protected override void Update()
     {
-        if (!isEnabled || OpeningState.isPlaying || (animalAI && animalAI!.isFat)) return;
+        if (!isEnabled || OpeningState.isPlaying || (animalAI.isAlive() && animalAI.isFat)) return;
         time += World.Time.DeltaTime;
         if (time <= PollInterval) return;
         time = 0f;
@@ -192,9 +192,9 @@ public class FoodDrops : Component
             var facable = animal.GetComponent<Facable>();
             if (facable != null && foodObject != null) facable.faceObject = foodObject.Transform;
         }
-        if (animalAI)
+        if (animalAI.isAlive())
         {
-            animalAI!.isPaused = true;
+            animalAI.isPaused = true;
             animalAI.mode = AnimalAI.Mode.Feeding;
         }
         Invoke(_showSurpriseEffect!, 2f);
@@ -236,8 +236,9 @@ public class FoodDrops : Component
     /// <summary>The meal is eaten: book it and clear the ground.</summary>
     public void endFeed()
     {
-        if (CareController.instance && feedType is FeedType.Apples or FeedType.Crickets)
-            CareController.instance!.onFeedComplete(feedType == FeedType.Crickets);
+        var care = CareController.instance;
+        if (care.isAlive() && feedType is FeedType.Apples or FeedType.Crickets)
+            care.onFeedComplete(feedType == FeedType.Crickets);
         clearDrop();
     }
 

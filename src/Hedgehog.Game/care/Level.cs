@@ -119,7 +119,7 @@ public class Level : Component
     {
         checkForLevelUp();
         updateUI();
-        if (expLabel) expLabel!.SceneObject.AddComponent<Tween>().tween(40, 1, 0, Tween.EXPO, Tween.SCALE_ALL, Tween.NO_REVERSE);
+        if (expLabel.isAlive()) expLabel.SceneObject.AddComponent<Tween>().tween(40, 1, 0, Tween.EXPO, Tween.SCALE_ALL, Tween.NO_REVERSE);
     }
 
     public void checkForLevelUp()
@@ -156,15 +156,15 @@ public class Level : Component
 
     public void updateUI()
     {
-        if (levelText) levelText!.Value = lvl.ToString(CultureInfo.InvariantCulture);
-        if (!expFill) return;
+        if (levelText.isAlive()) levelText.Value = lvl.ToString(CultureInfo.InvariantCulture);
+        if (!expFill.isAlive()) return;
         if (exp <= 0 || lvl >= MAX_LEVEL)
         {
-            expFill!.FillAmount = lvl == MAX_LEVEL ? 1f : 0f;
+            expFill.FillAmount = lvl == MAX_LEVEL ? 1f : 0f;
             return;
         }
         float from = getRequiredExpForLevel(lvl), to = getRequiredExpForLevel(lvl + 1);
-        expFill!.FillAmount = (exp - from) / (to - from);
+        expFill.FillAmount = (exp - from) / (to - from);
     }
 
     /// <summary>Pays the reward of the level just reached; the interface shows it (<see cref="LEVEL_REWARDED"/>).</summary>

@@ -21,6 +21,6 @@ public abstract class AlphaFader : Component
     protected override void LateUpdate()
     {
         if (yoyo) alpha = FadeStep.yoyo(alpha, ref yoyoState);
-        else if (tween) alpha = tween!.value;
+        else if (tween.isAlive()) alpha = tween.value;
     }
 }

@@ -21,7 +21,7 @@ public class ImageAlpha : AlphaFader
         set
         {
             imageColor = imageColor.WithAlpha(value);
-            if (image) image!.Color = imageColor;
+            if (image.isAlive()) image.Color = imageColor;
         }
     }
 }

@@ -22,7 +22,7 @@ public class TextAlpha : AlphaFader
         set
         {
             textColor = textColor.WithAlpha(value);
-            if (text) text!.Color = textColor;
+            if (text.isAlive()) text.Color = textColor;
         }
     }
 }

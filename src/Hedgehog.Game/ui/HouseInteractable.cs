@@ -30,9 +30,9 @@ public class HouseInteractable : Component
     void openRename()
     {
         var panel = RenamePanel.instance;
-        if (panel)
+        if (panel.isAlive())
         {
-            panel!.refresh();
+            panel.refresh();
             panel.open();
         }
         else UIManager.instance?.showRename();

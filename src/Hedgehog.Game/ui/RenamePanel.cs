@@ -54,14 +54,14 @@ public class RenamePanel : PanelFade
     public void refresh()
     {
         petName = World.Prefs.GetString(PrefKeys.petName, "");
-        if (textInput) textInput!.Text = petName;
-        if (nameLable3D) nameLable3D!.Value = petName;
+        if (textInput.isAlive()) textInput.Text = petName;
+        if (nameLable3D.isAlive()) nameLable3D.Value = petName;
     }
 
     public void saveName()
     {
         // Blank or space-only entries keep the old name; surrounding spaces are not part of a name.
-        var typed = textInput ? textInput!.Text.Trim() : "";
+        var typed = textInput.isAlive() ? textInput.Text.Trim() : "";
         if (typed.Length > 0)
         {
             petName = typed;

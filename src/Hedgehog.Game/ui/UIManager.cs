@@ -107,7 +107,7 @@ public class UIManager : Component
     public void showResourceShop()
     {
         if (live(resourceShopCurrent)) return;
-        if (live(itemShopCurrent)) itemShopCurrent!.GetComponent<PanelFade>()?.close();
+        if (itemShopCurrent is { IsDestroyed: false } shop) shop.GetComponent<PanelFade>()?.close();
         show(ref resourceShopCurrent, resourceShop);
     }
 
@@ -116,8 +116,7 @@ public class UIManager : Component
     public void showCustomize()
     {
         if (live(customizeCurrent)) return;
-        show(ref customizeCurrent, customize);
-        MenuLevelFade.instance?.close();
+        hideMainFor(show(ref customizeCurrent, customize));
         CUSTOMIZE_OPENED?.Invoke();
     }
 
@@ -146,7 +145,6 @@ public class UIManager : Component
         bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
         w.Find("Scroll View/Viewport/Content/GameObject jpn content")?.SetActive(jpn);
         w.Find("Scroll View/Viewport/Content/GameObject eng content")?.SetActive(!jpn);
-        onClick(w, "Button close", () => MenuLevelFade.instance?.open());
         return w;
     }
 
@@ -161,12 +159,19 @@ public class UIManager : Component
         if (live(feedConfirmationCurrent)) return;
         var w = show(ref feedConfirmationCurrent, feedConfirmation);
         if (w is null) return;
+        hideMainFor(w);
         onClick(w, "GameObject container button apples/Button normal", () => feed(false));
         onClick(w, "GameObject container button crickets/Button use resource", () => feed(true));
-        Action menuBack = () => MenuLevelFade.instance?.open();
-        onClick(w, "GameObject container button apples/Button normal", menuBack);
-        onClick(w, "GameObject container button crickets/Button use resource", menuBack);
-        onClick(w, "Button close", menuBack);
+    }
+
+    /// <summary>The main menu and level display stay hidden while the window is open and return as it closes.</summary>
+    void hideMainFor(SceneObject? window)
+    {
+        var main = MenuLevelFade.instance;
+        if (window is null || main is null) return;
+        main.hide(window);
+        var panel = window.GetComponent<PanelFade>();
+        if (panel != null) panel.ON_CLOSING += p => main.show(p.SceneObject);
     }
 
     /// <summary>One of the confirmation's two choices: the meal drops, or the player hears why not.</summary>

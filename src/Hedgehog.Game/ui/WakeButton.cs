@@ -44,7 +44,7 @@ public class WakeButton : Component
 
     protected override void Update()
     {
-        if (!animalAI || wakeButton == null) return;
+        if (!animalAI.isAlive() || wakeButton == null) return;
         if (videoClosed)
         {
             videoClosed = false;
@@ -53,7 +53,7 @@ public class WakeButton : Component
         time += World.Time.DeltaTime;
         if (time < 0.25f) return;
         time = 0f;
-        bool show = animalAI!.isFat && canShow;
+        bool show = animalAI.isFat && canShow;
         if (!show) canShow = false;
         if (wakeButton.ActiveSelf != show) wakeButton.SetActive(show);
     }
