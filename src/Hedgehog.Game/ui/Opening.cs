@@ -21,7 +21,7 @@ public partial class Opening : Component
     protected override void Awake()
     {
         var sign = World.Find(NAME_SIGN, includeInactive: true)?.GetComponent<Text>();
-        if (sign != null) sign.Value = World.Prefs.GetString(PrefKeys.petName, "");
+        if (sign != null) sign.Value = RenamePanel.tidyName(World.Prefs.GetString(PrefKeys.petName, ""));
         onCreatedLogos();
         var prefs = World.Prefs;
         if (!prefs.HasKey(PrefKeys.resource1)) prefs.SetInt(PrefKeys.resource1, 0);
