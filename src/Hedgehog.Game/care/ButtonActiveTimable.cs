@@ -50,7 +50,7 @@ public class ButtonActiveTimable : Component
     {
         if (type == Type.None) return;
         dateString = Timable.readDeadline(World, type.ToString());
-        timeInPast = TimeSystem.timeInPast(dateString);
+        timeInPast = TimeSystem.timeInPast(World, dateString);
         if (timeInPast) return;
         // A new deadline goes to the countdown that is still running rather than to a second one.
         if (!running) timable = AddComponent<Timable>();
@@ -64,7 +64,7 @@ public class ButtonActiveTimable : Component
     public void setWait()
     {
         if (type == Type.None) return;
-        World.Prefs.SetString(type.ToString(), TimeSystem.addTimeToNow(0, 0, waitMins, waitSecs));
+        World.Prefs.SetString(type.ToString(), TimeSystem.addTimeToNow(World, 0, 0, waitMins, waitSecs));
         refresh();
     }
 

@@ -24,7 +24,7 @@ public class NatsukidoTimable : Component
     public void refresh()
     {
         dateString = Timable.readDeadline(World, type);
-        timeInPast = TimeSystem.timeInPast(dateString);
+        timeInPast = TimeSystem.timeInPast(World, dateString);
         if (timeInPast) return;
         // A new deadline goes to the countdown that is still running rather than to a second one.
         if (!running) timable = AddComponent<Timable>();
@@ -37,7 +37,7 @@ public class NatsukidoTimable : Component
 
     public void setWait()
     {
-        World.Prefs.SetString(type, TimeSystem.addTimeToNow(0, 0, waitMins, waitSecs));
+        World.Prefs.SetString(type, TimeSystem.addTimeToNow(World, 0, 0, waitMins, waitSecs));
         refresh();
         isRewardable = !running;
     }

@@ -1,6 +1,6 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.camera;
 using Hedgehog.Engine.Physics;
-using Hedgehog.Game.care;
 using Hedgehog.Game.pet;
 
 namespace Hedgehog.Game.interactions;

@@ -72,7 +72,7 @@ public static class CareSetup
         feed?.OnClick.AddListener(() =>
         {
             MenuLevelFade.instance?.close();
-            CareController.instance?.checkFoodAmount();
+            UIManager.instance?.showFeedConfirmation();
         });
 
         var brushObject = canvas.Find("menu/button brush");

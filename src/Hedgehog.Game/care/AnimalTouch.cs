@@ -1,9 +1,10 @@
 using System.Numerics;
 using Hedgehog.Engine;
-using Hedgehog.Game.care;
+using Hedgehog.Game.camera;
 using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
 
-namespace Hedgehog.Game.pet;
+namespace Hedgehog.Game.care;
 
 /// <summary>
 /// Touching the pet: it stops, jumps for joy and, at most once per stroke cooldown, is stroked (affection,
@@ -56,6 +57,7 @@ public class AnimalTouch : Component
             animalAI.nextInterval = 1f;
         }
         didTouch = false;
+        if (animation) animation!.isBeingTouched = false;
         if (movable) movable!.Enabled = true;
     }
 
@@ -89,6 +91,7 @@ public class AnimalTouch : Component
             if (dispatcher) dispatcher!.type = Interactions.Type.None;
         }
         didTouch = true;
+        if (animation) animation!.isBeingTouched = true;
         if (animalAI) animalAI!.isPaused = true;
 
         if (natsukidoTimable && natsukidoTimable!.isRewardable)

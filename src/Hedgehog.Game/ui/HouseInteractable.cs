@@ -1,8 +1,9 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.camera;
 using Hedgehog.Game.care;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Game.interactions;
+namespace Hedgehog.Game.ui;
 
 /// <summary>A quick tap on the house opens the panel where the pet is named.</summary>
 public class HouseInteractable : Component
