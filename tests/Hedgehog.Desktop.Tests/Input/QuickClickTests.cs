@@ -42,8 +42,9 @@ public class QuickClickTests(LazyRenderHost lazy)
             // xdotool holds each click about 12 ms; frames here are 60 ms apart, so most clicks fall inside one.
             using var xdo = Process.Start(new ProcessStartInfo("xdotool")
             {
-                ArgumentList = { "search", "--sync", "--name", "^render test$", "mousemove", "--window", "%1", "100", "100",
-                                 "click", "--repeat", clicks.ToString(), "--delay", "150", "1" },
+                // Sent to the window itself, so another test's window opening on top cannot take the clicks.
+                ArgumentList = { "search", "--sync", "--name", "^render test$",
+                                 "click", "--window", "%1", "--repeat", clicks.ToString(), "--delay", "150", "1" },
                 RedirectStandardError = true, RedirectStandardOutput = true,
             })!;
             var until = DateTime.UtcNow.AddSeconds(10);
