@@ -28,11 +28,26 @@ public sealed class RaylibInput : IInputSource
         return Key.None;
     }
 
+    bool _hookTried;
+
     public void Poll(InputState input, World world)
     {
+        if (!_hookTried)
+        {
+            _hookTried = true;
+            if (!GlfwMouseButtons.TryInstall(out var why))
+                world.Log.Debug($"Clicks shorter than a frame may be missed: the window's button events are not reachable ({why}).");
+        }
         int h = Raylib.GetScreenHeight();
         var m = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, h - m.Y), Raylib.IsCursorOnScreen());
+        // Each press and release since the last frame, in order, then the state now.
+        for (int i = 0; i < GlfwMouseButtons.Count; i++)
+        {
+            var (button, down) = GlfwMouseButtons.Event(i);
+            if (button == (int)MouseButton.Left) input.SetPrimaryButton(down);
+        }
+        GlfwMouseButtons.Clear();
         input.SetPrimaryButton(Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
         float wheel = Raylib.GetMouseWheelMove();
