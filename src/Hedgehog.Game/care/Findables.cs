@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.camera;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
@@ -49,6 +50,9 @@ public class Findables : Component
         }
     }
 
+    /// <summary>The reward popup has faded away (the rewarded-video offer follows it).</summary>
+    public event Action? POPUP_ENDED;
+
     /// <summary>Raised on every find with the spot and whether it paid an apple (else a cricket).</summary>
     public event Action<SceneObject, bool>? FOUND;
 
@@ -78,7 +82,7 @@ public class Findables : Component
         }
         dateString = World.Prefs.GetString(PrefKeys.findable, TimeSystem.LONG_AGO);
         index = World.Prefs.GetInt(PrefKeys.findableIndex, 0);
-        timeInPast = TimeSystem.timeInPast(dateString);
+        timeInPast = TimeSystem.timeInPast(World, dateString);
         if (timeInPast) return;
         if (!running) timable = AddComponent<Timable>();
         timable!.built = dateString;
@@ -87,7 +91,7 @@ public class Findables : Component
 
     public void setWait()
     {
-        World.Prefs.SetString(PrefKeys.findable, TimeSystem.addTimeToNow(0, 0, waitMins, waitSecs));
+        World.Prefs.SetString(PrefKeys.findable, TimeSystem.addTimeToNow(World, 0, 0, waitMins, waitSecs));
         // Every spot may be chosen, the last one included.
         World.Prefs.SetInt(PrefKeys.findableIndex, positions.Length == 0 ? 0 : World.Random.Range(0, positions.Length));
         refresh();
@@ -129,8 +133,8 @@ public class Findables : Component
     public void collect(SceneObject found)
     {
         bool apple = World.Random.Value <= 0.9f;
-        Balances.credit(apple ? PrefKeys.resource2 : PrefKeys.resource1, 1);
-        ResourceLabel.update();
+        Balances.credit(World, apple ? PrefKeys.resource2 : PrefKeys.resource1, 1);
+        ResourceLabel.update(World);
         var image = rewardPopupUI?.Find(REWARD_IMAGE) ?? World.Find(REWARD_IMAGE);
         image?.GetComponent<GoToAndPlay>()?.setIndex(apple ? 1 : 0);
         SoundSystem.instance?.playSound(apple ? "apple" : "cricket");
@@ -168,7 +172,7 @@ public class Findables : Component
     {
         tween.ON_COMPLETE -= _stopFollow;
         canFollow = false;
-        VideoAdPopup.instance?.offerReward();
+        POPUP_ENDED?.Invoke();
     }
 
     public void updateCount()

@@ -2,6 +2,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.services;
 
+
 namespace Hedgehog.Game.platform;
 
 /// <summary>
@@ -9,7 +10,7 @@ namespace Hedgehog.Game.platform;
 /// and reloads them, logs every report, and hands a rewarded video's result to the consumer that asked for it.
 /// Sound is off while a full-screen advert plays.
 /// </summary>
-public class Admob : Component
+public class Admob : Component, IRewardedVideo
 {
     public delegate void ResultEventHandler(bool result);
 
@@ -34,7 +35,7 @@ public class Admob : Component
     Action<AdvertEvent>? _onEvent;
     bool _bannerActive, _bannerCreated;
     // Consumers waiting for the video they asked for; each hears once and is then let go.
-    readonly List<ResultEventHandler> _watchers = new();
+    readonly List<Action<bool>> _watchers = new();
 
     public bool bannerActive
     {
@@ -58,6 +59,7 @@ public class Admob : Component
     {
         instance = this;
         _sdk = World.Services.Get<IAdvertService>() ?? NoAdverts.Instance;
+        World.Services.Register<IRewardedVideo>(this);
         _onEvent = onAdvertEvent;
         _sdk.Event += _onEvent;
         requestBanner();
@@ -69,6 +71,7 @@ public class Admob : Component
     protected override void OnDestroy()
     {
         _sdk.Event -= _onEvent;
+        if (ReferenceEquals(World.Services.Get<IRewardedVideo>(), this)) World.Services.Unregister<IRewardedVideo>();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -110,14 +113,24 @@ public class Admob : Component
     /// false when no video could be loaded for it, and nothing when the player closes it early; either way it is
     /// let go afterwards, so no later video reaches it.
     /// </summary>
-    public void watchRewardBasedVideo(ResultEventHandler onResult)
+    public void watchRewardBasedVideo(Action<bool> onResult)
     {
         if (!_watchers.Contains(onResult)) _watchers.Add(onResult);
         showRewardBasedVideo();
     }
 
-    /// <summary>Lets a waiting consumer go without a result (its window closed).</summary>
-    public void stopWatching(ResultEventHandler onResult) => _watchers.Remove(onResult);
+    /// <summary>Lets a waiting consumer go without a result (its window went away).</summary>
+    public void stopWatching(Action<bool> onResult) => _watchers.Remove(onResult);
+
+    bool IRewardedVideo.isReady => isRewardReady;
+
+    /// <summary>False only when the game has no advertising service at all; otherwise the video plays when it can.</summary>
+    public bool show(Action<bool> onClosed)
+    {
+        if (_sdk is NoAdverts) return false;
+        watchRewardBasedVideo(onClosed);
+        return true;
+    }
 
     public void addRewardCompleteListener(ResultEventHandler h) => ON_REWARD_COMPLETE += h;
     public void removeRewardCompleteListener(ResultEventHandler h) => ON_REWARD_COMPLETE -= h;
@@ -135,7 +148,7 @@ public class Admob : Component
         switch (e.Type)
         {
             case AdvertEventType.Loaded:
-                KPI.log("reward_video_loaded");
+                KPI.log(World, "reward_video_loaded");
                 ON_REWARD_LOAD?.Invoke(true);
                 if (showOnLoad)
                 {
@@ -144,7 +157,7 @@ public class Admob : Component
                 }
                 break;
             case AdvertEventType.FailedToLoad:
-                KPI.log("reward_video_failed_to_load");
+                KPI.log(World, "reward_video_failed_to_load");
                 World.Audio.ListenerVolume = 1f;
                 ON_REWARD_LOAD?.Invoke(false);
                 // A player who asked for a video hears that none came, rather than waiting for ever.
@@ -155,25 +168,25 @@ public class Admob : Component
                 }
                 break;
             case AdvertEventType.Opening:
-                KPI.log("reward_video_opened");
+                KPI.log(World, "reward_video_opened");
                 break;
             case AdvertEventType.Started:
-                KPI.log("reward_video_started");
+                KPI.log(World, "reward_video_started");
                 break;
             case AdvertEventType.Rewarded:
-                KPI.log("reward_video_success");
+                KPI.log(World, "reward_video_success");
                 ON_REWARD_COMPLETE?.Invoke(true);
                 release(true);
                 World.Audio.ListenerVolume = 1f;
                 break;
             case AdvertEventType.Closed:
-                KPI.log("reward_video_closed");
+                KPI.log(World, "reward_video_closed");
                 release(null);
                 requestRewardBasedVideo();
                 World.Audio.ListenerVolume = 1f;
                 break;
             case AdvertEventType.LeftApplication:
-                KPI.log("reward_video_left_application");
+                KPI.log(World, "reward_video_left_application");
                 break;
         }
     }
@@ -184,17 +197,17 @@ public class Admob : Component
         switch (e.Type)
         {
             case AdvertEventType.FailedToLoad:
-                KPI.log("interstitial_failed_to_load");
+                KPI.log(World, "interstitial_failed_to_load");
                 break;
             case AdvertEventType.Opening:
-                KPI.log("interstitial_opened");
+                KPI.log(World, "interstitial_opened");
                 break;
             case AdvertEventType.Closed:
-                KPI.log("interstitial_closed");
+                KPI.log(World, "interstitial_closed");
                 World.Audio.ListenerVolume = 1f;
                 break;
             case AdvertEventType.LeftApplication:
-                KPI.log("interstitial_left_application");
+                KPI.log(World, "interstitial_left_application");
                 World.Log.Debug("HandleInterstitialLeftApplication event received");
                 break;
         }

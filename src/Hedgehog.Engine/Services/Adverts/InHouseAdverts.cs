@@ -87,7 +87,7 @@ public sealed class InHouseAdverts : Component, IAdvertService
 
     protected internal override void OnDestroy()
     {
-        if (ReferenceEquals(World.Services.Get<IAdvertService>(), this)) World.Services.Register<IAdvertService>(NoAdverts.Instance);
+        if (ReferenceEquals(World.Services.Get<IAdvertService>(), this)) World.Services.Unregister<IAdvertService>();
     }
 
     public bool IsLoaded(AdvertKind kind) => Reports.IsLoaded(kind);

@@ -1,12 +1,12 @@
 using System.Globalization;
 using Hedgehog.Engine;
+using Hedgehog.Game.economy;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.platform;
+using Hedgehog.Game.care;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
-using Hedgehog.Game.ui;
 
-namespace Hedgehog.Game.economy;
+namespace Hedgehog.Game.ui;
 
 /// <summary>
 /// After a find, sometimes offers 10 apples for a rewarded video, for 10 seconds. The video's result is only
@@ -27,7 +27,9 @@ public class VideoAdPopup : PanelFade
     public bool videoClosed;
     public bool videoSuccess;
 
-    Admob.ResultEventHandler? _onReward;
+    Action<bool>? _onReward;
+    Action? _offer;
+    Findables? _findables;
     Action? _success, _error;
     int _shownSeconds = -1;
 
@@ -40,15 +42,23 @@ public class VideoAdPopup : PanelFade
         alpha = 0f;
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        // Each find's popup ends with the offer.
+        _findables = World.FindObjectOfType<Findables>();
+        if (_findables != null) _findables.POPUP_ENDED += _offer ??= offerReward;
+    }
+
     protected override void OnDestroy()
     {
-        if (_onReward != null) Admob.instance?.stopWatching(_onReward);
+        if (_findables != null && _offer != null) _findables.POPUP_ENDED -= _offer;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
     public void offerReward()
     {
-        if (World.Random.Value > 0.5f || Admob.instance is not { isRewardReady: true }) return;
+        if (World.Random.Value > 0.5f || World.Services.Get<IRewardedVideo>() is not { isReady: true }) return;
         open();
         setCount(10);
         canCount = true;
@@ -75,16 +85,15 @@ public class VideoAdPopup : PanelFade
         setCount((int)MathF.Ceiling(maxTime - time));
     }
 
+    /// <summary>The watch button: this popup hears the result of the one video it starts, and nothing else.</summary>
     public void watch()
     {
-        if (Admob.instance is not { } admob) return;
-        admob.watchRewardBasedVideo(_onReward!);
-        World.Audio.ListenerVolume = 0f;
+        var video = World.Services.Get<IRewardedVideo>();
+        if (video == null || !video.show(_onReward!)) onRewardComplete(false);
     }
 
     public void onRewardComplete(bool result)
     {
-        Admob.instance?.stopWatching(_onReward!);
         videoSuccess = result;
         videoClosed = true;
     }
@@ -93,15 +102,15 @@ public class VideoAdPopup : PanelFade
     {
         if (success)
         {
-            if (apples > 0) Balances.credit(PrefKeys.resource2, apples);
-            ResourceLabel.update();
+            if (apples > 0) Balances.credit(World, PrefKeys.resource2, apples);
+            ResourceLabel.update(World);
             Invoke(_success!, 1f);
-            KPI.log("reward_video_findable_given_a:" + apples.ToString(CultureInfo.InvariantCulture));
+            KPI.log(World, "reward_video_findable_given_a:" + apples.ToString(CultureInfo.InvariantCulture));
         }
         else
         {
             Invoke(_error!, 1f);
-            KPI.log("reward_video_findable_error");
+            KPI.log(World, "reward_video_findable_error");
         }
         World.Audio.ListenerVolume = 1f;
     }

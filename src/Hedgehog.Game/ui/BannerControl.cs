@@ -1,9 +1,8 @@
 using Hedgehog.Engine;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.state;
-using Hedgehog.Game.ui;
 
-namespace Hedgehog.Game.economy;
+namespace Hedgehog.Game.ui;
 
 /// <summary>
 /// Decides every frame whether the banner shows: only once the tutorial is finished ("tutorial" stored), never

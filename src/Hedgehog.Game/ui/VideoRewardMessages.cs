@@ -1,7 +1,6 @@
 using Hedgehog.Game.services;
-using Hedgehog.Game.ui;
 
-namespace Hedgehog.Game.economy;
+namespace Hedgehog.Game.ui;
 
 /// <summary>The alerts that follow a rewarded video, in the player's language.</summary>
 public static class VideoRewardMessages

@@ -1,14 +1,14 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.economy;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
-using Hedgehog.Game.platform;
-using Hedgehog.Game.state;
+using Hedgehog.Game.services;
 
-namespace Hedgehog.Game.economy;
+namespace Hedgehog.Game.ui;
 
 /// <summary>
-/// The level-up popup's offer: watch a video and the level's reward is paid once more. Listens only for the
-/// video it started, and acts on the result in the next frame.
+/// The level-up popup's offer: watch a video and the level's reward is paid once more. It hears only the result
+/// of the video it started, and acts on it in the next frame.
 /// </summary>
 public class VideoRewardSettings : Component
 {
@@ -16,10 +16,12 @@ public class VideoRewardSettings : Component
 
     public int apples;
     public int crickets;
-    public bool videoClosed;
-    public bool videoSuccess;
+    public volatile bool videoClosed;
+    public volatile bool videoSuccess;
+    /// <summary>The popup whose amounts and buttons follow the result.</summary>
+    public LevelUpRewardWindow? window;
 
-    Admob.ResultEventHandler? _onComplete;
+    Action<bool>? _onComplete;
     Action? _success, _error;
 
     protected override void Awake()
@@ -32,18 +34,13 @@ public class VideoRewardSettings : Component
     protected override void Start() =>
         SceneObject.Find(VIDEO_BUTTON)?.GetComponent<Button>()?.OnClick.AddListener(playRewardVideo);
 
-    protected override void OnDestroy()
-    {
-        if (_onComplete != null) Admob.instance?.stopWatching(_onComplete);
-    }
-
     public void playRewardVideo()
     {
-        if (Admob.instance is not { } admob) return;
-        admob.watchRewardBasedVideo(_onComplete!);
-        World.Audio.ListenerVolume = 0f;
+        var video = World.Services.Get<IRewardedVideo>();
+        if (video == null || !video.show(_onComplete!)) onVideoComplete(false);
     }
 
+    /// <summary>The video's result; may come from outside the frame loop, so it is only stored.</summary>
     public void onVideoComplete(bool result)
     {
         videoSuccess = result;
@@ -59,29 +56,24 @@ public class VideoRewardSettings : Component
 
     public void onVideoRewardResult(bool success)
     {
-        Level.instance?.setRewardButtonVisible(false);
+        window?.setRewardButtonVisible(false);
         if (success)
         {
-            Level.instance?.updateRewardsLabelsOnComplete(apples, crickets);
+            window?.updateRewardsLabelsOnComplete(apples, crickets);
             giveReward();
-            ResourceLabel.update();
+            ResourceLabel.update(World);
             Invoke(_success!, 1f);
         }
         else Invoke(_error!, 1f);
-        World.Audio.ListenerVolume = 1f;
     }
 
-    public void giveReward()
-    {
-        if (apples > 0) Balances.credit(PrefKeys.resource2, apples);
-        if (crickets > 0) Balances.credit(PrefKeys.resource1, crickets);
-    }
+    public void giveReward() => Level.instance?.payVideoReward(apples, crickets);
 
     /// <summary>For a button: pays the reward and refreshes the labels.</summary>
     public void onRewardClaimed()
     {
         giveReward();
-        ResourceLabel.update();
+        ResourceLabel.update(World);
     }
 
     public void showSuccessMessage() => VideoRewardMessages.showReceived(apples, crickets);
