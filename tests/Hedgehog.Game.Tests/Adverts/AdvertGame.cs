@@ -19,7 +19,8 @@ sealed class AdvertGame
     }
 
     public static AdvertGame Start(Action<MemoryPreferenceStore>? seed = null, bool tutorialDone = true,
-        Action<FakeAdverts>? configure = null, MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed2 = 1)
+        Action<FakeAdverts>? configure = null, MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed2 = 1,
+        Action<string>? analytics = null)
     {
         prefs ??= new MemoryPreferenceStore();
         if (tutorialDone) prefs.SetInt(PrefKeys.tutorial, 1);
@@ -30,6 +31,7 @@ sealed class AdvertGame
             ads = new FakeAdverts(w);
             configure?.Invoke(ads);
             w.Services.Register<IAdvertService>(ads);
+            if (analytics != null) w.Services.Register<IAnalytics>(new Recorder(analytics));
         });
         var g = new AdvertGame(t, ads!);
         g.T.Step(2);
@@ -38,6 +40,11 @@ sealed class AdvertGame
 
     public AdvertGame Restart(Action<FakeAdverts>? configure = null) =>
         Start(prefs: T.Prefs, clock: T.Clock, tutorialDone: false, configure: configure);
+
+    sealed class Recorder(Action<string> add) : IAnalytics
+    {
+        public void LogEvent(string name) => add(name);
+    }
 
     public Admob Admob => Admob.instance!;
     public int Apples => T.Prefs.GetInt(PrefKeys.resource2, 0);

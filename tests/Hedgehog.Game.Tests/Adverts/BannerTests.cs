@@ -7,6 +7,28 @@ namespace Hedgehog.Game.Tests.Adverts;
 public class BannerTests
 {
     [Fact]
+    public void The_banner_stays_off_until_the_tutorial_is_finished_and_while_the_opening_plays()
+    {
+        var g = AdvertGame.Start(tutorialDone: false);
+        g.T.StepSeconds(3);
+        Assert.False(g.Ads.BannerShown);
+        Assert.False(g.Admob.bannerActive);
+
+        g.T.Prefs.SetInt(PrefKeys.tutorial, 1);
+        Hedgehog.Game.ui.Opening.IS_PLAYING = true;
+        g.T.Step(2);
+        Assert.False(g.Ads.BannerShown);
+        Hedgehog.Game.ui.Opening.IS_PLAYING = false;
+        g.T.Step(2);
+        Assert.True(g.Ads.BannerShown);
+        Assert.True(g.Admob.isBannerActive);
+
+        Hedgehog.Game.ui.BannerControl.instance!.isDisplayable = false;
+        g.T.Step(2);
+        Assert.False(g.Ads.BannerShown);
+    }
+
+    [Fact]
     public void The_in_house_banner_shows_once_the_tutorial_is_finished_with_tips_and_equipment_not_owned()
     {
         var prefs = new MemoryPreferenceStore();
