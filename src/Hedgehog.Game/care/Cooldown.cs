@@ -26,7 +26,7 @@ public sealed class Cooldown
     public void refresh(string key)
     {
         var world = _owner.World;
-        dateString = world.Prefs.GetString(key, TimeSystem.LONG_AGO);
+        dateString = Timable.readDeadline(world, key);
         timeInPast = TimeSystem.timeInPast(world, dateString);
         if (timeInPast) return;
         // A new deadline goes to the countdown that is still running rather than to a second one.

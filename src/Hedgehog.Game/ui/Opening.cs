@@ -24,7 +24,7 @@ public class Opening : Component
     protected override void Awake()
     {
         var sign = World.Find(NAME_SIGN, includeInactive: true)?.GetComponent<Text>();
-        if (sign != null) sign.Value = World.Prefs.GetString(PrefKeys.petName, "");
+        if (sign != null) sign.Value = RenamePanel.tidyName(World.Prefs.GetString(PrefKeys.petName, ""));
         CREATED_LOGOS?.Invoke();
         var prefs = World.Prefs;
         if (!prefs.HasKey(PrefKeys.resource1)) prefs.SetInt(PrefKeys.resource1, 0);

@@ -48,6 +48,14 @@ public class RenamePanel : PanelFade
             bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
             World.Prefs.SetString(PrefKeys.petName, jpn ? DEFAULT_NAME_JAPANESE : DEFAULT_NAME_ENGLISH);
         }
+        // A name stored by hand or by an older build may break the rename rule: it is cut to fit, once.
+        var stored = World.Prefs.GetString(PrefKeys.petName, "");
+        var tidy = tidyName(stored);
+        if (tidy.Length > 0 && tidy != stored)
+        {
+            World.Log.Warning($"The stored pet name did not fit the naming rule and was shortened to \"{tidy}\".");
+            World.Prefs.SetString(PrefKeys.petName, tidy);
+        }
         refresh();
     }
 
@@ -68,6 +76,18 @@ public class RenamePanel : PanelFade
             World.Prefs.SetString(PrefKeys.petName, petName);
         }
         refresh();
+    }
+
+    /// <summary>A name as the rename field would take it: name characters only, trimmed, at most
+    /// <see cref="MAX_NAME_LENGTH"/> characters as the player sees them.</summary>
+    public static string tidyName(string name)
+    {
+        var kept = new System.Text.StringBuilder(name.Length);
+        foreach (var c in name)
+            if (isNameCharacter(c)) kept.Append(c);
+        var trimmed = kept.ToString().Trim();
+        var info = new System.Globalization.StringInfo(trimmed);
+        return info.LengthInTextElements <= MAX_NAME_LENGTH ? trimmed : info.SubstringByTextElements(0, MAX_NAME_LENGTH).TrimEnd();
     }
 
     /// <summary>Printable characters only: no control characters, line breaks or lone surrogate halves.</summary>
