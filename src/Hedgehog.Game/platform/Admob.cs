@@ -59,7 +59,8 @@ public class Admob : Component, IRewardedVideo
     {
         instance = this;
         _sdk = World.Services.Get<IAdvertService>() ?? NoAdverts.Instance;
-        World.Services.Register<IRewardedVideo>(this);
+        // A rewarded-video service the host brought (a test's) stays in charge.
+        if (!World.Services.Has<IRewardedVideo>()) World.Services.Register<IRewardedVideo>(this);
         _onEvent = onAdvertEvent;
         _sdk.Event += _onEvent;
         requestBanner();
