@@ -81,6 +81,8 @@ public sealed class InHouseAdverts : Component, IAdvertService
     protected internal override void Awake()
     {
         World.Services.Register<IAdvertService>(this);
+        // What the card's camera must not film through: the house and the equipment.
+        _solid = World.Layers.GetMask("Unwalkable");
         var cam = new SceneObject(World, "advert camera", Transform);
         CardCamera = cam.AddComponent<Camera>(c => { c.FieldOfView = 40f; c.Enabled = false; });
     }
@@ -161,10 +163,38 @@ public sealed class InHouseAdverts : Component, IAdvertService
     void MoveCamera()
     {
         if (Subject is null || Subject.SceneObject.IsDestroyed || CardCamera is null) return;
-        // A slow sweep to and fro on the island camera's side (-Z), where the subject stands in the open.
+        // A slow sweep to and fro around a side from which nothing solid stands between the camera and the subject.
         var target = Subject.Position + new Vector3(0, 0.3f, 0);
-        float a = MathF.Sin(CardTime * 0.42f) * 0.75f;
-        CardCamera.Transform.Position = target + new Vector3(MathF.Sin(a) * 2.9f, 2.6f, -MathF.Cos(a) * 2.9f);
+        if (CardTime == 0 || !Clear(target, Offset(_baseAngle, 0))) _baseAngle = ClearSide(target);
+        float sweep = MathF.Sin(CardTime * 0.42f) * 0.6f;
+        // A subject indoors (the pet at home) is filmed from further out, over the roof.
+        float reach = _solid != 0 && World.Physics.CheckSphere(target, 0.2f, _solid) ? 2.3f : 1f;
+        CardCamera.Transform.Position = target + Offset(_baseAngle, sweep) * reach;
         CardCamera.Transform.LookAt(target);
+    }
+
+    float _baseAngle;
+    int _solid;
+
+    // Angle 0 films from the -Z side, the island camera's own side.
+    static Vector3 Offset(float angle, float sweep) =>
+        new(MathF.Sin(angle + sweep) * 2.9f, 2.6f, -MathF.Cos(angle + sweep) * 2.9f);
+
+    float ClearSide(Vector3 target)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * MathF.PI / 4f;
+            if (Clear(target, Offset(a, 0))) return a;
+        }
+        return 0f;
+    }
+
+    bool Clear(Vector3 target, Vector3 offset)
+    {
+        if (_solid == 0) return true;
+        float distance = offset.Length();
+        return !World.Physics.Raycast(new Physics.Ray(target, offset / distance), out _, distance, _solid)
+            && !World.Physics.Raycast(new Physics.Ray(target + new Vector3(0, 1.2f, 0), offset / distance), out _, distance, _solid);
     }
 }
