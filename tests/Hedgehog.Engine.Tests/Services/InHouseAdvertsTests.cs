@@ -135,7 +135,12 @@ public class InHouseAdvertsTests
     sealed class CountingInput : IInputSource
     {
         public int Polls;
-        public void Poll(InputState input, World world) => Polls++;
+        public bool Press;
+        public void Poll(InputState input, World world)
+        {
+            Polls++;
+            if (Press) input.SetPrimaryButton(true);
+        }
     }
 
     [Fact]
@@ -145,13 +150,17 @@ public class InHouseAdvertsTests
         var inner = new CountingInput();
         f.World.InputSource = new AdvertInputGate(inner, f.Ads);
         f.Load(AdvertKind.RewardedVideo);
-        int before = inner.Polls;
         f.Ads.Show(AdvertKind.RewardedVideo);
+        inner.Press = true;
         f.Seconds(1f);
-        Assert.Equal(before, inner.Polls);
+        Assert.False(f.World.Input.GetMouseButton(0));
+        inner.Press = false;
         f.Ads.Close();
         f.Seconds(0.2f);
-        Assert.True(inner.Polls > before);
+        Assert.False(f.World.Input.GetMouseButton(0));
+        inner.Press = true;
+        f.World.Step(Frame);
+        Assert.True(f.World.Input.GetMouseButtonDown(0));
     }
 
     [Fact]

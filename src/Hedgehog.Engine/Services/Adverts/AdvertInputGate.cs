@@ -10,6 +10,8 @@ public sealed class AdvertInputGate : IInputSource
 {
     readonly IInputSource _inner;
     readonly InHouseAdverts _adverts;
+    // Presses made on a card are read into this and dropped, so none of them reaches the game after the card.
+    readonly InputState _swallowed = new();
 
     public AdvertInputGate(IInputSource inner, InHouseAdverts adverts)
     {
@@ -21,7 +23,12 @@ public sealed class AdvertInputGate : IInputSource
 
     public void Poll(InputState input, World world)
     {
-        if (_adverts.Showing != null && !_adverts.IsDestroyed) return;
+        if (_adverts.Showing != null && !_adverts.IsDestroyed)
+        {
+            _swallowed.BeginFrame();
+            _inner.Poll(_swallowed, world);
+            return;
+        }
         _inner.Poll(input, world);
     }
 }
