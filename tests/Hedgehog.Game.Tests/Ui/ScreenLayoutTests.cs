@@ -1,0 +1,105 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Scene;
+
+namespace Hedgehog.Game.Tests.Ui;
+
+/// <summary>The main screen and every window fit each window size from 800 x 600 to 4K.</summary>
+public class ScreenLayoutTests
+{
+    public static readonly TheoryData<int, int, string> Sizes = new()
+    {
+        { 800, 600, "English" }, { 1280, 400, "English" }, { 1280, 720, "English" }, { 1920, 1080, "English" }, { 3840, 2160, "English" },
+        { 800, 600, "Japanese" }, { 1280, 400, "Japanese" }, { 3840, 2160, "Japanese" },
+    };
+
+    // The main screen's own groups: each keeps to its corner or edge.
+    static readonly string[] TopLevel =
+    {
+        "status", "level", "resources", "menu", "dropdown/Button dropdown", "banner", "wake",
+    };
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void Main_screen_controls_are_on_screen_and_apart(int width, int height, string language)
+    {
+        var g = Sized(width, height, language);
+        var canvas = g.Require<Canvas>("Canvas");
+        var rects = TopLevel.Select(p => (p, r: g.Require(p).RectTransform!.CanvasRect)).ToList();
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].r, rects[j].r), $"{rects[i].p} overlaps {rects[j].p} at {width} x {height}");
+        // The wake button and the drop-down row appear on demand: show them too.
+        g.Require("Canvas/wake/Button wake").SetActive(true);
+        g.Click("Canvas/dropdown/Button dropdown");
+        g.Step(20);
+        var problems = new List<string>();
+        foreach (var p in TopLevel.Append("dropdown/dropdown menu"))
+            CheckOnScreen(g.Require(p), canvas, problems);
+        Assert.True(problems.Count == 0, $"{width} x {height}: " + string.Join("; ", problems));
+    }
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void Every_window_fits_the_screen(int width, int height, string language)
+    {
+        var g = Sized(width, height, language);
+        var canvas = g.Require<Canvas>("Canvas");
+        var holder = g.Require(WindowTemplates.HolderName);
+        var problems = new List<string>();
+        foreach (var template in holder.Transform.Children.Select(c => c.SceneObject).ToList())
+        {
+            var w = g.World.Instantiate(template, canvas.Transform);
+            w.SetActive(true);
+            g.Step();
+            if (w.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1;
+            Canvas.ForceUpdateCanvases(g.World);
+            CheckOnScreen(w, canvas, problems);
+            g.World.Destroy(w);
+            g.Step();
+        }
+        Assert.True(problems.Count == 0, $"{width} x {height}: " + string.Join("; ", problems));
+    }
+
+    static TestGame Sized(int width, int height, string language)
+    {
+        var g = TestGame.Create(language: language);
+        g.World.Screen.Width = width;
+        g.World.Screen.Height = height;
+        g.Step(2);
+        Canvas.ForceUpdateCanvases(g.World);
+        return g;
+    }
+
+    /// <summary>Every visible element inside the canvas and every text inside its own box (or its scroll view).</summary>
+    static void CheckOnScreen(SceneObject root, Canvas canvas, List<string> problems)
+    {
+        var size = canvas.Size;
+        var screen = new UiRect(0, 0, size.X, size.Y);
+        Visit(root.RectTransform!, false);
+
+        void Visit(RectTransform rt, bool scrolled)
+        {
+            var obj = rt.SceneObject;
+            if (!obj.ActiveInHierarchy || rt.LocalScale.X == 0) return;
+            if (obj.GetComponent<CanvasGroup>() is { Alpha: <= 0 }) return;
+            var r = rt.CanvasRect;
+            if (!scrolled && obj.GetComponent<Graphic>() is { Enabled: true } && !Inside(r, screen))
+                problems.Add($"\"{Path(obj)}\" at {r} leaves the {size.X:0} x {size.Y:0} canvas");
+            if (!scrolled && obj.GetComponent<Text>() is { Enabled: true, Value.Length: > 0 } text)
+            {
+                var layout = text.Layout;
+                if (layout.Height > r.Height + 1 || layout.Width > r.Width + 1)
+                    problems.Add($"text \"{Path(obj)}\" needs {layout.Width:0} x {layout.Height:0} in {r.Width:0} x {r.Height:0}");
+            }
+            bool masked = scrolled || obj.GetComponent<RectMask>() != null;
+            foreach (var c in rt.Children)
+                if (c is RectTransform child) Visit(child, masked);
+        }
+    }
+
+    static bool Inside(UiRect r, UiRect screen) =>
+        r.XMin >= screen.XMin - 0.5f && r.YMin >= screen.YMin - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f;
+
+    static bool Overlap(UiRect a, UiRect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    static string Path(SceneObject o) => o.Transform.Parent is { } p ? Path(p.SceneObject) + "/" + o.Name : o.Name;
+}
