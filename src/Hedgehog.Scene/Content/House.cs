@@ -90,7 +90,10 @@ public static class House
             t.FontSize = 30;
             t.Color = new Color(0.35f, 0.2f, 0.1f);
             t.Alignment = TextAnchor.MiddleCenter;
+            // A long name shrinks on one line rather than breaking inside the word.
+            t.Wrap = false;
             t.BestFit = true;
+            t.MinFontSize = 10;
         });
     }
 }

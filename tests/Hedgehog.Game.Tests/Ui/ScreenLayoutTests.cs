@@ -103,3 +103,24 @@ public class ScreenLayoutTests
 
     static string Path(SceneObject o) => o.Transform.Parent is { } p ? Path(p.SceneObject) + "/" + o.Name : o.Name;
 }
+
+public class NameSignTests
+{
+    [Theory]
+    [InlineData("Pip")]
+    [InlineData("WWWWWWWWWWWW")]
+    [InlineData("Lobbleberry Jo")]
+    [InlineData("ハリネズミのハリーちゃん１")]
+    public void Any_allowed_name_fits_the_sign_on_one_line(string name)
+    {
+        var g = TestGame.Create();
+        g.Step();
+        var text = g.Require<Hedgehog.Engine.Ui.Text>("house/name sign/Canvas 3D/Text name");
+        text.Value = name[..Math.Min(name.Length, Hedgehog.Game.ui.RenamePanel.MAX_NAME_LENGTH)];
+        var layout = text.Layout;
+        var box = text.RectTransform.Size;
+        Assert.Single(layout.Lines);
+        Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f, $"{layout.Width} x {layout.Height} in {box}");
+        Assert.True(text.DrawFontSize >= 10);
+    }
+}
