@@ -59,6 +59,40 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, $"{width} x {height}: " + string.Join("; ", problems));
     }
 
+    [Theory, MemberData(nameof(Sizes))]
+    public void The_default_view_shows_all_equipment_and_the_house_clear_of_the_panels(int width, int height, string language)
+    {
+        // Framed at start, and framed again when the window changes size.
+        var g = Sized(1280, 720, language);
+        g.World.Screen.Width = width;
+        g.World.Screen.Height = height;
+        g.Step(2);
+        Canvas.ForceUpdateCanvases(g.World);
+        var canvas = g.Require<Canvas>("Canvas");
+        var cam = g.World.MainCamera!;
+        // The wake button shows only while the pet sleeps; the panels are always there.
+        var panels = TopLevel.Where(p => p != "wake").Select(p => g.Require(p).RectTransform!.CanvasRect).ToList();
+        var size = canvas.Size;
+        int checkedPoints = 0;
+        foreach (var root in new[] { EquipmentSet.RootName, "house" })
+            foreach (var r in g.Require(root).GetComponentsInChildren<Hedgehog.Engine.Rendering.MeshRenderer>(includeInactive: true))
+            {
+                var (min, max) = r.Mesh!.Bounds;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = new System.Numerics.Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                    var v = cam.WorldToViewportPoint(System.Numerics.Vector3.Transform(corner, r.Transform.LocalToWorld));
+                    var at = new System.Numerics.Vector2(v.X * size.X, v.Y * size.Y);
+                    Assert.True(v.Z > 0 && at.X >= -0.5f && at.Y >= -0.5f && at.X <= size.X + 0.5f && at.Y <= size.Y + 0.5f,
+                        $"{r.SceneObject.Name} is off screen at {width} x {height}");
+                    foreach (var panel in panels)
+                        Assert.False(panel.Contains(at), $"{r.SceneObject.Name} is hidden under a panel at {width} x {height}");
+                    checkedPoints++;
+                }
+            }
+        Assert.True(checkedPoints > 12 * 8);
+    }
+
     static TestGame Sized(int width, int height, string language)
     {
         var g = TestGame.Create(language: language);
