@@ -45,6 +45,13 @@ static class HowToPlayWindow
         content.At(UiAnchor.Top).Size(740, 480).With<VerticalLayoutGroup>(v => v.FitHeight = true);
         Page(content, "GameObject eng content", English, 22);
         Page(content, "GameObject jpn content", Japanese, 22).Active(false);
+        // The page fades out at the bottom edge, so a cut line reads as "more below" rather than as clipped text.
+        for (int i = 0; i < 3; i++)
+        {
+            float a = 0.3f + 0.3f * i;
+            scroll.Child($"fade {i + 1}", f => f.At(UiAnchor.BottomStretch, 0, 24 - 12 * i).Size(0, 12)
+                .Image(UiPalette.Cream.WithAlpha(a), raycast: false));
+        }
         scroll.With<ScrollRect>(s =>
         {
             s.Content = content.Rect;
