@@ -18,20 +18,20 @@ public class BrushTimeDisplay : Component
     {
         label = GetComponent<Text>();
         badge = GetComponent<Image>();
-        if (badge && label && label!.Value.Length == 0) badge!.Enabled = false;
+        if (badge.isAlive() && label.isAlive() && label.Value.Length == 0) badge.Enabled = false;
         InvokeRepeating(update, 0.5f, 0.5f);
     }
 
     public void update()
     {
         var owner = buttonActiveTimable;
-        if (owner && !owner!.timeInPast && !timable) timable = owner.GetComponent<Timable>();
-        if (!label) return;
-        if (timable)
+        if (owner.isAlive() && !owner.timeInPast && !timable) timable = owner.GetComponent<Timable>();
+        if (!label.isAlive()) return;
+        if (timable.isAlive())
         {
-            if (label!.Value != timable!.timeLeft) label.Value = timable.timeLeft;
+            if (label.Value != timable.timeLeft) label.Value = timable.timeLeft;
         }
-        else if (label!.Value.Length != 0) label.Value = "";
-        if (badge && badge!.Enabled != label.Value.Length > 0) badge.Enabled = label.Value.Length > 0;
+        else if (label.Value.Length != 0) label.Value = "";
+        if (badge.isAlive() && badge.Enabled != label.Value.Length > 0) badge.Enabled = label.Value.Length > 0;
     }
 }
