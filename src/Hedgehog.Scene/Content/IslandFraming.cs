@@ -30,10 +30,13 @@ public sealed class IslandFraming : Component
     protected override void Start()
     {
         _points = FramedPoints();
-        Frame();
+        // Framed in the first LateUpdate, once the main screen has laid itself out for this window.
+        _framed = Transform.Position;
+        _width = _height = -1;
     }
 
-    protected override void Update()
+    // After every Update, so the main screen has already rearranged itself for a new size.
+    protected override void LateUpdate()
     {
         var s = World.Screen;
         if (s.Width == _width && s.Height == _height) return;
@@ -88,13 +91,22 @@ public sealed class IslandFraming : Component
         if (canvas is null) return new UiRect(0, 0, 1, 1);
         Canvas.ForceUpdateCanvases(World);
         var size = canvas.Size;
-        float top = size.Y, bottom = 0, right = size.X;
+        float top = size.Y, bottom = 0;
         foreach (var path in TopGroups)
             if (Rect(path) is { } r) top = MathF.Min(top, r.YMin);
         if (Rect(BottomGroup) is { } b) bottom = b.YMax;
-        if (Rect(RightGroup) is { } m) right = m.XMin;
-        if (top <= bottom || right <= 0) return new UiRect(0, 0, 1, 1);
-        return new UiRect(0, bottom / size.Y, right / size.X, (top - bottom) / size.Y);
+        var free = new UiRect(0, bottom, size.X, top - bottom);
+        // Keep clear of the Feed, Brush and Play buttons either by leaving out the strip beside them or the one
+        // above the banner they stand on, whichever leaves more room.
+        if (Rect(RightGroup) is { } m)
+        {
+            var beside = new UiRect(0, bottom, m.XMin, top - bottom);
+            float over = MathF.Max(bottom, m.YMax);
+            var above = new UiRect(0, over, size.X, top - over);
+            free = beside.Width * beside.Height >= above.Width * above.Height ? beside : above;
+        }
+        if (free.Width <= 0 || free.Height <= 0) return new UiRect(0, 0, 1, 1);
+        return new UiRect(free.X / size.X, free.Y / size.Y, free.Width / size.X, free.Height / size.Y);
     }
 
     UiRect? Rect(string path) => World.Find(path) is { ActiveInHierarchy: true, RectTransform: { } rt } ? rt.CanvasRect : null;

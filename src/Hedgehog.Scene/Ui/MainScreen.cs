@@ -90,6 +90,7 @@ public static class MainScreen
                 UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft)));
 
         MeterTip(canvas);
+        canvas.With<CompactLayout>();
     }
 
     /// <summary>A meter: icon, outlined track, fill, an "empty" label and the value on hover.</summary>

@@ -93,6 +93,27 @@ public class ScreenLayoutTests
         Assert.True(checkedPoints > 12 * 8);
     }
 
+    [Fact]
+    public void A_short_wide_window_puts_the_care_buttons_in_a_row_and_draws_larger_than_the_plain_fit()
+    {
+        var g = Sized(1280, 400, "English");
+        var canvas = g.Require<Canvas>("Canvas");
+        var feed = g.Require("Canvas/menu/button feed").RectTransform!.CanvasRect;
+        var play = g.Require("Canvas/menu/Button toggle ride menu").RectTransform!.CanvasRect;
+        Assert.Equal(feed.Center.Y, play.Center.Y, 1);
+        Assert.True(canvas.ScaleFactor > 400f / 720f + 0.05f, $"scale {canvas.ScaleFactor}");
+
+        // Back to a column when the window grows taller.
+        g.World.Screen.Height = 720;
+        g.Step();
+        Canvas.ForceUpdateCanvases(g.World);
+        feed = g.Require("Canvas/menu/button feed").RectTransform!.CanvasRect;
+        play = g.Require("Canvas/menu/Button toggle ride menu").RectTransform!.CanvasRect;
+        Assert.Equal(feed.Center.X, play.Center.X, 1);
+        Assert.True(feed.YMin > play.YMax);
+        Assert.Equal(1f, canvas.ScaleFactor, 3);
+    }
+
     static TestGame Sized(int width, int height, string language)
     {
         var g = TestGame.Create(language: language);
