@@ -21,6 +21,7 @@ namespace Hedgehog.Desktop.Ads;
 public sealed class AdvertOverlay : IDisposable
 {
     const float BannerHeight = 64f;
+    const string StripPath = "Canvas/banner";
     readonly World _world;
     readonly SceneRenderer _scene;
     readonly UiFonts _fonts;
@@ -54,19 +55,34 @@ public sealed class AdvertOverlay : IDisposable
     void DrawBanner(InHouseAdverts ads, float w, float h, float k)
     {
         if (ads.CurrentPromotion is not { } promo) return;
-        float bh = BannerHeight * k;
-        var strip = new Rectangle(0, h - bh, w, bh);
-        DrawRectangle(0, (int)(h - bh - 3 * k), (int)w, (int)(3 * k), Rl(UiPalette.Track));
+        // In the place the interface keeps for it, when it has one.
+        var strip = StripPlace(h) ?? new Rectangle(0, h - BannerHeight * k, w, BannerHeight * k);
+        float bh = strip.Height;
+        k = bh / BannerHeight;
+        float top = strip.Y, left = strip.X, right = strip.X + strip.Width;
+        DrawRectangle((int)left, (int)(top - 3 * k), (int)strip.Width, (int)(3 * k), Rl(UiPalette.Track));
         DrawRectangleRec(strip, Rl(UiPalette.Paper));
-        IconPainter.Draw(promo.Icon, new Rectangle(20 * k, h - bh + 10 * k, 44 * k, 44 * k), RColor.White);
+        IconPainter.Draw(promo.Icon, new Rectangle(left + 20 * k, top + 10 * k, 44 * k, 44 * k), RColor.White);
         float size = UiPalette.LabelSize * k;
-        _fonts.DrawLine(promo.Text, new Vector2(80 * k, h - bh + (bh - _fonts.LineHeight(size)) * 0.5f), size, Rl(UiPalette.Cocoa));
+        _fonts.DrawLine(promo.Text, new Vector2(left + 80 * k, top + (bh - _fonts.LineHeight(size)) * 0.5f), size, Rl(UiPalette.Cocoa));
         float tag = UiPalette.SmallSize * k;
         string sponsor = ads.Texts.Sponsor;
         float tw = _fonts.MeasureWidth(sponsor, tag);
-        var pill = new Rectangle(w - tw - 44 * k, h - bh + (bh - 30 * k) * 0.5f, tw + 24 * k, 30 * k);
+        var pill = new Rectangle(right - tw - 44 * k, top + (bh - 30 * k) * 0.5f, tw + 24 * k, 30 * k);
         DrawRectangleRounded(pill, 1f, 12, Rl(UiPalette.Track));
         _fonts.DrawLine(sponsor, new Vector2(pill.X + 12 * k, pill.Y + (pill.Height - _fonts.LineHeight(tag)) * 0.5f), tag, Rl(UiPalette.CocoaSoft));
+    }
+
+    Rectangle? StripPlace(float screenH)
+    {
+        var rt = _world.Find(StripPath)?.RectTransform;
+        if (rt?.Canvas is not { } canvas) return null;
+        var r = rt.CanvasRect;
+        var lo = canvas.CanvasToScreen(new Vector2(r.XMin, r.YMin));
+        var hi = canvas.CanvasToScreen(new Vector2(r.XMax, r.YMax));
+        if (hi.Y - lo.Y < 8) return null;
+        // Screen points count from the bottom; raylib draws from the top.
+        return new Rectangle(lo.X, screenH - hi.Y, hi.X - lo.X, hi.Y - lo.Y);
     }
 
     void DrawCard(InHouseAdverts ads, AdvertKind kind, float w, float h, float k)

@@ -15,6 +15,8 @@ public class BannerControl : Component
     static BannerControl() => World.Created += _ => instance = null;
 
     public bool isDisplayable = true;
+    /// <summary>The strip the banner is drawn in; it takes presses only while the banner shows.</summary>
+    public Hedgehog.Engine.Ui.Graphic? strip;
 
     protected override void Awake() => instance = this;
 
@@ -31,5 +33,6 @@ public class BannerControl : Component
         if (admob is null) return;
         bool show = isDisplayable && tutorialFinished && !Opening.IS_PLAYING;
         if (admob.bannerActive != show) admob.bannerActive = show;
+        if (strip != null && strip.RaycastTarget != show) strip.RaycastTarget = show;
     }
 }

@@ -29,7 +29,7 @@ public static class AdvertsSetup
             if (world.InputSource != null) world.InputSource = new AdvertInputGate(world.InputSource, ads);
         }
         world.CreateObject("Admob").AddComponent<Admob>();
-        world.Find("Opening")?.AddComponent<BannerControl>();
+        world.Find("Opening")?.AddComponent<BannerControl>(b => b.strip = world.Find("Canvas/banner")?.GetComponent<Image>());
 
         var canvas = world.Find("Canvas");
         if (canvas != null) VideoOffer(canvas);
