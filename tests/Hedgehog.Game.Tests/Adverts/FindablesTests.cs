@@ -66,6 +66,8 @@ public class FindablesTests
     {
         var g = Waiting(0);
         var f = Of(g);
+        int ended = 0;
+        f.POPUP_ENDED += () => ended++;
         Tap(g, f.positions[0]);
         var rect = g.T.Require("Canvas/findable reward").RectTransform!;
         float y0 = rect.AnchoredPosition.Y;
@@ -73,6 +75,8 @@ public class FindablesTests
         Assert.True(rect.AnchoredPosition.Y > y0, "the popup rises");
         g.T.StepSeconds(3.5f);
         Assert.False(f.canFollow);
+        Assert.Equal(1, ended);
+        Assert.Equal(0f, g.T.Require("Canvas/findable reward").GetComponent<Hedgehog.Engine.Ui.CanvasGroup>()!.Alpha);
     }
 
     [Fact]
