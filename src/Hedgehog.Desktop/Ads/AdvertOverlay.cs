@@ -29,6 +29,7 @@ public sealed class AdvertOverlay : IDisposable
     bool _hasFilm;
     int _shownSeconds = -1;
     string _countdown = "";
+    Engine.Ui.RectTransform? _strip;
 
     public AdvertOverlay(World world, SceneRenderer scene, UiFonts fonts)
     {
@@ -75,7 +76,8 @@ public sealed class AdvertOverlay : IDisposable
 
     Rectangle? StripPlace(float screenH)
     {
-        var rt = _world.Find(StripPath)?.RectTransform;
+        if (_strip is null || _strip.SceneObject.IsDestroyed) _strip = _world.Find(StripPath)?.RectTransform;
+        var rt = _strip;
         if (rt?.Canvas is not { } canvas) return null;
         var r = rt.CanvasRect;
         var lo = canvas.CanvasToScreen(new Vector2(r.XMin, r.YMin));

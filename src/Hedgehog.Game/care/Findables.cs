@@ -38,6 +38,7 @@ public class Findables : Component
     Action? _hide;
     Action<Tween>? _stopFollow;
     int _mask;
+    RectTransform? _canvas;
 
     /// <summary>Finds since the last interstitial; stored as "adTally".</summary>
     public int count
@@ -186,7 +187,8 @@ public class Findables : Component
 
     public Vector2 worldToCanvasPosition(Vector3 position)
     {
-        var canvas = World.Find("Canvas")?.RectTransform;
+        if (_canvas is null || _canvas.SceneObject.IsDestroyed) _canvas = World.Find("Canvas")?.RectTransform;
+        var canvas = _canvas;
         var cam = TouchRay.activeCamera(World);
         if (canvas is null || cam is null) return Vector2.Zero;
         var size = canvas.Size;
