@@ -22,6 +22,7 @@ public sealed class AdvertOverlay : IDisposable
 {
     const float BannerHeight = 64f;
     const string StripPath = "Canvas/banner";
+    static readonly EColor Dim = EColor.Hex("#2b2238e6"), CardShadow = EColor.Hex("#00000040"), FilmSky = EColor.Hex("#bfe6f7");
     readonly World _world;
     readonly SceneRenderer _scene;
     readonly UiFonts _fonts;
@@ -89,10 +90,10 @@ public sealed class AdvertOverlay : IDisposable
 
     void DrawCard(InHouseAdverts ads, AdvertKind kind, float w, float h, float k)
     {
-        DrawRectangle(0, 0, (int)w, (int)h, Rl(EColor.Hex("#2b2238e6")));
+        DrawRectangle(0, 0, (int)w, (int)h, Rl(Dim));
         float cw = MathF.Min(w - 40 * k, 980 * k), ch = MathF.Min(h - 40 * k, 620 * k);
         var card = new Rectangle((w - cw) / 2, (h - ch) / 2, cw, ch);
-        DrawRectangleRounded(new Rectangle(card.X, card.Y + 8 * k, cw, ch), 0.06f, 12, Rl(EColor.Hex("#00000040")));
+        DrawRectangleRounded(new Rectangle(card.X, card.Y + 8 * k, cw, ch), 0.06f, 12, Rl(CardShadow));
         DrawRectangleRounded(card, 0.06f, 12, Rl(UiPalette.Cream));
 
         float title = UiPalette.TitleSize * k;
@@ -120,7 +121,7 @@ public sealed class AdvertOverlay : IDisposable
             float aspect = (float)fw / fh;
             var proj = Matrix4x4.CreatePerspectiveFieldOfView(cam.FieldOfView * MathUtil.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
             BeginTextureMode(_film);
-            var bg = _world.RenderCamera?.BackgroundColor ?? EColor.Hex("#bfe6f7");
+            var bg = _world.RenderCamera?.BackgroundColor ?? FilmSky;
             ClearBackground(Rl(bg));
             _scene.Draw(_world, cam.ViewMatrix, proj, cam.Transform.Position);
             EndTextureMode();
