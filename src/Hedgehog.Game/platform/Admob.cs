@@ -2,7 +2,6 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.services;
 
-
 namespace Hedgehog.Game.platform;
 
 /// <summary>

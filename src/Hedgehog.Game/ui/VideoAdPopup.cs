@@ -24,8 +24,8 @@ public class VideoAdPopup : PanelFade
     public int apples = 10;
     public float time;
     public bool canCount;
-    public bool videoClosed;
-    public bool videoSuccess;
+    public volatile bool videoClosed;
+    public volatile bool videoSuccess;
 
     Action<bool>? _onReward;
     Action? _offer;
