@@ -62,9 +62,16 @@ public class VideoRewardSettings : Component
             window?.updateRewardsLabelsOnComplete(apples, crickets);
             giveReward();
             ResourceLabel.update(World);
-            Invoke(_success!, 1f);
+            later(_success!);
         }
-        else Invoke(_error!, 1f);
+        else later(_error!);
+    }
+
+    // The popup may be closed within the second; the message is the UI manager's to show then.
+    void later(Action message)
+    {
+        if (UIManager.instance is { } manager && manager.isAlive()) manager.Invoke(message, 1f);
+        else Invoke(message, 1f);
     }
 
     public void giveReward() => Level.instance?.payVideoReward(apples, crickets);

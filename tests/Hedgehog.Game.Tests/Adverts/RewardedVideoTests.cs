@@ -128,6 +128,7 @@ public class RewardedVideoTests
         Assert.Equal("+20", popup.Find("hasCrickets/Text amtR2")!.GetComponent<Text>()!.Value);
         Assert.Equal("+6", popup.Find("hasCrickets/Text amtR1")!.GetComponent<Text>()!.Value);
         Assert.False(popup.Find("rewardObject")!.ActiveSelf);
+        g.T.Click("Canvas/levelUpReward/button ok container/Button ok");   // closed before the thanks arrive
         g.T.StepSeconds(1.2f);
         Assert.Equal(1, g.Alerts("Thank you!"));
     }
