@@ -33,12 +33,14 @@ public sealed class SceneRenderer : IDisposable
     public bool IsLit => _shader.IsLit;
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles of the last frame's draw calls.</summary>
+    public int Triangles { get; private set; }
     public TextureCache Textures { get; } = new();
     internal int MeshUploads => _meshes.Uploads;
 
     public void Draw(World world)
     {
-        DrawCalls = 0;
+        DrawCalls = Triangles = 0;
         _frame++;
         var cam = world.RenderCamera;
         if (cam is null) return;
@@ -148,7 +150,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetSurface(mat.Color.ToVector4(), st, mat.GetFloat("_FurLength"), emission, mat.DoubleSided, blend);
         _shader.SetModel(item.Model);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        if (item.Mesh.Draw(item.SubMesh)) DrawCalls++;
+        Count(item.Mesh.Draw(item.SubMesh));
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -158,8 +160,15 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetSurface(color.WithAlpha(color.A * item.Depth).ToVector4(), new Vector4(1, 1, 0, 0), 0, 1, true, true);
         _shader.SetModel(item.Model);
         Rlgl.DisableBackfaceCulling();
-        if (item.Mesh.Draw(0)) DrawCalls++;
+        Count(item.Mesh.Draw(0));
         Rlgl.EnableBackfaceCulling();
+    }
+
+    void Count(int triangles)
+    {
+        if (triangles == 0) return;
+        DrawCalls++;
+        Triangles += triangles;
     }
 
     static float MaxScale(in Matrix4x4 m)

@@ -26,28 +26,21 @@ public sealed class UiRenderer : IDisposable
     float _k, _screenH;
 
     /// <summary>
-    /// Pass the scene renderer's <paramref name="textures"/> so a picture drawn both in the scene and on the
-    /// interface is uploaded once; without it the UI keeps its own cache.
+    /// <paramref name="language"/> is the game's ("English", "Japanese"), which picks the primary font. Pass the
+    /// scene renderer's <paramref name="textures"/> so a picture drawn both in the scene and on the interface is
+    /// uploaded once; without it the UI keeps its own cache.
     /// </summary>
-    public UiRenderer(World world, string? language = null, TextureCache? textures = null)
+    public UiRenderer(World world, string language, TextureCache? textures = null)
     {
         _world = world;
         _ownsTextures = textures is null;
         _textures = textures ?? new TextureCache();
         _sceneryMask = world.Layers.GetMask("Unwalkable");
-        Fonts = new UiFonts(world, language ?? DetectLanguage(world));
+        Fonts = new UiFonts(world, language);
         world.Services.Register<ITextMeasurer>(Fonts);
     }
 
     public UiFonts Fonts { get; }
-
-    static string DetectLanguage(World world)
-    {
-        foreach (var t in world.FindObjectsOfType<Text>(includeInactive: true))
-            foreach (var c in t.Value)
-                if (c is >= '\u3040' and <= '\u30ff') return "Japanese";
-        return "English";
-    }
 
     /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
