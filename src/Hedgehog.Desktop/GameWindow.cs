@@ -103,6 +103,7 @@ public sealed class GameWindow
         {
             Paced = !bench,
             Stats = stats,
+            Note = _cl.Verbose ? log.Write : null,
             Stepped = step => { if (step == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow); },
         };
         int exit = driver.Run(frames, _cl.Screenshot);

@@ -18,6 +18,7 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshCache _meshes;
     readonly Mesh _disc = ShadowDisc.Build();
     readonly Vector4[] _planes = new Vector4[6];
+    readonly ShadowGround _ground = new();
     DrawItem[] _opaque = new DrawItem[256];
     DrawItem[] _transparent = new DrawItem[64];
     DrawItem[] _shadows = new DrawItem[16];
@@ -37,6 +38,8 @@ public sealed class SceneRenderer : IDisposable
     public int Triangles { get; private set; }
     public TextureCache Textures { get; } = new();
     internal int MeshUploads => _meshes.Uploads;
+    /// <summary>Rays the blob shadows cast for their ground in the last frame.</summary>
+    internal int ShadowRays => _ground.Rays;
 
     public void Draw(World world)
     {
@@ -79,12 +82,17 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_transparent, 0, _transparentCount);
         Array.Clear(_shadows, 0, _shadowCount);
-        if (_frame % 300 == 0) _meshes.Evict(_frame);
+        if (_frame % 300 == 0)
+        {
+            _meshes.Evict(_frame);
+            _ground.Evict();
+        }
     }
 
     void Collect(World world, Vector3 camPos)
     {
         _opaqueCount = _transparentCount = _shadowCount = 0;
+        _ground.BeginFrame(world, _frame);
         var renderers = world.Render.Renderers;
         for (int r = 0; r < renderers.Count; r++)
         {
@@ -116,14 +124,7 @@ public sealed class SceneRenderer : IDisposable
     void QueueShadow(World world, MeshRenderer mr)
     {
         var pos = mr.Transform.Position;
-        float ground = world.Render.GroundHeight;
-        var hits = world.Physics.RaycastAll(new Hedgehog.Engine.Physics.Ray(pos + Vector3.UnitY * 0.5f, -Vector3.UnitY), 100f, world.Render.BlobShadowLayerMask);
-        for (int i = 0; i < hits.Count; i++)
-        {
-            if (hits[i].Transform.IsChildOf(mr.Transform)) continue;
-            ground = hits[i].Point.Y;
-            break;
-        }
+        float ground = _ground.Height(world, mr, pos);
         float r = mr.BlobShadowRadius;
         float height = MathF.Max(0, pos.Y - ground);
         // A jumping object's shadow shrinks and fades.

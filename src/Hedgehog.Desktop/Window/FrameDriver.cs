@@ -38,6 +38,9 @@ public sealed class FrameDriver
     /// <summary>Called after each world step with the number of steps so far.</summary>
     public Action<int>? Stepped { get; init; }
 
+    /// <summary>Told when drawing changes rate (full, throttled, none), with what the last stretch did.</summary>
+    public Action<string>? Note { get; init; }
+
     public int Steps { get; private set; }
     public int Draws { get; private set; }
 
@@ -52,6 +55,7 @@ public sealed class FrameDriver
         {
             double now = _clock.Elapsed.TotalSeconds;
             var plan = _policy.Next(_window.Poll(), now);
+            if (Note != null) Follow(plan, now);
             _world.Pause(plan.Paused);
             _audio?.Suspend(plan.Paused);
 
@@ -83,6 +87,30 @@ public sealed class FrameDriver
         }
         return exit;
     }
+
+    int _mode = -1, _stretchSteps, _stretchDraws;
+    double _stretchStart;
+
+    void Follow(in FramePlan plan, double now)
+    {
+        int mode = plan.Paused ? 2 : _policy.Throttled ? 1 : 0;
+        if (mode != _mode)
+        {
+            if (_mode >= 0)
+            {
+                double s = Math.Max(1e-3, now - _stretchStart);
+                Note!(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Drawing {Modes[mode]} (the last {s:F1} s stepped {_stretchSteps / s:F1} and drew {_stretchDraws / s:F1} frames a second)."));
+            }
+            _mode = mode;
+            _stretchStart = now;
+            _stretchSteps = _stretchDraws = 0;
+        }
+        if (plan.Step) _stretchSteps++;
+        if (plan.Draw) _stretchDraws++;
+    }
+
+    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second", "nothing: the window is out of sight" };
 
     void RecordFrame(double updateMs, long allocUpdate)
     {
