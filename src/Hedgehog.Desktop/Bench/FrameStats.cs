@@ -10,6 +10,8 @@ public struct FrameSample
     public long UpdateAllocated;
     /// <summary>Draw calls and triangles the scene renderer issued.</summary>
     public int SceneDraws, SceneTriangles;
+    /// <summary>True when the cached interface had to be drawn again this frame.</summary>
+    public bool UiRedrawn;
     /// <summary>What the GPU counted (zero without counters).</summary>
     public GpuCount Scene, Ui;
     public readonly double RenderMs => SceneMs + UiMs + ShowMs;
@@ -68,6 +70,7 @@ public sealed class FrameStats
         yield return "render scene ms p50/p95/p99: " + P3(s => s.SceneMs);
         yield return "render interface ms p50/p95/p99: " + P3(s => s.UiMs);
         yield return "render show ms p50/p95/p99: " + P3(s => s.ShowMs);
+        yield return string.Format(inv, "interface redrawn in {0:F1} % of frames", 100 * Avg(s => s.UiRedrawn ? 1 : 0));
         yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", Avg(s => s.SceneDraws), Max(s => s.SceneDraws));
         yield return string.Format(inv, "scene triangles per frame: {0:F0} (max {1})", Avg(s => s.SceneTriangles), Max(s => s.SceneTriangles));
         if (HasGpuCounts)

@@ -23,7 +23,11 @@ public sealed class UiRenderer : IDisposable
     readonly bool _ownsTextures;
     readonly Stack<Rectangle> _scissors = new();
     readonly int _sceneryMask;
+    readonly UiLayer _layer = new();
     float _k, _screenH;
+    bool _signing, _drawnOnce;
+    HashCode _signature;
+    int _drawnSignature;
 
     /// <summary>
     /// <paramref name="language"/> is the game's ("English", "Japanese"), which picks the primary font. Pass the
@@ -42,6 +46,16 @@ public sealed class UiRenderer : IDisposable
 
     public UiFonts Fonts { get; }
 
+    /// <summary>
+    /// When true (the default), the screen interface is kept in a texture and drawn again only when something in
+    /// it changed; false draws it straight onto the screen every frame.
+    /// </summary>
+    public bool Cached { get; set; } = true;
+    /// <summary>Times the cached interface was drawn again.</summary>
+    public int Redraws { get; private set; }
+    /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
+    public int CoveredTiles => _layer.CoveredTiles;
+
     /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
     {
@@ -55,14 +69,8 @@ public sealed class UiRenderer : IDisposable
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace) DrawWorldCanvas(c);
         }
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
-            _k = c.ScaleFactor;
-            var rt = c.RectTransform;
-            Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
-        }
+        if (Cached) DrawOverlaysCached(canvases);
+        else DrawOverlays(canvases);
         var rects = _world.Gui.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
@@ -77,6 +85,47 @@ public sealed class UiRenderer : IDisposable
         }
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    void DrawOverlays(IReadOnlyList<Canvas> canvases)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
+            _k = c.ScaleFactor;
+            var rt = c.RectTransform;
+            Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
+        }
+    }
+
+    /// <summary>
+    /// The screen canvases through the cached layer: a pass that only signs what would be drawn (every graphic's
+    /// box, colours and content) and marks the tiles it covers; the layer is drawn again only when the signature
+    /// differs from the last one drawn.
+    /// </summary>
+    void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    {
+        bool kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
+        _layer.ClearCoverage();
+        _signature = new HashCode();
+        _signature.Add(_layer.Width);
+        _signature.Add(_layer.Height);
+        _signature.Add(Fonts.ReloadCount);
+        _signing = true;
+        DrawOverlays(canvases);
+        _signing = false;
+        int signature = _signature.ToHashCode();
+        if (!kept || signature != _drawnSignature || !_drawnOnce)
+        {
+            _layer.BeginRedraw();
+            DrawOverlays(canvases);
+            _layer.EndRedraw();
+            _drawnSignature = signature;
+            _drawnOnce = true;
+            Redraws++;
+        }
+        _layer.Present();
     }
 
     /// <summary>
@@ -128,6 +177,11 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            if (_signing)
+            {
+                Sign(gr, m, rect, alpha, field);
+                continue;
+            }
             var place = Place(m, rect, out bool rotated);
             switch (gr)
             {
@@ -138,14 +192,85 @@ public sealed class UiRenderer : IDisposable
             if (rotated) Rlgl.PopMatrix();
         }
 
-        if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
+        if (mask && _signing) _signature.Add(RectTransform.Bounds(rect, m));
+        else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child) continue;
             Visit(child, child.LocalMatrixIn(size, rt.Pivot) * m, child.SizeIn(size), alpha, field);
         }
-        if (mask) PopScissor();
+        if (mask && !_signing) PopScissor();
+    }
+
+    /// <summary>
+    /// Adds to the signature everything the graphic's drawing reads, and covers its tiles (with room for
+    /// shadows and outlines). What is drawn for a graphic depends on nothing else.
+    /// </summary>
+    void Sign(Graphic gr, Matrix3x2 m, UiRect rect, float alpha, InputField? field)
+    {
+        ref var h = ref _signature;
+        h.Add(m);
+        h.Add(_k);
+        h.Add(rect);
+        h.Add(alpha);
+        h.Add(gr.DrawColor);
+        switch (gr)
+        {
+            case Image img:
+                h.Add(img.Sprite);
+                h.Add(img.Sprite?.Texture?.Version ?? 0);
+                h.Add(img.Type);
+                h.Add(img.FillMethod);
+                h.Add(img.FillOrigin);
+                h.Add(img.FillClockwise);
+                h.Add(img.FillAmount);
+                h.Add(img.Shape);
+                h.Add(img.CornerRadius);
+                h.Add(img.Shadow);
+                h.Add(img.BorderColor);
+                h.Add(img.BorderWidth);
+                h.Add(img.PreserveAspect);
+                break;
+            case Text txt:
+                h.Add(txt.Value);
+                h.Add(txt.Version);
+                h.Add(txt.DrawFontSize);
+                h.Add(txt.FontSize);
+                h.Add(txt.Alignment);
+                h.Add(txt.Wrap);
+                h.Add(txt.LineSpacing);
+                h.Add(txt.Bold);
+                h.Add(txt.Outline);
+                h.Add(txt.OutlineColor);
+                h.Add(txt.OutlineWidth);
+                h.Add(txt.BestFit);
+                if (field is { IsFocused: true } && field.TextComponent == txt)
+                {
+                    h.Add(field.CaretVisible);
+                    h.Add(field.CaretOffset);
+                }
+                break;
+            case RawImage raw:
+                h.Add(raw.Texture);
+                h.Add(raw.Texture?.Version ?? 0);
+                h.Add(raw.UvRect);
+                h.Add(raw.CornerRadius);
+                break;
+            default:
+                h.Add(gr.GetType());
+                break;
+        }
+        // The box on screen, grown for soft shadows, outlines and rotation.
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        float grow = 14 * _k + 4;
+        if (MathF.Abs(m.M12) > 1e-4f)
+        {
+            float r = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * 0.5f;
+            float cx = b.X + b.Width * 0.5f, cy = b.Y + b.Height * 0.5f;
+            _layer.Cover(cx - r - grow, cy - r - grow, 2 * (r + grow), 2 * (r + grow));
+        }
+        else _layer.Cover(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
     }
 
     /// <summary>
@@ -357,6 +482,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         if (_ownsTextures) _textures.Dispose();
         Fonts.Dispose();
     }

@@ -112,11 +112,15 @@ public sealed class FrameDriver
 
     static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second", "nothing: the window is out of sight" };
 
+    int _uiRedraws;
+
     void RecordFrame(double updateMs, long allocUpdate)
     {
         var stats = Stats!;
         if (Draws == 1) stats.StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var counters = _presenter.Counters;
+        int uiRedraws = _uiRedraws;
+        _uiRedraws = _presenter.Ui.Redraws;
         stats.Add(new FrameSample
         {
             UpdateMs = updateMs,
@@ -126,6 +130,7 @@ public sealed class FrameDriver
             UpdateAllocated = allocUpdate,
             SceneDraws = _presenter.Scene.DrawCalls,
             SceneTriangles = _presenter.Scene.Triangles,
+            UiRedrawn = _presenter.Ui.Redraws != uiRedraws,
             Scene = counters?.Read(Presenter.SceneSection) ?? default,
             Ui = counters?.Read(Presenter.UiSection) ?? default,
         });

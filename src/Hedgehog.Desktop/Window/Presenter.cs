@@ -30,6 +30,7 @@ public sealed class Presenter
     }
 
     public SceneRenderer Scene => _scene;
+    public UiRenderer Ui => _ui;
 
     /// <summary>GPU counters of the scene and interface sections (the bench only).</summary>
     public GpuCounters? Counters { get; init; }
