@@ -27,6 +27,8 @@ public sealed class FrameStats
     int _allocFrom;
     long _allocUpdate;
     readonly int[] _gcStart = new int[3];
+    TimeSpan _cpuStart, _cpu, _wall;
+    long _wallStart;
 
     public FrameStats(int frames, int pixels)
     {
@@ -52,9 +54,20 @@ public sealed class FrameStats
     {
         if (_count >= WarmUpFrames) _allocUpdate += s.UpdateAllocated;
         if (_count >= _samples.Length) return;
-        if (_count == WarmUpFrames) { _allocStart = GC.GetAllocatedBytesForCurrentThread(); _allocFrom = _count; }
+        if (_count == WarmUpFrames)
+        {
+            _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            _allocFrom = _count;
+            _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _wallStart = Stopwatch.GetTimestamp();
+        }
         _samples[_count++] = s;
-        if (_count == _samples.Length) AllocatedSteadyBytes = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        if (_count == _samples.Length)
+        {
+            AllocatedSteadyBytes = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+            _cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuStart;
+            _wall = Stopwatch.GetElapsedTime(_wallStart);
+        }
     }
 
     public IEnumerable<string> Lines()
@@ -84,6 +97,10 @@ public sealed class FrameStats
             yield return "gpu scene ms p50/p95/p99: " + P3(s => s.Scene.Ms);
             yield return "gpu interface ms p50/p95/p99: " + P3(s => s.Ui.Ms);
         }
+        // CPU time of every thread (the GL driver's too) is the work a frame takes, and suffers less than wall
+        // time when other programs share the machine.
+        yield return string.Format(inv, "cpu ms per frame, all threads: {0:F2} (over {1:F1} s of wall time)",
+            _cpu.TotalMilliseconds / steady, _wall.TotalSeconds);
         yield return string.Format(inv, "bytes allocated per frame: {0:F0} (world step {1:F0}, after {2} warm-up frames)",
             AllocatedSteadyBytes / (double)steady, _allocUpdate / (double)steady, _allocFrom);
         yield return string.Format(inv, "gc collections gen0/gen1/gen2: {0} / {1} / {2}",

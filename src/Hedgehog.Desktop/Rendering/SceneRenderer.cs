@@ -108,15 +108,22 @@ public sealed class SceneRenderer : IDisposable
             var mats = mr.Materials;
             float fur = 0;
             for (int i = 0; i < mats.Length; i++) if (mats[i] != null) fur = MathF.Max(fur, MathF.Abs(mats[i].GetFloat("_FurLength")));
-            if (!Visible(center, (gpu.BoundsRadius + fur * 2f) * scale)) continue;
-            float depth = Vector3.DistanceSquared(center, camPos);
+            float radius = (gpu.BoundsRadius + fur * 2f) * scale;
+            if (!Visible(center, radius)) continue;
+            float distance = Vector3.Distance(center, camPos);
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
                 var mat = mats.Length == 0 ? DefaultMaterial : s < mats.Length ? mats[s] : null;
                 if (mat is null) continue;
-                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = mat, Model = model, Depth = depth, Order = r * 16 + s, Queue = mat.RenderQueue };
+                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = mat, Model = model, Depth = distance, Order = r * 16 + s, Queue = mat.RenderQueue };
                 if (mat.Kind == MaterialKind.Transparent || mat.Color.A < 0.999f) Push(ref _transparent, ref _transparentCount, item);
-                else Push(ref _opaque, ref _opaqueCount, item);
+                else
+                {
+                    // Opaque ones by the far side of their bounds: the ground and the sea, which everything
+                    // else stands on or in front of, come after what hides them.
+                    item.Depth = distance + radius;
+                    Push(ref _opaque, ref _opaqueCount, item);
+                }
             }
         }
     }

@@ -11,7 +11,7 @@ namespace Hedgehog.Desktop.Ui;
 /// </summary>
 sealed class UiLayer : IDisposable
 {
-    public const int Tile = 32;
+    public const int Tile = 16;
     const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
     RenderTexture2D _target;
     bool[] _tiles = Array.Empty<bool>();

@@ -261,9 +261,16 @@ public sealed class UiRenderer : IDisposable
                 h.Add(gr.GetType());
                 break;
         }
-        // The box on screen, grown for soft shadows, outlines and rotation.
+        // The box on screen, grown for soft shadows, outlines, bold strokes and rotation.
         var b = ScreenBounds(RectTransform.Bounds(rect, m));
-        float grow = 14 * _k + 4;
+        float grow = 2 + gr switch
+        {
+            Image { Shadow: true } => 14 * _k,
+            Image img => img.BorderWidth * _k,
+            Text txt => (txt.Outline ? txt.OutlineWidth : 0) * _k * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) + txt.DrawFontSize * _k * 0.1f,
+            _ => 0,
+        };
+        if (gr is Text t) b = TextExtent(t, b, m);
         if (MathF.Abs(m.M12) > 1e-4f)
         {
             float r = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * 0.5f;
@@ -453,6 +460,20 @@ public sealed class UiRenderer : IDisposable
                 + field.CaretOffset * px;
             DrawRectangleRec(new Rectangle(cx, y + lineH * 0.15f, MathF.Max(2, 2 * px), lineH * 0.7f), color);
         }
+    }
+
+    /// <summary>The box a text's lines take on screen, which may run past its own box.</summary>
+    Rectangle TextExtent(Text txt, Rectangle box, Matrix3x2 m)
+    {
+        float scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        if (scaleX < 0.01f || scaleY < 0.01f) return box;
+        var layout = txt.GetLayout(box.Width / (_k * scaleX));
+        float px = _k * scaleY;
+        float w = 0;
+        for (int i = 0; i < layout.Widths.Count; i++) w = MathF.Max(w, layout.Widths[i] * px);
+        float h = layout.Lines.Count * layout.LineHeight * px;
+        float dx = MathF.Max(0, w - box.Width), dy = MathF.Max(0, h - box.Height);
+        return new Rectangle(box.X - dx, box.Y - dy, box.Width + 2 * dx, box.Height + 2 * dy);
     }
 
     void PushScissor(Rectangle r)
