@@ -46,6 +46,10 @@ measure "background (another window focused)"
 xdotool windowminimize --sync "$win" 2>/dev/null || xdotool windowminimize "$win"
 sleep 2
 measure "minimised"
-kill $game
-sleep 1
+# Back into view, then closed through the window manager, so the game quits as a player would and its log is whole.
+xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowmap "$win" || true
+sleep 2
+xdotool key --clearmodifiers alt+F4
+for _ in $(seq 20); do kill -0 $game 2>/dev/null || break; sleep 0.5; done
+kill $game 2>/dev/null || true
 grep -E "Drawing " "$data/hedgehog.log" || true

@@ -34,7 +34,9 @@ public sealed class GameWindow
         IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before
+        // the frame driver can pause the world and the sound; the driver keeps a minimised window cheap itself.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(_cl.Width, _cl.Height, "Hedgehog Island");

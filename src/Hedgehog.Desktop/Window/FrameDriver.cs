@@ -83,7 +83,7 @@ public sealed class FrameDriver
             }
             else Raylib.PollInputEvents();
             if (last) break;
-            if (Paced) next = Wait(next, _world);
+            if (Paced) next = Wait(next, plan.Paused ? PausedPoll : FixedStep(_world));
         }
         return exit;
     }
@@ -136,10 +136,12 @@ public sealed class FrameDriver
         });
     }
 
+    /// <summary>Seconds between looks at a window out of sight: it is neither stepped nor drawn, only polled.</summary>
+    const double PausedPoll = 0.1;
+
     /// <summary>Sleeps until the next tick is due and returns when the one after it is; a late tick starts the count again.</summary>
-    double Wait(double due, World world)
+    double Wait(double due, double step)
     {
-        double step = FixedStep(world);
         due += step;
         double now = _clock.Elapsed.TotalSeconds;
         if (due < now - step) due = now; // more than a tick behind: do not race to catch up
