@@ -19,6 +19,8 @@ public sealed class InputActivity
         var m = Raylib.GetMousePosition();
         if (m != _mouse) { any = true; _mouse = m; }
         if (Raylib.GetMouseWheelMove() != 0 || Raylib.GetTouchPointCount() > 1 || Raylib.IsWindowResized()) any = true;
+        // A click that began and ended within one frame shows only in the button events the input queues.
+        if (Input.GlfwMouseButtons.Count > 0) any = true;
         for (int b = 0; b <= (int)MouseButton.Back && !any; b++)
             if (Raylib.IsMouseButtonDown((MouseButton)b) || Raylib.IsMouseButtonReleased((MouseButton)b)) any = true;
         for (int i = 0; i < AllKeys.Length && !any; i++)
