@@ -24,9 +24,9 @@ public sealed class UiRenderer : IDisposable
     readonly Stack<Rectangle> _scissors = new();
     readonly int _sceneryMask;
     readonly UiLayer _layer = new();
+    readonly UiSignature _signature;
     float _k, _screenH;
     bool _signing, _drawnOnce;
-    HashCode _signature;
     int _drawnSignature;
 
     /// <summary>
@@ -42,6 +42,7 @@ public sealed class UiRenderer : IDisposable
         _sceneryMask = world.Layers.GetMask("Unwalkable");
         Fonts = new UiFonts(world, language);
         world.Services.Register<ITextMeasurer>(Fonts);
+        _signature = new UiSignature(_layer);
     }
 
     public UiFonts Fonts { get; }
@@ -107,15 +108,11 @@ public sealed class UiRenderer : IDisposable
     void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
     {
         bool kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
-        _layer.ClearCoverage();
-        _signature = new HashCode();
-        _signature.Add(_layer.Width);
-        _signature.Add(_layer.Height);
-        _signature.Add(Fonts.ReloadCount);
+        _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
         _signing = true;
         DrawOverlays(canvases);
         _signing = false;
-        int signature = _signature.ToHashCode();
+        int signature = _signature.End();
         if (!kept || signature != _drawnSignature || !_drawnOnce)
         {
             _layer.BeginRedraw();
@@ -179,7 +176,7 @@ public sealed class UiRenderer : IDisposable
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
             if (_signing)
             {
-                Sign(gr, m, rect, alpha, field);
+                _signature.Graphic(gr, m, rect, alpha, field, _k, _screenH);
                 continue;
             }
             var place = Place(m, rect, out bool rotated);
@@ -192,7 +189,7 @@ public sealed class UiRenderer : IDisposable
             if (rotated) Rlgl.PopMatrix();
         }
 
-        if (mask && _signing) _signature.Add(RectTransform.Bounds(rect, m));
+        if (mask && _signing) _signature.Mask(RectTransform.Bounds(rect, m));
         else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
@@ -203,82 +200,6 @@ public sealed class UiRenderer : IDisposable
         if (mask && !_signing) PopScissor();
     }
 
-    /// <summary>
-    /// Adds to the signature everything the graphic's drawing reads, and covers its tiles (with room for
-    /// shadows and outlines). What is drawn for a graphic depends on nothing else.
-    /// </summary>
-    void Sign(Graphic gr, Matrix3x2 m, UiRect rect, float alpha, InputField? field)
-    {
-        ref var h = ref _signature;
-        h.Add(m);
-        h.Add(_k);
-        h.Add(rect);
-        h.Add(alpha);
-        h.Add(gr.DrawColor);
-        switch (gr)
-        {
-            case Image img:
-                h.Add(img.Sprite);
-                h.Add(img.Sprite?.Texture?.Version ?? 0);
-                h.Add(img.Type);
-                h.Add(img.FillMethod);
-                h.Add(img.FillOrigin);
-                h.Add(img.FillClockwise);
-                h.Add(img.FillAmount);
-                h.Add(img.Shape);
-                h.Add(img.CornerRadius);
-                h.Add(img.Shadow);
-                h.Add(img.BorderColor);
-                h.Add(img.BorderWidth);
-                h.Add(img.PreserveAspect);
-                break;
-            case Text txt:
-                h.Add(txt.Value);
-                h.Add(txt.Version);
-                h.Add(txt.DrawFontSize);
-                h.Add(txt.FontSize);
-                h.Add(txt.Alignment);
-                h.Add(txt.Wrap);
-                h.Add(txt.LineSpacing);
-                h.Add(txt.Bold);
-                h.Add(txt.Outline);
-                h.Add(txt.OutlineColor);
-                h.Add(txt.OutlineWidth);
-                h.Add(txt.BestFit);
-                if (field is { IsFocused: true } && field.TextComponent == txt)
-                {
-                    h.Add(field.CaretVisible);
-                    h.Add(field.CaretOffset);
-                }
-                break;
-            case RawImage raw:
-                h.Add(raw.Texture);
-                h.Add(raw.Texture?.Version ?? 0);
-                h.Add(raw.UvRect);
-                h.Add(raw.CornerRadius);
-                break;
-            default:
-                h.Add(gr.GetType());
-                break;
-        }
-        // The box on screen, grown for soft shadows, outlines, bold strokes and rotation.
-        var b = ScreenBounds(RectTransform.Bounds(rect, m));
-        float grow = 2 + gr switch
-        {
-            Image { Shadow: true } => 14 * _k,
-            Image img => img.BorderWidth * _k,
-            Text txt => (txt.Outline ? txt.OutlineWidth : 0) * _k * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) + txt.DrawFontSize * _k * 0.1f,
-            _ => 0,
-        };
-        if (gr is Text t) b = TextExtent(t, b, m);
-        if (MathF.Abs(m.M12) > 1e-4f)
-        {
-            float r = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height) * 0.5f;
-            float cx = b.X + b.Width * 0.5f, cy = b.Y + b.Height * 0.5f;
-            _layer.Cover(cx - r - grow, cy - r - grow, 2 * (r + grow), 2 * (r + grow));
-        }
-        else _layer.Cover(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
-    }
 
     /// <summary>
     /// The element's box in screen pixels (y down). A rotated element gets a pushed matrix at its pivot and a
@@ -462,19 +383,6 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>The box a text's lines take on screen, which may run past its own box.</summary>
-    Rectangle TextExtent(Text txt, Rectangle box, Matrix3x2 m)
-    {
-        float scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        if (scaleX < 0.01f || scaleY < 0.01f) return box;
-        var layout = txt.GetLayout(box.Width / (_k * scaleX));
-        float px = _k * scaleY;
-        float w = 0;
-        for (int i = 0; i < layout.Widths.Count; i++) w = MathF.Max(w, layout.Widths[i] * px);
-        float h = layout.Lines.Count * layout.LineHeight * px;
-        float dx = MathF.Max(0, w - box.Width), dy = MathF.Max(0, h - box.Height);
-        return new Rectangle(box.X - dx, box.Y - dy, box.Width + 2 * dx, box.Height + 2 * dy);
-    }
 
     void PushScissor(Rectangle r)
     {
