@@ -10,6 +10,8 @@ public struct FrameSample
     public long UpdateAllocated;
     /// <summary>Draw calls and triangles the scene renderer issued.</summary>
     public int SceneDraws, SceneTriangles;
+    /// <summary>Blob-shadowed renderers, and the rays they cast for their ground.</summary>
+    public int Shadowed, ShadowRays;
     /// <summary>True when the cached interface had to be drawn again this frame.</summary>
     public bool UiRedrawn;
     /// <summary>What the GPU counted (zero without counters).</summary>
@@ -86,6 +88,7 @@ public sealed class FrameStats
         yield return string.Format(inv, "interface redrawn in {0:F1} % of frames", 100 * Avg(s => s.UiRedrawn ? 1 : 0));
         yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", Avg(s => s.SceneDraws), Max(s => s.SceneDraws));
         yield return string.Format(inv, "scene triangles per frame: {0:F0} (max {1})", Avg(s => s.SceneTriangles), Max(s => s.SceneTriangles));
+        yield return string.Format(inv, "shadow ground rays per frame: {0:F2} (for {1:F0} shadowed objects)", Avg(s => s.ShadowRays), Avg(s => s.Shadowed));
         if (HasGpuCounts)
         {
             double scene = Avg(s => s.Scene.Fragments), ui = Avg(s => s.Ui.Fragments);

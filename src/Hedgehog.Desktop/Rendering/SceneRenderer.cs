@@ -39,7 +39,9 @@ public sealed class SceneRenderer : IDisposable
     public TextureCache Textures { get; } = new();
     internal int MeshUploads => _meshes.Uploads;
     /// <summary>Rays the blob shadows cast for their ground in the last frame.</summary>
-    internal int ShadowRays => _ground.Rays;
+    public int ShadowRays => _ground.Rays;
+    /// <summary>Blob-shadowed renderers of the last frame (each cast a ray every frame before the ground was kept).</summary>
+    public int Shadowed { get; private set; }
 
     public void Draw(World world)
     {
@@ -91,14 +93,18 @@ public sealed class SceneRenderer : IDisposable
 
     void Collect(World world, Vector3 camPos)
     {
-        _opaqueCount = _transparentCount = _shadowCount = 0;
+        _opaqueCount = _transparentCount = _shadowCount = Shadowed = 0;
         _ground.BeginFrame(world, _frame);
         var renderers = world.Render.Renderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             var mr = renderers[r];
             if (!mr.IsActiveAndEnabled) continue;
-            if (mr.BlobShadowRadius > 0) QueueShadow(world, mr);
+            if (mr.BlobShadowRadius > 0)
+            {
+                Shadowed++;
+                QueueShadow(world, mr);
+            }
             var mesh = mr.Mesh;
             if (mesh is null || mesh.Vertices.Length == 0) continue;
             var gpu = _meshes.Get(mesh, _frame);

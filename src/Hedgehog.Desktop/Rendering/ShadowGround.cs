@@ -9,8 +9,9 @@ namespace Hedgehog.Desktop.Rendering;
 /// The height of the ground under each blob-shadowed object, found by a ray down through the colliders and kept
 /// while the object stays where it is and no collider over or under it moves, appears or goes. Each frame the
 /// colliders' world bounds are compared with the last frame's; a collider that changed forgets the heights of the
-/// objects standing over its old and new bounds. So a frame where only the pet walks casts one ray, not one per
-/// shadow against every collider.
+/// objects standing over its old and new bounds (bounds are only worked out again when the collider's transform,
+/// or one above it, changed). So a frame where only the pet walks casts one ray, not one per shadow against every
+/// collider.
 /// </summary>
 sealed class ShadowGround
 {
@@ -26,7 +27,7 @@ sealed class ShadowGround
     struct Seen
     {
         public Vector3 Min, Max;
-        public int Frame;
+        public int Frame, Version;
     }
 
     readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -58,17 +59,31 @@ sealed class ShadowGround
         {
             var c = colliders[i];
             if (!c.IsActiveAndEnabled || (mask & (1 << c.SceneObject.Layer)) == 0) continue;
-            var (min, max) = c.Bounds;
+            // A transform's version moves with it and with every parent, so an unchanged one means unchanged bounds.
+            int version = c.Transform.Version;
             if (_colliders.TryGetValue(c, out var seen))
             {
-                if (seen.Min != min || seen.Max != max)
+                if (seen.Version != version)
                 {
-                    Moved(seen.Min, seen.Max);
-                    Moved(min, max);
+                    var (min, max) = c.Bounds;
+                    if (seen.Min != min || seen.Max != max)
+                    {
+                        Moved(seen.Min, seen.Max);
+                        Moved(min, max);
+                    }
+                    seen.Min = min;
+                    seen.Max = max;
+                    seen.Version = version;
                 }
             }
-            else Moved(min, max);
-            _colliders[c] = new Seen { Min = min, Max = max, Frame = frame };
+            else
+            {
+                var (min, max) = c.Bounds;
+                Moved(min, max);
+                seen = new Seen { Min = min, Max = max, Version = version };
+            }
+            seen.Frame = frame;
+            _colliders[c] = seen;
         }
         foreach (var kv in _colliders)
             if (kv.Value.Frame != frame) _goneColliders.Add(kv.Key);

@@ -130,6 +130,8 @@ public sealed class FrameDriver
             UpdateAllocated = allocUpdate,
             SceneDraws = _presenter.Scene.DrawCalls,
             SceneTriangles = _presenter.Scene.Triangles,
+            Shadowed = _presenter.Scene.Shadowed,
+            ShadowRays = _presenter.Scene.ShadowRays,
             UiRedrawn = _presenter.Ui.Redraws != uiRedraws,
             Scene = counters?.Read(Presenter.SceneSection) ?? default,
             Ui = counters?.Read(Presenter.UiSection) ?? default,
