@@ -11,7 +11,7 @@ static class WindowOpener
     {
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
-        if (name == "closeUp") { Hedgehog.Game.camera.InteractionCamera.instance?.enterView(); return; }
+        if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
         var manager = UIManager.instance;
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],
             BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hedgehog.Engine;
-using Hedgehog.Game.camera;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.services;

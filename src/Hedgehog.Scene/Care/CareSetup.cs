@@ -69,11 +69,7 @@ public static class CareSetup
                 if (icon != null) d.imageComponents = new[] { icon };
             });
         var feed = canvas.Find("menu/button feed")?.GetComponent<Button>();
-        feed?.OnClick.AddListener(() =>
-        {
-            MenuLevelFade.instance?.close();
-            CareController.instance?.checkFoodAmount();
-        });
+        feed?.OnClick.AddListener(() => UIManager.instance?.showFeedConfirmation());
 
         var brushObject = canvas.Find("menu/button brush");
         if (brushObject != null)

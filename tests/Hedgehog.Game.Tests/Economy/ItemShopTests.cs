@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.camera;
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
@@ -206,8 +205,7 @@ public class ItemShopTests
         var pet = g.Pet;
         var gazebo = new Hedgehog.Engine.SceneObject(s.World, "gazebo", s.T.Require("equipment").Transform);
         gazebo.SetActive(false);
-        UIManager.instance!.createPolaroid();
-        MenuLevelFade.instance!.close();
+        MenuLevelFade.instance!.hide(UIManager.instance!.createPolaroid()!);     // as a purchase does
         gazebo.AddComponent<JustPurchasedEffect>().play();
         g.Seconds(3.2f);
         Assert.True(s.Photo!.alpha > 0f);

@@ -120,7 +120,7 @@ public class OwnershipTests
         });
         var bubble = ThoughtBubble.instance!;
         int decisions = 0;
-        g.Pet.ACTION_SELECTED += () => decisions++;
+        g.Pet.INTERVAL_COUNTED += _ => decisions++;
         while (decisions < 9) g.Step();
         Assert.False(bubble.isDisplaying);
         while (decisions < 10) g.Step();
