@@ -86,6 +86,16 @@ public class ItemShop : PanelFade
     /// <summary>True while a purchase is settling or a bought piece is still arriving.</summary>
     public bool isLocked => _lockShop || JustPurchasedEffect.isRunning(World) || (Polaroid.instance?.isWaiting ?? false);
 
+    SceneObject? _busy;
+
+    protected override void Update()
+    {
+        // Says why a choice does nothing while the last purchase is still arriving.
+        _busy ??= SceneObject.Find("container/Text busy");
+        bool locked = isLocked;
+        if (_busy != null && _busy.ActiveSelf != locked) _busy.SetActive(locked);
+    }
+
     public void showPurchaseConfirmation(int id)
     {
         if (isLocked || data == null) return;

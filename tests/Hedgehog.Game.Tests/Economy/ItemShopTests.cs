@@ -167,11 +167,14 @@ public class ItemShopTests
         s.G.Step();
         Assert.False(s.World.Find("itemshop/confirmation", includeInactive: true)!.ActiveSelf);
         Assert.True(again.isLocked);
+        Assert.NotNull(s.World.Find("itemshop/container/Text busy"));                  // and says why
 
         Assert.True(s.Until(() => s.PhotoShowing, 40));
         s.G.Seconds(2.1f);
         s.Photo!.closePanel();
         Assert.False(again.isLocked);
+        s.G.Step();
+        Assert.Null(s.World.Find("itemshop/container/Text busy"));
         again.showPurchaseConfirmation(ShopGame.Ball);
         Assert.True(s.World.Find("itemshop/confirmation")!.ActiveSelf);
     }

@@ -27,6 +27,8 @@ static class ItemShopWindow
         Label(card, "Text title", "Shop", "Shop", UiPalette.TitleSize, -60, CardH / 2 - 46, 320, 50, align: TextAnchor.MiddleLeft);
         Label(card, "Text subtitle", "ShopSubtitle", "Play equipment for your hedgehog", UiPalette.SmallSize, -60, CardH / 2 - 84, 360, 28,
             UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Label(card, "Text busy", "ShopBusy", "Your new equipment is on its way...", UiPalette.SmallSize, 0, -CardH / 2 + 24, 600, 28,
+            UiPalette.Coral).Active(false);
         var balance = Balance(card, "balance", ResourceLabel.Type.Resource2, 200, CardH / 2 - 58);
         balance.Object.AddComponent<Image>(i => { i.Color = UiPalette.Paper; i.Shape = ImageShape.Pill; i.RaycastTarget = false; });
 
