@@ -13,7 +13,7 @@ namespace Hedgehog.Scene;
 /// </summary>
 public static class EquipmentIcons
 {
-    public const int Size = 192;
+    public const int Size = 320;
     const string Folder = "item icons/";
 
     public static string PathOf(string objectName) => Folder + objectName;
