@@ -104,7 +104,7 @@ static class ItemShopWindow
         var card = Card(q, 560, 330);
         Label(card, "Text message", "", "Would you like to buy this?", UiPalette.BodySize, 0, 74, 500, 110);
         card.Child("icon resource", i => i.At(UiAnchor.Center, -50, -20).Size(48, 48).Icon(UiIcons.Apple));
-        Label(card, "Text price", "", "-0", UiPalette.HeadingSize, 30, -20, 140, 52, UiPalette.Coral, TextAnchor.MiddleLeft);
+        Label(card, "Text price", "", "-0", UiPalette.HeadingSize, 62, -20, 140, 52, UiPalette.Coral, TextAnchor.MiddleLeft);
         Button(card, "Button yes", "Yes", "Yes", UiPalette.Mint, 120, -110);
         // Directly under the question, as the shop looks it up; placed over the card beside "Button yes".
         Button(q, "Button no", "No", "No", UiPalette.Coral, -120, -110, sound: ButtonSound.Type.Close);
