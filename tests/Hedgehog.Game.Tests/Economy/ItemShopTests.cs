@@ -222,6 +222,31 @@ public class ItemShopTests
     }
 
     [Fact]
+    public void A_first_play_with_no_way_to_the_piece_brings_the_photo_and_frees_the_pet()
+    {
+        var s = ShopGame.Start(100);
+        var g = s.G;
+        var pet = g.Pet;
+        s.OpenShop();
+        s.Buy(ShopGame.Swing);
+        g.Seconds(2.8f);
+        // Fence the pet in just before it is sent: the path finder finds no way out.
+        g.HoldPetAt(new Vector3(0, 0, 0));
+        foreach (var (x, z, w, d) in new[] { (0f, 2f, 5f, 0.8f), (0f, -2f, 5f, 0.8f), (2f, 0f, 0.8f, 5f), (-2f, 0f, 0.8f, 5f) })
+        {
+            var wall = new Hedgehog.Engine.SceneObject(s.World, "fence") { Layer = Hedgehog.Engine.Layers.Unwalkable };
+            wall.Transform.Position = new Vector3(x, 0, z);
+            wall.AddComponent<Hedgehog.Engine.Physics.BoxCollider>(b => { b.Center = new Vector3(0, 0.5f, 0); b.Size = new Vector3(w, 1, d); });
+        }
+        bool cancelled = false;
+        Interactions.instance!.CANCELLED += () => cancelled = true;
+        Assert.True(s.Until(() => s.Photo!.alpha > 0f, 5), "the photo comes without the play");
+        Assert.True(cancelled);
+        Assert.False(pet.isPaused);
+        Assert.Equal(Interactions.Type.None, Interactions.instance.type);
+    }
+
+    [Fact]
     public void A_purchase_mid_ride_lets_the_ride_end_before_the_new_piece_is_tried()
     {
         var s = ShopGame.Start(100, p => p.SetInt(PrefKeys.item(ShopGame.Bath), 1));
