@@ -17,7 +17,7 @@ namespace Hedgehog.Scene;
 /// <summary>The shop for play equipment: a scrolling list of the twelve pieces with their pictures and prices.</summary>
 static class ItemShopWindow
 {
-    const float CardW = 780, CardH = 620, RowH = 112;
+    const float CardW = 780, CardH = 580, RowH = 108;
 
     public static SceneObject Build(World world, SceneObject holder)
     {
