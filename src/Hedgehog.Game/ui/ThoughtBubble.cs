@@ -95,7 +95,10 @@ public class ThoughtBubble : Component
         if (target == null || rectTransform == null || canvas == null) return;
         mainCam = World.MainCamera;
         if (mainCam == null) return;
-        rectTransform.AnchoredPosition = worldToCanvasPosition(target.Transform.Position) + offset;
+        var p = target.Transform.Position;
+        // Behind the camera the projection mirrors: keep the bubble where it was rather than jump across.
+        if (mainCam.WorldToViewportPoint(p).Z <= 0) return;
+        rectTransform.AnchoredPosition = worldToCanvasPosition(p) + offset;
     }
 
     /// <summary>A world point as a position from the canvas's pivot, in canvas units.</summary>
