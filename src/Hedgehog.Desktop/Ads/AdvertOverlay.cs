@@ -64,7 +64,13 @@ public sealed class AdvertOverlay : IDisposable
         float top = strip.Y, left = strip.X, right = strip.X + strip.Width;
         DrawRectangle((int)left, (int)(top - 3 * k), (int)strip.Width, (int)(3 * k), Rl(UiPalette.Track));
         DrawRectangleRec(strip, Rl(UiPalette.Paper));
-        IconPainter.Draw(promo.Icon, new Rectangle(left + 20 * k, top + 10 * k, 44 * k, 44 * k), RColor.White);
+        var iconBox = new Rectangle(left + 16 * k, top + 4 * k, 56 * k, 56 * k);
+        if (promo.Picture is { Texture: { } tex } picture)
+        {
+            var r = picture.PixelRect;
+            DrawTexturePro(_scene.Textures.Get(tex, TextureWrap.Clamp), new Rectangle(r.X, r.Y, r.Width, r.Height), iconBox, Vector2.Zero, 0, RColor.White);
+        }
+        else IconPainter.Draw(promo.Icon, new Rectangle(left + 22 * k, top + 10 * k, 44 * k, 44 * k), RColor.White);
         float size = UiPalette.LabelSize * k;
         _fonts.DrawLine(promo.Text, new Vector2(left + 80 * k, top + (bh - _fonts.LineHeight(size)) * 0.5f), size, Rl(UiPalette.Cocoa));
         float tag = UiPalette.SmallSize * k;

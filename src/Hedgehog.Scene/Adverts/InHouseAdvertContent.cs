@@ -1,6 +1,6 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
-using Hedgehog.Game.state;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.ui;
 
 namespace Hedgehog.Scene;
@@ -11,13 +11,12 @@ namespace Hedgehog.Scene;
 /// </summary>
 public sealed class InHouseAdvertContent : Component
 {
-    /// <summary>The localisation keys of the equipment, by catalogue id 1 to 12.</summary>
-    static readonly string[] EquipmentKeys =
-        { "Basket", "Log", "Swing", "Fountain", "Slide", "Ball", "Trampoline", "Bath", "Daruma", "Exercise Wheel", "Snake", "Flowers" };
     const int TipCount = 6;
 
     InHouseAdverts? _ads;
     readonly List<InHousePromotion> _promotions = new();
+    System.Text.Json.Nodes.JsonNode? _catalogue;
+    int _nextItem;
 
     protected override void Start()
     {
@@ -36,17 +35,24 @@ public sealed class InHouseAdvertContent : Component
             Sponsor = text("AdSponsor", "In-house promotion"),
         };
         _ads.PromotionSource = promotions;
+        try { _catalogue = Catalogue.load(World); }
+        catch (CatalogueException e) { World.Log.Warning(e.Message); }
     }
 
     IReadOnlyList<InHousePromotion> promotions()
     {
         _promotions.Clear();
         _promotions.Add(new InHousePromotion(text("BannerWelcome", "Welcome to Hedgehog Island!"), UiIcons.Star));
-        string format = text("BannerNewItem", "New in the shop: {0}!");
-        for (int id = 1; id <= EquipmentKeys.Length; id++)
+        // One piece of equipment the player does not own yet, a different one each time round, with its picture.
+        var items = _catalogue is null ? null : Catalogue.items(_catalogue);
+        for (int n = 0; items != null && n < items.Count; n++)
         {
-            if (World.Prefs.GetInt(PrefKeys.item(id), 0) > 0) continue;
-            _promotions.Add(new InHousePromotion(string.Format(format, text(EquipmentKeys[id - 1], EquipmentKeys[id - 1])), UiIcons.Shop));
+            var item = items[(_nextItem + n) % items.Count];
+            if (item is null || PlayableItems.isOwned(World, item)) continue;
+            _nextItem = (_nextItem + n + 1) % items.Count;
+            string name = Catalogue.text(item, "name").Trim();
+            var picture = EquipmentIcons.Of(World, Catalogue.text(item, "object"));
+            _promotions.Add(new InHousePromotion(string.Format(text("BannerNewItem", "New in the shop: {0}!"), text(name, name)), UiIcons.Shop, picture));
             break;
         }
         string[] icons = { UiIcons.Heart, UiIcons.Apple, UiIcons.Brush, UiIcons.Star, UiIcons.Cricket, UiIcons.Moon };

@@ -42,13 +42,16 @@ public class BannerTests
         t.Step(2);
         Assert.True(ads.BannerVisible);
         var seen = new List<string>();
-        for (int i = 0; i < 8; i++)
+        for (int i = 0; i < 48; i++)
         {
-            seen.Add(ads.CurrentPromotion!.Value.Text);
-            t.StepSeconds(InHouseAdverts.BannerTurnSeconds);
+            var text = ads.CurrentPromotion!.Value.Text;
+            if (seen.Count == 0 || seen[^1] != text) seen.Add(text);
+            t.StepSeconds(InHouseAdverts.BannerTurnSeconds / 2);
         }
-        Assert.Contains("New in the shop: Log!", seen);
-        Assert.DoesNotContain("New in the shop: Basket!", seen);
+        var offers = seen.Where(s => s.StartsWith("New in the shop: ", StringComparison.Ordinal)).ToList();
+        Assert.True(offers.Count >= 2, string.Join(" | ", seen));
+        Assert.True(offers.Count == offers.Distinct().Count(), string.Join(" | ", seen));      // a different piece each time round
+        Assert.DoesNotContain("New in the shop: Basket!", offers);  // owned
         Assert.Contains(seen, s => s.StartsWith("Hidden food", StringComparison.Ordinal));
     }
 }

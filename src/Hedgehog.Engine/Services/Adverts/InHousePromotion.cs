@@ -1,7 +1,12 @@
+using Hedgehog.Engine.Ui;
+
 namespace Hedgehog.Engine.Services;
 
-/// <summary>One line of the in-house banner: a text and the name of the icon drawn beside it.</summary>
-public readonly record struct InHousePromotion(string Text, string Icon);
+/// <summary>
+/// One line of the in-house banner: a text and what is drawn beside it, a picture when it has one (a piece of
+/// equipment), else the named code-drawn icon.
+/// </summary>
+public readonly record struct InHousePromotion(string Text, string Icon, Sprite? Picture = null);
 
 /// <summary>The words on the in-house cards, in the player's language. <see cref="RewardIn"/> takes the seconds left.</summary>
 public sealed class InHouseCardTexts
