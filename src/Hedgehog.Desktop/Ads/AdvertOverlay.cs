@@ -64,7 +64,8 @@ public sealed class AdvertOverlay : IDisposable
         float top = strip.Y, left = strip.X, right = strip.X + strip.Width;
         DrawRectangle((int)left, (int)(top - 3 * k), (int)strip.Width, (int)(3 * k), Rl(UiPalette.Track));
         DrawRectangleRec(strip, Rl(UiPalette.Paper));
-        var iconBox = new Rectangle(left + 16 * k, top + 4 * k, 56 * k, 56 * k);
+        // The rendered pictures leave a margin round the model: drawn a little larger, the piece stands out of the strip.
+        var iconBox = new Rectangle(left + 6 * k, top - 14 * k, 76 * k, 76 * k);
         if (promo.Picture is { Texture: { } tex } picture)
         {
             var r = picture.PixelRect;
