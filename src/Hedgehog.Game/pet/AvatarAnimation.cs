@@ -33,15 +33,15 @@ public sealed class AvatarAnimation : Component
     public bool canAnimate = true;
 
     /// <summary><see cref="playLookRight"/> as one cached delegate, for delayed calls by name.</summary>
-    public Action playLookRightAction => _playLookRight!;
-    Action? _playLookRight;
+    /// <summary>Made with the component, so the first delayed look mid-game allocates nothing.</summary>
+    public Action playLookRightAction { get; }
+
+    public AvatarAnimation() => playLookRightAction = playLookRight;
 
     protected override void Awake()
     {
         animator = GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         movable = GetComponent<Movable>();
-        // Made once here: made on first use, it would allocate in the middle of a frame.
-        _playLookRight = playLookRight;
     }
 
     public void playSitting() => play(SITTING, 0.5f);
