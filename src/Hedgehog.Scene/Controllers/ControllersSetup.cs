@@ -18,7 +18,10 @@ public static class ControllersSetup
             world.Services.Register<IAnalytics>(new FileAnalytics(options.DataDirectory, world.Log));
 
         world.CreateObject("LocalisationData").AddComponent<LocalisationData>(l =>
-            l.systemLanguage = options.Language ?? SystemLanguage.detect());
+        {
+            l.systemLanguage = options.Language ?? SystemLanguage.detect();
+            l.overrideLanguage = options.LanguageOverride;
+        });
 
         var sound = world.CreateObject("SoundSystem");
         var music = world.CreateObject("BGM", sound.Transform);
