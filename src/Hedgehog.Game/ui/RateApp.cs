@@ -28,6 +28,7 @@ public class RateApp : Component
     public InputField? feedbackInput;
     public Button? sendButton;
     public Text? feedbackStatus;
+    public Button? reviewButton;
 
     CancellationTokenSource? _sending;
 
@@ -46,6 +47,7 @@ public class RateApp : Component
         }
         submitRatingButton?.OnClick.AddListener(onSubmit);
         sendButton?.OnClick.AddListener(() => onSendFeedback(feedbackInput));
+        reviewButton?.OnClick.AddListener(() => onWillWriteReview());
     }
 
     protected override void OnDestroy()
@@ -80,7 +82,7 @@ public class RateApp : Component
         var text = step(STEP_REVIEW)?.Find("Text storename")?.GetComponent<Text>();
         var data = LocalisationData.instance;
         if (text is null || data is null) return;
-        var line = LocalisationData.display(data.getWithKey("WriteReview" + (data.isJapanese ? "Japanese" : "English")));
+        var line = LocalisationData.display(data.getWithKey("WriteReview<name>"));
         var store = LocalisationData.display(data.getWithKey("StoreName"));
         if (line.Length > 0) text.Value = line.Replace("<store_name>", store);
     }

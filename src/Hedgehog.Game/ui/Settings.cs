@@ -19,15 +19,55 @@ public class Settings : PanelFade
     public SceneObject? debugButtons;
     public bool isDebug;
 
+    /// <summary>The language choices (the current one is lit) and the full-screen switch showing its state.</summary>
+    public Button? englishButton, japaneseButton, fullscreenButton;
+
+    public static readonly Color CHOSEN = new(0.56f, 0.85f, 0.71f, 1f);
+    public static readonly Color NOT_CHOSEN = new(0.86f, 0.8f, 0.72f, 1f);
+
+    Action<string>? _onLanguage;
+    LocalisationData? _texts;
+
     protected override void Awake()
     {
         instance = this;
         debugButtons?.SetActive(isDebug);
     }
 
+    protected override void Start()
+    {
+        base.Start();
+        _texts = LocalisationData.instance;
+        if (_texts != null) _texts.LANGUAGE_CHANGED += _onLanguage = _ => refreshControls();
+        refreshControls();
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (_texts != null && _onLanguage != null) _texts.LANGUAGE_CHANGED -= _onLanguage;
+    }
+
+    /// <summary>Lights the current language and writes the full-screen switch's state.</summary>
+    public void refreshControls()
+    {
+        bool ja = isJapanese;
+        tint(englishButton, !ja);
+        tint(japaneseButton, ja);
+        bool full = isFullscreen;
+        tint(fullscreenButton, full);
+        var label = fullscreenButton?.SceneObject.Find("Text")?.GetComponent<Text>();
+        if (label != null)
+        {
+            var text = LocalisationData.instance?.getWithKey(full ? "On" : "Off") ?? "";
+            label.Value = text.Length > 0 ? text : full ? "On" : "Off";
+        }
+    }
+
+    static void tint(Button? b, bool on)
+    {
+        var img = b?.SceneObject.GetComponent<Image>();
+        if (img != null) img.Color = on ? CHOSEN : NOT_CHOSEN;
     }
 
     public void showHowToPlay() => UIManager.instance?.showHowToPlay();
@@ -61,10 +101,17 @@ public class Settings : PanelFade
     public bool setFullscreen(bool on)
     {
         var display = World.Services.Get<IDisplayMode>();
-        if (display is null) return false;
+        if (display is null)
+        {
+            World.Log.Debug("No window to switch to full screen");
+            return false;
+        }
         display.SetFullscreen(on);
+        refreshControls();
         return true;
     }
+
+    public bool toggleFullscreen() => setFullscreen(!isFullscreen);
 
     // The debug commands; each does nothing unless the scene is a debug build.
 

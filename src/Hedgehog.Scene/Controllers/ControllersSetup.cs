@@ -1,4 +1,5 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.platform;
 using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Services;
@@ -40,6 +41,9 @@ public static class ControllersSetup
         world.CreateObject("ScreenFade").AddComponent<ScreenFade>(f => f.texture = white);
 
         world.CreateObject("CareController").AddComponent<CareController>();
+        // Web pages open in the system browser; the default page is the game's own, a setting of this copy.
+        if (world.Services.Get<AppSettings>() is null) world.Services.Register(new AppSettings());
+        world.CreateObject("WebViewSystem").AddComponent<WebViewSystem>();
         world.CreateObject("Opening").AddComponent<Opening>();
 
         // The canvas and the main screen are built after this; their wiring waits for the whole scene.
