@@ -29,9 +29,18 @@ public sealed class Canvas : Component
             if (s.Width <= 0 || s.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
             float lw = MathF.Log2(s.Width / ReferenceResolution.X);
             float lh = MathF.Log2(s.Height / ReferenceResolution.Y);
-            return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
+            return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1)) * UiRegistry.Of(World).InterfaceScale;
         }
     }
+
+    public const float MinInterfaceScale = 0.75f, MaxInterfaceScale = 2f;
+
+    /// <summary>The player's interface scale for every screen canvas of the world (1 = fit to the window).</summary>
+    public static float GetInterfaceScale(World world) => UiRegistry.Of(world).InterfaceScale;
+
+    /// <summary>Sets the interface scale, kept within <see cref="MinInterfaceScale"/>..<see cref="MaxInterfaceScale"/>.</summary>
+    public static void SetInterfaceScale(World world, float scale) =>
+        UiRegistry.Of(world).InterfaceScale = float.IsFinite(scale) ? Math.Clamp(scale, MinInterfaceScale, MaxInterfaceScale) : 1f;
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 Size
