@@ -14,6 +14,8 @@ public sealed class Canvas : Component
     /// <summary>0 matches the width, 1 the height, 0.5 both equally.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public int SortingOrder { get; set; }
+    /// <summary>Canvas units the layout needs to show everything; a larger interface scale never shrinks the canvas below it.</summary>
+    public Vector2 MinimumLayoutSize { get; set; } = new(1200, 640);
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     public RectTransform RectTransform =>
@@ -29,7 +31,12 @@ public sealed class Canvas : Component
             if (s.Width <= 0 || s.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
             float lw = MathF.Log2(s.Width / ReferenceResolution.X);
             float lh = MathF.Log2(s.Height / ReferenceResolution.Y);
-            return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1)) * UiRegistry.Of(World).InterfaceScale;
+            float fit = MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
+            float user = UiRegistry.Of(World).InterfaceScale;
+            if (user <= 1f) return fit * user;
+            // Growing stops where the layout would no longer fit the window.
+            float room = MathF.Min(s.Width / MathF.Max(1, MinimumLayoutSize.X), s.Height / MathF.Max(1, MinimumLayoutSize.Y));
+            return MathF.Min(fit * user, MathF.Max(fit, room));
         }
     }
 
