@@ -58,6 +58,8 @@ public class UIManager : Component
 
     protected override void Update() => levelUpRewardWindow?.update();
 
+    protected override void LateUpdate() => updateFeedChoices();
+
     void onLevelRewarded(int level, int apples, int crickets) =>
         levelUpRewardWindow = new LevelUpRewardWindow(World, showLevelUpReward(), level, apples, crickets);
 
@@ -162,6 +164,19 @@ public class UIManager : Component
         hideMainFor(w);
         onClick(w, "GameObject container button apples/Button normal", () => feed(false));
         onClick(w, "GameObject container button crickets/Button use resource", () => feed(true));
+        _feedChoices[0] = w.Find("GameObject container button apples/Button normal")?.GetComponent<Button>();
+        _feedChoices[1] = w.Find("GameObject container button crickets/Button use resource")?.GetComponent<Button>();
+    }
+
+    readonly Button?[] _feedChoices = new Button?[2];
+
+    /// <summary>The confirmation's choices are on exactly while a meal can drop (the pet may get busy meanwhile).</summary>
+    void updateFeedChoices()
+    {
+        if (!live(feedConfirmationCurrent)) return;
+        bool can = CareController.instance?.canFeed ?? true;
+        foreach (var b in _feedChoices)
+            if (b.isAlive() && b.Interactable != can) b.Interactable = can;
     }
 
     /// <summary>The main menu and level display stay hidden while the window is open and return as it closes.</summary>
@@ -181,6 +196,7 @@ public class UIManager : Component
         if (care == null) return CareController.FeedResult.Refused;
         var result = care.feed(crickets);
         if (result == CareController.FeedResult.NoCrickets) showNotEnoughCrickets();
+        else if (result == CareController.FeedResult.Refused) World.Log.Debug("The pet cannot take food now");
         else if (result == CareController.FeedResult.Dropped && crickets) PopupFade.hide(World, PopupFade.Type.FeedConfirmation);
         return result;
     }

@@ -72,6 +72,8 @@ public static class CareSetup
             {
                 var icon = canvas.Find(path + "/icon")?.GetComponent<Image>();
                 if (icon != null) d.imageComponents = new[] { icon };
+                // The feed button is on exactly while a meal can drop.
+                if (path == "menu/button feed") d.isAvailable = () => CareController.instance?.canFeed ?? true;
             });
         canvas.AddComponent<KeyboardShortcuts>(k =>
         {
