@@ -36,7 +36,10 @@ public sealed class GameWindow
         var flags = ConfigFlags.ResizableWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(_cl.Width, _cl.Height, "Hedgehog Island");
+        // The window comes back where the player left it, unless the command line chose one.
+        bool remember = !bench && !_cl.WindowGiven;
+        var placement = remember ? WindowPlacement.Load(dataDir, log.Write) : null;
+        InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("hedgehog: could not open a window (is a display available?)");
@@ -44,7 +47,14 @@ public sealed class GameWindow
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
-        if (_cl.Fullscreen) ToggleBorderlessWindowed();
+        if (placement != null)
+        {
+            int m = GetCurrentMonitor();
+            placement = placement.FitTo(GetMonitorWidth(m), GetMonitorHeight(m));
+            SetWindowSize(placement.Width, placement.Height);
+            SetWindowPosition(placement.X, placement.Y);
+        }
+        if (_cl.Fullscreen || placement?.Fullscreen == true) ToggleBorderlessWindowed();
 
         // Kept until the world exists; its log writes them to the file, once.
         var warnings = new List<string>();
@@ -53,7 +63,7 @@ public sealed class GameWindow
         Ui.UiRenderer? ui = null;
         try
         {
-            return Loop(log, prefs, audio, renderer, warnings, r => ui = r);
+            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, remember, placement);
         }
         finally
         {
@@ -65,7 +75,8 @@ public sealed class GameWindow
         }
     }
 
-    int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings, Action<Ui.UiRenderer> keepUi)
+    int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings, Action<Ui.UiRenderer> keepUi,
+        bool rememberWindow, WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
@@ -80,6 +91,7 @@ public sealed class GameWindow
             ScreenWidth = GetScreenWidth(),
             ScreenHeight = GetScreenHeight(),
             DataDirectory = dataDir,
+            DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
             ConfigureServices = w => w.Audio.Backend = audio,
         });
         var world = game.World;
@@ -87,7 +99,7 @@ public sealed class GameWindow
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, textures: renderer.Textures);
         keepUi(ui);
-        var window = new WindowEvents(world, audio);
+        var window = new WindowEvents(world, audio) { Placement = placement };
 
         int frames = _cl.Bench ?? _cl.Frames ?? int.MaxValue;
         var stats = bench ? new FrameStats(frames) : null;
@@ -140,6 +152,7 @@ public sealed class GameWindow
             if (last) break;
         }
         world.Quit();
+        if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         return exit;
     }
