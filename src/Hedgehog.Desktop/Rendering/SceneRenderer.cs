@@ -16,17 +16,20 @@ public sealed class SceneRenderer : IDisposable
     static readonly Material DefaultMaterial = new("default");
     readonly LitShader _shader;
     readonly MeshCache _meshes;
+    readonly OutlinePass _outline;
     readonly Mesh _disc = ShadowDisc.Build();
     readonly Vector4[] _planes = new Vector4[6];
     DrawItem[] _opaque = new DrawItem[256];
     DrawItem[] _transparent = new DrawItem[64];
     DrawItem[] _shadows = new DrawItem[16];
-    int _opaqueCount, _transparentCount, _shadowCount, _frame;
+    DrawItem[] _shells = new DrawItem[8];
+    int _opaqueCount, _transparentCount, _shadowCount, _shellCount, _frame;
 
     public SceneRenderer(Action<string> warn)
     {
         _shader = new LitShader(warn);
         _meshes = new MeshCache(warn);
+        _outline = new OutlinePass(warn);
     }
 
     /// <summary>False when the driver refused the lit shader (see the log).</summary>
@@ -60,6 +63,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], blend: false);
+        if (_shellCount > 0)
+        {
+            DrawCalls += _outline.Draw(_shells.AsSpan(0, _shellCount), viewProj, world.Render);
+            _shader.BeginFrame(viewProj, camPos, world.Render);
+        }
         Rlgl.DisableDepthMask();
         var shadow = world.Render.BlobShadowColor;
         for (int i = 0; i < _shadowCount; i++) DrawShadow(in _shadows[i], shadow);
@@ -77,12 +85,13 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_transparent, 0, _transparentCount);
         Array.Clear(_shadows, 0, _shadowCount);
+        Array.Clear(_shells, 0, _shellCount);
         if (_frame % 300 == 0) _meshes.Evict(_frame);
     }
 
     void Collect(World world, Vector3 camPos)
     {
-        _opaqueCount = _transparentCount = _shadowCount = 0;
+        _opaqueCount = _transparentCount = _shadowCount = _shellCount = 0;
         var renderers = world.Render.Renderers;
         for (int r = 0; r < renderers.Count; r++)
         {
@@ -100,6 +109,12 @@ public sealed class SceneRenderer : IDisposable
             for (int i = 0; i < mats.Length; i++) if (mats[i] != null) fur = MathF.Max(fur, MathF.Abs(mats[i].GetFloat("_FurLength")));
             if (!Visible(center, (gpu.BoundsRadius + fur * 2f) * scale)) continue;
             float depth = Vector3.DistanceSquared(center, camPos);
+            if (mr.OutlineOnly)
+            {
+                for (int s = 0; s < gpu.SubMeshCount; s++)
+                    Push(ref _shells, ref _shellCount, new DrawItem { Mesh = gpu, SubMesh = s, Model = model, Depth = depth });
+                continue;
+            }
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
                 var mat = mats.Length == 0 ? DefaultMaterial : s < mats.Length ? mats[s] : null;
@@ -203,6 +218,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _outline.Dispose();
         Textures.Dispose();
         _shader.Dispose();
     }

@@ -70,6 +70,7 @@ public sealed class UiRenderer : IDisposable
             var rt = c.RectTransform;
             Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
         }
+        DrawFocusRing();
         var rects = _world.Gui.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
@@ -84,6 +85,24 @@ public sealed class UiRenderer : IDisposable
         }
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    static readonly RColor RingOuter = new(62, 44, 36, 235), RingInner = new(255, 248, 214, 255);
+
+    /// <summary>The keyboard's focus: a bright ring with a dark edge around the focused control, over the rest.</summary>
+    void DrawFocusRing()
+    {
+        var nav = FocusNavigator.For(_world);
+        if (nav is not { FocusVisible: true } || nav.Focused is not { } f || f.SceneObject.RectTransform is not { } rt) return;
+        var canvas = rt.Canvas;
+        if (canvas is null) return;
+        float k = canvas.ScaleFactor;
+        var r = rt.CanvasRect;
+        float pad = 7f * k, thick = MathF.Max(2f, 4f * k);
+        var rec = new Rectangle(r.X * k - pad, _screenH - (r.Y + r.Height) * k - pad, r.Width * k + 2 * pad, r.Height * k + 2 * pad);
+        var edge = new Rectangle(rec.X - thick * 0.6f, rec.Y - thick * 0.6f, rec.Width + thick * 1.2f, rec.Height + thick * 1.2f);
+        DrawRectangleRoundedLinesEx(edge, 1f, 24, thick * 0.8f, RingOuter);
+        DrawRectangleRoundedLinesEx(rec, 1f, 24, thick, RingInner);
     }
 
     /// <summary>
