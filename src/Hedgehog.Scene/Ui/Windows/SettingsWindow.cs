@@ -13,18 +13,18 @@ static class SettingsWindow
     public static SceneObject Build(SceneObject holder)
     {
         var w = Window<PanelFade>(holder, "settings");
-        Card(w, 720, 620);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 250).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 250, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 160);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 80);
+        Card(w, 720, 590);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 235).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 235, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 150);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 75);
         ScaleRow(w, 0);
-        MotionRow(w, -80);
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -200, 260)
+        MotionRow(w, -75);
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -185, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -200, 260)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -185, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
-        CloseButton(w, 340, 290);
+        CloseButton(w, 340, 262);
         w.With<ComfortControls>();
         return w.Object;
     }
