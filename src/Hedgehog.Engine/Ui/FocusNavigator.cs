@@ -14,6 +14,7 @@ public sealed class FocusNavigator : Component
     readonly List<Selectable> _candidates = new();
     readonly List<(FocusScope scope, Selectable? back)> _opened = new();
     FocusScope? _top;
+    Selectable? _mainFocus, _lastFocused;
     bool _editingText;
 
     /// <summary>True once focus was moved with keys; a press of the pointer hides the ring again.</summary>
@@ -124,7 +125,7 @@ public sealed class FocusNavigator : Component
             if (scope.IsDestroyed || !scope.IsOpen)
             {
                 _opened.RemoveAt(i);
-                if (FocusVisible && back is { IsDestroyed: false } && _candidates.Contains(back)) Focus(events, back);
+                if (FocusVisible && Usable(back)) Focus(events, back);
             }
         }
         if (_top != null && (_opened.Count == 0 || _opened[^1].scope != _top))
@@ -133,12 +134,20 @@ public sealed class FocusNavigator : Component
             if (FocusVisible && _candidates.Count > 0) Focus(events, _candidates[0]);
         }
         var f = Focused;
-        if (FocusVisible && f != null && !_candidates.Contains(f))
+        if (_top is null && f != null && _candidates.Contains(f)) _mainFocus = f;
+        // Deselected on purpose (Enter in a text field) leaves no focus; a control that went away moves it on.
+        bool lost = f != null ? !_candidates.Contains(f) : _lastFocused != null && !Usable(_lastFocused);
+        _lastFocused = f;
+        if (FocusVisible && lost)
         {
-            // The focused control went away or was switched off: keep the ring on something reachable.
-            Focus(events, _candidates.Count > 0 ? _candidates[0] : null);
+            // The focused control went away or was switched off: back to where the main screen's focus was, or
+            // else the first control that is reachable now.
+            Focus(events, _top is null && Usable(_mainFocus) ? _mainFocus : _candidates.Count > 0 ? _candidates[0] : null);
+            _lastFocused = Focused;
         }
     }
+
+    bool Usable(Selectable? s) => s is { IsDestroyed: false } && _candidates.Contains(s);
 
     void Refresh()
     {
@@ -188,7 +197,8 @@ public sealed class FocusNavigator : Component
             else if (c is FocusScope fs) inside = _top != null ? ReferenceEquals(fs, _top) : false;
             else if (c is Selectable s && sel is null) sel = s;
         }
-        if (inside && usable && alpha > 0.05f && sel is { Navigable: true, Interactable: true }) _candidates.Add(sel);
+        // A window fading in is open already; on the bare screen an element faded out is not there.
+        if (inside && usable && (_top != null || alpha > 0.05f) && sel is { Navigable: true, Interactable: true }) _candidates.Add(sel);
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i] is RectTransform child) Collect(child, inside, alpha, usable);

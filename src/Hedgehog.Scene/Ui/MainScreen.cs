@@ -82,10 +82,8 @@ public static class MainScreen
                 .With<FocusScope>())
             .Child("Button dropdown", b => b.At(UiAnchor.TopRight, -24, -16).Size(92, 92).IconButton(UiPalette.Cream, UiIcons.Menu, 0.56f)));
 
-        // Tab stops on the drop-down's own buttons, never on its full-screen catcher; Esc closes it.
-        var catcher = canvas.Object.Find("dropdown/Button close dropdown")!.GetComponent<Button>()!;
-        catcher.Navigable = false;
-        canvas.Object.Find("dropdown/dropdown menu")!.GetComponent<FocusScope>()!.CancelButton = catcher;
+        // Tab stops on the drop-down's own buttons, never on its full-screen catcher.
+        canvas.Object.Find("dropdown/Button close dropdown")!.GetComponent<Button>()!.Navigable = false;
 
         canvas.Child("wake", w => w.At(UiAnchor.Bottom, 0, 120).Size(300, 90)
             .Child("Button wake", b => b.Stretch().TextButton(UiPalette.Sky, ja ? "起こす" : "Wake up", UiPalette.HeadingSize)
