@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Hedgehog.Desktop.Rendering;
 
 /// <summary>
-/// Draws outline shells: each marked mesh pushed out along its normals by the outline width and drawn in one
+/// Draws outline shells: each marked mesh pushed out along its normals, on screen, by the outline width and drawn in one
 /// flat colour with its front faces culled, so only a rim shows around the solid mesh in front of it. One
 /// draw call per shell sub-mesh; without the shader (a driver that refuses it) outlines are skipped.
 /// </summary>
@@ -20,14 +20,17 @@ sealed unsafe class OutlinePass : IDisposable
         uniform mat4 uModel;
         uniform mat4 uNormalMatrix;
         uniform mat4 uViewProj;
-        uniform float uWidth;
+        uniform vec2 uWidth;
         void main()
         {
             vec4 world = vec4(vertexPosition, 1.0) * uModel;
             vec3 n = (vec4(vertexNormal, 0.0) * uNormalMatrix).xyz;
-            float len = length(n);
-            if (len > 0.0) world.xyz += n / len * uWidth;
-            gl_Position = world * uViewProj;
+            vec4 clip = world * uViewProj;
+            // Pushed out on screen, so the rim is as wide near and far.
+            vec2 d = (vec4(n, 0.0) * uViewProj).xy;
+            float len = length(d);
+            if (len > 0.0) clip.xy += d / len * uWidth * clip.w;
+            gl_Position = clip;
         }
         """;
 
@@ -61,10 +64,12 @@ sealed unsafe class OutlinePass : IDisposable
         if (!Ready || shells.Length == 0) return 0;
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProj, viewProj);
-        float width = rs.OutlineWidth;
+        // Pixels at a 720-line window, scaled with the window; in clip units across the whole screen.
+        float px = rs.OutlineWidth * Raylib.GetScreenHeight() / 720f;
+        var width = new Vector2(2f * px / Math.Max(1, Raylib.GetScreenWidth()), 2f * px / Math.Max(1, Raylib.GetScreenHeight()));
         var c = rs.OutlineColor;
         var color = new Vector4(c.R, c.G, c.B, 1f);
-        Rlgl.SetUniform(_width, &width, (int)ShaderUniformDataType.Float, 1);
+        Rlgl.SetUniform(_width, &width, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetCullFace(CullFront);
         int calls = 0;

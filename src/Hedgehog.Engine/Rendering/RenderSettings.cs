@@ -20,8 +20,8 @@ public sealed class RenderSettings
     public float GroundHeight { get; set; }
     /// <summary>Colour of the outline pass, drawn around renderers marked <see cref="MeshRenderer.OutlineOnly"/>.</summary>
     public Color OutlineColor { get; set; } = new(1f, 0.97f, 0.62f);
-    /// <summary>How far the outline stands out from the surface, in world units.</summary>
-    public float OutlineWidth { get; set; } = 0.06f;
+    /// <summary>Width of the outline's rim in pixels of a 720-line window (it grows with the window).</summary>
+    public float OutlineWidth { get; set; } = 3f;
     public readonly List<MeshRenderer> Renderers = new();
     readonly Dictionary<string, float> _globals = new();
 

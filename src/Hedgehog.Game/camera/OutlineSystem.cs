@@ -10,9 +10,9 @@ public class OutlineSystem : Component
 
     static OutlineSystem() => World.Created += _ => instance = null;
 
-    public Color color = new(1f, 0.97f, 0.62f);
-    /// <summary>Width of the outline in world units.</summary>
-    public float width = 0.06f;
+    public Color color = new(1f, 0.86f, 0.32f);
+    /// <summary>Width of the outline's rim in pixels of a 720-line window.</summary>
+    public float width = 3.5f;
 
     protected override void Awake() => instance = this;
 
