@@ -58,10 +58,10 @@ sealed unsafe class OutlinePass : IDisposable
 
     public bool Ready { get; }
 
-    /// <summary>Draws the shells; returns the draw calls made. The caller restores its own shader afterwards.</summary>
-    public int Draw(ReadOnlySpan<DrawItem> shells, in Matrix4x4 viewProj, RenderSettings rs)
+    /// <summary>Draws the shells; returns the draw calls and triangles. The caller restores its own shader afterwards.</summary>
+    public (int calls, int triangles) Draw(ReadOnlySpan<DrawItem> shells, in Matrix4x4 viewProj, RenderSettings rs)
     {
-        if (!Ready || shells.Length == 0) return 0;
+        if (!Ready || shells.Length == 0) return (0, 0);
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_viewProj, viewProj);
         // Pixels at a 720-line window, scaled with the window; in clip units across the whole screen.
@@ -72,17 +72,18 @@ sealed unsafe class OutlinePass : IDisposable
         Rlgl.SetUniform(_width, &width, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetCullFace(CullFront);
-        int calls = 0;
+        int calls = 0, triangles = 0;
         for (int i = 0; i < shells.Length; i++)
         {
             ref readonly var s = ref shells[i];
             Rlgl.SetUniformMatrix(_model, s.Model);
             var n = Matrix4x4.Invert(s.Model, out var inv) ? Matrix4x4.Transpose(inv) : Matrix4x4.Identity;
             Rlgl.SetUniformMatrix(_normal, n);
-            if (s.Mesh.Draw(s.SubMesh)) calls++;
+            int t = s.Mesh.Draw(s.SubMesh);
+            if (t > 0) { calls++; triangles += t; }
         }
         Rlgl.SetCullFace(CullBack);
-        return calls;
+        return (calls, triangles);
     }
 
     public void Dispose()

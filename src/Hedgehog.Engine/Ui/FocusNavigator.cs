@@ -33,9 +33,6 @@ public sealed class FocusNavigator : Component
         }
     }
 
-    /// <summary>Counts changes of the ring (moved, shown, hidden), so a cached interface knows to redraw.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Raised for Esc or the gamepad's cancel when no scope is open.</summary>
     public event Action? CancelWithoutScope;
 
@@ -58,7 +55,7 @@ public sealed class FocusNavigator : Component
         var input = World.Input;
         var events = EventSystem.For(World);
         if (events is null) return;
-        if (input.GetMouseButtonDown(0) && FocusVisible) { FocusVisible = false; Version++; }
+        if (input.GetMouseButtonDown(0)) FocusVisible = false;
 
         Refresh();
         TrackScopes(events);
@@ -94,7 +91,6 @@ public sealed class FocusNavigator : Component
     void Focus(EventSystem events, Selectable? s)
     {
         events.SetSelected(s?.SceneObject);
-        Version++;
     }
 
     void Press(EventSystem events)
@@ -106,7 +102,7 @@ public sealed class FocusNavigator : Component
             if (!FocusVisible) Move(events, 1);
             return;
         }
-        if (!FocusVisible) { FocusVisible = true; Version++; }
+        FocusVisible = true;
         if (f is Button b) b.Press();
     }
 
