@@ -90,7 +90,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    static readonly RColor RingOuter = new(62, 44, 36, 235), RingInner = new(255, 248, 214, 255);
+    static readonly RColor RingOuter = new(62, 44, 36, 235), RingInner = new(255, 252, 236, 255);
 
     /// <summary>The keyboard's focus: a bright ring with a dark edge around the focused control, over the rest.</summary>
     void DrawFocusRing()
@@ -101,11 +101,14 @@ public sealed class UiRenderer : IDisposable
         if (canvas is null) return;
         float k = canvas.ScaleFactor;
         var r = rt.CanvasRect;
-        float pad = 7f * k, thick = MathF.Max(2f, 4f * k);
+        float pad = 8f * k, thick = MathF.Max(3f, 5f * k);
         var rec = new Rectangle(r.X * k - pad, _screenH - (r.Y + r.Height) * k - pad, r.Width * k + 2 * pad, r.Height * k + 2 * pad);
-        var edge = new Rectangle(rec.X - thick * 0.6f, rec.Y - thick * 0.6f, rec.Width + thick * 1.2f, rec.Height + thick * 1.2f);
-        DrawRectangleRoundedLinesEx(edge, 1f, 24, thick * 0.8f, RingOuter);
+        // A light ring between two dark edges reads on light and dark controls alike.
+        var outer = new Rectangle(rec.X - thick, rec.Y - thick, rec.Width + thick * 2, rec.Height + thick * 2);
+        DrawRectangleRoundedLinesEx(outer, 1f, 24, thick * 0.7f, RingOuter);
         DrawRectangleRoundedLinesEx(rec, 1f, 24, thick, RingInner);
+        DrawRectangleRoundedLinesEx(new Rectangle(rec.X + thick * 0.2f, rec.Y + thick * 0.2f, rec.Width - thick * 0.4f, rec.Height - thick * 0.4f),
+            1f, 24, thick * 0.35f, RingOuter);
     }
 
     void DrawOverlays(IReadOnlyList<Canvas> canvases)
