@@ -14,7 +14,7 @@ public sealed class FocusNavigator : Component
     readonly List<Selectable> _candidates = new();
     readonly List<(FocusScope scope, Selectable? back)> _opened = new();
     FocusScope? _top;
-    Selectable? _mainFocus, _lastFocused;
+    Selectable? _mainFocus, _lastFocused, _anchor;
     bool _editingText;
 
     /// <summary>True once focus was moved with keys; a press of the pointer hides the ring again.</summary>
@@ -77,7 +77,8 @@ public sealed class FocusNavigator : Component
     void Move(EventSystem events, int step)
     {
         if (_candidates.Count == 0) return;
-        var current = Focused;
+        // After a deselect (Enter in a text field) Tab carries on from the control that had the focus.
+        var current = Focused ?? (Usable(_anchor) ? _anchor : null);
         int at = current is null ? -1 : _candidates.IndexOf(current);
         int next;
         // The first step only shows the ring where the focus already is.
@@ -130,6 +131,7 @@ public sealed class FocusNavigator : Component
             if (FocusVisible && _candidates.Count > 0) Focus(events, _candidates[0]);
         }
         var f = Focused;
+        if (f != null) _anchor = f;
         if (_top is null && f != null && _candidates.Contains(f)) _mainFocus = f;
         // Deselected on purpose (Enter in a text field) leaves no focus; a control that went away moves it on.
         bool lost = f != null ? !_candidates.Contains(f) : _lastFocused != null && !Usable(_lastFocused);

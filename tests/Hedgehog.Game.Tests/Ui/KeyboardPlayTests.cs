@@ -210,3 +210,33 @@ public class KeyboardPlayTests
         Assert.InRange(turned, 25f, 35f); // 90 degrees a second for a third of a second
     }
 }
+
+public class KeyboardNamingTests
+{
+    [Fact]
+    public void The_name_field_keeps_space_and_enter_for_itself_and_tab_then_enter_saves()
+    {
+        var g = TestGame.Create();
+        g.StepSeconds(8);
+        UIManager.instance!.showRename();
+        g.Step(20);
+        g.Input.KeyTap(Key.Tab);
+        g.Step(3);
+        var field = g.Require<InputField>("Canvas/rename/InputField");
+        Assert.True(field.IsFocused);
+        field.Text = "";
+        g.Input.Type("Pip").KeyTap(Key.Space).Type(" Jo");
+        g.Step(6);
+        Assert.Equal("Pip Jo", field.Text);
+        Assert.True(g.World.Find("Canvas/rename") != null); // Space typed, it pressed nothing
+
+        g.Input.KeyTap(Key.Return); // ends the edit, closes nothing
+        g.Step(3);
+        Assert.False(field.IsFocused);
+        Assert.NotNull(g.World.Find("Canvas/rename"));
+        g.Input.KeyTap(Key.Tab).KeyTap(Key.Return);
+        g.Step(30);
+        Assert.Null(g.World.Find("Canvas/rename"));
+        Assert.Equal("Pip Jo", g.Prefs.GetString(Hedgehog.Game.state.PrefKeys.petName, ""));
+    }
+}
