@@ -88,19 +88,37 @@ public sealed class GameWindow
         var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
-        var game = IslandGame.CreateHeadless(new GameOptions
+        // Made before the game's world: the pictures' studio is a world of its own.
+        var icons = EquipmentIconRenderer.Render(renderer);
+        if (_cl.OwnAll)
+            for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        IslandGame game;
+        try
         {
-            Prefs = prefs,
-            Clock = TimeProvider.System,
-            Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
-            Language = language,
-            Input = input,
-            ScreenWidth = GetScreenWidth(),
-            ScreenHeight = GetScreenHeight(),
-            DataDirectory = dataDir,
-            DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
-            ConfigureServices = w => w.Audio.Backend = audio,
-        });
+            game = IslandGame.CreateHeadless(new GameOptions
+            {
+                Prefs = prefs,
+                Clock = TimeProvider.System,
+                Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
+                Language = language,
+                Input = input,
+                ScreenWidth = GetScreenWidth(),
+                ScreenHeight = GetScreenHeight(),
+                DataDirectory = dataDir,
+                DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
+                ConfigureServices = w =>
+                {
+                    w.Audio.Backend = audio;
+                    EquipmentIcons.Provide(w, icons);
+                },
+            });
+        }
+        catch (Hedgehog.Game.economy.CatalogueException e)
+        {
+            log.Write(e.Message);
+            Console.Error.WriteLine("hedgehog: " + e.Message);
+            return 1;
+        }
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
@@ -120,7 +138,12 @@ public sealed class GameWindow
             Paced = !bench,
             Stats = stats,
             Note = _cl.Verbose ? log.Write : null,
-            Stepped = step => { if (step == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow); },
+            Stepped = step =>
+            {
+                if (step != ShowWindowFrame) return;
+                if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
+                if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);
+            },
         };
         int exit = driver.Run(frames, _cl.Screenshot);
         world.Quit();
