@@ -12,11 +12,17 @@ namespace Hedgehog.Game.ui;
 public class KeyboardShortcuts : Component
 {
     public Button? feedButton, brushButton, rideMenuButton, menuButton;
+    /// <summary>The ride menu's own scope: while it is the open one, 3 still closes it again.</summary>
+    public FocusScope? rideMenuScope;
+
+    protected override void Start() => rideMenuScope ??= InteractionsUI.instance?.container?.GetComponent<FocusScope>();
 
     protected override void Update()
     {
         var input = World.Input;
-        if (FocusNavigator.For(World)?.TopScope != null) return;
+        var top = FocusNavigator.For(World)?.TopScope;
+        if (top != null && rideMenuScope != null && top == rideMenuScope && input.GetKeyDown(Key.D3)) rideMenuButton?.Press();
+        if (top != null) return;
         if (input.GetKeyDown(Key.D1)) feedButton?.Press();
         if (input.GetKeyDown(Key.D2)) brushButton?.Press();
         if (input.GetKeyDown(Key.D3)) rideMenuButton?.Press();

@@ -166,18 +166,48 @@ public class KeyboardPlayTests
         g.Require<Button>("Canvas/menu/Button toggle ride menu").OnClick.AddListener(() => rideMenu++);
         Keys(g, Key.D3);
         Assert.Equal(1, rideMenu);
+        g.Step(10);
+        Assert.Equal("ride menu", FocusNavigator.For(g.World)!.TopScope?.Transform.Parent?.Name);
+        Keys(g, Key.D3); // 3 closes it again
+        g.Step(10);
+        Assert.Equal(2, rideMenu);
+        Assert.Null(FocusNavigator.For(g.World)!.TopScope);
 
         Keys(g, Key.D1);
         g.Step(20);
         Assert.True(Open(g, "feedConfirmation"));
         Keys(g, Key.D3, Key.D2);
-        Assert.Equal(1, rideMenu);
+        Assert.Equal(2, rideMenu);
         Assert.False(g.World.FindObjectOfType<BrushAnimation>()!.isEnabled);
 
         Keys(g, Key.Escape);
         g.Step(30);
         Keys(g, Key.D2);
         Assert.True(g.World.FindObjectOfType<BrushAnimation>()!.isEnabled);
+    }
+
+    [Fact]
+    public void The_ride_menu_takes_the_focus_on_its_owned_pieces_and_esc_closes_it()
+    {
+        var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
+        foreach (int id in new[] { 2, 5, 7 }) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        var g = TestGame.Create(prefs);
+        g.StepSeconds(8);
+        Keys(g, Key.Tab);
+        Keys(g, Key.D3);
+        g.Step(10);
+        var nav = FocusNavigator.For(g.World)!;
+        Assert.NotNull(nav.TopScope);
+        Assert.All(nav.Candidates, c => Assert.StartsWith("container ", c.Transform.Parent!.Name));
+        Assert.All(nav.Candidates, c => Assert.True(c.Interactable));
+        Assert.Equal(3, nav.Candidates.Count); // the three owned pieces, not the nine greyed ones
+        Assert.Equal(nav.Candidates[0], nav.Focused);
+        Keys(g, Key.Tab, Key.Tab, Key.Tab);
+        Assert.Equal(nav.Candidates[0], nav.Focused);
+        Keys(g, Key.Escape);
+        g.Step(10);
+        Assert.Null(nav.TopScope);
+        Assert.Equal("resource crickets/Button add", Focus(g)); // where the focus was when 3 opened it
     }
 
     [Fact]
