@@ -16,6 +16,9 @@ public sealed class MotionSettings
     /// <summary>Frames an interface animation of <paramref name="frames"/> frames takes now.</summary>
     public int InterfaceFrames(int frames) => Reduced && frames > 1 ? Math.Max(1, (int)MathF.Round(frames * InterfaceShare)) : frames;
 
+    /// <summary>Frames a camera flight of <paramref name="frames"/> frames takes now: one, straight to its end, with reduced motion.</summary>
+    public int CameraFrames(int frames) => Reduced && frames > 1 ? 1 : frames;
+
     /// <summary>How many of <paramref name="count"/> particles to make now (at least one of any).</summary>
     public int Particles(int count) => Reduced && count > 0 ? Math.Max(1, (int)MathF.Round(count * ParticleShare)) : count;
 

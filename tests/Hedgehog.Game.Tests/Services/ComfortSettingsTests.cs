@@ -82,6 +82,15 @@ public class ComfortSettingsTests
         var sceneTween = g.World.CreateObject("spin").AddComponent<Hedgehog.Game.tween.Tween>();
         sceneTween.tween(30, 0, 1, Hedgehog.Game.tween.Tween.LINEAR, Hedgehog.Game.tween.Tween.NONE, false);
         Assert.Equal(30, sceneTween.tweenData!.steps);
+
+        // A camera flight lands at its end on the next frame.
+        var camera = g.World.CreateObject("flying camera");
+        camera.AddComponent<Hedgehog.Engine.Rendering.Camera>(c => c.Enabled = false);
+        var flights = Hedgehog.Game.tween.Tween.vectorTween(camera, 20, System.Numerics.Vector3.Zero, new System.Numerics.Vector3(4, 4, 0),
+            Hedgehog.Game.tween.Tween.EXPO, Hedgehog.Game.tween.Tween.POS_ALL, Hedgehog.Game.tween.Tween.NO_REVERSE);
+        g.Step(3);
+        Assert.Equal(new System.Numerics.Vector3(4, 4, 0), camera.Transform.Position);
+        Assert.All(flights, f => Assert.True(f.ended));
     }
 
     /// <summary>A scripted few minutes of play: feed, brush, open and close windows, let time pass.</summary>
@@ -89,6 +98,7 @@ public class ComfortSettingsTests
     {
         var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.tutorial, 1);
+        for (int id = 1; id <= PrefKeys.itemCount; id++) prefs.SetInt(PrefKeys.item(id), 1);
         var g = TestGame.Create(prefs, seed: 7);
         g.Step(2);
         ComfortSettings.instance!.reducedMotion = reduced;
