@@ -42,7 +42,9 @@ public class SceneryAndOutlineTests
         bare.Step(1f / 30f);
         Assert.Null(lone.GetComponent<OutlinedObject>());
 
-        var game = TestGame.Create();
+        var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
+        for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        var game = TestGame.Create(prefs);
         game.Step(2);
         var shell = game.Require("equipment/bath/outline");
         var outlined = shell.GetComponent<OutlinedObject>()!;
