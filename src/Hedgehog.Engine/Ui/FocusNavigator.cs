@@ -62,8 +62,20 @@ public sealed class FocusNavigator : Component
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         if (input.GetKeyDown(Key.Tab)) Move(events, shift ? -1 : 1);
-        if (input.GetKeyDown(Key.PadDown) || input.GetKeyDown(Key.PadRight) || input.GetKeyDown(Key.PadRightShoulder)) Move(events, 1);
-        if (input.GetKeyDown(Key.PadUp) || input.GetKeyDown(Key.PadLeft) || input.GetKeyDown(Key.PadLeftShoulder)) Move(events, -1);
+        // Left and right on the d-pad move a focused slider, as the arrow keys do; elsewhere they move the focus.
+        if (FocusVisible && Focused is Slider slider && slider.IsInteractable())
+        {
+            float step = slider.WholeNumbers ? 1 : (slider.MaxValue - slider.MinValue) / 10f;
+            if (input.GetKeyDown(Key.PadRight)) slider.Value += step;
+            if (input.GetKeyDown(Key.PadLeft)) slider.Value -= step;
+        }
+        else
+        {
+            if (input.GetKeyDown(Key.PadRight)) Move(events, 1);
+            if (input.GetKeyDown(Key.PadLeft)) Move(events, -1);
+        }
+        if (input.GetKeyDown(Key.PadDown) || input.GetKeyDown(Key.PadRightShoulder)) Move(events, 1);
+        if (input.GetKeyDown(Key.PadUp) || input.GetKeyDown(Key.PadLeftShoulder)) Move(events, -1);
 
         // A text field keeps Space and Enter for itself, and Esc while it was editing.
         bool editing = _editingText;

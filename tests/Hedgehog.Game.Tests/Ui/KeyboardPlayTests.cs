@@ -225,6 +225,20 @@ public class KeyboardPlayTests
         g.Step(20);
         Assert.Null(g.World.Find("Canvas/feedConfirmation"));
 
+        // In a window the d-pad's left and right move a slider, its up and down the focus.
+        UIManager.instance!.showSettings();
+        g.Step(20);
+        Assert.Equal("settings/Slider bgm", Focus(g));
+        var music = g.Require<Slider>("Canvas/settings/Slider bgm");
+        float before = music.Value;
+        Keys(g, Key.PadLeft, Key.PadLeft);
+        Assert.Equal(before - 0.2f, music.Value, 3);
+        Assert.Equal("settings/Slider bgm", Focus(g));
+        Keys(g, Key.PadDown);
+        Assert.Equal("settings/Slider se", Focus(g));
+        Keys(g, Key.PadEast);
+        g.Step(20);
+
         var cam = g.Require("Main Camera").Transform;
         var touch = g.Require<TouchCameraController>("Main Camera");
         var target = touch.TargetPosition;
