@@ -284,3 +284,18 @@ public class KeyboardNamingTests
         Assert.Equal("Pip Jo", g.Prefs.GetString(Hedgehog.Game.state.PrefKeys.petName, ""));
     }
 }
+
+public class WindowEscapeTests
+{
+    [Fact]
+    public void Every_window_template_has_a_focus_scope_and_a_button_esc_presses()
+    {
+        var g = TestGame.Create();
+        g.Step(2);
+        var holder = g.Require(Hedgehog.Scene.WindowTemplates.HolderName);
+        var missing = holder.Transform.Children.Select(c => c.SceneObject)
+            .Where(w => w.GetComponent<FocusScope>() is not { CancelButton: not null })
+            .Select(w => w.Name).ToList();
+        Assert.True(missing.Count == 0, "no way to close by keyboard: " + string.Join(", ", missing));
+    }
+}
