@@ -34,6 +34,8 @@ public static class PrefKeys
     public const string bgm = "bgm";
     public const string se = "se";
     public const string petName = "petName";
+    public const string interfaceScale = "interfaceScale";
+    public const string reducedMotion = "reducedMotion";
     public const string date = "date";
     /// <summary>The language the player chose in the settings ("English" or "Japanese"); absent: the system's.</summary>
     public const string language = "language";
@@ -82,6 +84,8 @@ public static class PrefKeys
             [bgm] = PrefType.Float,
             [se] = PrefType.Float,
             [petName] = PrefType.String,
+            [interfaceScale] = PrefType.Float,
+            [reducedMotion] = PrefType.Int,
             [date] = PrefType.String,
             [language] = PrefType.String,
         };

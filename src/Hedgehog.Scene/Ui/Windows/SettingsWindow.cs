@@ -8,12 +8,15 @@ using static Hedgehog.Scene.WindowKit;
 namespace Hedgehog.Scene;
 
 /// <summary>
-/// The settings window: music and effect volumes, language, full screen, how to play, renaming, the review and
-/// feedback steps, and the debug commands of a debug build.
+/// The settings window in two columns: sound and comfort on the left (volumes, interface size, reduced motion),
+/// the window and language on the right; below them how to play, renaming, the review and feedback steps, and
+/// the debug commands of a debug build.
 /// </summary>
 static class SettingsWindow
 {
-    const float LabelX = -250, ControlX = 110;
+    // Centres of the two columns' labels and controls.
+    const float LeftLabel = -455, LeftControl = -165, RightLabel = 135, RightControl = 425;
+    const float Row1 = 180, Row2 = 105, Row3 = 30, Row4 = -45;
 
     public static SceneObject Build(SceneObject holder, bool isDebug)
     {
@@ -21,46 +24,51 @@ static class SettingsWindow
         var settings = w.Get<Settings>();
         settings.isDebug = isDebug;
         // The debug commands take a row of their own below the links.
-        Card(w, 880, isDebug ? 680 : 600, isDebug ? -10 : 10);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 280).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 280, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 200);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 130);
+        Card(w, 1200, isDebug ? 630 : 540, isDebug ? -10 : 30);
+        float top = isDebug ? 255 : 250;
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, top).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, top, 400, 56);
 
-        RowLabel(w, "Text Language", "Language", "Language", 60);
-        settings.englishButton = Button(w, "Button english", "LanguageEnglish", "English", UiPalette.Track, ControlX - 90, 60, 170, 60)
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, Row1);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, Row2);
+        ScaleRow(w, Row3);
+        MotionRow(w, Row4);
+
+        RowLabel(w, "Text Language", "Language", "Language", RightLabel, Row1);
+        settings.englishButton = Button(w, "Button english", "LanguageEnglish", "English", UiPalette.Track, RightControl - 85, Row1, 160, 56)
             .Get<Button>();
         settings.englishButton.OnClick.AddListener(() => Settings.instance?.setLanguage(LocalisationData.ENGLISH));
-        settings.japaneseButton = Button(w, "Button japanese", "LanguageJapanese", "日本語", UiPalette.Track, ControlX + 90, 60, 170, 60)
+        settings.japaneseButton = Button(w, "Button japanese", "LanguageJapanese", "日本語", UiPalette.Track, RightControl + 85, Row1, 160, 56)
             .Get<Button>();
         settings.japaneseButton.OnClick.AddListener(() => Settings.instance?.setLanguage(LocalisationData.JAPANESE));
 
-        RowLabel(w, "Text FullScreen", "FullScreen", "Full screen", -10);
-        var full = Button(w, "Button fullscreen", "", "Off", UiPalette.Track, ControlX - 90, -10, 170, 60);
-        full.Get<Button>().OnClick.AddListener(() => Settings.instance?.toggleFullscreen());
-        settings.fullscreenButton = full.Get<Button>();
+        RowLabel(w, "Text FullScreen", "FullScreen", "Full screen", RightLabel, Row2);
+        settings.fullscreenButton = Button(w, "Button fullscreen", "", "Off", UiPalette.Track, RightControl, Row2, 200, 56).Get<Button>();
+        settings.fullscreenButton.OnClick.AddListener(() => Settings.instance?.toggleFullscreen());
 
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -100, 280)
+        const float links = -140;
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -420, links, 260)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -100, 280)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, -140, links, 260)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showRename());
-        Button(w, "Button review", "WriteReview", "Write a review", UiPalette.Butter, -150, -185, 280)
+        Button(w, "Button review", "WriteReview", "Write a review", UiPalette.Butter, 140, links, 260)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showWriteReview());
-        Button(w, "Button feedback", "GiveFeedback", "Send feedback", UiPalette.Pink, 150, -185, 280)
+        Button(w, "Button feedback", "GiveFeedback", "Send feedback", UiPalette.Pink, 420, links, 260)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showGiveFeedback());
 
         settings.debugButtons = DebugRow(w);
-        CloseButton(w, 410, 300);
+        CloseButton(w, 570, top + 20);
+        w.With<ComfortControls>();
         return w.Object;
     }
 
-    static void RowLabel(UiNode w, string name, string key, string english, float y) =>
-        Label(w, name, key, english, UiPalette.BodySize, LabelX + 60, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+    static void RowLabel(UiNode w, string name, string key, string english, float x, float y) =>
+        Label(w, name, key, english, UiPalette.BodySize, x, y, 230, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
 
     static SceneObject DebugRow(UiNode w)
     {
         var row = w.Child("GameObject debug");
-        row.At(UiAnchor.Center, 0, -270).Size(840, 70);
+        row.At(UiAnchor.Center, 0, -250).Size(1100, 70);
         row.Child("Text debug", t => t.At(UiAnchor.Center, 0, 44).Size(400, 28)
             .Text("Debug commands", UiPalette.SmallSize, UiPalette.CocoaSoft).With<Localisable>(l => l.key = "DebugTitle"));
         (string name, string key, string english, Action act)[] commands =
@@ -74,7 +82,7 @@ static class SettingsWindow
         for (int i = 0; i < commands.Length; i++)
         {
             var (name, key, english, act) = commands[i];
-            var b = Button(row, name, key, english, UiPalette.Lavender, -332 + 166 * i, 0, 156, 52);
+            var b = Button(row, name, key, english, UiPalette.Lavender, -440 + 220 * i, 0, 200, 52);
             b.Object.Find("Text")!.GetComponent<Text>()!.FontSize = UiPalette.SmallSize;
             b.Get<Button>().OnClick.AddListener(act);
         }
@@ -83,9 +91,9 @@ static class SettingsWindow
 
     static void VolumeRow(UiNode w, string name, string key, string english, SoundSetting.Type type, float y)
     {
-        Label(w, "Text " + key, key, english, UiPalette.BodySize, LabelX + 60, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        RowLabel(w, "Text " + key, key, english, LeftLabel, y);
         var track = w.Child(name);
-        track.At(UiAnchor.Center, ControlX, y).Size(360, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
+        track.At(UiAnchor.Center, LeftControl, y).Size(300, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
         var fill = track.Child("Fill").Stretch().Image(UiPalette.Peach, ImageShape.Pill, raycast: false);
         var handle = track.Child("Handle").At(UiAnchor.Left, 0, 0).Pivot(0.5f, 0.5f).Size(44, 44)
             .Image(UiPalette.Cream, ImageShape.Circle, shadow: true, raycast: false);
@@ -96,5 +104,21 @@ static class SettingsWindow
             s.FillRect = fill.Rect;
             s.HandleRect = handle.Rect;
         }).With<SoundSetting>(s => s.type = type);
+    }
+
+    /// <summary>Interface size: a smaller and a larger button either side of the percentage.</summary>
+    static void ScaleRow(UiNode w, float y)
+    {
+        RowLabel(w, "Text InterfaceSize", "InterfaceSize", "Interface size", LeftLabel, y);
+        Button(w, "Button scale down", "", "-", UiPalette.Peach, LeftControl - 115, y, 64, 56);
+        w.Child("Text scale", t => t.At(UiAnchor.Center, LeftControl, y).Size(150, 44).Text("100 %", UiPalette.BodySize));
+        Button(w, "Button scale up", "", "+", UiPalette.Peach, LeftControl + 115, y, 64, 56);
+    }
+
+    /// <summary>Reduced motion: one button that shows and switches the state.</summary>
+    static void MotionRow(UiNode w, float y)
+    {
+        RowLabel(w, "Text ReducedMotion", "ReducedMotion", "Reduce motion", LeftLabel, y);
+        Button(w, "Button motion", "", "Off", UiPalette.Lavender, LeftControl, y, 200, 56);
     }
 }
