@@ -16,6 +16,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>A debug build of the scene: the settings panel shows its reset and unlock commands.</summary>
+    public bool Debug { get; private set; }
     public int? Bench { get; private set; }
     public bool Help { get; private set; }
     public string? ExportSoundsDir { get; private set; }
@@ -36,6 +38,7 @@ public sealed class CommandLine
           --screenshot FILE     with --frames: save the last frame as a PNG
           --seed N              seed of the random source
           --verbose             print debug messages to the console
+          --debug               show the debug commands in the settings panel
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
           --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
@@ -61,6 +64,7 @@ public sealed class CommandLine
             {
                 case "--help" or "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--debug": c.Debug = true; break;
                 case "--fullscreen": c.Fullscreen = true; c.WindowGiven = true; break;
                 case "--own-all": c.OwnAll = true; break;
                 case "--buy":

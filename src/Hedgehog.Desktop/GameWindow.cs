@@ -85,7 +85,9 @@ public sealed class GameWindow
     {
         bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
-        var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
+        var systemLanguage = Hedgehog.Game.ui.SystemLanguage.detect();
+        var appSettings = Web.SettingsFile.Load(dataDir, log.Write);
+        using var feedback = new Web.HttpFeedbackSender(appSettings.FeedbackEndpoint());
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
         // Made before the game's world: the pictures' studio is a world of its own.
@@ -100,7 +102,9 @@ public sealed class GameWindow
                 Prefs = prefs,
                 Clock = TimeProvider.System,
                 Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
-                Language = language,
+                Language = systemLanguage,
+                LanguageOverride = _cl.Language,
+                Debug = _cl.Debug,
                 Input = input,
                 ScreenWidth = GetScreenWidth(),
                 ScreenHeight = GetScreenHeight(),
@@ -109,6 +113,10 @@ public sealed class GameWindow
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
+                    w.Services.Register(appSettings);
+                    w.Services.Register<Hedgehog.Engine.Services.IFeedbackSender>(feedback);
+                    w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
+                    w.Services.Register<Hedgehog.Engine.Services.IDisplayMode>(new WindowDisplayMode());
                     EquipmentIcons.Provide(w, icons);
                 },
             });
@@ -122,6 +130,8 @@ public sealed class GameWindow
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
+        // The language the game settled on (the command line, the player's stored choice, the system's).
+        var language = Hedgehog.Game.ui.LocalisationData.instance?.language ?? systemLanguage;
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
         var window = new WindowEvents(world) { Placement = placement };
