@@ -12,7 +12,7 @@ static class WindowOpener
 {
     public static void Open(World world, string name)
     {
-        if (OpenAdvert(world, name)) return;
+        if (OpenAdvert(world, name) || OpenRating(name)) return;
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
@@ -25,6 +25,18 @@ static class WindowOpener
             return;
         }
         method.Invoke(manager, null);
+    }
+
+    /// <summary>The rating popup on one of its steps.</summary>
+    static bool OpenRating(string name)
+    {
+        switch (name)
+        {
+            case "rating": UIManager.instance?.askForRating(); return true;
+            case "feedback": UIManager.instance?.showRateApp()?.GetComponent<RateApp>()?.askForFeedback(); return true;
+            case "review": UIManager.instance?.showRateApp()?.GetComponent<RateApp>()?.askForReview(); return true;
+            default: return false;
+        }
     }
 
     /// <summary>The adverts and the hidden food, which are not UI manager windows.</summary>

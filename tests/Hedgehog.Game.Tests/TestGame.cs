@@ -39,7 +39,8 @@ public sealed class TestGame
 
     /// <summary>Builds a game. Pass a store or clock to continue an earlier run ("restart").</summary>
     public static TestGame Create(MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed = 1,
-        string language = "English", string? dataDirectory = null, Action<World>? services = null, bool ownAll = false)
+        string language = "English", string? dataDirectory = null, Action<World>? services = null, bool ownAll = false,
+        bool debug = false, string? languageOverride = null)
     {
         prefs ??= new MemoryPreferenceStore();
         if (ownAll) OwnAllEquipment(prefs);
@@ -51,6 +52,8 @@ public sealed class TestGame
             Clock = clock,
             Seed = seed,
             Language = language,
+            LanguageOverride = languageOverride,
+            Debug = debug,
             Input = input,
             DataDirectory = dataDirectory,
             ConfigureServices = services,

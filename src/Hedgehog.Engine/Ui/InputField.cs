@@ -167,6 +167,7 @@ public sealed class InputField : Selectable
     bool Accepts(string element)
     {
         char c = element[0];
+        if (MultiLine && element == "\n") return true;
         if (char.IsControl(c)) return false;
         if (CharacterFilter != null && !CharacterFilter(c)) return false;
         return ContentType switch

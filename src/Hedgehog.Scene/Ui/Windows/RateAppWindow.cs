@@ -35,7 +35,7 @@ static class RateAppWindow
         for (int i = 0; i < 5; i++)
         {
             var star = s.Child("icon" + (i + 1));
-            star.At(UiAnchor.Center, -220 + 110 * i, -40).Size(96, 96).Icon(UiIcons.Star, RateApp.STAR_OFF);
+            star.At(UiAnchor.Center, -220 + 110 * i, -40).Size(96, 96).Icon(UiIcons.RatingStar, RateApp.STAR_OFF);
             star.Get<Image>().RaycastTarget = true;
             star.Button().With<ButtonSound>(b => b.type = ButtonSound.Type.Open);
             stars[i] = star.Object;

@@ -15,7 +15,7 @@ namespace Hedgehog.Scene;
 static class SettingsWindow
 {
     // Centres of the two columns' labels and controls.
-    const float LeftLabel = -455, LeftControl = -165, RightLabel = 135, RightControl = 425;
+    const float LeftLabel = -465, LeftControl = -190, RightLabel = 110, RightControl = 400;
     const float Row1 = 180, Row2 = 105, Row3 = 30, Row4 = -45;
 
     public static SceneObject Build(SceneObject holder, bool isDebug)
@@ -93,7 +93,7 @@ static class SettingsWindow
     {
         RowLabel(w, "Text " + key, key, english, LeftLabel, y);
         var track = w.Child(name);
-        track.At(UiAnchor.Center, LeftControl, y).Size(300, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
+        track.At(UiAnchor.Center, LeftControl, y).Size(270, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
         var fill = track.Child("Fill").Stretch().Image(UiPalette.Peach, ImageShape.Pill, raycast: false);
         var handle = track.Child("Handle").At(UiAnchor.Left, 0, 0).Pivot(0.5f, 0.5f).Size(44, 44)
             .Image(UiPalette.Cream, ImageShape.Circle, shadow: true, raycast: false);
