@@ -124,6 +124,39 @@ public sealed class FeedbackPostTests : IDisposable
         Assert.Equal(FeedbackResult.NotConfigured, (await sender.SendAsync("x", CancellationToken.None)).Result);
     }
 
+    [Fact]
+    public async Task In_the_game_the_form_posts_to_the_server_and_thanks_once_it_arrived()
+    {
+        var served = ServeOnce(200, TimeSpan.FromMilliseconds(200));
+        using var sender = Sender();
+        var game = Hedgehog.Scene.IslandGame.CreateHeadless(new Hedgehog.Scene.GameOptions
+        {
+            Prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore(),
+            Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero)),
+            Language = "Japanese",
+            Input = new Hedgehog.Engine.Input.ScriptedInput(),
+            ConfigureServices = w => w.Services.Register<IFeedbackSender>(sender),
+        });
+        game.Step(60);
+        var rate = Hedgehog.Game.ui.UIManager.instance!.showRateApp()!.GetComponent<Hedgehog.Game.ui.RateApp>()!;
+        rate.askForFeedback();
+        game.Step(20);
+        rate.feedbackInput!.Text = "島が大好き\n毎日遊んでいます";
+        rate.onSendFeedback(rate.feedbackInput);
+        Assert.Equal("送信中…", rate.feedbackStatus!.Value);
+
+        // Frames keep running while the server takes its time; the answer lands on a later frame.
+        int frames = 0;
+        while (!rate.panels[Hedgehog.Game.ui.RateApp.STEP_THANKS].ActiveSelf && frames++ < 300)
+        {
+            game.Step();
+            await Task.Delay(10);
+        }
+        Assert.True(frames > 1, "the post did not block the frame it was sent in");
+        Assert.True(rate.panels[Hedgehog.Game.ui.RateApp.STEP_THANKS].ActiveSelf);
+        Assert.Equal("島が大好き\n毎日遊んでいます", (await served).form["content"]);
+    }
+
     public void Dispose()
     {
         if (_server.IsListening) _server.Stop();
