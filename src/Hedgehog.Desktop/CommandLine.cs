@@ -41,7 +41,7 @@ public sealed class CommandLine
           --debug               show the debug commands in the settings panel
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
+          --show WINDOW         open a window at start (settings, howToPlay, howToPlay@0.5, rating, feedback, review, itemShop, ...)
           --own-all             own all twelve pieces of play equipment
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --help                show this help
@@ -100,7 +100,7 @@ public sealed class CommandLine
                     break;
                 case "--show":
                     c.ShowWindow = Value();
-                    if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+$"))
+                    if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+(@[0-9.]+)?$"))
                     { error = "--show takes a window name such as settings or howToPlay"; return null; }
                     break;
                 case "--seed":

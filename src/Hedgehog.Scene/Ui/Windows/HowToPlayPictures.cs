@@ -52,8 +52,8 @@ static class HowToPlayPictures
             case Topic.Presents:
                 Hedgehog(tile, -150, 1f);
                 Present(tile, 60, -20);
-                Icon(tile, UiIcons.Cricket, 170, 20, 44);
-                Label(tile, "+50", 230, 20);
+                Icon(tile, UiIcons.Cricket, 160, -14, 48);
+                Label(tile, "+50", 225, -14);
                 break;
             case Topic.Levels:
                 Hedgehog(tile, -170, 0.9f);
@@ -71,8 +71,8 @@ static class HowToPlayPictures
             case Topic.Rides:
                 Swing(tile, -60);
                 Hedgehog(tile, -60, 0.8f, 8);
-                Icon(tile, UiIcons.Ride, 110, -24, 58);
-                Icon(tile, UiIcons.Menu, 200, 20, 48);
+                Icon(tile, UiIcons.Ride, 200, -24, 58);
+                Thought(tile, 80, 30);
                 break;
             case Topic.Capsules:
                 Capsules(tile, -40);
@@ -120,10 +120,16 @@ static class HowToPlayPictures
         Shape(tile, "bar fill", x - 80 + 80 * amount, y, 160 * amount, 20, fill, ImageShape.Pill);
     }
 
-    static void Arrow(UiNode tile, float x, float y)
+    static void Arrow(UiNode tile, float x, float y) =>
+        tile.Child("arrow", a => a.At(UiAnchor.Center, x, y).Size(70, 56).Text("→", UiPalette.TitleSize, UiPalette.CocoaSoft));
+
+    /// <summary>The pet's thought bubble with the ride it wishes for, trailing small puffs towards its head.</summary>
+    static void Thought(UiNode tile, float x, float y)
     {
-        Shape(tile, "arrow", x, y, 46, 10, UiPalette.CocoaSoft, ImageShape.Pill);
-        Shape(tile, "arrow head", x + 22, y, 18, 18, UiPalette.CocoaSoft, ImageShape.Circle);
+        Shape(tile, "puff 1", x - 62, y - 44, 12, 12, Color.White, ImageShape.Circle);
+        Shape(tile, "puff 2", x - 44, y - 28, 18, 18, Color.White, ImageShape.Circle);
+        Shape(tile, "bubble", x, y, 76, 64, Color.White, ImageShape.Pill);
+        Icon(tile, UiIcons.Ride, x, y, 42);
     }
 
     static void Label(UiNode tile, string text, float x, float y) =>

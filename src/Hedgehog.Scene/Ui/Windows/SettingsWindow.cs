@@ -24,7 +24,7 @@ static class SettingsWindow
         var settings = w.Get<Settings>();
         settings.isDebug = isDebug;
         // The debug commands take a row of their own below the links.
-        Card(w, 1200, isDebug ? 630 : 540, isDebug ? -10 : 30);
+        Card(w, 1200, isDebug ? 630 : 500, isDebug ? -10 : 40);
         float top = isDebug ? 255 : 250;
         w.Child("icon", i => i.At(UiAnchor.Center, -150, top).Size(60, 60).Icon(UiIcons.Gear));
         Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, top, 400, 56);
