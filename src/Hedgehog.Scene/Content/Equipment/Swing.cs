@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Game.interactions;
 
 namespace Hedgehog.Scene;
 
@@ -10,6 +11,8 @@ namespace Hedgehog.Scene;
 public static class Swing
 {
     public const float BarHeight = 2.5f;
+    /// <summary>The seat's angular frequency in radians per second.</summary>
+    public const float SeatSpeed = 2.2f;
 
     public static SceneObject Build(SceneObject parent, Vector3 pos)
     {
@@ -30,6 +33,8 @@ public static class Swing
         s.Box(new Vector3(0, -1.83f, 0), new Vector3(0.95f, 0.08f, 0.5f), Palette.Wood);
         SceneBits.Draw(seat, s.Build("swing seat"), shadow: 0.4f);
         EquipmentSet.Point(seat, "swingFollow", 0, -1.79f, 0);
+        // About 2.9 s a full swing: slow enough to read as a swing, quick enough to feel lively.
+        seat.AddComponent<SwingAnimation>(a => a.speed = SeatSpeed);
 
         EquipmentSet.Point(root, "sitPoint", 0, BarHeight - 1.79f, 0);
         EquipmentSet.Point(root, "interationPointA", 0, 0, 1.7f);
