@@ -93,6 +93,8 @@ public sealed class GameWindow
         int targetFps = -1;
         if (bench) SetTargetFPS(0);
         var clock = new Stopwatch();
+        var ride = RideStarter.For(_cl.Ride);
+        if (ride != null) ride.closeView = !bench;
         int frame = 0, exit = 0;
         stats?.Begin();
         while (!WindowShouldClose())
@@ -122,6 +124,7 @@ public sealed class GameWindow
             frame++;
             bool last = frame >= frames;
             if (frame == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
+            if (frame >= ShowWindowFrame) ride?.Update(world);
 
             clock.Restart();
             BeginDrawing();
