@@ -21,6 +21,9 @@ sealed class IslandRide
     public readonly Dictionary<SceneObject, (Vector3 pos, Quaternion rot, Vector3 scale)> Rest = new();
     public int EquipmentObjects;
     public readonly float FurBefore;
+    /// <summary>Sounds played during the ride, at their time since the script's first frame.</summary>
+    public readonly List<(float t, string clip)> Sounds = new();
+    int _heard;
 
     public static MemoryPreferenceStore AllOwned()
     {
@@ -32,6 +35,7 @@ sealed class IslandRide
     public IslandRide(int seed = 1)
     {
         G = TestGame.Create(AllOwned(), seed: seed);
+        G.World.Audio.HistoryCapacity = 1 << 20;
         // The opening ends and the swing seat's first swing dies away.
         G.StepSeconds(12);
         FurBefore = Fur.GetFloat("_FurLength");
@@ -43,16 +47,21 @@ sealed class IslandRide
     public Material Fur => Pet.Find("body")!.GetComponent<MeshRenderer>()!.Materials[0];
     public float Now => G.World.Time.Time;
     public float? Duration => CompletedAt - AttachedAt;
+    /// <summary>Seconds since the script's first frame (negative before it is attached).</summary>
+    public float T => AttachedAt is { } a ? Now - a : -1;
+
+    public IEnumerable<float> TimesOf(string clip) => Sounds.Where(s => s.clip == clip).Select(s => s.t);
 
     /// <summary>Sends the pet and steps until the ride completes (or a minute passes); observe runs every frame.</summary>
-    public IslandRide Play(Type type, Action<IslandRide>? observe = null, float limit = 60)
+    public IslandRide Play(Type type, Action<IslandRide>? observe = null, float limit = 60, bool untilComplete = true)
     {
+        _heard = G.World.Audio.History.Count;
         Assert.True(Interactions.instance!.playInteraction(type), $"{type} refused");
         // After the request: the dispatcher itself turns some interaction points toward the pet.
         foreach (var o in Descendants(G.Require("equipment")))
             Rest[o] = (o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale);
         EquipmentObjects = Rest.Count;
-        for (int i = 0; i < 30 * limit && Completes == 0; i++)
+        for (int i = 0; i < 30 * limit && (Completes == 0 || !untilComplete); i++)
         {
             G.Step();
             if (Script == null && Pet.GetComponent<Interaction>() is { } s)
@@ -62,6 +71,8 @@ sealed class IslandRide
                 // The script's first frame is the next one: its timeline counts from there.
                 AttachedAt = Now + 1f / 30f;
             }
+            var history = G.World.Audio.History;
+            for (; _heard < history.Count; _heard++) Sounds.Add((T, history[_heard].clip));
             observe?.Invoke(this);
         }
         return this;
