@@ -25,12 +25,16 @@ public abstract class Interaction : Component
         expressions = GetComponent<Expressions>();
     }
 
-    /// <summary>Drops the script's pending steps and removes it at the end of the frame.</summary>
+    /// <summary>
+    /// Drops the script's pending steps and removes it at the end of the frame; it stops acting at once (its
+    /// <see cref="Component.OnDisable"/> runs now), so whatever it moved is put back before the frame goes on.
+    /// </summary>
     public void remove()
     {
         if (isRemoved) return;
         isRemoved = true;
         CancelInvoke();
+        Enabled = false;
         World.Destroy(this);
     }
 

@@ -71,4 +71,11 @@ public sealed class PlayInBath : Interaction
         face(null);
         Interactions.instance?.endBathInteraction();
     }
+
+    // Cut short, the spray still stops and goes.
+    protected override void OnDisable()
+    {
+        SplashEffect.stop(World, splashEffect);
+        splashEffect = null;
+    }
 }

@@ -70,4 +70,11 @@ public sealed class PlayInFountain : Interaction
         animation?.playStanding();
         Interactions.instance?.endFountainInteraction();
     }
+
+    // Cut short, the spray still stops and goes.
+    protected override void OnDisable()
+    {
+        SplashEffect.stop(World, splashEffect);
+        splashEffect = null;
+    }
 }

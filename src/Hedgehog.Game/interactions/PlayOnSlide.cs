@@ -81,5 +81,5 @@ public sealed class PlayOnSlide : Interaction
         _follower = null;
     }
 
-    protected override void OnDestroy() => release();
+    protected override void OnDisable() => release();
 }

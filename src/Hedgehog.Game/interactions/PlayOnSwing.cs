@@ -47,7 +47,7 @@ public sealed class PlayOnSwing : Interaction
 
     public void jumpOff(SwingAnimation? seat)
     {
-        if (GetComponent<Follow>() is { } follow) Destroy(follow);
+        letGoOfSeat();
         unsubscribe();
         if (child(swing, "jumpOffPoint") is { } point) hop(1f, point);
         if (expressions != null) expressions.expression = Expressions.Expression.Normal;
@@ -66,12 +66,19 @@ public sealed class PlayOnSwing : Interaction
         if (_seat != null && _onRest != null) _seat.COMPLETE -= _onRest;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         CancelInvoke();
         unsubscribe();
         _seat?.stopSwing();
         // Taken away mid-swing, the pet leaves the seat rather than stay glued to it.
-        if (GetComponent<Follow>() is { } follow) Destroy(follow);
+        letGoOfSeat();
+    }
+
+    void letGoOfSeat()
+    {
+        if (GetComponent<Follow>() is not { } follow) return;
+        follow.Enabled = false;     // from this frame on, not at the end of it
+        Destroy(follow);
     }
 }

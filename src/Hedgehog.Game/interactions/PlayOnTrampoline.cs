@@ -76,11 +76,12 @@ public sealed class PlayOnTrampoline : Interaction
     {
         if (_bounce == null) return;
         if (_onEnd != null) _bounce.ON_END -= _onEnd;
+        _bounce.Enabled = false;    // lets go of the pet's height and the sheet now
         Destroy(_bounce);
         _bounce = null;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (_hopOn != null && _onHopOn != null) _hopOn.ON_COMPLETE -= _onHopOn;
         removeBounce();

@@ -80,5 +80,5 @@ public sealed class PlayOnWheel : Interaction
     }
 
     // A ride cut short must not leave the wheel turning and whirring by itself.
-    protected override void OnDestroy() => stopWheel();
+    protected override void OnDisable() => stopWheel();
 }

@@ -50,9 +50,10 @@ public sealed class PlayWithDaruma : Interaction
     }
 
     // Cut short mid-hop, the doll lands back on its spot instead of hanging in the air.
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (daruma == null || daruma.IsDestroyed || daruma.GetComponent<Jump>() is not { } jump) return;
+        jump.Enabled = false;
         Destroy(jump);
         if (World.Find(Hops[^1]) is { } home) daruma.Transform.Position = home.Transform.Position;
     }

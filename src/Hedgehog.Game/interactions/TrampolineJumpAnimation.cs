@@ -86,7 +86,7 @@ public sealed class TrampolineJumpAnimation : Component
         else direction = Direction.Up;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         foreach (var t in new[] { avatarTween, trampolineTween })
         {

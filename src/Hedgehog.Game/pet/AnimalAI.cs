@@ -178,6 +178,8 @@ public partial class AnimalAI : Component
             script.CancelInvoke();
             script.remove();
         }
+        // The dispatcher lets go as well: left holding the ride, it would start it again at the pet's next stop.
+        if (Interactions.instance is { } dispatcher && dispatcher.type != Interactions.Type.None) dispatcher.dispatchEvent();
         var follow = GetComponent<Follow>();
         if (follow != null) Destroy(follow);
         var jump = GetComponent<Jump>();

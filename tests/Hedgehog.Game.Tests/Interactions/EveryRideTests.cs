@@ -43,50 +43,12 @@ public class EveryRideTests
     public void Every_ride_plays_to_its_end_and_leaves_the_island_as_it_found_it(Type type, string script, float shortest, float longest)
     {
         var ride = new IslandRide().Play(type);
-        var g = ride.G;
         Assert.Equal(script, ride.ScriptName);
         Assert.Equal(1, ride.Starts);
         Assert.Equal(1, ride.Completes);
         Assert.NotNull(ride.Duration);
         Assert.InRange(ride.Duration!.Value, shortest - 2 * Frame, longest + 2 * Frame);
 
-        // The script that played was removed by its own type's end: none is left on the pet.
-        g.Step();
-        Assert.Null(ride.Pet.GetComponent<Interaction>());
-        Assert.Equal(Type.None, Interactions.instance!.type);
-
-        // The pet is itself again: a root object, on the ground, facing and animating normally.
-        var pet = ride.Pet;
-        Assert.Null(pet.Transform.Parent);
-        Assert.Equal(0f, pet.Transform.Position.Y, 3);
-        Assert.True(pet.GetComponent<Facable>()!.Enabled);
-        Assert.Null(pet.GetComponent<Facable>()!.faceObject);
-        Assert.Null(pet.GetComponent<Follow>());
-        Assert.Null(pet.GetComponent<Jump>());
-        Assert.Equal(ride.FurBefore, ride.Fur.GetFloat("_FurLength"));
-
-        // Spawned effects are gone a few seconds later, and the equipment is back at rest.
-        g.StepSeconds(3.5f);
-        Assert.Null(g.Find("splash effect"));
-        Assert.Equal(ride.EquipmentObjects, IslandRide.Descendants(g.Require("equipment")).Count());
-        foreach (var (o, rest) in ride.Rest)
-        {
-            // The exercise wheel may stop at any angle; its rim turns with it.
-            bool turns = o.Name is "wheel" or "wheel outline";
-            Assert.True(Vector3.Distance(rest.pos, o.Transform.LocalPosition) < 1e-3f, $"{o.Name} moved to {o.Transform.LocalPosition}");
-            Assert.True(Vector3.Distance(rest.scale, o.Transform.LocalScale) < 1e-3f, $"{o.Name} scaled to {o.Transform.LocalScale}");
-            if (!turns) Assert.True(MathF.Abs(Quaternion.Dot(rest.rot, o.Transform.LocalRotation)) > 0.99999f, $"{o.Name} turned to {o.Transform.LocalEulerAngles}");
-        }
-        var wheel = g.Require("exerciseWheel/wheel").Transform;
-        Assert.True(MathF.Abs(Quaternion.Dot(wheel.Rotation, g.Require("exerciseWheel/wheel outline").Transform.Rotation)) > 0.99999f);
-
-        // Roaming again: the behaviour loop makes its next choices and the pet walks off.
-        var ai = pet.GetComponent<AnimalAI>()!;
-        Assert.False(ai.isPaused);
-        int choices = ai.intervalCount;
-        var at = pet.Transform.Position;
-        g.StepSeconds(15);
-        Assert.True(ai.intervalCount >= choices + 2, "the behaviour loop stands still");
-        Assert.True(Vector3.Distance(at, pet.Transform.Position) > 0.5f, "the pet never moved again");
+        ride.AssertLeftAsFound();
     }
 }
