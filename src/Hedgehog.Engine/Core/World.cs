@@ -75,6 +75,7 @@ public sealed class World
         Time.Advance(dt);
         Input.BeginFrame();
         InputSource?.Poll(Input, this);
+        Input.Deliver();
         Lifecycle.StartPending();
         Lifecycle.Update();
         Scheduler.RunDue();

@@ -19,12 +19,12 @@ public class BrushTimeDisplay : Component
     public void update()
     {
         var owner = buttonActiveTimable;
-        if (owner && !owner!.timeInPast && !timable) timable = owner.GetComponent<Timable>();
-        if (!label) return;
-        if (timable)
+        if (owner.isAlive() && !owner.timeInPast && !timable) timable = owner.GetComponent<Timable>();
+        if (!label.isAlive()) return;
+        if (timable.isAlive())
         {
-            if (label!.Value != timable!.timeLeft) label.Value = timable.timeLeft;
+            if (label.Value != timable.timeLeft) label.Value = timable.timeLeft;
         }
-        else if (label!.Value.Length != 0) label.Value = "";
+        else if (label.Value.Length != 0) label.Value = "";
     }
 }

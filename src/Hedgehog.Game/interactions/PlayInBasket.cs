@@ -36,12 +36,9 @@ public sealed class PlayInBasket : Interaction
     public void play()
     {
         phase = Phase.Begin;
-        if (child(basket, "sitPoint") is { } sitPoint)
-        {
-            fromPoint = Transform.Position;
-            toPoint = sitPoint.Transform.Position;
-            hop(1f, sitPoint);
-        }
+        fromPoint = Transform.Position;
+        if (child(basket, "sitPoint") is { } sitPoint) toPoint = sitPoint.Transform.Position;
+        hopOnto(basket, "sitPoint");
         Invoke(rock, 1f);
     }
 
@@ -76,7 +73,7 @@ public sealed class PlayInBasket : Interaction
     public void ended()
     {
         face(null);
-        if (child(basket, "exitPoint") is { } exit) hop(2f, exit);
+        hopOnto(basket, "exitPoint", 2f);
         Invoke(finalise, 1f);
     }
 

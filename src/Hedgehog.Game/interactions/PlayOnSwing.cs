@@ -23,7 +23,7 @@ public sealed class PlayOnSwing : Interaction
     public void play()
     {
         face(child(swing, "facePoint"));
-        if (child(swing, "sitPoint") is { } sitPoint) hop(1f, sitPoint);
+        hopOnto(swing, "sitPoint");
         expressions?.selectRandomExpression();
         Invoke(playSwing, 2f);
     }
@@ -49,7 +49,7 @@ public sealed class PlayOnSwing : Interaction
     {
         letGoOfSeat();
         unsubscribe();
-        if (child(swing, "jumpOffPoint") is { } point) hop(1f, point);
+        hopOnto(swing, "jumpOffPoint");
         if (expressions != null) expressions.expression = Expressions.Expression.Normal;
         Invoke(end, 2f);
     }

@@ -57,7 +57,7 @@ public sealed class PlayOnTrampoline : Interaction
     {
         removeBounce();
         if (movable != null) movable.isIdle = true;
-        if (child(trampoline, "landingPoint") is { } point) hop(1f, point);
+        hopOnto(trampoline, "landingPoint");
         if (expressions != null) expressions.expression = Expressions.Expression.Normal;
         Invoke(end, 1f);
     }

@@ -24,7 +24,7 @@ public sealed class PlayOnWheel : Interaction
     {
         phase = Phase.Begin;
         face(null);
-        if (child(wheel, "sitPoint") is { } sitPoint) hop(1f, sitPoint);
+        hopOnto(wheel, "sitPoint");
         expressions?.selectRandomExpression();
         Invoke(faceDirection, 1.5f);
     }
@@ -55,9 +55,8 @@ public sealed class PlayOnWheel : Interaction
 
     public void jumpOff()
     {
-        if (child(wheel, "interationPoint") is { } point) hop(1f, point);
+        hopOffThen(wheel, end);
         if (expressions != null) expressions.expression = Expressions.Expression.Normal;
-        Invoke(end, 1f);
     }
 
     public void end()

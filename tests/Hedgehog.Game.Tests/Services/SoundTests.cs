@@ -2,7 +2,6 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Scene;
 
@@ -19,7 +18,6 @@ public class SoundTests
     {
         before?.Invoke(_prefs);
         _world = new World(new WorldOptions { Prefs = _prefs });
-        GameWorld.bind(_world);
         var obj = _world.CreateObject("SoundSystem");
         var bgm = _world.CreateObject("BGM", obj.Transform);
         _music = bgm.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Music; a.Loop = true; });

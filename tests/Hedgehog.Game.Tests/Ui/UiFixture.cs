@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Prefs;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.ui;
 using Hedgehog.Scene;
 
@@ -17,7 +16,6 @@ sealed class UiFixture
     public UiFixture(string language = "English", string? table = null)
     {
         World = new World(new WorldOptions { Prefs = Prefs });
-        GameWorld.bind(World);
         World.Resources.RegisterText("Localization", table ?? EmbeddedData.Read("Localization.txt"));
         World.CreateObject("LocalisationData").AddComponent<LocalisationData>(l => l.systemLanguage = language);
         Canvas = UiNode.Canvas(World).Object;
