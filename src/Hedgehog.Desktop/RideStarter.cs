@@ -21,7 +21,7 @@ sealed class RideStarter
 
     readonly Interactions.Type _type;
     public bool closeView = true;
-    bool _framed;
+    bool _framed, _playing;
 
     RideStarter(Interactions.Type type) => _type = type;
 
@@ -37,7 +37,12 @@ sealed class RideStarter
     {
         if (closeView && !_framed) frame(world);
         var dispatcher = Interactions.instance;
-        if (Opening.IS_PLAYING || dispatcher == null || dispatcher.type != Interactions.Type.None) return;
+        if (dispatcher == null) return;
+        bool playing = dispatcher.type == _type && dispatcher.GetComponent<Interaction>() != null;
+        // One line a ride, with the frame it begins on: handy for timing a screenshot.
+        if (playing && !_playing) world.Log.Debug($"--ride {_type}: playing from frame {world.Time.FrameCount}");
+        _playing = playing;
+        if (Opening.IS_PLAYING || dispatcher.type != Interactions.Type.None) return;
         if (dispatcher.hasInteractionAttached()) return;
         if (!dispatcher.playInteraction(_type)) world.Log.Debug($"--ride {_type}: the pet is busy, trying again");
     }

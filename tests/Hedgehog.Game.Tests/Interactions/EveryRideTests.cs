@@ -34,8 +34,8 @@ public class EveryRideTests
         { Type.Wheel, "PlayOnWheel", 10.2f, 10.2f },
         // play 1, grow 1, hold 2, shrink 15 frames, end 1
         { Type.Snake, "PlayWithToySnake", 5 + 15 * Frame, 5 + 15 * Frame },
-        // 1, a walk of 1.3 to 1.9 units each way at 4 a second, sit 3
-        { Type.Flowers, "PlayInFlowers", 4 + 2 * 1.3f / 4, 4 + 2 * 1.9f / 4 + 2 * Frame },
+        // 1, a walk of 2.3 to 2.45 units each way at 4 a second, sit 3
+        { Type.Flowers, "PlayInFlowers", 4 + 2 * 2.3f / 4, 4 + 2 * 2.45f / 4 + 2 * Frame },
     };
 
     [Theory]
