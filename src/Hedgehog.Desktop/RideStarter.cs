@@ -20,6 +20,7 @@ sealed class RideStarter
         { "basket", "log", "swing", "fountain", "slide", "ballRoller", "trampoline", "bath", "daruma", "exerciseWheel", "toysnake", "flowers" };
 
     readonly Interactions.Type _type;
+    public Interactions.Type type => _type;
     public bool closeView = true;
     bool _framed, _playing;
 
