@@ -22,7 +22,7 @@ sealed class RideStarter
     readonly Interactions.Type _type;
     public Interactions.Type type => _type;
     public bool closeView = true;
-    bool _framed, _playing;
+    bool _framed, _playing, _refused;
 
     RideStarter(Interactions.Type type) => _type = type;
 
@@ -45,7 +45,10 @@ sealed class RideStarter
         _playing = playing;
         if (Opening.IS_PLAYING || dispatcher.type != Interactions.Type.None) return;
         if (dispatcher.hasInteractionAttached()) return;
-        if (!dispatcher.playInteraction(_type)) world.Log.Debug($"--ride {_type}: the pet is busy, trying again");
+        bool sent = dispatcher.playInteraction(_type);
+        // Refused (overfed, say, or the equipment not on the island): said once, then asked again quietly.
+        if (!sent && !_refused) world.Log.Warning($"--ride {_type}: the pet cannot play there now; it is asked again each frame");
+        _refused = !sent;
     }
 
     // A view from the island camera's side, five units out and four up from the equipment.
