@@ -74,6 +74,7 @@ public sealed class GameWindow
         var game = IslandGame.CreateHeadless(new GameOptions
         {
             Prefs = prefs,
+            Clock = TimeProvider.System,
             Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
             Language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect(),
             Input = input,

@@ -33,7 +33,7 @@ public sealed class LevelUpRewardWindow
         showLevelNumber(level);
         if (apples > 0) PopupFade.show(world, PopupFade.Type.LevelUpReward);
         showAmounts(apples, crickets);
-        rewardObject?.GetComponentInChildren<Button>()?.OnClick.AddListener(playVideo);
+        rewardObject?.Find("Button video")?.GetComponent<Button>()?.OnClick.AddListener(playVideo);
         setRewardButtonVisible(world.Services.Get<IRewardedVideo>()?.isReady == true);
     }
 

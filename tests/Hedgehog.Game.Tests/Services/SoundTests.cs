@@ -17,7 +17,7 @@ public class SoundTests
     void Build(Action<MemoryPreferenceStore>? before = null)
     {
         before?.Invoke(_prefs);
-        _world = new World(new WorldOptions { Prefs = _prefs });
+        _world = new World(new WorldOptions { Prefs = _prefs, Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestGame.DefaultStart) });
         var obj = _world.CreateObject("SoundSystem");
         var bgm = _world.CreateObject("BGM", obj.Transform);
         _music = bgm.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Music; a.Loop = true; });

@@ -15,7 +15,7 @@ sealed class UiFixture
 
     public UiFixture(string language = "English", string? table = null)
     {
-        World = new World(new WorldOptions { Prefs = Prefs });
+        World = new World(new WorldOptions { Prefs = Prefs, Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestGame.DefaultStart) });
         World.Resources.RegisterText("Localization", table ?? EmbeddedData.Read("Localization.txt"));
         World.CreateObject("LocalisationData").AddComponent<LocalisationData>(l => l.systemLanguage = language);
         Canvas = UiNode.Canvas(World).Object;
