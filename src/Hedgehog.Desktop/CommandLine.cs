@@ -21,6 +21,10 @@ public sealed class CommandLine
     public string? ShowWindow { get; private set; }
     /// <summary>A piece of equipment the pet plays on, over and over, from the start ("swing", "slide", ...).</summary>
     public string? Ride { get; private set; }
+    /// <summary>Stores all twelve pieces of equipment as owned before the game starts (the bench's full island).</summary>
+    public bool OwnAll { get; private set; }
+    /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
+    public int? Buy { get; private set; }
 
     public const string Usage = """
         Usage: hedgehog [options]
@@ -37,6 +41,9 @@ public sealed class CommandLine
           --show WINDOW         open a window at start (settings, howToPlay, feedConfirmation, ...)
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
                                 slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
+          --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
+          --own-all             own all twelve pieces of play equipment
+          --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --help                show this help
         """;
 
@@ -58,6 +65,11 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
+                case "--own-all": c.OwnAll = true; break;
+                case "--buy":
+                    if (!PositiveInt(Value(), out int id) || id > 12) { error = "--buy takes a catalogue id from 1 to 12"; return null; }
+                    c.Buy = id;
+                    break;
                 case "--data-dir":
                     c.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(c.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -26,6 +26,8 @@ public sealed class Interactions : Component
 
     public event Action? START;
     public event Action? COMPLETE;
+    /// <summary>Raised when an accepted ride is dropped because the pet cannot reach the equipment.</summary>
+    public event Action? CANCELLED;
 
     Action? _onReached;
     Action? _onWiped;
@@ -58,6 +60,7 @@ public sealed class Interactions : Component
         World.Log.Debug("No way to the " + type + ", the pet stays");
         type = Type.None;
         if (ai != null) ai.isPaused = false;
+        CANCELLED?.Invoke();
     }
 
     // The pet was stopped in the middle of a ride or on its way to one: let go of it as well, or the ride would

@@ -47,5 +47,5 @@ public sealed class MoveInsideLog : Interaction
         Interactions.instance?.endLogInteraction();
     }
 
-    protected override void OnDisable() => _walk?.stop();
+    protected override void cleanUp() => _walk?.stop();
 }

@@ -123,7 +123,7 @@ public sealed class PlayInBasket : Interaction
     static float signed(float z) => z > 180 ? z - 360 : z;
 
     // Cut short (the pet taken away mid-ride), the basket still hangs straight and the pet goes back where it was.
-    protected override void OnDisable()
+    protected override void cleanUp()
     {
         if (phase is Phase.Animate or Phase.StraightenBasket && basket != null) basket.Transform.LocalEulerAngles = Vector3.Zero;
         if (Transform.Parent != startTransform) Transform.SetParent(startTransform, true);

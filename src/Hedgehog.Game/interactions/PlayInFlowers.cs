@@ -60,5 +60,5 @@ public sealed class PlayInFlowers : Interaction
         return found;
     }
 
-    protected override void OnDisable() => _walk?.stop();
+    protected override void cleanUp() => _walk?.stop();
 }

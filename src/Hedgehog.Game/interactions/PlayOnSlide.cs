@@ -81,5 +81,5 @@ public sealed class PlayOnSlide : Interaction
         _follower = null;
     }
 
-    protected override void OnDisable() => release();
+    protected override void cleanUp() => release();
 }

@@ -66,7 +66,7 @@ public sealed class PlayOnSwing : Interaction
         if (_seat != null && _onRest != null) _seat.COMPLETE -= _onRest;
     }
 
-    protected override void OnDisable()
+    protected override void cleanUp()
     {
         CancelInvoke();
         unsubscribe();

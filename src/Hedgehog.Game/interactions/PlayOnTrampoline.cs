@@ -81,7 +81,7 @@ public sealed class PlayOnTrampoline : Interaction
         _bounce = null;
     }
 
-    protected override void OnDisable()
+    protected override void cleanUp()
     {
         if (_hopOn != null && _onHopOn != null) _hopOn.ON_COMPLETE -= _onHopOn;
         removeBounce();

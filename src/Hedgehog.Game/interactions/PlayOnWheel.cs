@@ -79,5 +79,5 @@ public sealed class PlayOnWheel : Interaction
     }
 
     // A ride cut short must not leave the wheel turning and whirring by itself.
-    protected override void OnDisable() => stopWheel();
+    protected override void cleanUp() => stopWheel();
 }

@@ -124,7 +124,7 @@ public sealed class PlayWithBall : Interaction
     }
 
     // Cut short mid-roll: the pet gets off and the toys go back to their places.
-    protected override void OnDisable()
+    protected override void cleanUp()
     {
         unsubscribe();
         if (!_riding) return;

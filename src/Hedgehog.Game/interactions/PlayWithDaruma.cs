@@ -50,7 +50,7 @@ public sealed class PlayWithDaruma : Interaction
     }
 
     // Cut short mid-hop, the doll lands back on its spot instead of hanging in the air.
-    protected override void OnDisable()
+    protected override void cleanUp()
     {
         if (daruma == null || daruma.IsDestroyed || daruma.GetComponent<Jump>() is not { } jump) return;
         jump.Enabled = false;

@@ -74,5 +74,5 @@ public sealed class PlayWithToySnake : Interaction
     }
 
     // Cut short, the spikes still lie down again.
-    protected override void OnDisable() => spikesMaterial?.SetFloat(FurLength, originalFurLength);
+    protected override void cleanUp() => spikesMaterial?.SetFloat(FurLength, originalFurLength);
 }

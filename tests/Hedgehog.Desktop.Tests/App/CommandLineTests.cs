@@ -21,6 +21,9 @@ public sealed class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--ride")]
     [InlineData("--ride", "rollercoaster")]
+    [InlineData("--buy", "13")]
+    [InlineData("--buy", "0")]
+    [InlineData("--buy")]
     public void Bad_input_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();
@@ -61,5 +64,14 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(new[] { "--ride", name }, out var error);
         Assert.Null(error);
         Assert.Equal(type, RideStarter.For(c!.Ride)!.type);
+    }
+
+    [Fact]
+    public void The_equipment_options_are_read()
+    {
+        var c = CommandLine.Parse(new[] { "--own-all", "--buy", "3", "--show", "rideMenu" }, out var error);
+        Assert.Null(error);
+        Assert.Equal((true, 3, "rideMenu"), (c!.OwnAll, c.Buy, c.ShowWindow));
+        Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.OwnAll);
     }
 }
