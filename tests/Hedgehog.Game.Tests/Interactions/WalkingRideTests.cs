@@ -63,7 +63,8 @@ public class WalkingRideTests
                 .Single(n => Vector3.Distance(ride.G.Require("flowers/" + n).Transform.Position, sitting!.Value) < 1e-3f);
             chosen.Add(spot);
             Assert.True(Flat(ride.G.Require("flowers/interationPoint").Transform.Position, ride.Pet.Transform.Position) < 1e-3f);
-            Assert.Equal(Expressions.Expression.Normal, ride.Pet.GetComponent<Expressions>()!.expression);
+            // Back to its everyday face (a blink may be passing over it).
+            Assert.Contains(ride.Pet.GetComponent<Expressions>()!.expression, new[] { Expressions.Expression.Normal, Expressions.Expression.Blink });
         }
         Assert.True(chosen.Count >= 2, "the spot is drawn at random");
     }
