@@ -18,7 +18,7 @@ public class HowToPlayTests
         var texts = page.GetComponentsInChildren<Text>().Where(t => t.Name.StartsWith("heading ") || t.Name.StartsWith("text ")).ToList();
         Assert.Equal(18, texts.Count);
         // Every section has its picture: the feeding, brushing, presents, levels, shop, rides, capsules and findables.
-        for (int i = 1; i <= 9; i++) Assert.True(page.Find($"picture {i}/hedgehog") != null || page.Find($"picture {i}")!.Transform.ChildCount > 3, $"picture {i}");
+        for (int i = 1; i <= 9; i++) Assert.True(page.Find($"picture {i}/pet drawing") != null || page.Find($"picture {i}")!.Transform.ChildCount > 3, $"picture {i}");
         foreach (var t in texts)
             Assert.True(t.Layout.Height <= t.RectTransform.Size.Y + 0.5f, $"\"{t.Name}\" needs {t.Layout.Height} in {t.RectTransform.Size.Y}");
 

@@ -88,7 +88,7 @@ public class KeyboardPlayTests
         Assert.Equal("settings/Slider bgm", Focus(g));
 
         var inside = FocusNavigator.For(g.World)!.Candidates.Count;
-        Assert.Equal(8, inside);
+        Assert.Equal(13, inside); // volumes, size, motion, both languages, full screen, the four links and close
         for (int i = 0; i < inside; i++)
         {
             Assert.StartsWith("settings/", Focus(g));

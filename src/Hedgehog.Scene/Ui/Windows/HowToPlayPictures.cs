@@ -100,7 +100,7 @@ static class HowToPlayPictures
     /// <summary>A side view of the hedgehog standing on the grass, facing right.</summary>
     static void Hedgehog(UiNode tile, float x, float scale, float lift = 0)
     {
-        var h = tile.Child("hedgehog");
+        var h = tile.Child("pet drawing");
         h.At(UiAnchor.Center, x, -26 + lift).Size(120 * scale, 80 * scale);
         float s = scale;
         Shape(h, "feet", -12 * s, -32 * s, 70 * s, 14 * s, Face, ImageShape.Pill);

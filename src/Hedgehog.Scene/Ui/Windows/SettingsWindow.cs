@@ -15,7 +15,7 @@ namespace Hedgehog.Scene;
 static class SettingsWindow
 {
     // Centres of the two columns' labels and controls.
-    const float LeftLabel = -465, LeftControl = -190, RightLabel = 110, RightControl = 400;
+    const float LeftLabel = -420, LeftControl = -165, RightLabel = 100, RightControl = 375;
     const float Row1 = 180, Row2 = 105, Row3 = 30, Row4 = -45;
 
     public static SceneObject Build(SceneObject holder, bool isDebug)
@@ -24,7 +24,7 @@ static class SettingsWindow
         var settings = w.Get<Settings>();
         settings.isDebug = isDebug;
         // The debug commands take a row of their own below the links.
-        Card(w, 1200, isDebug ? 630 : 500, isDebug ? -10 : 40);
+        Card(w, 1120, isDebug ? 630 : 500, isDebug ? -10 : 40);
         float top = isDebug ? 255 : 250;
         w.Child("icon", i => i.At(UiAnchor.Center, -150, top).Size(60, 60).Icon(UiIcons.Gear));
         Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, top, 400, 56);
@@ -35,10 +35,10 @@ static class SettingsWindow
         MotionRow(w, Row4);
 
         RowLabel(w, "Text Language", "Language", "Language", RightLabel, Row1);
-        settings.englishButton = Button(w, "Button english", "LanguageEnglish", "English", UiPalette.Track, RightControl - 85, Row1, 160, 56)
+        settings.englishButton = Button(w, "Button english", "LanguageEnglish", "English", UiPalette.Track, RightControl - 80, Row1, 150, 56)
             .Get<Button>();
         settings.englishButton.OnClick.AddListener(() => Settings.instance?.setLanguage(LocalisationData.ENGLISH));
-        settings.japaneseButton = Button(w, "Button japanese", "LanguageJapanese", "日本語", UiPalette.Track, RightControl + 85, Row1, 160, 56)
+        settings.japaneseButton = Button(w, "Button japanese", "LanguageJapanese", "日本語", UiPalette.Track, RightControl + 80, Row1, 150, 56)
             .Get<Button>();
         settings.japaneseButton.OnClick.AddListener(() => Settings.instance?.setLanguage(LocalisationData.JAPANESE));
 
@@ -47,17 +47,17 @@ static class SettingsWindow
         settings.fullscreenButton.OnClick.AddListener(() => Settings.instance?.toggleFullscreen());
 
         const float links = -140;
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -420, links, 260)
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -405, links, 250)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, -140, links, 260)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, -135, links, 250)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showRename());
-        Button(w, "Button review", "WriteReview", "Write a review", UiPalette.Butter, 140, links, 260)
+        Button(w, "Button review", "WriteReview", "Write a review", UiPalette.Butter, 135, links, 250)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showWriteReview());
-        Button(w, "Button feedback", "GiveFeedback", "Send feedback", UiPalette.Pink, 420, links, 260)
+        Button(w, "Button feedback", "GiveFeedback", "Send feedback", UiPalette.Pink, 405, links, 250)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showGiveFeedback());
 
         settings.debugButtons = DebugRow(w);
-        CloseButton(w, 570, top + 20);
+        CloseButton(w, 530, top + 20);
         w.With<ComfortControls>();
         return w.Object;
     }
@@ -68,7 +68,7 @@ static class SettingsWindow
     static SceneObject DebugRow(UiNode w)
     {
         var row = w.Child("GameObject debug");
-        row.At(UiAnchor.Center, 0, -250).Size(1100, 70);
+        row.At(UiAnchor.Center, 0, -250).Size(1060, 70);
         row.Child("Text debug", t => t.At(UiAnchor.Center, 0, 44).Size(400, 28)
             .Text("Debug commands", UiPalette.SmallSize, UiPalette.CocoaSoft).With<Localisable>(l => l.key = "DebugTitle"));
         (string name, string key, string english, Action act)[] commands =
@@ -82,7 +82,7 @@ static class SettingsWindow
         for (int i = 0; i < commands.Length; i++)
         {
             var (name, key, english, act) = commands[i];
-            var b = Button(row, name, key, english, UiPalette.Lavender, -440 + 220 * i, 0, 200, 52);
+            var b = Button(row, name, key, english, UiPalette.Lavender, -420 + 210 * i, 0, 190, 52);
             b.Object.Find("Text")!.GetComponent<Text>()!.FontSize = UiPalette.SmallSize;
             b.Get<Button>().OnClick.AddListener(act);
         }
@@ -93,7 +93,7 @@ static class SettingsWindow
     {
         RowLabel(w, "Text " + key, key, english, LeftLabel, y);
         var track = w.Child(name);
-        track.At(UiAnchor.Center, LeftControl, y).Size(270, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
+        track.At(UiAnchor.Center, LeftControl, y).Size(230, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
         var fill = track.Child("Fill").Stretch().Image(UiPalette.Peach, ImageShape.Pill, raycast: false);
         var handle = track.Child("Handle").At(UiAnchor.Left, 0, 0).Pivot(0.5f, 0.5f).Size(44, 44)
             .Image(UiPalette.Cream, ImageShape.Circle, shadow: true, raycast: false);
