@@ -15,7 +15,7 @@ namespace Hedgehog.Scene;
 static class SettingsWindow
 {
     // Centres of the two columns' labels and controls.
-    const float LeftLabel = -420, LeftControl = -165, RightLabel = 100, RightControl = 375;
+    const float LeftLabel = -420, LeftControl = -165, RightLabel = 115, RightControl = 375;
     const float Row1 = 180, Row2 = 105, Row3 = 30, Row4 = -45;
 
     public static SceneObject Build(SceneObject holder, bool isDebug)
