@@ -37,7 +37,8 @@ public class RateApp : Component
     protected override void Start()
     {
         lightStars();
-        if (submitRatingButton != null) submitRatingButton.Interactable = false;
+        // Nothing to submit until a star is chosen.
+        if (submitRatingButton != null) submitRatingButton.Interactable = rating > 0;
         foreach (var s in stars)
         {
             var b = s.GetComponent<Button>();
