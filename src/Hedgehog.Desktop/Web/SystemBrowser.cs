@@ -19,10 +19,8 @@ public sealed class SystemBrowser : ILinkLauncher
         _program = program;
     }
 
-    public static bool IsWebLink(string url) =>
-        url.Length > 0 && url[0] != '-' && url == url.Trim()
-        && Uri.TryCreate(url, UriKind.Absolute, out var u)
-        && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) && u.Host.Length > 0;
+    // Checked again here: the launcher is a service anything may call, not only the game's web view.
+    public static bool IsWebLink(string url) => Hedgehog.Game.platform.WebViewSystem.isOpenable(url);
 
     public bool Open(string url)
     {
