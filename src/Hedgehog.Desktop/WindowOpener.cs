@@ -58,6 +58,15 @@ static class WindowOpener
                 return true;
             case "feedback": UIManager.instance?.showRateApp()?.GetComponent<RateApp>()?.askForFeedback(); return true;
             case "review": UIManager.instance?.showRateApp()?.GetComponent<RateApp>()?.askForReview(); return true;
+            case "feedbackSend":
+                // The form filled in and sent to the configured endpoint, to see its answer on screen.
+                if (UIManager.instance?.showRateApp()?.GetComponent<RateApp>() is { } form && form.feedbackInput != null)
+                {
+                    form.askForFeedback();
+                    form.feedbackInput.Text = "A message sent with --show feedbackSend.\nThe island is lovely!";
+                    form.onSendFeedback(form.feedbackInput);
+                }
+                return true;
             default: return false;
         }
     }
