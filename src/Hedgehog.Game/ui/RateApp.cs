@@ -31,6 +31,10 @@ public class RateApp : Component
     public Button? reviewButton;
 
     CancellationTokenSource? _sending;
+    // The words the panel wrote itself, so a change of language writes them again.
+    string _statusKey = "";
+    LocalisationData? _texts;
+    Action<string>? _onLanguage;
 
     public bool isSending => _sending != null;
 
@@ -47,6 +51,12 @@ public class RateApp : Component
             b?.OnClick.AddListener(() => { EventSystem.For(World)?.SetSelected(star); onSelect(); });
         }
         submitRatingButton?.OnClick.AddListener(onSubmit);
+        _texts = LocalisationData.instance;
+        if (_texts != null) _texts.LANGUAGE_CHANGED += _onLanguage = _ =>
+        {
+            setStatus(_statusKey);
+            if (step(STEP_REVIEW)?.ActiveSelf == true) writeStoreName();
+        };
         sendButton?.OnClick.AddListener(() => onSendFeedback(feedbackInput));
         reviewButton?.OnClick.AddListener(() => onWillWriteReview());
     }
@@ -56,6 +66,7 @@ public class RateApp : Component
         // The post may still be on its way: it is cancelled and its answer finds nobody.
         _sending?.Cancel();
         _sending = null;
+        if (_texts != null && _onLanguage != null) _texts.LANGUAGE_CHANGED -= _onLanguage;
     }
 
     public void showPopup()
@@ -80,6 +91,11 @@ public class RateApp : Component
     public void askForReview()
     {
         showStep(STEP_REVIEW);
+        writeStoreName();
+    }
+
+    void writeStoreName()
+    {
         var text = step(STEP_REVIEW)?.Find("Text storename")?.GetComponent<Text>();
         var data = LocalisationData.instance;
         if (text is null || data is null) return;
@@ -202,6 +218,7 @@ public class RateApp : Component
 
     void setStatus(string key)
     {
+        _statusKey = key;
         if (!feedbackStatus.isAlive()) return;
         feedbackStatus!.Value = key.Length == 0 ? "" : LocalisationData.display(LocalisationData.instance?.getWithKey(key) ?? key);
     }

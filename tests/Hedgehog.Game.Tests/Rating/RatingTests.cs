@@ -23,6 +23,19 @@ public class RatingTests
         public RateApp Rate => Game.Require<RateApp>("Canvas/rateApp");
         public string Status => Rate.feedbackStatus!.Value;
         public bool Showing(int step) => Rate.panels[step].ActiveSelf;
+
+        /// <summary>Answers the post (from another thread) and steps frames until the answer has been delivered.</summary>
+        public void Answer(FeedbackOutcome outcome)
+        {
+            Sender.Answer(outcome);
+            for (int i = 0; i < 400 && Rate.isSending; i++)
+            {
+                Game.Step();
+                Thread.Sleep(5);
+            }
+            Assert.False(Rate.isSending, "the answer never reached the main thread");
+            Game.Step();
+        }
     }
 
     static Rig Open(bool configured = true, string language = "English")
@@ -113,8 +126,7 @@ public class RatingTests
         Assert.True(r.Showing(RateApp.STEP_FEEDBACK));
         Assert.False(r.Rate.sendButton!.Interactable);
 
-        r.Sender.Answer(new FeedbackOutcome(FeedbackResult.Sent, "ok"));
-        r.Game.Step(2);
+        r.Answer(new FeedbackOutcome(FeedbackResult.Sent, "ok"));
         Assert.True(r.Showing(RateApp.STEP_THANKS));
         Assert.Equal("", r.Rate.feedbackInput!.Text);
         Assert.Contains(r.Game.Log.Entries, e => e.Message == "Feedback reply: ok");
@@ -131,8 +143,7 @@ public class RatingTests
         r.Game.Step(2);
         Type(r, "The swing squeaks");
         r.Game.Click("Canvas/rateApp/container/GameObject feedback/Button send");
-        r.Sender.Answer(new FeedbackOutcome(failure, "detail"));
-        r.Game.Step(2);
+        r.Answer(new FeedbackOutcome(failure, "detail"));
 
         Assert.True(r.Showing(RateApp.STEP_FEEDBACK));
         Assert.Contains(said, r.Status);
@@ -157,6 +168,11 @@ public class RatingTests
         Assert.Empty(r.Sender.Posts);
         Assert.Equal("こんにちは", r.Rate.feedbackInput!.Text);
         Assert.Contains("送れない", r.Status);
+
+        // The panel's own message follows a change of language like every keyed label.
+        LocalisationData.instance!.setLanguage(LocalisationData.ENGLISH);
+        Assert.Contains("cannot be sent", r.Status);
+        Assert.Equal("Send", r.Game.Require<Text>("Canvas/rateApp/container/GameObject feedback/Button send/Text").Value);
     }
 
     [Fact]
