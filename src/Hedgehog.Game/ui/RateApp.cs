@@ -143,7 +143,6 @@ public class RateApp : Component
     /// <summary>Opens the game's page for a review; the link is a setting, an https page by default.</summary>
     public bool onWillWriteReview()
     {
-        KPI.log(World, "rating_review_opened");
         var link = World.Services.Get<AppSettings>()?.StoreLink ?? AppSettings.DefaultStoreLink;
         bool opened = WebViewSystem.openLink(World, link);
         if (opened) showStep(STEP_THANKS);
@@ -167,7 +166,6 @@ public class RateApp : Component
             setStatus("FeedbackNotConfigured");
             return;
         }
-        KPI.log(World, "rating_feedback_sent");
         setStatus("FeedbackSending");
         if (sendButton != null) sendButton.Interactable = false;
         sendFeedback(sender, text);
