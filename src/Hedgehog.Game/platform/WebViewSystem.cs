@@ -95,7 +95,8 @@ public class WebViewSystem : Component
 
     public void reloadWebView() => loadRequest(m_url);
 
-    public void stopWebView() { }
+    // The browser loads the page on its own; there is no load of ours to stop.
+    public void stopWebView() => World.Log.Debug("The browser view has no load to stop");
 
     public void destroyWebView()
     {
