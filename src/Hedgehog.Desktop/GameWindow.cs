@@ -78,6 +78,7 @@ public sealed class GameWindow
         var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
+        Platform.DesktopPlatform? platform = null;
         var game = IslandGame.CreateHeadless(new GameOptions
         {
             Prefs = prefs,
@@ -88,8 +89,14 @@ public sealed class GameWindow
             ScreenWidth = GetScreenWidth(),
             ScreenHeight = GetScreenHeight(),
             DataDirectory = dataDir,
-            ConfigureServices = w => w.Audio.Backend = audio,
+            ConfigureServices = w =>
+            {
+                w.Audio.Backend = audio;
+                // A bench plays a script: it sets no reminders on the player's desktop.
+                if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
+            },
         });
+        using var platformLife = platform;
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
