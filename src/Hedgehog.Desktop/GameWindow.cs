@@ -79,23 +79,39 @@ public sealed class GameWindow
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
         Platform.DesktopPlatform? platform = null;
-        var game = IslandGame.CreateHeadless(new GameOptions
+        // Made before the game's world: the pictures' studio is a world of its own.
+        var icons = EquipmentIconRenderer.Render(renderer);
+        if (_cl.OwnAll)
+            for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        IslandGame game;
+        try
         {
-            Prefs = prefs,
-            Clock = TimeProvider.System,
-            Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
-            Language = language,
-            Input = input,
-            ScreenWidth = GetScreenWidth(),
-            ScreenHeight = GetScreenHeight(),
-            DataDirectory = dataDir,
-            ConfigureServices = w =>
+            game = IslandGame.CreateHeadless(new GameOptions
             {
-                w.Audio.Backend = audio;
-                // A bench plays a script: it sets no reminders on the player's desktop.
-                if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
-            },
-        });
+                Prefs = prefs,
+                Clock = TimeProvider.System,
+                Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
+                Language = language,
+                Input = input,
+                ScreenWidth = GetScreenWidth(),
+                ScreenHeight = GetScreenHeight(),
+                DataDirectory = dataDir,
+                ConfigureServices = w =>
+                {
+                    w.Audio.Backend = audio;
+                    EquipmentIcons.Provide(w, icons);
+                    // A bench plays a script: it sets no reminders on the player's desktop.
+                    if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
+                },
+            });
+        }
+        catch (Hedgehog.Game.economy.CatalogueException e)
+        {
+            platform?.Dispose();
+            log.Write(e.Message);
+            Console.Error.WriteLine("hedgehog: " + e.Message);
+            return 1;
+        }
         using var platformLife = platform;
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
@@ -115,7 +131,11 @@ public sealed class GameWindow
             Paced = !bench,
             Stats = stats,
             Note = _cl.Verbose ? log.Write : null,
-            Stepped = step => { if (step == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow); },
+            Stepped = step =>
+            {
+                if (step == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
+                if (step == ShowWindowFrame && _cl.Buy is { } buy) WindowOpener.Buy(world, buy);
+            },
         };
         int exit = driver.Run(frames, _cl.Screenshot);
         world.Quit();

@@ -30,6 +30,13 @@ public abstract class SplashRide : Interaction
         Invoke(addSplashEffect, 1f);
     }
 
+    // A ride cut short still stops its spray.
+    protected override void cleanUp()
+    {
+        SplashEffect.stop(World, splashEffect);
+        splashEffect = null;
+    }
+
     public void addSplashEffect() => splashEffect = SplashEffect.create(World, equipment, child(equipment, "sitPoint"));
 
     public void splash()

@@ -166,7 +166,7 @@ public class ResourceShop : PanelFade
     {
         foreach (var row in listItems)
         {
-            var b = row ? row.GetComponent<Button>() : null;
+            var b = row is { IsDestroyed: false } ? row.GetComponent<Button>() : null;
             if (b != null) b.Interactable = enabled;
         }
     }
