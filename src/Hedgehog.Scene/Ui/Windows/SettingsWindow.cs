@@ -13,16 +13,19 @@ static class SettingsWindow
     public static SceneObject Build(SceneObject holder)
     {
         var w = Window<PanelFade>(holder, "settings");
-        Card(w, 720, 520);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 200).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 200, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 90);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 0);
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -140, 260)
+        Card(w, 720, 560);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 210).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 210, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 110);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 20);
+        Label(w, "Text Reminders", "Reminders", "Reminders", UiPalette.BodySize, -190, -80, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button reminders", "", "On", UiPalette.Mint, 0, -80, 140, 56)
+            .With<ReminderSwitch>(r => { r.onColor = UiPalette.Mint; r.offColor = UiPalette.CocoaSoft.WithAlpha(0.55f); });
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -170, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -140, 260)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -170, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
-        CloseButton(w, 340, 240);
+        CloseButton(w, 340, 260);
         return w.Object;
     }
 
