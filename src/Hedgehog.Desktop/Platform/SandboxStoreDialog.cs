@@ -90,6 +90,8 @@ public sealed class SandboxStoreDialog : Component
         var card = w.Child("container");
         card.At(UiAnchor.Center).Size(640, 460).Panel(UiPalette.Paper);
         card.Child("band", b => b.At(UiAnchor.TopStretch).Size(0, 72).Image(UiPalette.Sky, ImageShape.Rounded, 28, raycast: false)
+            // Squares the band's lower edge against the card.
+            .Child("foot", f => f.At(UiAnchor.BottomStretch).Size(0, 30).Image(UiPalette.Sky, raycast: false))
             .Child("Text", t => t.Stretch(28, 0, 28, 0).Text(Say("StoreSandboxTitle", "Store (sandbox)"), UiPalette.HeadingSize, Color.White, outline: true)));
         card.Child("icon back", b => b.At(UiAnchor.Center, -210, 60).Size(130, 130).Image(UiPalette.Butter.WithAlpha(0.6f), ImageShape.Circle, raycast: false));
         card.Child("icon", i => i.At(UiAnchor.Center, -210, 60).Size(100, 100).Icon(UiIcons.Cricket));

@@ -90,6 +90,7 @@ public class ResourceShop : PanelFade
             if (productID == IAPSystem.EXCHANGE2) { icon(entry, "icon", 0); icon(entry, "icon resource", 1); }
             else if (productID == IAPSystem.EXCHANGE1) { icon(entry, "icon", 1); icon(entry, "icon resource", 0); }
             else { icon(entry, "icon", 1); entry.Find("icon resource")?.SetActive(false); }
+            entry.Find("badge exchange")?.SetActive(productID == IAPSystem.EXCHANGE1 || productID == IAPSystem.EXCHANGE2);
             listItems.Add(entry);
         }
         cloner.SetActive(false);
