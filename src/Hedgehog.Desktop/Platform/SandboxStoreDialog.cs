@@ -103,10 +103,12 @@ public sealed class SandboxStoreDialog : Component
                 UiPalette.LabelSize, UiPalette.Cocoa).ShrinkToFit()));
         card.Child("Text mode", t => t.At(UiAnchor.Center, 0, -116).Size(580, 30).Text("", UiPalette.SmallSize, UiPalette.Coral).ShrinkToFit().Active(false));
         card.Child("Button cancel", b => b.At(UiAnchor.Center, -140, -176).Size(230, 72)
-            .TextButton(UiPalette.Coral, Say("Cancel", "Cancel")).With<ButtonSound>(s => s.type = ButtonSound.Type.Close).Button(() => Answer(false)));
+            .TextButton(UiPalette.Coral, Say("Cancel", "Cancel")).With<ButtonSound>(s => s.type = ButtonSound.Type.Close));
         card.Child("Button buy", b => b.At(UiAnchor.Center, 140, -176).Size(230, 72)
-            .TextButton(UiPalette.Mint, Say("StoreSandboxBuy", "Buy")).With<ButtonSound>(s => s.type = ButtonSound.Type.Open).Button(() => Answer(true)));
+            .TextButton(UiPalette.Mint, Say("StoreSandboxBuy", "Buy")).With<ButtonSound>(s => s.type = ButtonSound.Type.Open));
         var c = card.Object;
+        c.Find("Button cancel")!.GetComponent<Button>()!.OnClick.AddListener(() => Answer(false));
+        c.Find("Button buy")!.GetComponent<Button>()!.OnClick.AddListener(() => Answer(true));
         _product = c.Find("Text product")!.GetComponent<Text>();
         _gives = c.Find("Text gives")!.GetComponent<Text>();
         _price = c.Find("Text price")!.GetComponent<Text>();
