@@ -133,8 +133,9 @@ public sealed class GameWindow
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
-                if (step == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
-                if (step == ShowWindowFrame && _cl.Buy is { } buy) WindowOpener.Buy(world, buy);
+                if (step != ShowWindowFrame) return;
+                if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
+                if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);
             },
         };
         int exit = driver.Run(frames, _cl.Screenshot);
