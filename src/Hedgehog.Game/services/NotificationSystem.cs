@@ -74,6 +74,8 @@ public class NotificationSystem : Component
     public void scheduleReminders()
     {
         cancelAllNotifications();
+        // Nothing to schedule with: the random texts are not drawn, so the game's other draws stay as they were.
+        if (service is null) return;
         setNotScheduled(DELAYS[0], getRandomMessage());
         setNotScheduled(DELAYS[1], getRandomMessage());
         setNotScheduled(DELAYS[2], getRandomMessage());

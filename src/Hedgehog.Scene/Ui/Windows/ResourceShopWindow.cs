@@ -20,8 +20,8 @@ namespace Hedgehog.Scene;
 /// <summary>The cricket shop: packs of crickets from the store and the two exchanges, as a grid of tiles.</summary>
 static class ResourceShopWindow
 {
-    const float CardW = 860, CardH = 650;
-    static readonly Vector2 Cell = new(250, 150);
+    const float CardW = 860, CardH = 590;
+    static readonly Vector2 Cell = new(250, 132);
 
     public static SceneObject Build(SceneObject holder)
     {
@@ -35,18 +35,18 @@ static class ResourceShopWindow
         BalancePill(card, "balance apples", ResourceLabel.Type.Resource2, 290);
 
         var login = card.Child("please login");
-        login.At(UiAnchor.Bottom, 0, 18).Size(CardW - 80, 40).Image(UiPalette.Coral.WithAlpha(0.18f), ImageShape.Pill, raycast: false)
+        login.At(UiAnchor.Bottom, 0, 8).Size(CardW - 80, 36).Image(UiPalette.Coral.WithAlpha(0.18f), ImageShape.Pill, raycast: false)
             .Child("Text", t => t.Stretch(16, 0, 16, 0).Text("The store cannot be reached. Please log in to the store and try again.",
                 UiPalette.SmallSize, UiPalette.Cocoa).ShrinkToFit().With<Localisable>(l => l.key = "StorePleaseLogin"));
         login.Active(false);
 
         var list = card.Child("list");
-        list.At(UiAnchor.Center, 0, -34).Size(3 * Cell.X + 2 * 18, 3 * Cell.Y + 2 * 16).With<GridLayoutGroup>(g =>
+        list.At(UiAnchor.Center, 0, -38).Size(3 * Cell.X + 2 * 18, 3 * Cell.Y + 2 * 12).With<GridLayoutGroup>(g =>
         {
             g.CellSize = Cell;
             g.Columns = 3;
             g.Spacing = 18;
-            g.SpacingY = 16;
+            g.SpacingY = 12;
         });
         var tile = Tile(list);
 
@@ -77,13 +77,16 @@ static class ResourceShopWindow
         var t = list.Child("item");
         t.Size(Cell.X, Cell.Y).Image(UiPalette.Paper, ImageShape.Rounded, 24, shadow: true).Button()
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
-        t.Child("icon back", b => b.At(UiAnchor.TopLeft, 14, -12).Size(80, 80).Image(UiPalette.Butter.WithAlpha(0.45f), ImageShape.Circle, raycast: false));
-        t.Child("icon", i => i.At(UiAnchor.TopLeft, 20, -18).Size(68, 68).Icon(UiIcons.Cricket));
-        t.Child("Text name", n => n.At(UiAnchor.TopLeft, 104, -18).Size(130, 68).Text("", UiPalette.TitleSize, UiPalette.Cocoa, TextAnchor.MiddleLeft).ShrinkToFit(0.45f));
-        t.Child("price back", p => p.At(UiAnchor.Bottom, 0, 12).Size(Cell.X - 28, 46).Image(UiPalette.Mint, ImageShape.Pill, raycast: false));
-        t.Child("icon resource", i => i.At(UiAnchor.Bottom, -64, 17).Size(36, 36).Icon(UiIcons.Apple));
-        t.Child("Text price", p => p.At(UiAnchor.Bottom, 0, 12).Size(Cell.X - 60, 46).Text("", UiPalette.BodySize, Color.White, outline: true));
-        t.Child("badge exchange", b => b.At(UiAnchor.TopRight, -10, -10).Size(96, 30).Image(UiPalette.Lavender, ImageShape.Pill, raycast: false)
+        t.Child("icon back", b => b.At(UiAnchor.TopLeft, 16, -10).Size(66, 66).Image(UiPalette.Butter.WithAlpha(0.45f), ImageShape.Circle, raycast: false));
+        t.Child("icon", i => i.At(UiAnchor.TopLeft, 21, -15).Size(56, 56).Icon(UiIcons.Cricket));
+        t.Child("Text name", n => n.At(UiAnchor.TopLeft, 94, -10).Size(146, 62).Text("", UiPalette.TitleSize, UiPalette.Cocoa, TextAnchor.MiddleLeft).ShrinkToFit(0.45f));
+        // One line that shrinks: a long Japanese label must not break inside a word.
+        t.Object.Find("Text name")!.GetComponent<Text>()!.Wrap = false;
+        t.Child("price back", p => p.At(UiAnchor.Bottom, 0, 10).Size(Cell.X - 28, 42).Image(UiPalette.Mint, ImageShape.Pill, raycast: false));
+        t.Child("icon resource", i => i.At(UiAnchor.Bottom, -64, 14).Size(34, 34).Icon(UiIcons.Apple));
+        t.Child("Text price", p => p.At(UiAnchor.Bottom, 0, 10).Size(Cell.X - 60, 42).Text("", UiPalette.BodySize, Color.White, outline: true));
+        // A ribbon across the foot of the picture, clear of the label.
+        t.Child("badge exchange", b => b.At(UiAnchor.TopLeft, 10, -56).Size(78, 24).Image(UiPalette.Lavender, ImageShape.Pill, raycast: false)
             .Child("Text", x => x.Stretch(6, 0, 6, 0).Text("Trade", UiPalette.SmallSize, Color.White, outline: true).ShrinkToFit()
                 .With<Localisable>(l => l.key = "ExchangeBadge")).Active(false));
         t.Active(false);
