@@ -123,7 +123,8 @@ public sealed class GameWindow
         var counters = bench ? GpuCounters.TryCreate(2) : null;
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters };
+        using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
         var driver = new FrameDriver(world, new WindowEvents(world), policy, presenter, audio)

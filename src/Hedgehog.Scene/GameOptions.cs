@@ -16,6 +16,8 @@ public sealed class GameOptions
     public int ScreenHeight { get; init; } = 720;
     /// <summary>Folder for logs and analytics; null keeps them in memory only.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>Advert kinds whose loads fail ("all", "banner", "interstitial", "rewarded"); null reads HEDGEHOG_ADS_FAIL.</summary>
+    public string? AdvertFailures { get; init; }
     /// <summary>Hook to register platform services before the scene wakes.</summary>
     public Action<Hedgehog.Engine.World>? ConfigureServices { get; init; }
 }

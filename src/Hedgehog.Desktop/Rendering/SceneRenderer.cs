@@ -45,13 +45,17 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world)
     {
+        var cam = world.RenderCamera;
+        if (cam is null) { DrawCalls = Triangles = 0; return; }
+        Draw(world, cam.ViewMatrix, cam.ProjectionMatrix, cam.Transform.Position);
+    }
+
+    /// <summary>Draws the world from any camera pose, for instance into a render texture of its own shape.</summary>
+    public void Draw(World world, Matrix4x4 view, Matrix4x4 projection, Vector3 camPos)
+    {
         DrawCalls = Triangles = 0;
         _frame++;
-        var cam = world.RenderCamera;
-        if (cam is null) return;
-        var view = cam.ViewMatrix;
-        var viewProj = view * cam.ProjectionMatrix;
-        var camPos = cam.Transform.Position;
+        var viewProj = view * projection;
         ExtractPlanes(viewProj);
         Collect(world, camPos);
         _opaque.AsSpan(0, _opaqueCount).Sort(DrawOrder.Opaque);

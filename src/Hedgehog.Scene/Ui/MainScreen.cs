@@ -26,7 +26,7 @@ namespace Hedgehog.Scene;
 //   dropdown/dropdown menu/container       the sliding row (slides 130 down when open)
 //   dropdown/dropdown menu/container/button shop | button customize | button album | button settings
 //   wake/Button wake                       wake button shown while the pet sleeps (inactive)
-//   banner                                 the advert strip at the bottom (Image) with "Text"
+//   banner                                 the advert strip's place (clear Image); the advert service draws it
 // Beside the canvas: "EventSystem" with the event system.
 
 /// <summary>The UI canvas with the main screen's frame and the window templates.</summary>
@@ -84,10 +84,9 @@ public static class MainScreen
                 .Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(48, 48).Icon(UiIcons.Video))
                 .Active(false)));
 
-        canvas.Child("banner", b => b.At(UiAnchor.BottomStretch, 0, 0).Size(0, 64).Image(UiPalette.Paper.WithAlpha(0.97f))
-            .Child("icon", i => i.At(UiAnchor.Left, 24, 0).Size(44, 44).Icon(UiIcons.Star))
-            .Child("Text", t => t.Stretch(84, 0, 24, 0).Text(ja ? "ハリネズミ島へようこそ！ 毎日お世話してね" : "Welcome to Hedgehog Island! Visit every day to care for your pet.",
-                UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft)));
+        // The advert strip's place: the advert service draws the banner here; while it shows, the strip takes the
+        // presses made on it (see BannerControl), as a real banner would.
+        canvas.Child("banner", b => b.At(UiAnchor.BottomStretch, 0, 0).Size(0, 64).Image(Color.Clear, raycast: false));
 
         MeterTip(canvas);
         canvas.With<CompactLayout>();
