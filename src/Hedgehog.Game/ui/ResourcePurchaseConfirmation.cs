@@ -1,6 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.platform;
+using Hedgehog.Game.tween;
 
 namespace Hedgehog.Game.ui;
 
@@ -27,8 +28,12 @@ public class ResourcePurchaseConfirmation : Component
         this.productID = productID;
         SceneObject.SetActive(true);
         bool payCrickets = productID == IAPSystem.EXCHANGE2;
-        var icons = ResourceShop.instance?.resourceIcons;
-        if (iconImage != null && icons != null) iconImage.Sprite = icons[payCrickets ? 1 : 0];
+        if (iconImage != null)
+        {
+            var switcher = iconImage.SceneObject.GetComponent<GoToAndPlay>()
+                ?? iconImage.SceneObject.AddComponent<GoToAndPlay>(g => g.sprites = ResourceShop.instance?.resourceIcons ?? Array.Empty<Sprite?>());
+            switcher.setIndex(payCrickets ? 1 : 0);
+        }
         bool japanese = LocalisationData.instance?.isJapanese ?? false;
         if (messageLabel != null)
             messageLabel.Value = japanese ? name + "を買いますか?" : "Would you like to purchase " + name + " " + (payCrickets ? "apples" : "crickets") + "?";

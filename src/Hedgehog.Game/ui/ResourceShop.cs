@@ -4,6 +4,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.state;
+using Hedgehog.Game.tween;
 
 namespace Hedgehog.Game.ui;
 
@@ -96,10 +97,13 @@ public class ResourceShop : PanelFade
         cloner.SetActive(false);
     }
 
+    /// <summary>Shows frame 0 (apple) or 1 (cricket) of a row icon's two-frame switcher.</summary>
     void icon(SceneObject row, string path, int frame)
     {
-        var image = row.Find(path)?.GetComponent<Image>();
-        if (image != null && frame < resourceIcons.Length) image.Sprite = resourceIcons[frame];
+        var o = row.Find(path);
+        if (o is null) return;
+        var switcher = o.GetComponent<GoToAndPlay>() ?? o.AddComponent<GoToAndPlay>(g => g.sprites = resourceIcons);
+        switcher.setIndex(frame);
     }
 
     public void showPurchaseConfirmation(int id)

@@ -164,6 +164,7 @@ public class CricketShopTests
         string message = question.Find("container/Text message")!.GetComponent<Text>()!.Value;
         Assert.Equal(product == IAPSystem.EXCHANGE1 ? "Would you like to purchase 10 crickets?" : "Would you like to purchase 50 apples?", message);
         Assert.Equal(product == IAPSystem.EXCHANGE1 ? "-100" : "-10", question.Find("container/Text price")!.GetComponent<Text>()!.Value);
+        Assert.Equal(product == IAPSystem.EXCHANGE1 ? "apple" : "cricket", question.Find("container/Image rIcon")!.GetComponent<Image>()!.Sprite!.Name);
         Assert.Equal(apples, s.Apples);                       // nothing changes before yes
 
         question.Find("container/Button yes")!.GetComponent<Button>()!.Press();
