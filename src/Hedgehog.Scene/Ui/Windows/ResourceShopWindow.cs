@@ -79,7 +79,7 @@ static class ResourceShopWindow
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
         t.Child("icon back", b => b.At(UiAnchor.TopLeft, 16, -10).Size(66, 66).Image(UiPalette.Butter.WithAlpha(0.45f), ImageShape.Circle, raycast: false));
         t.Child("icon", i => i.At(UiAnchor.TopLeft, 21, -15).Size(56, 56).Icon(UiIcons.Cricket));
-        t.Child("Text name", n => n.At(UiAnchor.TopLeft, 94, -10).Size(146, 62).Text("", UiPalette.TitleSize, UiPalette.Cocoa, TextAnchor.MiddleLeft).ShrinkToFit(0.45f));
+        t.Child("Text name", n => n.At(UiAnchor.TopLeft, 92, -10).Size(152, 62).Text("", UiPalette.TitleSize, UiPalette.Cocoa, TextAnchor.MiddleLeft).ShrinkToFit(0.4f));
         // One line that shrinks: a long Japanese label must not break inside a word.
         t.Object.Find("Text name")!.GetComponent<Text>()!.Wrap = false;
         t.Child("price back", p => p.At(UiAnchor.Bottom, 0, 10).Size(Cell.X - 28, 42).Image(UiPalette.Mint, ImageShape.Pill, raycast: false));
