@@ -34,6 +34,8 @@ public static class PrefKeys
     public const string bgm = "bgm";
     public const string se = "se";
     public const string petName = "petName";
+    public const string interfaceScale = "interfaceScale";
+    public const string reducedMotion = "reducedMotion";
     public const string date = "date";
     public const string allowRandomNotifications = "allowRandomNotifications";
     public const string purchasedTransactions = "purchasedTransactions";
@@ -82,6 +84,8 @@ public static class PrefKeys
             [bgm] = PrefType.Float,
             [se] = PrefType.Float,
             [petName] = PrefType.String,
+            [interfaceScale] = PrefType.Float,
+            [reducedMotion] = PrefType.Int,
             [date] = PrefType.String,
             [allowRandomNotifications] = PrefType.Int,
             [purchasedTransactions] = PrefType.String,

@@ -35,7 +35,9 @@ public static class MainScreen
     public static void Build(World world, GameOptions options)
     {
         bool ja = options.Language == "Japanese";
-        new SceneObject(world, "EventSystem").AddComponent<EventSystem>();
+        var events = new SceneObject(world, "EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<FocusNavigator>();
         var canvas = UiNode.Canvas(world, "Canvas");
 
         canvas.Child("status", s => s.At(UiAnchor.TopLeft, 24, -20).Size(340, 112).Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
@@ -76,8 +78,12 @@ public static class MainScreen
                     .Child("button shop", b => RowButton(b, 0, UiPalette.Butter, UiIcons.Shop))
                     .Child("button customize", b => RowButton(b, 1, UiPalette.Lavender, UiIcons.Wardrobe))
                     .Child("button album", b => RowButton(b, 2, UiPalette.Sky, UiIcons.Album))
-                    .Child("button settings", b => RowButton(b, 3, UiPalette.Mint, UiIcons.Gear))))
+                    .Child("button settings", b => RowButton(b, 3, UiPalette.Mint, UiIcons.Gear)))
+                .With<FocusScope>())
             .Child("Button dropdown", b => b.At(UiAnchor.TopRight, -24, -16).Size(92, 92).IconButton(UiPalette.Cream, UiIcons.Menu, 0.56f)));
+
+        // Tab stops on the drop-down's own buttons, never on its full-screen catcher.
+        canvas.Object.Find("dropdown/Button close dropdown")!.GetComponent<Button>()!.Navigable = false;
 
         canvas.Child("wake", w => w.At(UiAnchor.Bottom, 0, 120).Size(300, 90)
             .Child("Button wake", b => b.Stretch().TextButton(UiPalette.Sky, ja ? "起こす" : "Wake up", UiPalette.HeadingSize)

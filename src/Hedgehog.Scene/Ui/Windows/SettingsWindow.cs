@@ -7,25 +7,28 @@ using static Hedgehog.Scene.WindowKit;
 
 namespace Hedgehog.Scene;
 
-/// <summary>The settings window: music and effect volumes, the how-to-play pages and renaming.</summary>
+/// <summary>The settings window: music and effect volumes, interface size, reduced motion, the how-to-play pages and renaming.</summary>
 static class SettingsWindow
 {
     public static SceneObject Build(SceneObject holder)
     {
         var w = Window<PanelFade>(holder, "settings");
-        Card(w, 720, 560);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 210).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 210, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 110);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 20);
-        Label(w, "Text Reminders", "Reminders", "Reminders", UiPalette.BodySize, -190, -80, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
-        Button(w, "Button reminders", "", "On", UiPalette.Mint, 0, -80, 140, 56)
+        Card(w, 720, 590);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 240).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 240, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 170);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 105);
+        ScaleRow(w, 40);
+        MotionRow(w, -25);
+        Label(w, "Text Reminders", "Reminders", "Reminders", UiPalette.BodySize, -190, -90, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button reminders", "", "On", UiPalette.Mint, 110, -90, 200, 56)
             .With<ReminderSwitch>(r => { r.onColor = UiPalette.Mint; r.offColor = UiPalette.CocoaSoft.WithAlpha(0.55f); });
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -170, 260)
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -185, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -170, 260)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -185, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
-        CloseButton(w, 340, 260);
+        CloseButton(w, 340, 262);
+        w.With<ComfortControls>();
         return w.Object;
     }
 
@@ -44,5 +47,21 @@ static class SettingsWindow
             s.FillRect = fill.Rect;
             s.HandleRect = handle.Rect;
         }).With<SoundSetting>(s => s.type = type);
+    }
+
+    /// <summary>Interface size: a smaller and a larger button either side of the percentage.</summary>
+    static void ScaleRow(UiNode w, float y)
+    {
+        Label(w, "Text InterfaceSize", "InterfaceSize", "Interface size", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button scale down", "", "-", UiPalette.Peach, -10, y, 64, 56);
+        w.Child("Text scale", t => t.At(UiAnchor.Center, 110, y).Size(150, 44).Text("100 %", UiPalette.BodySize));
+        Button(w, "Button scale up", "", "+", UiPalette.Peach, 230, y, 64, 56);
+    }
+
+    /// <summary>Reduced motion: one button that shows and switches the state.</summary>
+    static void MotionRow(UiNode w, float y)
+    {
+        Label(w, "Text ReducedMotion", "ReducedMotion", "Reduce motion", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button motion", "", "Off", UiPalette.Lavender, 110, y, 200, 56);
     }
 }

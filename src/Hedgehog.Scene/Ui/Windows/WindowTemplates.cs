@@ -42,6 +42,8 @@ public static class WindowTemplates
         foreach (var name in new[] { "album", "customize", "rateApp", "gachaUI" })
             t[name] = Placeholder(holder, name);
 
+        foreach (var window in t.Values) WireCancel(window);
+
         var existing = canvas.GetComponent<UIManager>();
         var manager = existing ?? canvas.AddComponent<UIManager>();
         manager.feedConfirmation = t["feedConfirmation"];
