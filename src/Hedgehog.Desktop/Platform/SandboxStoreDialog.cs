@@ -84,7 +84,8 @@ public sealed class SandboxStoreDialog : Component
         var canvas = UiNode.Canvas(World, RootName, sortingOrder: 100);
         _root = canvas.Object;
         var w = canvas.Child("dialog");
-        w.Stretch().Group(0f).With<PanelFade>();
+        // A scope of its own: Tab stays on its two buttons and Esc cancels.
+        w.Stretch().Group(0f).With<PanelFade>().With<FocusScope>();
         _panel = w.Get<PanelFade>();
         w.Child("blocker", b => b.Stretch().Image(UiPalette.Shade));
         var card = w.Child("container");
@@ -109,6 +110,7 @@ public sealed class SandboxStoreDialog : Component
         var c = card.Object;
         c.Find("Button cancel")!.GetComponent<Button>()!.OnClick.AddListener(() => Answer(false));
         c.Find("Button buy")!.GetComponent<Button>()!.OnClick.AddListener(() => Answer(true));
+        w.Get<FocusScope>().CancelButton = c.Find("Button cancel")!.GetComponent<Button>();
         _product = c.Find("Text product")!.GetComponent<Text>();
         _gives = c.Find("Text gives")!.GetComponent<Text>();
         _price = c.Find("Text price")!.GetComponent<Text>();

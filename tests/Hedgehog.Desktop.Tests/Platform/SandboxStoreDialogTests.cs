@@ -94,6 +94,20 @@ public sealed class SandboxStoreDialogTests : IDisposable
     }
 
     [Fact]
+    public void Esc_in_the_dialog_cancels_the_purchase()
+    {
+        var world = Start();
+        PressRow(world, T5);
+        var scope = world.Find(SandboxStoreDialog.RootName + "/dialog")!.GetComponent<FocusScope>()!;
+        Assert.True(scope.IsOpen);
+        Assert.True(scope.Cancel());                         // what Esc does to the open window
+        Step(world, 20);
+        Assert.Equal(0, world.Prefs.GetInt(PrefKeys.resource1, 0));
+        Assert.False(DialogShown(world));
+        Assert.True(ResourceShop.instance!.listItems.All(r => r.GetComponent<Button>()!.Interactable));
+    }
+
+    [Fact]
     public void Refused_details_show_please_login_and_a_purchase_still_pays()
     {
         var world = Start("nodetails");
