@@ -10,9 +10,13 @@ using Hedgehog.Game.ui;
 using Hedgehog.Scene;
 using Microsoft.Extensions.Time.Testing;
 
+using Hedgehog.Desktop.Tests.Support;
+
 namespace Hedgehog.Desktop.Tests.Platform;
 
 /// <summary>The desktop's own store and reminders, registered as the window does, in a headless island.</summary>
+// Worlds reset the game's class-wide instances, so these run apart from the other tests that build worlds.
+[Collection(WindowCollection.Name)]
 public sealed class SandboxStoreDialogTests : IDisposable
 {
     const string T5 = "com.venmoro.hedgehog.t5";

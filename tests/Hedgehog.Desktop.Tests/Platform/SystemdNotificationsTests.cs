@@ -3,8 +3,12 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
 using Microsoft.Extensions.Time.Testing;
 
+using Hedgehog.Desktop.Tests.Support;
+
 namespace Hedgehog.Desktop.Tests.Platform;
 
+// Worlds reset the game's class-wide instances, so these run apart from the other tests that build worlds.
+[Collection(WindowCollection.Name)]
 public sealed class SystemdNotificationsTests : IDisposable
 {
     sealed class FakeRunner : IProcessRunner
