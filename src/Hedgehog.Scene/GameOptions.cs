@@ -16,6 +16,8 @@ public sealed class GameOptions
     public int ScreenHeight { get; init; } = 720;
     /// <summary>Folder for logs and analytics; null keeps them in memory only.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>False leaves the opening's sequence out, for tests of a game already under way.</summary>
+    public bool PlayOpening { get; init; } = true;
     /// <summary>Hook to register platform services before the scene wakes.</summary>
     public Action<Hedgehog.Engine.World>? ConfigureServices { get; init; }
 }

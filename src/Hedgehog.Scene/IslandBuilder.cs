@@ -14,5 +14,6 @@ public static class IslandBuilder
         PetLifeSetup.Build(world, options);          // navigation and the pet's behaviour
         CareSetup.Build(world, options);             // feeding, brushing, presents, levels, touch
         OwnershipSetup.Build(world, options);        // owned equipment, ride menu, thought bubble
+        OpeningSetup.Build(world, options);          // the opening's logos and door, the tutorial's layer
     }
 }
