@@ -152,7 +152,14 @@ public class Opening : Component
             case Phase.Phase5:
                 interactioneCamera?.toggle();
                 interactioneCamera?.autoOrientation(230, 1);
-                if (movable != null && movePoint != null) movable.waypoint = movePoint.Transform.Position;
+                if (movable != null && movePoint != null)
+                {
+                    var to = movePoint.Transform.Position;
+                    movable.waypoint = to;
+                    // Measured now, so the arrival check never reads a distance left from before the walk.
+                    var at = movable.Transform.Position;
+                    movable.distanceToPoint = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(to.X, to.Z));
+                }
                 break;
             case Phase.Phase6:
                 if (door != null) door.AddComponent<Tween>().tween(40, DOOR_OPEN, DOOR_CLOSED, Tween.INOUTSINE, Tween.EULER_Y, false);
