@@ -5,8 +5,8 @@ using Hedgehog.Engine.Ui;
 namespace Hedgehog.Scene;
 
 /// <summary>
-/// The pet's cottage. Its front faces the point the pet looks at as it walks out at the opening, (-2, 0, -1.2),
-/// which also turns the door towards the island camera; the door
+/// The pet's cottage. Its front faces the island camera; at the opening the pet walks out of its door towards the
+/// point it looks at, (-2, 0, -1.2). The door
 /// hangs on a hinge so that its local y angle 27 closes it and -50 opens it outward. The name sign
 /// "Canvas 3D/Text name" stands beside the door.
 /// </summary>
@@ -18,12 +18,19 @@ public static class House
     public static readonly Vector3 WalkOut = FacePoint - PetStart;
     /// <summary>How far out of the door the pet walks at the opening.</summary>
     public const float WalkOutDistance = 5.2f;
+    /// <summary>The house's front faces the island camera.</summary>
+    public static readonly Vector3 Front = -Vector3.UnitZ;
+    /// <summary>How far inside the front wall the pet starts.</summary>
+    const float DoorDepth = 0.75f;
     public const float ClosedAngle = 27f;
 
     public static SceneObject Build(World world)
     {
-        var front = Vector3.Normalize(WalkOut);
-        var doorway = PetStart + front * 0.75f;
+        var walk = Vector3.Normalize(WalkOut);
+        // Square to the island's axes, so the path grid's nodes follow its walls; the door sits where the pet's
+        // walk out crosses the front wall.
+        var front = Front;
+        var doorway = PetStart + walk * (DoorDepth / Vector3.Dot(walk, front));
         var house = world.CreateObject("house");
         house.Layer = Layers.Unwalkable;
         house.Transform.Position = doorway - front * 1.6f;
@@ -65,7 +72,7 @@ public static class House
 
         NameSign(world, house);
         var move = world.CreateObject("movePoint");
-        move.Transform.Position = PetStart + front * WalkOutDistance;
+        move.Transform.Position = PetStart + walk * WalkOutDistance;
         return house;
     }
 
