@@ -23,31 +23,39 @@ public sealed class UiRenderer : IDisposable
     readonly bool _ownsTextures;
     readonly Stack<Rectangle> _scissors = new();
     readonly int _sceneryMask;
+    readonly UiLayer _layer = new();
+    readonly UiSignature _signature;
     float _k, _screenH;
+    bool _signing, _drawnOnce;
+    int _drawnSignature;
 
     /// <summary>
-    /// Pass the scene renderer's <paramref name="textures"/> so a picture drawn both in the scene and on the
-    /// interface is uploaded once; without it the UI keeps its own cache.
+    /// <paramref name="language"/> is the game's ("English", "Japanese"), which picks the primary font. Pass the
+    /// scene renderer's <paramref name="textures"/> so a picture drawn both in the scene and on the interface is
+    /// uploaded once; without it the UI keeps its own cache.
     /// </summary>
-    public UiRenderer(World world, string? language = null, TextureCache? textures = null)
+    public UiRenderer(World world, string language, TextureCache? textures = null)
     {
         _world = world;
         _ownsTextures = textures is null;
         _textures = textures ?? new TextureCache();
         _sceneryMask = world.Layers.GetMask("Unwalkable");
-        Fonts = new UiFonts(world, language ?? DetectLanguage(world));
+        Fonts = new UiFonts(world, language);
         world.Services.Register<ITextMeasurer>(Fonts);
+        _signature = new UiSignature(_layer);
     }
 
     public UiFonts Fonts { get; }
 
-    static string DetectLanguage(World world)
-    {
-        foreach (var t in world.FindObjectsOfType<Text>(includeInactive: true))
-            foreach (var c in t.Value)
-                if (c is >= '\u3040' and <= '\u30ff') return "Japanese";
-        return "English";
-    }
+    /// <summary>
+    /// When true (the default), the screen interface is kept in a texture and drawn again only when something in
+    /// it changed; false draws it straight onto the screen every frame.
+    /// </summary>
+    public bool Cached { get; set; } = true;
+    /// <summary>Times the cached interface was drawn again.</summary>
+    public int Redraws { get; private set; }
+    /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
+    public int CoveredTiles => _layer.CoveredTiles;
 
     /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
@@ -62,14 +70,8 @@ public sealed class UiRenderer : IDisposable
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace) DrawWorldCanvas(c);
         }
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
-            _k = c.ScaleFactor;
-            var rt = c.RectTransform;
-            Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
-        }
+        if (Cached) DrawOverlaysCached(canvases);
+        else DrawOverlays(canvases);
         var rects = _world.Gui.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
@@ -84,6 +86,43 @@ public sealed class UiRenderer : IDisposable
         }
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    void DrawOverlays(IReadOnlyList<Canvas> canvases)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
+            _k = c.ScaleFactor;
+            var rt = c.RectTransform;
+            Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
+        }
+    }
+
+    /// <summary>
+    /// The screen canvases through the cached layer: a pass that only signs what would be drawn (every graphic's
+    /// box, colours and content) and marks the tiles it covers; the layer is drawn again only when the signature
+    /// differs from the last one drawn.
+    /// </summary>
+    void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    {
+        bool kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
+        _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _signing = true;
+        DrawOverlays(canvases);
+        _signing = false;
+        int signature = _signature.End();
+        if (!kept || signature != _drawnSignature || !_drawnOnce)
+        {
+            _layer.BeginRedraw();
+            DrawOverlays(canvases);
+            _layer.EndRedraw();
+            _drawnSignature = signature;
+            _drawnOnce = true;
+            Redraws++;
+        }
+        _layer.Present();
     }
 
     /// <summary>
@@ -135,6 +174,11 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            if (_signing)
+            {
+                _signature.Graphic(gr, m, rect, alpha, field, _k, _screenH);
+                continue;
+            }
             var place = Place(m, rect, out bool rotated);
             switch (gr)
             {
@@ -145,15 +189,17 @@ public sealed class UiRenderer : IDisposable
             if (rotated) Rlgl.PopMatrix();
         }
 
-        if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
+        if (mask && _signing) _signature.Mask(RectTransform.Bounds(rect, m));
+        else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child) continue;
             Visit(child, child.LocalMatrixIn(size, rt.Pivot) * m, child.SizeIn(size), alpha, field);
         }
-        if (mask) PopScissor();
+        if (mask && !_signing) PopScissor();
     }
+
 
     /// <summary>
     /// The element's box in screen pixels (y down). A rotated element gets a pushed matrix at its pivot and a
@@ -337,6 +383,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+
     void PushScissor(Rectangle r)
     {
         if (_scissors.Count > 0)
@@ -364,6 +411,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         if (_ownsTextures) _textures.Dispose();
         Fonts.Dispose();
     }
