@@ -63,7 +63,7 @@ public static class TutorialLayer
         img.BorderColor = UiPalette.Butter;
         card.Child("guide", g => g.At(UiAnchor.Left, 22, 0).Size(140, 140).With<Image>(i => { i.Sprite = badge; i.RaycastTarget = false; }));
         card.Child("Text message", t => t.Stretch(186, 26, 200, 22).Text("", UiPalette.BodySize + 2, UiPalette.Cocoa, TextAnchor.MiddleLeft)
-            .With<Typewriter>(w => w.speed = 0.035f));
+            .With<Typewriter>(w => w.speed = 0.03f));
         card.Child("Button next", b => b.At(UiAnchor.BottomRight, -22, 20).Size(150, 64).TextButton(UiPalette.Mint, "Next")
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open).Active(false));
         Localise(card.Object.Find("Button next")!, "TutNext");
