@@ -23,6 +23,7 @@ public static class TutorialLayer
 {
     public const string Name = "tutorial layer";
     const string Shop = "Canvas/itemshop";
+    static readonly Color Glow = Color.Hex("#ffab40");
 
     public static SceneObject Build(UiNode canvas, Sprite badge, bool japanese)
     {
@@ -55,14 +56,14 @@ public static class TutorialLayer
     static void MessageBox(UiNode layer, Sprite badge)
     {
         var box = layer.Child("message box");
-        box.At(UiAnchor.Bottom, 0, 84).Size(900, 196).Group(0).With<PopupFade>(p => p.type = PopupFade.Type.TutorialMessage);
+        box.At(UiAnchor.Bottom, 0, 80).Size(920, 212).Group(0).With<PopupFade>(p => p.type = PopupFade.Type.TutorialMessage);
         var card = box.Child("container");
         card.Stretch().Panel(UiPalette.Paper.WithAlpha(0.98f), 34).Button();
         var img = card.Object.GetComponent<Image>()!;
         img.BorderWidth = 4;
         img.BorderColor = UiPalette.Butter;
         card.Child("guide", g => g.At(UiAnchor.Left, 22, 0).Size(140, 140).With<Image>(i => { i.Sprite = badge; i.RaycastTarget = false; }));
-        card.Child("Text message", t => t.Stretch(186, 26, 200, 22).Text("", UiPalette.BodySize + 2, UiPalette.Cocoa, TextAnchor.MiddleLeft)
+        card.Child("Text message", t => t.Stretch(184, 22, 196, 22).Text("", UiPalette.BodySize, UiPalette.Cocoa, TextAnchor.MiddleLeft)
             .With<Typewriter>(w => w.speed = 0.03f));
         card.Child("Button next", b => b.At(UiAnchor.BottomRight, -22, 20).Size(150, 64).TextButton(UiPalette.Mint, "Next")
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open).Active(false));
@@ -99,10 +100,10 @@ public static class TutorialLayer
     /// <summary>A highlight frame; as a button it is what the player taps to go on.</summary>
     static void Frame(UiNode x, Func<World, RectTransform?> target, bool button = false)
     {
-        x.At(UiAnchor.BottomLeft).Size(100, 100).Image(UiPalette.Butter.WithAlpha(button ? 0.18f : 0.1f), ImageShape.Rounded, 26, raycast: button);
+        x.At(UiAnchor.BottomLeft).Size(100, 100).Image(Glow.WithAlpha(button ? 0.22f : 0.14f), ImageShape.Rounded, 26, raycast: button);
         var img = x.Object.GetComponent<Image>()!;
-        img.BorderWidth = 6;
-        img.BorderColor = UiPalette.Butter;
+        img.BorderWidth = 7;
+        img.BorderColor = Glow;
         x.With<Highlight>(h => h.Target = target);
         if (button) x.Button().With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
     }
