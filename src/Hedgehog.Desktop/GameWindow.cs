@@ -39,7 +39,10 @@ public sealed class GameWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(_cl.Width, _cl.Height, "Hedgehog Island");
+        // The window comes back where the player left it, unless the command line chose one.
+        bool remember = !bench && !_cl.WindowGiven;
+        var placement = remember ? WindowPlacement.Load(dataDir, log.Write) : null;
+        InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("hedgehog: could not open a window (is a display available?)");
@@ -47,7 +50,14 @@ public sealed class GameWindow
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
-        if (_cl.Fullscreen) ToggleBorderlessWindowed();
+        if (placement != null)
+        {
+            int m = GetCurrentMonitor();
+            placement = placement.FitTo(GetMonitorWidth(m), GetMonitorHeight(m));
+            SetWindowSize(placement.Width, placement.Height);
+            SetWindowPosition(placement.X, placement.Y);
+        }
+        if (_cl.Fullscreen || placement?.Fullscreen == true) ToggleBorderlessWindowed();
 
         // Kept until the world exists; its log writes them to the file, once.
         var warnings = new List<string>();
@@ -57,7 +67,7 @@ public sealed class GameWindow
         GpuCounters? counters = null;
         try
         {
-            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c);
+            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c, remember, placement);
         }
         finally
         {
@@ -71,7 +81,7 @@ public sealed class GameWindow
     }
 
     int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings,
-        Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters)
+        Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow, WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
@@ -95,6 +105,7 @@ public sealed class GameWindow
                 ScreenWidth = GetScreenWidth(),
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
+                DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
@@ -113,15 +124,17 @@ public sealed class GameWindow
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
+        var window = new WindowEvents(world) { Placement = placement };
 
         int frames = _cl.Bench ?? _cl.Frames ?? int.MaxValue;
         var counters = bench ? GpuCounters.TryCreate(2) : null;
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters };
+        using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
-        var driver = new FrameDriver(world, new WindowEvents(world), policy, presenter, audio)
+        var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
             Paced = !bench,
             Stats = stats,
@@ -135,6 +148,7 @@ public sealed class GameWindow
         };
         int exit = driver.Run(frames, _cl.Screenshot);
         world.Quit();
+        if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         return exit;
     }

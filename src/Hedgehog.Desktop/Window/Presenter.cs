@@ -32,6 +32,9 @@ public sealed class Presenter
     public SceneRenderer Scene => _scene;
     public UiRenderer Ui => _ui;
 
+    /// <summary>Drawn over the interface (the advert cards), before any screenshot.</summary>
+    public Action? Overlay { get; init; }
+
     /// <summary>GPU counters of the scene and interface sections (the bench only).</summary>
     public GpuCounters? Counters { get; init; }
 
@@ -54,6 +57,7 @@ public sealed class Presenter
         double t0 = _clock.Elapsed.TotalMilliseconds;
         Counters?.Begin(UiSection);
         _ui.Draw();
+        Overlay?.Invoke();
         Counters?.End();
         double t1 = _clock.Elapsed.TotalMilliseconds;
         if (screenshot != null) ok = _saveShot(screenshot);
