@@ -310,7 +310,7 @@ public class Opening : Component
     void startTutorial()
     {
         var tutorial = GetComponent<TutorialMessage>();
-        if (!tutorial.isAlive()) return;
+        if (!tutorial.isAlive() || !tutorial!.Enabled) return;
         tutorial!.play();
         World.Log.Debug("play tutorialMessage");
     }

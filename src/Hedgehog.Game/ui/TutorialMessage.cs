@@ -59,6 +59,8 @@ public class TutorialMessage : Component
         if (World.Prefs.HasKey(PrefKeys.tutorial) || (opening != null && !opening.Enabled))
         {
             if (tutorialLayer != null) World.Destroy(tutorialLayer);
+            // Gone at the end of the frame; switched off now so nothing starts it meanwhile.
+            Enabled = false;
             Destroy(this);
             ENDED?.Invoke();
         }
@@ -72,7 +74,7 @@ public class TutorialMessage : Component
 
     public void play()
     {
-        if (_playing) return;
+        if (_playing || !Enabled) return;
         _playing = true;
         Invoke(_updatePhase!, 2f);
         show(nextButton, false);

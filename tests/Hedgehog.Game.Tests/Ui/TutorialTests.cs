@@ -3,6 +3,7 @@ using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
+using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.ui;
@@ -128,6 +129,7 @@ public class TutorialTests
 
         level.addExp(Level.Type.Brush);
         Assert.Equal(0, level.exp);                                          // nothing counts during the tutorial
+        Assert.False(Admob.instance!.bannerActive);
 
         r.G.Click(Box + "/Button next");
         r.ReadMessage(TutorialMessage.Phase.Phase4);
@@ -171,6 +173,7 @@ public class TutorialTests
         Assert.Null(r.Tutorial);
         Assert.Contains(KPI.PREFIX + "tutorial_complete", r.Analytics.Events);
         Assert.Equal(0, r.Apples);                                           // charged once
+        Assert.True(Admob.instance!.bannerActive, "the banner comes on as the tutorial ends");
         Assert.Null(r.G.World.Find("Canvas/howToPlay"));                      // "no" only ends it
         int before = level.exp;
         level.addExp(Level.Type.Brush);
@@ -260,5 +263,8 @@ public class TutorialTests
         g.Step();
         Assert.Null(g.World.Find(Layer, includeInactive: true));
         Assert.Null(g.World.Find("Opening")!.GetComponent<TutorialMessage>());
+        while (Opening.IS_PLAYING) g.Step();
+        g.Step();
+        Assert.True(Admob.instance!.bannerActive);
     }
 }
