@@ -173,14 +173,24 @@ public class OpeningTests
     }
 
     [Fact]
-    public void A_skip_starts_the_tutorial_when_it_is_due_and_takes_no_equipment_tap_with_it()
+    public void A_click_on_equipment_during_the_opening_skips_it_and_sends_the_pet_nowhere()
     {
-        var g = Start(withTutorial: true);
+        // Owning everything puts a piece of equipment under the pointer; the swing stands in the island view.
+        var prefs = new MemoryPreferenceStore();
+        TestGame.OwnAllEquipment(prefs);
+        prefs.SetInt(PrefKeys.tutorial, 1);        // no tutorial blocker to catch the release
+        var g = TestGame.Create(prefs, freshPlayer: true);
         g.StepSeconds(3);
-        g.Input.Click(new Vector2(640, 360));
+        var cam = g.World.MainCamera!;
+        var swing = g.Require("equipment/swing").Transform.Position + new Vector3(0, 0.8f, 0);
+        var p = cam.WorldToScreenPoint(swing);
+        Assert.True(g.World.Physics.Raycast(cam.ScreenPointToRay(new Vector2(p.X, p.Y)), out var hit, 200f, 1 << Layers.Unwalkable)
+                    && hit.SceneObject.GetComponentInParent<TapInteractable>() != null, "the pointer is over a piece of equipment");
+        g.Input.Click(new Vector2(p.X, p.Y));
         g.Step(3);
         Assert.Null(OpeningOf(g));
-        Assert.True(g.Log.Contains("play tutorialMessage"));
+        g.StepSeconds(2);
         Assert.False(Interactions.instance!.hasInteractionAttached());
+        Assert.All(g.World.FindObjectsOfType<TapInteractable>(true), t => Assert.True(t.isEnabled));
     }
 }
