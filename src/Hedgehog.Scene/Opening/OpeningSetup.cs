@@ -20,7 +20,6 @@ public static class OpeningSetup
         }
         var canvas = UiNode.Of(canvasObj);
         var badge = OpeningLogo.Badge();
-        bool ja = options.Language == LocalisationData.JAPANESE;
         opening.logo_eng = OpeningLogo.Build(canvas, OpeningLogo.English, badge, japanese: false);
         opening.logo_jpn = OpeningLogo.Build(canvas, OpeningLogo.Japanese, badge, japanese: true);
         opening.door = world.Find("house/door hinge/door");
@@ -28,8 +27,7 @@ public static class OpeningSetup
         opening.animal = PetLifeSetup.FindPet(world);
         opening.playSequence = options.PlayOpening;
 
-        var layer = TutorialLayer.Build(canvas, badge, ja);
-        var tutorial = opening.SceneObject.AddComponent<TutorialMessage>(t => TutorialLayer.Wire(layer, t));
-        _ = tutorial;
+        var layer = TutorialLayer.Build(canvas, badge);
+        opening.SceneObject.AddComponent<TutorialMessage>(t => TutorialLayer.Wire(layer, t));
     }
 }

@@ -25,7 +25,7 @@ public static class TutorialLayer
     const string Shop = "Canvas/itemshop";
     static readonly Color Glow = Color.Hex("#ffab40");
 
-    public static SceneObject Build(UiNode canvas, Sprite badge, bool japanese)
+    public static SceneObject Build(UiNode canvas, Sprite badge)
     {
         var layer = canvas.Child(Name);
         layer.Stretch();
