@@ -56,7 +56,9 @@ public static class TutorialLayer
     static void MessageBox(UiNode layer, Sprite badge)
     {
         var box = layer.Child("message box");
-        box.At(UiAnchor.Bottom, 0, 80).Size(920, 212).Group(0).With<PopupFade>(p => p.type = PopupFade.Type.TutorialMessage);
+        // A focus scope, so keys and the gamepad stay on the tutorial's own buttons while it shows.
+        box.At(UiAnchor.Bottom, 0, 80).Size(920, 212).Group(0).With<PopupFade>(p => p.type = PopupFade.Type.TutorialMessage)
+            .With<FocusScope>();
         var card = box.Child("container");
         card.Stretch().Panel(UiPalette.Paper.WithAlpha(0.98f), 34).Button();
         var img = card.Object.GetComponent<Image>()!;
@@ -79,7 +81,7 @@ public static class TutorialLayer
     static void Step(UiNode layer, string name, string key, string english, bool top, Action<UiNode> frames, bool okButton, Sprite badge)
     {
         var step = layer.Child(name);
-        step.Stretch().Group(0).With<PanelFade>();
+        step.Stretch().Group(0).With<PanelFade>().With<FocusScope>();
         frames(step);
         var hint = step.Child("hint");
         if (top) hint.At(UiAnchor.Top, 0, -22); else hint.At(UiAnchor.Bottom, 0, 84);

@@ -245,6 +245,25 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Keys_work_the_tutorials_buttons_and_the_main_screens_shortcuts_wait()
+    {
+        var r = Run.Start();
+        r.UntilPhase(TutorialMessage.Phase.Phase3, 10);
+        r.G.Step(20);
+        r.G.Input.KeyTap(Key.D1);                                              // Feed's shortcut
+        r.G.Step(3);
+        Assert.Null(r.G.World.Find("Canvas/feedConfirmation"));
+        for (int i = 0; i < 4 && r.Phase == TutorialMessage.Phase.Phase3; i++)
+        {
+            r.G.Input.KeyTap(Key.Tab);
+            r.G.Step(2);
+            r.G.Input.KeyTap(Key.Return);
+            r.G.Step(2);
+        }
+        Assert.Equal(TutorialMessage.Phase.Phase4, r.Phase);
+    }
+
+    [Fact]
     public void Pausing_logs_the_phase_it_happened_in()
     {
         var r = Run.Start();
