@@ -107,6 +107,8 @@ public sealed class GameWindow
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
                 DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
+                // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
+                PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
