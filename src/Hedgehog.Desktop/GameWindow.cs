@@ -86,10 +86,14 @@ public sealed class GameWindow
         bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
         var systemLanguage = Hedgehog.Game.ui.SystemLanguage.detect();
+        // The language the game will settle on (the command line, the player's stored choice, the system's).
+        var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,
+            prefs.GetString(Hedgehog.Game.state.PrefKeys.language, ""), systemLanguage);
         var appSettings = Web.SettingsFile.Load(dataDir, log.Write);
         using var feedback = new Web.HttpFeedbackSender(appSettings.FeedbackEndpoint());
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
+        Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
         if (_cl.OwnAll)
@@ -110,6 +114,8 @@ public sealed class GameWindow
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
                 DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
+                // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
+                PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
@@ -118,20 +124,22 @@ public sealed class GameWindow
                     w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
                     w.Services.Register<Hedgehog.Engine.Services.IDisplayMode>(new WindowDisplayMode());
                     EquipmentIcons.Provide(w, icons);
+                    // A bench plays a script: it sets no reminders on the player's desktop.
+                    if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
                 },
             });
         }
         catch (Hedgehog.Game.economy.CatalogueException e)
         {
+            platform?.Dispose();
             log.Write(e.Message);
             Console.Error.WriteLine("hedgehog: " + e.Message);
             return 1;
         }
+        using var platformLife = platform;
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
-        // The language the game settled on (the command line, the player's stored choice, the system's).
-        var language = Hedgehog.Game.ui.LocalisationData.instance?.language ?? systemLanguage;
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
         var window = new WindowEvents(world) { Placement = placement };

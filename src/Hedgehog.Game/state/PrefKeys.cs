@@ -39,6 +39,8 @@ public static class PrefKeys
     public const string date = "date";
     /// <summary>The language the player chose in the settings ("English" or "Japanese"); absent: the system's.</summary>
     public const string language = "language";
+    public const string allowRandomNotifications = "allowRandomNotifications";
+    public const string purchasedTransactions = "purchasedTransactions";
 
     public const int presentSlots = 9;   // "present0" .. "present8"
     public const int itemCount = 12;     // "item1" .. "item12"
@@ -88,6 +90,8 @@ public static class PrefKeys
             [reducedMotion] = PrefType.Int,
             [date] = PrefType.String,
             [language] = PrefType.String,
+            [allowRandomNotifications] = PrefType.Int,
+            [purchasedTransactions] = PrefType.String,
         };
         for (int i = 0; i < presentSlots; i++) d[present(i)] = PrefType.Int;
         for (int i = 1; i <= itemCount; i++) d[item(i)] = PrefType.Int;

@@ -26,9 +26,7 @@ public class LocalisationData : Component
 
     protected override void Awake()
     {
-        var stored = World.Prefs.GetString(PrefKeys.language, "");
-        var chosen = overrideLanguage ?? (stored is JAPANESE or ENGLISH ? stored : null) ?? systemLanguage ?? SystemLanguage.detect();
-        _language = chosen == JAPANESE ? JAPANESE : ENGLISH;
+        _language = choose(overrideLanguage, World.Prefs.GetString(PrefKeys.language, ""), systemLanguage ?? SystemLanguage.detect());
         instance = this;
         var text = World.Resources.LoadText("Localization") ?? "";
         split = text.Replace("\r\n", "\n").Split('\n');
@@ -40,6 +38,13 @@ public class LocalisationData : Component
     }
 
     public bool isJapanese => _language == JAPANESE;
+
+    /// <summary>The language a start speaks: the one asked for at start, else the player's stored choice, else the system's.</summary>
+    public static string choose(string? overrideLanguage, string? stored, string system)
+    {
+        var chosen = overrideLanguage ?? (stored is JAPANESE or ENGLISH ? stored : null) ?? system;
+        return chosen == JAPANESE ? JAPANESE : ENGLISH;
+    }
 
     /// <summary>The language changed while the game runs; labels have been refreshed already.</summary>
     public event Action<string>? LANGUAGE_CHANGED;

@@ -41,6 +41,7 @@ public static class ControllersSetup
         white.SetPixel(0, 0, Color.White);
         world.CreateObject("ScreenFade").AddComponent<ScreenFade>(f => f.texture = white);
 
+        world.CreateObject("IAPSystem").AddComponent<IAPSystem>();
         world.CreateObject("CareController").AddComponent<CareController>();
         // Web pages open in the system browser; the default page is the game's own, a setting of this copy.
         if (world.Services.Get<AppSettings>() is null) world.Services.Register(new AppSettings());

@@ -82,6 +82,7 @@ public class SettingsPanelTests
         Assert.Equal("デバッグ", Label(g, "Canvas/settings/GameObject debug/Text debug"));
         Assert.Equal("オフ", Label(g, "Canvas/settings/Button fullscreen/Text"));
         Assert.Equal("オフ", Label(g, "Canvas/settings/Button motion/Text"));
+        Assert.Equal("オン", Label(g, "Canvas/settings/Button reminders/Text"));
         Assert.Equal(Settings.CHOSEN, g.Require<Image>("Canvas/settings/Button japanese").Color);
         // The main screen behind the panel speaks Japanese too, and so does a window opened afterwards.
         var behind = g.World.FindObjectsOfType<Localisable>().Where(l => !l.SceneObject.Transform.IsChildOf(g.Require("Canvas/settings").Transform));

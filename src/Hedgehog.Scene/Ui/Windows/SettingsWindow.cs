@@ -9,7 +9,7 @@ namespace Hedgehog.Scene;
 
 /// <summary>
 /// The settings window in two columns: sound and comfort on the left (volumes, interface size, reduced motion),
-/// the window and language on the right; below them how to play, renaming, the review and feedback steps, and
+/// language, full screen and reminders on the right; below them how to play, renaming, the review and feedback steps, and
 /// the debug commands of a debug build.
 /// </summary>
 static class SettingsWindow
@@ -45,6 +45,10 @@ static class SettingsWindow
         RowLabel(w, "Text FullScreen", "FullScreen", "Full screen", RightLabel, Row2);
         settings.fullscreenButton = Button(w, "Button fullscreen", "", "Off", UiPalette.Track, RightControl, Row2, 200, 56).Get<Button>();
         settings.fullscreenButton.OnClick.AddListener(() => Settings.instance?.toggleFullscreen());
+
+        RowLabel(w, "Text Reminders", "Reminders", "Reminders", RightLabel, Row3);
+        Button(w, "Button reminders", "", "On", UiPalette.Mint, RightControl, Row3, 200, 56)
+            .With<ReminderSwitch>(r => { r.onColor = Settings.CHOSEN; r.offColor = Settings.NOT_CHOSEN; });
 
         const float links = -140;
         Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -405, links, 250)
