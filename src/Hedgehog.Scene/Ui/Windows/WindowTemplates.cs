@@ -36,9 +36,10 @@ public static class WindowTemplates
             ["alert"] = AlertWindow.Build(holder),
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
+            ["album"] = AlbumWindow.Build(world, holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "resourceShop", "customize", "rateApp", "gachaUI" })
+        foreach (var name in new[] { "resourceShop", "customize", "rateApp", "gachaUI" })
             t[name] = Placeholder(holder, name);
 
         var existing = canvas.GetComponent<UIManager>();
@@ -74,6 +75,7 @@ public static class WindowTemplates
         }
         canvas.AddComponent<NotificationSystem>();
         canvas.AddComponent<SaveNotice>();
+        ToastView.Build(world, canvas);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }
