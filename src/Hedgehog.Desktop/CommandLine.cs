@@ -36,7 +36,8 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
+          --show WINDOW         open a window at start (settings, album, itemShop, rideMenu, closeUp,
+                                photoMode, photo: take one, ...)
           --own-all             own all twelve pieces of play equipment
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --help                show this help

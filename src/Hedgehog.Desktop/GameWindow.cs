@@ -23,6 +23,7 @@ public sealed class GameWindow
 
     /// <summary>About a second and a half in, once the screen fade has cleared.</summary>
     const int ShowWindowFrame = 45;
+    const int PhotoAfterFrames = 100;
 
     public int Run()
     {
@@ -80,8 +81,11 @@ public sealed class GameWindow
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
+        var sharePictures = SharePictureRenderer.Load(renderer, dataDir, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        var shareLink = Sharing.ShareLinkSetting.Read(dataDir, warnings.Add);
+        Sharing.DesktopPhotoCamera? photos = null;
         IslandGame game;
         try
         {
@@ -99,6 +103,12 @@ public sealed class GameWindow
                 {
                     w.Audio.Backend = audio;
                     EquipmentIcons.Provide(w, icons);
+                    SharePictures.Provide(w, sharePictures);
+                    w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
+                    w.Services.Register<Hedgehog.Engine.Services.IShareSheet>(new Sharing.DesktopShareSheet(
+                        DataPaths.PicturesDirectory, SetClipboardText, () => DateTime.Now, log.Write));
+                    photos = new Sharing.DesktopPhotoCamera(w, DataPaths.PicturesDirectory, () => DateTime.Now, log.Write);
+                    w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
                 },
             });
         }
@@ -118,7 +128,7 @@ public sealed class GameWindow
         var counters = bench ? GpuCounters.TryCreate(2) : null;
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters };
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Photos = photos };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
         var driver = new FrameDriver(world, new WindowEvents(world), policy, presenter, audio)
@@ -128,6 +138,8 @@ public sealed class GameWindow
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
+                // "--show photo" takes one once the close-up has flown in.
+                if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();
                 if (step != ShowWindowFrame) return;
                 if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
                 if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);

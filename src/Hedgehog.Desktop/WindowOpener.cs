@@ -12,6 +12,7 @@ static class WindowOpener
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
+        if (name is "photoMode" or "photo") { PhotoMode.instance?.enter(); return; }
         var manager = UIManager.instance;
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],
             BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);

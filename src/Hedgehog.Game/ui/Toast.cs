@@ -63,13 +63,15 @@ public class Toast : Component
         Transform.SetAsLastSibling();
     }
 
-    void shared(ShareOutcome outcome) => show(describe(outcome, "ShareSaved", "ShareFailed"));
+    void shared(ShareOutcome outcome) =>
+        show(outcome is { SavedTo: null, Failed: false } ? text("ShareTextOnly") : describe(outcome, "ShareSaved", "ShareFailed"));
+
+    static string text(string key) =>
+        LocalisationData.display(LocalisationData.instance?.getWithKey(key) is { Length: > 0 } t ? t : key);
 
     /// <summary>The note for a saved or failed picture, from the localised texts with "{0}" as the path or reason.</summary>
     public static string describe(ShareOutcome outcome, string savedKey, string failedKey)
     {
-        var texts = LocalisationData.instance;
-        string text(string key) => LocalisationData.display(texts?.getWithKey(key) is { Length: > 0 } t ? t : key);
         if (outcome.Failed) return text(failedKey).Replace("{0}", outcome.Error);
         return text(savedKey).Replace("{0}", outcome.SavedTo ?? "");
     }

@@ -75,7 +75,7 @@ public static class WindowTemplates
         }
         canvas.AddComponent<NotificationSystem>();
         canvas.AddComponent<SaveNotice>();
-        ToastView.Build(world, canvas);
+        SharingSetup.Build(world, canvas);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }
