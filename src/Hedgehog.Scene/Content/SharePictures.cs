@@ -65,10 +65,10 @@ public static class SharePictures
         if (piece is null || !EquipmentIcons.Frame(studio, objectName)) return false;
 
         var root = piece.Transform.Position;
-        var spot = PetSpot(piece);
+        var cam = studio.MainCamera!;
+        var spot = PetSpot(piece, cam.Transform.Position);
         pet.Transform.Position = spot;
         // Turned three-quarters to the camera, so its face shows.
-        var cam = studio.MainCamera!;
         var toCamera = cam.Transform.Position - spot;
         toCamera.Y = 0;
         pet.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (SceneBits.Heading(toCamera) - 25f) * MathUtil.Deg2Rad);
@@ -77,18 +77,21 @@ public static class SharePictures
         return true;
     }
 
-    /// <summary>Where the pet stands or sits: the swing's seat, on top of the trampoline, in the bath, else at the
-    /// place it walks to before playing.</summary>
-    static Vector3 PetSpot(SceneObject piece)
+    /// <summary>Where the pet stands or sits: the swing's seat, on top of the trampoline or the ball, in the bath,
+    /// else beside the piece where it waits to play, on the side the camera sees.</summary>
+    static Vector3 PetSpot(SceneObject piece, Vector3 camera)
     {
         var seat = piece.Find("swingSeat/swingFollow");
         if (seat != null) return seat.Transform.Position;
         var root = piece.Transform.Position;
-        if (piece.Name is "trampoline") return root + new Vector3(0, TopOf(piece) - 0.02f, 0);
-        if (piece.Name is "bath") return root + new Vector3(0, 0.25f, 0);
+        if (piece.Name is "trampoline") return root with { Y = TopOf(piece) - 0.02f };
+        if (piece.Name is "bath") return root with { Y = TopOf(piece) - 0.3f };
+        if (piece.Find("ball") is { } ball) return ball.Transform.Position with { Y = TopOf(ball) - 0.08f };
         var point = piece.Find("interationPoint") ?? piece.Find("interationPointA");
         if (point is null) return root + new Vector3(0, 0, 1.5f);
         var p = point.Transform.Position;
+        var flat = new Vector3(camera.X, 0, camera.Z);
+        if (Vector3.Distance(p with { Y = 0 }, flat) > Vector3.Distance(root with { Y = 0 }, flat)) p = 2 * root - p;
         // A little nearer the piece than where it waits, so the two read as one picture.
         var towards = new Vector3(root.X - p.X, 0, root.Z - p.Z);
         if (towards.LengthSquared() > 1e-4f) p += Vector3.Normalize(towards) * 0.35f;

@@ -25,7 +25,7 @@ static class SharingSetup
 
         var toastCanvas = UiNode.Canvas(world, "Toast Canvas", ToastOrder);
         var toast = toastCanvas.Child("toast");
-        toast.At(UiAnchor.Bottom, 0, 130).Size(920, 88).Image(UiPalette.Cocoa.WithAlpha(0.92f), ImageShape.Pill, raycast: false).Group(0f);
+        toast.At(UiAnchor.Bottom, 0, 190).Size(920, 88).Image(UiPalette.Cocoa.WithAlpha(0.92f), ImageShape.Pill, raycast: false).Group(0f);
         toast.Child("Text", t => t.Stretch(30, 6, 30, 6).Text("", UiPalette.LabelSize, Color.White).ShrinkToFit(0.6f));
         toast.With<Toast>();
 
@@ -37,7 +37,7 @@ static class SharingSetup
         shutter.Object.GetComponent<Image>()!.BorderColor = UiPalette.Sky;
         shutter.Object.GetComponent<Image>()!.BorderWidth = 8;
         var leave = photo.Child("Button leave");
-        leave.At(UiAnchor.TopRight, 30, 30).Size(72, 72).IconButton(UiPalette.Coral, UiIcons.Close)
+        leave.At(UiAnchor.TopRight, -40, -40).Size(72, 72).IconButton(UiPalette.Coral, UiIcons.Close)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
         photo.Child("Text hint", t => t.At(UiAnchor.Top, 0, -36).Size(760, 44)
             .Text("Drag to look around, scroll to zoom", UiPalette.LabelSize, Color.White, outline: true)
@@ -51,7 +51,7 @@ static class SharingSetup
         });
 
         var button = UiNode.Of(canvas).Child("Button photo");
-        button.At(UiAnchor.BottomLeft, 30, 30).Size(84, 84).IconButton(UiPalette.Sky, UiIcons.Camera)
+        button.At(UiAnchor.BottomLeft, 30, 84).Size(84, 84).IconButton(UiPalette.Sky, UiIcons.Camera)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
         button.Object.GetComponent<Button>()!.OnClick.AddListener(mode.enter);
     }
