@@ -37,7 +37,7 @@ public class Album : PanelFade
     protected override void Awake()
     {
         instance = this;
-        SceneObject.Find("container/Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
+        SceneObject.Find("Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
         SceneObject.Find("container/tabs/Button equipment")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(false));
         SceneObject.Find("container/tabs/Button photos")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(true));
         data = Catalogue.load(World);

@@ -8,7 +8,7 @@ using static Hedgehog.Scene.WindowKit;
 namespace Hedgehog.Scene;
 
 // Objects of the album window ("album"):
-//   container                                   the card; "Button close" on it
+//   container                                   the card; "Button close" beside it on the window
 //   container/tabs/Button equipment | Button photos   the two tabs, each with a "selected" underline
 //   container/Scroll View/Viewport/Content      the equipment grid; "item" is the entry template: "icon", "Text name"
 //   container/photos/Scroll View/Viewport/Content   the photos grid; "photo" is the template ("RawImage"); "Text none"
@@ -18,7 +18,7 @@ namespace Hedgehog.Scene;
 /// <summary>The album: a grid of the twelve pieces (owned in colour, others greyed) and a tab of saved photos.</summary>
 static class AlbumWindow
 {
-    const float CardW = 860, CardH = 600, Cell = 180;
+    const float CardW = 860, CardH = 580, Cell = 176;
 
     public static SceneObject Build(World world, SceneObject holder)
     {
@@ -50,8 +50,9 @@ static class AlbumWindow
         Label(photos, "Text none", "AlbumNoPhotos", "No photos yet.\nTap the camera on the island to take one!", UiPalette.BodySize,
             0, -40, 640, 110, UiPalette.CocoaSoft).Active(false);
 
-        var close = card.Child("Button close");
-        close.At(UiAnchor.TopRight, 22, 22).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
+        // On the window, over the card's corner, like the other windows' close buttons.
+        var close = w.Child("Button close");
+        close.At(UiAnchor.Center, CardW / 2 - 10, CardH / 2 - 10).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
         var popup = Popup(w);

@@ -16,11 +16,11 @@ static class PolaroidWindow
     {
         var w = Window<Polaroid>(holder, "polaroid");
         var card = w.Child("container");
-        card.At(UiAnchor.Center, 0, 10).Size(460, 580).Panel(UiPalette.Paper, 10);
-        card.Child("sky", s => s.At(UiAnchor.Top, 0, -30).Size(400, 400).Image(UiPalette.Sky.WithAlpha(0.45f), raycast: false));
-        card.Child("RawImage", r => r.At(UiAnchor.Top, 0, -30).Size(400, 400).With<RawImage>(i => i.RaycastTarget = false));
-        Label(card, "Text caption", "PhotoCaption", "New on the island!", UiPalette.HeadingSize, 0, -212, 420, 56, UiPalette.Cocoa);
-        var share = Button(card, "Button share", "Share", "Share", UiPalette.Sky, 0, -262, 220, 60);
+        card.At(UiAnchor.Center, 0, 0).Size(440, 560).Panel(UiPalette.Paper, 10);
+        card.Child("sky", s => s.At(UiAnchor.Top, 0, -24).Size(380, 380).Image(UiPalette.Sky.WithAlpha(0.45f), raycast: false));
+        card.Child("RawImage", r => r.At(UiAnchor.Top, 0, -24).Size(380, 380).With<RawImage>(i => i.RaycastTarget = false));
+        Label(card, "Text caption", "PhotoCardCaption", "Smile for the album!", UiPalette.HeadingSize, 0, -136, 400, 48, UiPalette.Cocoa);
+        var share = Button(card, "Button share", "Share", "Share", UiPalette.Sky, 0, -218, 220, 60);
         share.Child("icon", i => i.At(UiAnchor.Left, 16, 0).Size(34, 34).Icon(UiIcons.Share));
         var close = card.Child("Button close");
         close.At(UiAnchor.TopRight, 26, 26).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
