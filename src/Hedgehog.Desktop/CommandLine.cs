@@ -10,6 +10,8 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+    /// <summary>True when --size or --fullscreen chose the window, so the remembered one is not used.</summary>
+    public bool WindowGiven { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
@@ -19,6 +21,8 @@ public sealed class CommandLine
     public string? ExportSoundsDir { get; private set; }
     /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
     public string? ShowWindow { get; private set; }
+    /// <summary>A piece of equipment the pet plays on, over and over, from the start ("swing", "slide", ...).</summary>
+    public string? Ride { get; private set; }
     /// <summary>Stores all twelve pieces of equipment as owned before the game starts (the bench's full island).</summary>
     public bool OwnAll { get; private set; }
     /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
@@ -38,6 +42,8 @@ public sealed class CommandLine
           --export-sounds DIR   write every sound effect as a WAV file and quit
           --show WINDOW         open a window at start (settings, album, itemShop, rideMenu, closeUp,
                                 photoMode, photo: take one, ...)
+          --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
+                                slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
           --own-all             own all twelve pieces of play equipment
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --help                show this help
@@ -60,7 +66,7 @@ public sealed class CommandLine
             {
                 case "--help" or "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
-                case "--fullscreen": c.Fullscreen = true; break;
+                case "--fullscreen": c.Fullscreen = true; c.WindowGiven = true; break;
                 case "--own-all": c.OwnAll = true; break;
                 case "--buy":
                     if (!PositiveInt(Value(), out int id) || id > 12) { error = "--buy takes a catalogue id from 1 to 12"; return null; }
@@ -83,7 +89,7 @@ public sealed class CommandLine
                     var s = Value()?.Split('x', 'X');
                     if (s is not { Length: 2 } || !PositiveInt(s[0], out int w) || !PositiveInt(s[1], out int h) || w < 320 || h < 240 || w > 10000 || h > 10000)
                     { error = "--size takes WIDTHxHEIGHT, at least 320x240"; return null; }
-                    c.Width = w; c.Height = h;
+                    c.Width = w; c.Height = h; c.WindowGiven = true;
                     break;
                 case "--frames":
                     if (!PositiveInt(Value(), out int f)) { error = "--frames takes a positive number"; return null; }
@@ -97,6 +103,10 @@ public sealed class CommandLine
                     c.ShowWindow = Value();
                     if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+$"))
                     { error = "--show takes a window name such as settings or howToPlay"; return null; }
+                    break;
+                case "--ride":
+                    c.Ride = Value();
+                    if (RideStarter.For(c.Ride) is null) { error = "--ride takes one of " + string.Join(", ", RideStarter.Names); return null; }
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed takes a whole number"; return null; }

@@ -40,7 +40,10 @@ public sealed class GameWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(_cl.Width, _cl.Height, "Hedgehog Island");
+        // The window comes back where the player left it, unless the command line chose one.
+        bool remember = !bench && !_cl.WindowGiven;
+        var placement = remember ? WindowPlacement.Load(dataDir, log.Write) : null;
+        InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("hedgehog: could not open a window (is a display available?)");
@@ -48,7 +51,14 @@ public sealed class GameWindow
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
-        if (_cl.Fullscreen) ToggleBorderlessWindowed();
+        if (placement != null)
+        {
+            int m = GetCurrentMonitor();
+            placement = placement.FitTo(GetMonitorWidth(m), GetMonitorHeight(m));
+            SetWindowSize(placement.Width, placement.Height);
+            SetWindowPosition(placement.X, placement.Y);
+        }
+        if (_cl.Fullscreen || placement?.Fullscreen == true) ToggleBorderlessWindowed();
 
         // Kept until the world exists; its log writes them to the file, once.
         var warnings = new List<string>();
@@ -58,7 +68,7 @@ public sealed class GameWindow
         GpuCounters? counters = null;
         try
         {
-            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c);
+            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c, remember, placement);
         }
         finally
         {
@@ -72,7 +82,7 @@ public sealed class GameWindow
     }
 
     int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings,
-        Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters)
+        Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow, WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
@@ -99,6 +109,7 @@ public sealed class GameWindow
                 ScreenWidth = GetScreenWidth(),
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
+                DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
@@ -123,15 +134,19 @@ public sealed class GameWindow
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
+        var window = new WindowEvents(world) { Placement = placement };
 
         int frames = _cl.Bench ?? _cl.Frames ?? int.MaxValue;
         var counters = bench ? GpuCounters.TryCreate(2) : null;
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Photos = photos };
+        using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
-        var driver = new FrameDriver(world, new WindowEvents(world), policy, presenter, audio)
+        var ride = RideStarter.For(_cl.Ride);
+        if (ride != null) ride.closeView = !bench;
+        var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
             Paced = !bench,
             Stats = stats,
@@ -140,6 +155,7 @@ public sealed class GameWindow
             {
                 // "--show photo" takes one once the close-up has flown in.
                 if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();
+                if (step >= ShowWindowFrame) ride?.Update(world);
                 if (step != ShowWindowFrame) return;
                 if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
                 if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);
@@ -147,6 +163,7 @@ public sealed class GameWindow
         };
         int exit = driver.Run(frames, _cl.Screenshot);
         world.Quit();
+        if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         return exit;
     }

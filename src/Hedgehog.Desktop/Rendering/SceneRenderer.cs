@@ -16,18 +16,21 @@ public sealed class SceneRenderer : IDisposable
     static readonly Material DefaultMaterial = new("default");
     readonly LitShader _shader;
     readonly MeshCache _meshes;
+    readonly OutlinePass _outline;
     readonly Mesh _disc = ShadowDisc.Build();
     readonly Vector4[] _planes = new Vector4[6];
     readonly ShadowGround _ground = new();
     DrawItem[] _opaque = new DrawItem[256];
     DrawItem[] _transparent = new DrawItem[64];
     DrawItem[] _shadows = new DrawItem[16];
-    int _opaqueCount, _transparentCount, _shadowCount, _frame;
+    DrawItem[] _shells = new DrawItem[8];
+    int _opaqueCount, _transparentCount, _shadowCount, _shellCount, _frame;
 
     public SceneRenderer(Action<string> warn)
     {
         _shader = new LitShader(warn);
         _meshes = new MeshCache(warn);
+        _outline = new OutlinePass(warn);
     }
 
     /// <summary>False when the driver refused the lit shader (see the log).</summary>
@@ -45,13 +48,17 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world)
     {
+        var cam = world.RenderCamera;
+        if (cam is null) { DrawCalls = Triangles = 0; return; }
+        Draw(world, cam.ViewMatrix, cam.ProjectionMatrix, cam.Transform.Position);
+    }
+
+    /// <summary>Draws the world from any camera pose, for instance into a render texture of its own shape.</summary>
+    public void Draw(World world, Matrix4x4 view, Matrix4x4 projection, Vector3 camPos)
+    {
         DrawCalls = Triangles = 0;
         _frame++;
-        var cam = world.RenderCamera;
-        if (cam is null) return;
-        var view = cam.ViewMatrix;
-        var viewProj = view * cam.ProjectionMatrix;
-        var camPos = cam.Transform.Position;
+        var viewProj = view * projection;
         ExtractPlanes(viewProj);
         Collect(world, camPos);
         _opaque.AsSpan(0, _opaqueCount).Sort(DrawOrder.Opaque);
@@ -67,6 +74,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], blend: false);
+        if (_shellCount > 0)
+        {
+            var (calls, triangles) = _outline.Draw(_shells.AsSpan(0, _shellCount), viewProj, world.Render);
+            DrawCalls += calls;
+            Triangles += triangles;
+            _shader.BeginFrame(viewProj, camPos, world.Render);
+        }
         Rlgl.DisableDepthMask();
         var shadow = world.Render.BlobShadowColor;
         for (int i = 0; i < _shadowCount; i++) DrawShadow(in _shadows[i], shadow);
@@ -84,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_transparent, 0, _transparentCount);
         Array.Clear(_shadows, 0, _shadowCount);
+        Array.Clear(_shells, 0, _shellCount);
         if (_frame % 300 == 0)
         {
             _meshes.Evict(_frame);
@@ -93,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
 
     void Collect(World world, Vector3 camPos)
     {
-        _opaqueCount = _transparentCount = _shadowCount = Shadowed = 0;
+        _opaqueCount = _transparentCount = _shadowCount = _shellCount = Shadowed = 0;
         _ground.BeginFrame(world, _frame);
         var renderers = world.Render.Renderers;
         for (int r = 0; r < renderers.Count; r++)
@@ -117,6 +132,12 @@ public sealed class SceneRenderer : IDisposable
             float radius = (gpu.BoundsRadius + fur * 2f) * scale;
             if (!Visible(center, radius)) continue;
             float distance = Vector3.Distance(center, camPos);
+            if (mr.OutlineOnly)
+            {
+                for (int s = 0; s < gpu.SubMeshCount; s++)
+                    Push(ref _shells, ref _shellCount, new DrawItem { Mesh = gpu, SubMesh = s, Model = model, Depth = distance });
+                continue;
+            }
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
                 var mat = mats.Length == 0 ? DefaultMaterial : s < mats.Length ? mats[s] : null;
@@ -226,6 +247,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _outline.Dispose();
         Textures.Dispose();
         _shader.Dispose();
     }

@@ -72,6 +72,8 @@ public sealed class UiRenderer : IDisposable
         }
         if (Cached) DrawOverlaysCached(canvases);
         else DrawOverlays(canvases);
+        // Over the cached layer, never inside it: the ring moves without redrawing the interface.
+        DrawFocusRing();
         var rects = _world.Gui.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
@@ -86,6 +88,27 @@ public sealed class UiRenderer : IDisposable
         }
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    static readonly RColor RingOuter = new(62, 44, 36, 235), RingInner = new(255, 252, 236, 255);
+
+    /// <summary>The keyboard's focus: a bright ring with a dark edge around the focused control, over the rest.</summary>
+    void DrawFocusRing()
+    {
+        var nav = FocusNavigator.For(_world);
+        if (nav is not { FocusVisible: true } || nav.Focused is not { } f || f.SceneObject.RectTransform is not { } rt) return;
+        var canvas = rt.Canvas;
+        if (canvas is null) return;
+        float k = canvas.ScaleFactor;
+        var r = rt.CanvasRect;
+        float pad = 8f * k, thick = MathF.Max(3f, 5f * k);
+        var rec = new Rectangle(r.X * k - pad, _screenH - (r.Y + r.Height) * k - pad, r.Width * k + 2 * pad, r.Height * k + 2 * pad);
+        // A light ring between two dark edges reads on light and dark controls alike.
+        var outer = new Rectangle(rec.X - thick, rec.Y - thick, rec.Width + thick * 2, rec.Height + thick * 2);
+        DrawRectangleRoundedLinesEx(outer, 1f, 24, thick * 0.7f, RingOuter);
+        DrawRectangleRoundedLinesEx(rec, 1f, 24, thick, RingInner);
+        DrawRectangleRoundedLinesEx(new Rectangle(rec.X + thick * 0.2f, rec.Y + thick * 0.2f, rec.Width - thick * 0.4f, rec.Height - thick * 0.4f),
+            1f, 24, thick * 0.35f, RingOuter);
     }
 
     void DrawOverlays(IReadOnlyList<Canvas> canvases)

@@ -35,6 +35,9 @@ public sealed class Presenter
     /// <summary>Photo mode's camera: keeps the frame with the scene drawn and the interface not yet.</summary>
     public Sharing.DesktopPhotoCamera? Photos { get; init; }
 
+    /// <summary>Drawn over the interface (the advert cards), before any screenshot.</summary>
+    public Action? Overlay { get; init; }
+
     /// <summary>GPU counters of the scene and interface sections (the bench only).</summary>
     public GpuCounters? Counters { get; init; }
 
@@ -58,6 +61,7 @@ public sealed class Presenter
         double t0 = _clock.Elapsed.TotalMilliseconds;
         Counters?.Begin(UiSection);
         _ui.Draw();
+        Overlay?.Invoke();
         Counters?.End();
         double t1 = _clock.Elapsed.TotalMilliseconds;
         if (screenshot != null) ok = _saveShot(screenshot);

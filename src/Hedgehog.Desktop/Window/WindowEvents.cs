@@ -14,6 +14,9 @@ public sealed class WindowEvents
 
     public WindowEvents(World world) => _world = world;
 
+    /// <summary>Where the window was last seen in windowed mode, and whether it is full screen now.</summary>
+    public WindowPlacement? Placement { get; set; }
+
     public WindowState Poll()
     {
         _world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
@@ -21,6 +24,24 @@ public sealed class WindowEvents
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 
-        return new WindowState(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden(), Raylib.IsWindowFocused(), _activity.Poll());
+        bool minimised = Raylib.IsWindowMinimized();
+        if (!minimised) Track();
+        return new WindowState(minimised, Raylib.IsWindowHidden(), Raylib.IsWindowFocused(), _activity.Poll());
+    }
+
+    void Track()
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        if (full)
+        {
+            // The windowed size stays the one to come back to.
+            if (Placement is { Fullscreen: false } p) Placement = p with { Fullscreen = true };
+            else Placement ??= new WindowPlacement(0, 0, 1280, 720, true);
+            return;
+        }
+        var pos = Raylib.GetWindowPosition();
+        int x = (int)pos.X, y = (int)pos.Y, w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (Placement is { Fullscreen: false } cur && cur.X == x && cur.Y == y && cur.Width == w && cur.Height == h) return;
+        Placement = new WindowPlacement(x, y, w, h, false);
     }
 }

@@ -14,8 +14,8 @@ public class FolderDependencyTests
     static readonly Dictionary<string, int> Layer = new()
     {
         ["state"] = 0, ["time"] = 0, ["tween"] = 0, ["camera"] = 0,
-        ["economy"] = 1, ["services"] = 1, ["platform"] = 1,
-        ["pet"] = 2,
+        ["economy"] = 1, ["services"] = 1,
+        ["pet"] = 2, ["platform"] = 2,
         ["interactions"] = 3,
         ["care"] = 4,
         ["ui"] = 5,
