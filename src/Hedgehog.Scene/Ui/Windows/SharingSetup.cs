@@ -54,5 +54,7 @@ static class SharingSetup
         button.At(UiAnchor.BottomLeft, 30, 84).Size(84, 84).IconButton(UiPalette.Sky, UiIcons.Camera)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
         button.Object.GetComponent<Button>()!.OnClick.AddListener(mode.enter);
+        // Right after the main menu, so the keyboard reaches it after Play and before the drop-down.
+        if (canvas.Find("menu") is { } menu) button.Object.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex() + 1);
     }
 }
