@@ -27,6 +27,8 @@ public class PhotoMode : Component
     /// <summary>Canvases left alone (the toast's), besides the overlay.</summary>
     public List<Canvas> keep = new();
     public Image? flash;
+    /// <summary>The camera button's group, and the main menu's that it comes and goes with (a purchase, a window).</summary>
+    public CanvasGroup? entry, follows;
 
     public bool isOn { get; private set; }
     /// <summary>Photos asked for and not yet answered.</summary>
@@ -131,6 +133,14 @@ public class PhotoMode : Component
     {
         pending = Math.Max(0, pending - 1);
         Toast.instance?.show(Toast.describe(outcome, "PhotoSaved", "PhotoFailed"));
+    }
+
+    protected override void LateUpdate()
+    {
+        if (entry == null || follows == null) return;
+        if (entry.Alpha != follows.Alpha) entry.Alpha = follows.Alpha;
+        if (entry.Interactable != follows.Interactable) entry.Interactable = follows.Interactable;
+        if (entry.BlocksRaycasts != follows.BlocksRaycasts) entry.BlocksRaycasts = follows.BlocksRaycasts;
     }
 
     protected override void Update()

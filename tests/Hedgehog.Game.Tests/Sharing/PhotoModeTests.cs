@@ -98,4 +98,18 @@ public class PhotoModeTests
         Assert.False(PhotoMode.instance.isOn);
         Assert.True(t.World.Find("Canvas")!.GetComponent<Canvas>()!.Enabled);
     }
+
+    [Fact]
+    public void The_camera_button_goes_and_comes_back_with_the_main_menu()
+    {
+        var (t, _) = Start();
+        var group = t.World.Find("Canvas/Button photo")!.GetComponent<CanvasGroup>()!;
+        Assert.True(group.Interactable);
+        t.Click("Canvas/dropdown/Button dropdown");
+        t.StepSeconds(1);
+        Assert.Equal((0f, false), (group.Alpha, group.Interactable));
+        t.Click("Canvas/dropdown/Button dropdown");
+        t.StepSeconds(1);
+        Assert.Equal((1f, true), (group.Alpha, group.Interactable));
+    }
 }

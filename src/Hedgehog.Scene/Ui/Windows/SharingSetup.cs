@@ -53,7 +53,10 @@ static class SharingSetup
         var button = UiNode.Of(canvas).Child("Button photo");
         button.At(UiAnchor.BottomLeft, 30, 84).Size(84, 84).IconButton(UiPalette.Sky, UiIcons.Camera)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
+        button.Group();
         button.Object.GetComponent<Button>()!.OnClick.AddListener(mode.enter);
+        mode.entry = button.Get<CanvasGroup>();
+        mode.follows = canvas.Find("menu")?.GetComponent<CanvasGroup>();
         // Right after the main menu, so the keyboard reaches it after Play and before the drop-down.
         if (canvas.Find("menu") is { } menu) button.Object.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex() + 1);
     }
