@@ -19,7 +19,7 @@ public class PhotoMode : Component
 
     static PhotoMode() => World.Created += _ => instance = null;
 
-    public const float MIN_DISTANCE = 1.6f, MAX_DISTANCE = 9f;
+    public const float MIN_DISTANCE = 1.6f, MAX_DISTANCE = 9f, MIN_HEIGHT = 0.7f;
     const float ZoomPerNotch = 0.88f, FlashSeconds = 0.35f;
 
     /// <summary>Photo mode's own canvas (shutter, leave, hint); shown only while the mode is on.</summary>
@@ -111,7 +111,7 @@ public class PhotoMode : Component
         float d = Math.Clamp(cam.distance * MathF.Pow(ZoomPerNotch, notches), MIN_DISTANCE, MAX_DISTANCE);
         float ratio = d / cam.distance;
         cam.distance = d;
-        cam.height = Math.Clamp(cam.height * ratio, 0.2f, 8f);
+        cam.height = Math.Clamp(cam.height * ratio, MIN_HEIGHT, 8f);
     }
 
     public void takePhoto()
@@ -151,6 +151,8 @@ public class PhotoMode : Component
             if (flash != null) flash.Color = flash.Color with { A = _flash / FlashSeconds * 0.85f };
         }
         if (!isOn) return;
+        // The orbit lets the camera down to the pet's feet; a photo from there looks under the ground.
+        if (InteractionCamera.instance is { } cam && cam.height < MIN_HEIGHT) cam.height = MIN_HEIGHT;
         var input = World.Input;
         if (input.WheelDelta != 0) zoom(input.WheelDelta);
         if (input.GetKeyDown(Key.Escape)) exit();

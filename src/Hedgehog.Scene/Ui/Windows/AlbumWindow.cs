@@ -36,7 +36,7 @@ static class AlbumWindow
         entry.Size(Cell, Cell).Image(UiPalette.Paper, ImageShape.Rounded, 22, shadow: true).Button()
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
         entry.Child("icon back", b => b.At(UiAnchor.Top, 0, -10).Size(124, 124).Image(UiPalette.Sky.WithAlpha(0.25f), ImageShape.Circle, raycast: false));
-        entry.Child("icon", i => i.At(UiAnchor.Top, 0, -8).Size(128, 128).Icon(UiIcons.Star));
+        entry.Child("icon", i => i.At(UiAnchor.Top, 0, -8).Size(128, 128).Icon(UiIcons.Camera));
         entry.Child("Text name", t => t.At(UiAnchor.Bottom, 0, 6).Size(Cell - 16, 38).Text("", UiPalette.SmallSize, UiPalette.Cocoa).ShrinkToFit());
         entry.Active(false);
 

@@ -25,7 +25,7 @@ static class SharingSetup
 
         var toastCanvas = UiNode.Canvas(world, "Toast Canvas", ToastOrder);
         var toast = toastCanvas.Child("toast");
-        toast.At(UiAnchor.Bottom, 0, 190).Size(920, 88).Image(UiPalette.Cocoa.WithAlpha(0.92f), ImageShape.Pill, raycast: false).Group(0f);
+        toast.At(UiAnchor.Bottom, 0, 190).Size(940, 112).Image(UiPalette.Cocoa.WithAlpha(0.92f), ImageShape.Pill, raycast: false).Group(0f);
         toast.Child("Text", t => t.Stretch(30, 6, 30, 6).Text("", UiPalette.LabelSize, Color.White).ShrinkToFit(0.6f));
         toast.With<Toast>();
 
