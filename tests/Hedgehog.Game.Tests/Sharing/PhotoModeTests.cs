@@ -50,6 +50,9 @@ public class PhotoModeTests
         Assert.True(cam.distance < distance);
         mode.zoom(-100);
         Assert.Equal(PhotoMode.MAX_DISTANCE, cam.distance);
+        cam.height = 0;                                       // dragged all the way down
+        t.Step();
+        Assert.Equal(PhotoMode.MIN_HEIGHT, cam.height);
         t.StepSeconds(0.5f);
 
         t.Click("Photo Canvas/Button leave");
