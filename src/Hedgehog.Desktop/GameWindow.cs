@@ -89,6 +89,7 @@ public sealed class GameWindow
         var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
+        Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
         var sharePictures = SharePictureRenderer.Load(renderer, dataDir, log.Write);
@@ -120,15 +121,19 @@ public sealed class GameWindow
                         DataPaths.PicturesDirectory, SetClipboardText, () => DateTime.Now, log.Write));
                     photos = new Sharing.DesktopPhotoCamera(w, DataPaths.PicturesDirectory, () => DateTime.Now, log.Write);
                     w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
+                    // A bench plays a script: it sets no reminders on the player's desktop.
+                    if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
                 },
             });
         }
         catch (Hedgehog.Game.economy.CatalogueException e)
         {
+            platform?.Dispose();
             log.Write(e.Message);
             Console.Error.WriteLine("hedgehog: " + e.Message);
             return 1;
         }
+        using var platformLife = platform;
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
