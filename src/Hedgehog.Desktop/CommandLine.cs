@@ -42,10 +42,10 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, howToPlay, feedConfirmation, ...)
+          --show WINDOW         open a window at start (settings, album, itemShop, rideMenu, closeUp,
+                                photoMode, photo: take one, ...)
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
                                 slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
-          --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
           --own-all             own all twelve pieces of play equipment
           --skip-opening        start on the island without the opening scene (--ride and --bench do too)
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
