@@ -45,8 +45,8 @@ public sealed class CommandLine
           --debug               show the debug commands in the settings panel
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, howToPlay, howToPlay@0.5, rating, rated, feedback,
-                                review, feedConfirmation, itemShop, rideMenu, closeUp, ...)
+          --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
+                                feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one, ...)
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
                                 slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
           --own-all             own all twelve pieces of play equipment

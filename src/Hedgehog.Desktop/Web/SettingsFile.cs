@@ -4,9 +4,9 @@ using Hedgehog.Engine.Services;
 namespace Hedgehog.Desktop.Web;
 
 /// <summary>
-/// settings.json beside the save: the feedback host, the review page and the share link of this copy. Read once at
-/// start; a missing file is written out with the defaults for the player to edit, a damaged one gives the defaults.
-/// Each case leaves one line in the log.
+/// settings.json beside the save: the feedback host and the review page of this copy (the share link in the same
+/// file is read by the sharing code). Read once at start; a missing file is written out with the defaults for the
+/// player to edit, a damaged one gives the defaults. Each case leaves one line in the log.
 /// </summary>
 public static class SettingsFile
 {
@@ -36,7 +36,6 @@ public static class SettingsFile
             {
                 FeedbackHost = string.IsNullOrWhiteSpace(s.feedbackHost) ? null : s.feedbackHost.Trim(),
                 StoreLink = string.IsNullOrWhiteSpace(s.storeLink) ? AppSettings.DefaultStoreLink : s.storeLink.Trim(),
-                ShareLink = string.IsNullOrWhiteSpace(s.shareLink) ? null : s.shareLink.Trim(),
             };
             if (settings.FeedbackHost != null && settings.FeedbackEndpoint() is null)
                 log($"{path}: the feedback host \"{settings.FeedbackHost}\" is not a host name; feedback cannot be sent");
@@ -56,7 +55,7 @@ public static class SettingsFile
         try
         {
             var d = new AppSettings();
-            File.WriteAllText(path, JsonSerializer.Serialize(new Stored { feedbackHost = "", storeLink = d.StoreLink, shareLink = "" }, Json) + "\n");
+            File.WriteAllText(path, JsonSerializer.Serialize(new Stored { feedbackHost = "", storeLink = d.StoreLink, shareLink = Game.platform.ShareSettings.DEFAULT_LINK }, Json) + "\n");
             log($"No settings file: wrote the defaults to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,6 +15,9 @@ public class SettingsFileTests
         Assert.Equal(new AppSettings(), first);
         Assert.True(File.Exists(Path.Combine(dir, SettingsFile.FileName)));
         Assert.Single(log);
+        var warnings = new List<string>();
+        Assert.Equal(Hedgehog.Game.platform.ShareSettings.DEFAULT_LINK, Hedgehog.Desktop.Sharing.ShareLinkSetting.Read(dir, warnings.Add));
+        Assert.Empty(warnings); // the written defaults are good for the share link's reader too
 
         log.Clear();
         Assert.Equal(first, SettingsFile.Load(dir, log.Add));
@@ -36,7 +39,7 @@ public class SettingsFileTests
         var s = SettingsFile.Load(dir, _ => { });
         Assert.Equal("https://feedback.example.org/feedback.php", s.FeedbackEndpoint()!.ToString());
         Assert.Equal("https://example.org/hedgehog", s.StoreLink);
-        Assert.Equal("https://example.org/share", s.ShareLink);
+        Assert.Equal("https://example.org/share", Hedgehog.Desktop.Sharing.ShareLinkSetting.Read(dir)); // the same file serves the sharing
     }
 
     [Theory]

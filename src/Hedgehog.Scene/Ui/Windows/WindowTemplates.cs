@@ -37,10 +37,11 @@ public static class WindowTemplates
             ["alert"] = AlertWindow.Build(holder),
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
+            ["album"] = AlbumWindow.Build(world, holder),
             ["resourceShop"] = ResourceShopWindow.Build(holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "customize", "gachaUI" })
+        foreach (var name in new[] { "customize", "gachaUI" })
             t[name] = Placeholder(holder, name);
 
         foreach (var window in t.Values) WireCancel(window);
@@ -79,6 +80,7 @@ public static class WindowTemplates
         canvas.AddComponent<NotificationSystem>(n => n.japanese = LocalisationData.instance?.isJapanese ?? false);
         canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
+        SharingSetup.Build(world, canvas);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }
