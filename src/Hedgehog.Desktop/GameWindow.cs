@@ -33,6 +33,8 @@ public sealed class GameWindow
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
         // A bench plays a script: it must never touch the player's save.
         IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write, schema: Hedgehog.Game.state.PrefKeys.typeOf);
+        // It measures everyday play, so it starts as a player who has finished the tutorial.
+        if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before
