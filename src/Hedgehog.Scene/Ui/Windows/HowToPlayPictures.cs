@@ -58,8 +58,8 @@ static class HowToPlayPictures
             case Topic.Levels:
                 Hedgehog(tile, -170, 0.9f);
                 Icon(tile, UiIcons.Star, -20, 18, 76);
-                Label(tile, "EXP +20", 120, 40);
-                Bar(tile, 130, -6, UiPalette.Butter, 0.8f);
+                Label(tile, "EXP +20", 130, 26);
+                Bar(tile, 130, -12, UiPalette.Butter, 0.8f);
                 break;
             case Topic.Shop:
                 Icon(tile, UiIcons.Shop, -120, 6, 90);
