@@ -6,7 +6,7 @@ namespace Hedgehog.Engine.Services;
 /// </summary>
 public sealed record AppSettings
 {
-    public const string DefaultStoreLink = "https://itch.io/search?q=hedgehog+island";
+    public const string DefaultStoreLink = "https://hedgehog-island.example/review";
     public const string FeedbackPath = "/feedback.php";
 
     /// <summary>Host (optionally "host:port", or a base such as "http://localhost:8080") of the feedback endpoint; none is built in.</summary>
