@@ -40,6 +40,31 @@ public sealed class Paint
             return Math.Clamp(width / 2 - d + 0.5f, 0, 1);
         });
 
+    /// <summary>A filled polygon (points in order, either winding), its edges smoothed by 4 x 4 samples a pixel.</summary>
+    public void Polygon(ReadOnlySpan<Vector2> points, Color c)
+    {
+        var pts = points.ToArray();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
+        Shape(x0 - 1, y0 - 1, x1 + 1, y1 + 1, c, (x, y) =>
+        {
+            int inside = 0;
+            for (int sy = 0; sy < 4; sy++)
+                for (int sx = 0; sx < 4; sx++)
+                    if (Inside(pts, x - 0.5f + (sx + 0.5f) / 4, y - 0.5f + (sy + 0.5f) / 4)) inside++;
+            return inside / 16f;
+        });
+    }
+
+    static bool Inside(Vector2[] pts, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            if ((pts[i].Y > y) != (pts[j].Y > y) && x < (pts[j].X - pts[i].X) * (y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                inside = !inside;
+        return inside;
+    }
+
     static bool InRange(float a, float a0, float a1)
     {
         float span = a1 - a0;
@@ -61,7 +86,10 @@ public sealed class Paint
                 float k = coverage(x + 0.5f, y + 0.5f) * c.A;
                 if (k <= 0) continue;
                 var under = _t.GetPixel(x, y);
-                _t.SetPixel(x, y, new Color(under.R + (c.R - under.R) * k, under.G + (c.G - under.G) * k, under.B + (c.B - under.B) * k, 1));
+                // "Over" compositing; on an opaque picture this is a plain blend towards the colour.
+                float a = under.A + k * (1 - under.A);
+                float keep = under.A * (1 - k);
+                _t.SetPixel(x, y, new Color((c.R * k + under.R * keep) / a, (c.G * k + under.G * keep) / a, (c.B * k + under.B * keep) / a, a));
             }
     }
 }
