@@ -1,0 +1,212 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.camera;
+using Hedgehog.Game.economy;
+using Hedgehog.Game.gacha;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
+using Hedgehog.Game.state;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.clothes;
+
+/// <summary>
+/// The dressing panel of the customise view: a clothes tab and an accessories tab listing what the player has won,
+/// each headed by "None"; picking an entry puts it on the pet at once. On its first frame it takes the pet (unless
+/// something else is driving it), sits it down and brings the camera in close; leaving gives back what it took.
+/// </summary>
+public class AccessoriesMenu : PanelFade
+{
+    public enum Mode { Clothes = 0, Items = 1 }
+
+    public static AccessoriesMenu? instance;
+
+    static AccessoriesMenu() => World.Created += _ => instance = null;
+
+    public static readonly Color SELECTED = new(0, 1, 1, 1);
+
+    public SceneObject? cloner;
+    public List<SceneObject> list = new();
+    public Sprite? noneSpriteItems, noneSpriteClothing;
+    public Mode mode;
+
+    /// <summary>Raised when the view closes; the thought bubble listens.</summary>
+    public static event Action? VIEW_CLOSED;
+
+    bool _tookPet, _inView;
+    readonly List<TapInteractable> _disabledTaps = new();
+    Color _borderColour;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        // A view that goes away without its close button still hands the pet and the taps back.
+        exitView();
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        if (cloner != null)
+        {
+            _borderColour = cloner.Find("border")?.GetComponent<Image>()?.Color ?? Color.White;
+            cloner.SetActive(false);
+        }
+        UIManager.onClick(SceneObject, "Button more items", openGacha);
+        UIManager.onClick(SceneObject, "Button clothes", createClothesList);
+        UIManager.onClick(SceneObject, "Button items", createAccessoryList);
+        UIManager.onClick(SceneObject, "Button close", closeAndExit);
+        createClothesList();
+        enterView();
+    }
+
+    public void createClothesList()
+    {
+        mode = Mode.Clothes;
+        createList(Probability.instance?.getItemList(Probability.ItemType.Clothing) ?? new List<GachaItem>());
+    }
+
+    public void createAccessoryList()
+    {
+        mode = Mode.Items;
+        createList(Probability.instance?.getItemList(Probability.ItemType.Accessory) ?? new List<GachaItem>());
+    }
+
+    void createList(List<GachaItem> items)
+    {
+        foreach (var o in list) World.Destroy(o);
+        list.Clear();
+        items.Insert(0, new GachaItem { itemName = "None", id = -1 });
+        highlightTab();
+        if (cloner is null) return;
+        cloner.SetActive(true);
+        int worn = World.Prefs.GetInt(mode == Mode.Clothes ? PrefKeys.clothes : PrefKeys.accessory, -1);
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            var clone = World.Instantiate(cloner, cloner.Transform.Parent, false);
+            clone.Transform.LocalScale = System.Numerics.Vector3.One;
+            clone.Name = item.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var border = clone.Find("border")?.GetComponent<Image>();
+            if (border != null) border.Color = item.id == worn ? SELECTED : _borderColour;
+            var picture = clone.Find("item")?.GetComponent<Image>();
+            if (picture != null) picture.Sprite = i == 0 ? (mode == Mode.Items ? noneSpriteItems : noneSpriteClothing) : item.image;
+            var label = clone.Find("Text name")?.GetComponent<Text>();
+            if (label != null) label.Value = i == 0 ? noneLabel() : Gatcha.displayName(item);
+            int id = item.id;
+            clone.GetComponent<Button>()?.OnClick.AddListener(() => updateSelection(id));
+            list.Add(clone);
+        }
+        cloner.SetActive(false);
+    }
+
+    string noneLabel()
+    {
+        var data = LocalisationData.instance;
+        var text = data ? data!.getWithKey("None") : "";
+        return text.Length > 0 ? text : "None";
+    }
+
+    void highlightTab()
+    {
+        var clothesTab = SceneObject.Find("Button clothes")?.GetComponent<Image>();
+        var itemsTab = SceneObject.Find("Button items")?.GetComponent<Image>();
+        if (clothesTab != null) clothesTab.Color = clothesTab.Color.WithAlpha(mode == Mode.Clothes ? 1f : 0.45f);
+        if (itemsTab != null) itemsTab.Color = itemsTab.Color.WithAlpha(mode == Mode.Items ? 1f : 0.45f);
+    }
+
+    /// <summary>An entry was picked: wear it and rebuild the list so the highlight moves.</summary>
+    public void updateSelection(int id)
+    {
+        World.Log.Debug(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var wearer = Accessories.instance;
+        if (mode == Mode.Items)
+        {
+            wearer?.setItem(id);
+            createAccessoryList();
+        }
+        else
+        {
+            wearer?.setClothes(id);
+            createClothesList();
+        }
+    }
+
+    public void show() => open();
+
+    public void hide() => close();
+
+    /// <summary>
+    /// Takes the pet unless something else drives it (a ride, a walk to food, a meal, a stroke): stops it, seats
+    /// it and pauses its own life. The camera comes in close and the equipment stops taking taps either way.
+    /// </summary>
+    public void enterView()
+    {
+        if (_inView) return;
+        _inView = true;
+        var ai = World.FindObjectOfType<AnimalAI>();
+        var dispatcher = Interactions.instance;
+        bool busy = dispatcher != null && (dispatcher.hasInteractionAttached() || dispatcher.type != Interactions.Type.None);
+        _tookPet = ai != null && !busy && !ai.isPaused;
+        if (_tookPet)
+        {
+            ai!.movable?.rest();
+            ai.time = 0;
+            ai.isPaused = true;
+            ai.animation?.playSitting();
+        }
+        closeUpView()?.enterView();
+        _disabledTaps.Clear();
+        foreach (var tap in World.FindObjectsOfType<TapInteractable>())
+        {
+            if (!tap.isEnabled) continue;
+            tap.isEnabled = false;
+            _disabledTaps.Add(tap);
+        }
+    }
+
+    /// <summary>Gives back only what <see cref="enterView"/> took.</summary>
+    public void exitView()
+    {
+        if (!_inView) return;
+        _inView = false;
+        if (_tookPet)
+        {
+            _tookPet = false;
+            var ai = World.FindObjectOfType<AnimalAI>();
+            if (ai != null)
+            {
+                ai.time = 0;
+                ai.isPaused = false;
+                ai.mode = AnimalAI.Mode.Action;
+            }
+        }
+        closeUpView()?.exitView();
+        foreach (var tap in _disabledTaps) if (tap) tap.isEnabled = true;
+        _disabledTaps.Clear();
+    }
+
+    ICloseUpView? closeUpView()
+    {
+        var cam = World.MainCamera;
+        return cam?.SceneObject.GetComponent<ICloseUpView>();
+    }
+
+    /// <summary>To the capsule machine: the view closes and gives the pet back first, the machine brings the menu back.</summary>
+    public void openGacha()
+    {
+        close();
+        exitView();
+        Gatcha.instance?.open();
+    }
+
+    public void closeAndExit()
+    {
+        close();
+        MenuLevelFade.instance?.open();
+        exitView();
+        VIEW_CLOSED?.Invoke();
+    }
+}
