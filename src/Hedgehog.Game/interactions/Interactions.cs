@@ -176,6 +176,8 @@ public sealed partial class Interactions : Component
 
     public void onWaypointReached()
     {
+        // A ride already runs (its own walks end here too): an arrival must not start a second script.
+        if (hasInteractionAttached()) return;
         if (type == Type.None)
         {
             ai?.animation?.playStanding();
