@@ -32,7 +32,7 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, howToPlay, feedConfirmation, ...)
+          --show WINDOW         open a window at start (settings, howToPlay, customize, gacha, gachaDraw, ...)
           --help                show this help
         """;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Hedgehog.Engine;
+using Hedgehog.Game.gacha;
 using Hedgehog.Game.ui;
 
 namespace Hedgehog.Desktop;
@@ -9,6 +10,13 @@ static class WindowOpener
 {
     public static void Open(World world, string name)
     {
+        // The capsule machine is a view of its own; "gachaDraw" also starts a standard draw once it is up.
+        if (name is "gacha" or "gachaDraw" && Gatcha.instance is { } machine)
+        {
+            machine.open();
+            if (name == "gachaDraw") machine.Invoke(machine.buyStandardGatcha, 1.5f);
+            return;
+        }
         var manager = UIManager.instance;
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],
             BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);

@@ -99,6 +99,8 @@ public class Gatcha : Component
             return;
         }
         KPI.log("show_gacha_screen");
+        // Reached from the dressing view the menu is already away; opened any other way it must go too.
+        MenuLevelFade.instance?.close();
         var manager = UIManager.instance;
         gachaUI = manager?.showGacha();
         if (gachaUI is null)

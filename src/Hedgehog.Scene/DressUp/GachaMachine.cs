@@ -33,7 +33,7 @@ public static class GachaMachine
         var body = SceneBits.Child(machine, "body", Vector3.Zero);
         SceneBits.Draw(body, MachineMesh(), shadow: 0.9f);
         var globe = SceneBits.Child(body, "globe", Vector3.Zero);
-        var glass = new Material("gacha glass", MaterialKind.Transparent) { Color = new Color(0.85f, 0.95f, 1f, 0.28f), Emission = 0.25f };
+        var glass = new Material("gacha glass", MaterialKind.Transparent) { Color = new Color(0.88f, 0.96f, 1f, 0.16f), Emission = 0.1f };
         var gb = new MeshBuilder();
         gb.Sphere(new Vector3(0, 1.62f, 0), new Vector3(0.72f), Color.White, 20, 14);
         SceneBits.Draw(globe, gb.Build("gacha globe"), glass);
@@ -53,16 +53,16 @@ public static class GachaMachine
         machine.AddComponent<Animator>(a => a.Controller = Controller());
         machine.SetActive(false);
 
-        var camObj = SceneBits.Child(stage, "Gacha Camera", new Vector3(-5.6f, 1.9f, 0));
-        camObj.Transform.LookAt(StagePosition + new Vector3(0, 1.25f, 0));
+        var camObj = SceneBits.Child(stage, "Gacha Camera", new Vector3(-4.9f, 1.75f, 0));
+        camObj.Transform.LookAt(StagePosition + new Vector3(0, 1.3f, 0));
         var cam = camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 42; c.BackgroundColor = Color.Hex("#ffe6ec"); });
         camObj.SetActive(false);
-        var end = SceneBits.Child(stage, "endPoint", new Vector3(-3.4f, 1.0f, 0));
-        var look = SceneBits.Child(stage, "lookPoint", new Vector3(0, 0.75f, 0));
+        var end = SceneBits.Child(stage, "endPoint", new Vector3(-3.6f, 1.35f, 0));
+        var look = SceneBits.Child(stage, "lookPoint", new Vector3(0, 1.05f, 0));
 
         var a = Effect(stage, "particleA", new Vector3(0, 2.35f, 0), Palette.Yellow, Vector3.UnitY, 3.2f, 0.09f, -3f, burst: 60, spread: 60);
         var b = Effect(stage, "particleB", new Vector3(-0.8f, 0.45f, 0), Palette.Pink, new Vector3(-1, 0.6f, 0), 3.6f, 0.1f, -2.5f, burst: 70, spread: 70);
-        var c = Effect(stage, "particleC", new Vector3(-1.6f, 1.2f, 0), Color.Hex("#fff2a8"), Vector3.UnitY, 0.7f, 0.07f, 0.2f, rate: 30, spread: 180, radius: 1.3f);
+        var c = Effect(stage, "particleC", new Vector3(-1.5f, 1.15f, 0), Color.Hex("#fff2a8"), Vector3.UnitY, 0.7f, 0.07f, 0.2f, rate: 30, spread: 180, radius: 1.3f);
         return new Parts(machine, cam, end, look, a, b, c);
     }
 
@@ -80,7 +80,7 @@ public static class GachaMachine
             var p1 = new Vector3(MathF.Cos(a1) * 4.2f, 0, MathF.Sin(a1) * 4.2f);
             var col = i % 2 == 0 ? Color.Hex("#ffd6a5") : Color.Hex("#ffe4bd");
             b.Quad(p0, p1, p1 + new Vector3(0, 5, 0), p0 + new Vector3(0, 5, 0), col, -Vector3.Normalize(p0 + p1));
-            var mid = (p0 + p1) * 0.5f * 0.97f + new Vector3(0, 3.4f - MathF.Abs(i - 6.5f) * 0.08f, 0);
+            var mid = (p0 + p1) * 0.5f * 0.97f + new Vector3(0, 2.9f - MathF.Abs(i - 6.5f) * 0.06f, 0);
             b.Sphere(mid, new Vector3(0.14f, 0.14f, 0.14f), CapsuleColours[i % CapsuleColours.Length], 8, 5);
         }
         var o = SceneBits.Child(stage, "backdrop", Vector3.Zero);
@@ -112,6 +112,11 @@ public static class GachaMachine
             var col = CapsuleColours[i % CapsuleColours.Length];
             var tilt = new Vector3((float)rnd.NextDouble() - 0.5f, 1, (float)rnd.NextDouble() - 0.5f);
             b.Sphere(p, new Vector3(0.15f), col, 10, 7, u => Vector3.Dot(u, tilt) > 0 ? col : Palette.White);
+        }
+        for (int i = 0; i < 16; i++)
+        {
+            float a = MathF.PI * 2 * i / 16;
+            b.Sphere(new Vector3(MathF.Sin(a) * 0.63f, 0.86f, MathF.Cos(a) * 0.63f), new Vector3(0.045f), i % 2 == 0 ? Gold : Cream, 6, 4);
         }
         b.Cylinder(new Vector3(0, 2.28f, 0), new Vector3(0, 2.42f, 0), 0.34f, 0.3f, Coral, 20, capColor: CoralDark);
         b.Sphere(new Vector3(0, 2.5f, 0), new Vector3(0.12f), Gold, 10, 6);

@@ -109,12 +109,17 @@ public static class GachaPictures
         switch (model)
         {
             case AccessoryModels.FlowerCrown:
-                p.Arc(64, 40, 46, MathF.PI * 0.15f, MathF.PI * 0.85f, 8, Color.Hex("#6dbb5a"));
-                Color[] petals = { Palette.Pink, Palette.Yellow, Palette.White, Palette.Lilac, Color.Hex("#ff9a8a") };
-                for (int i = 0; i < 7; i++)
+                // A wreath seen a little from above: leaves all round, flowers thicker at the front.
+                for (int i = 0; i < 24; i++)
                 {
-                    float a = MathF.PI * (0.15f + 0.7f * i / 6);
-                    Flower(p, 64 + MathF.Cos(a) * 46, 40 + MathF.Sin(a) * 46, 11, petals[i % petals.Length], gold);
+                    float a = MathF.PI * 2 * i / 24;
+                    p.Ellipse(64 + MathF.Cos(a) * 46, 66 + MathF.Sin(a) * 24, 8, 5, Color.Hex("#6dbb5a"));
+                }
+                Color[] petals = { Palette.Pink, Palette.Yellow, Palette.White, Palette.Lilac, Color.Hex("#ff9a8a") };
+                for (int i = 0; i < 9; i++)
+                {
+                    float a = MathF.PI * (-0.1f + 1.2f * i / 8);
+                    Flower(p, 64 + MathF.Cos(a) * 46, 66 + MathF.Sin(a) * 24, 11, petals[i % petals.Length], gold);
                 }
                 break;
             case AccessoryModels.StrawHat:

@@ -22,13 +22,13 @@ static class GachaWindow
         root.Stretch().Group(0f).With<PanelFade>();
         root.Child("reset image", r => r.Stretch().Image(Color.Clear).Button());
 
+        // The title bar stays through a draw and covers the island's own bars above the machine.
+        root.Child("top bar", t => t.At(UiAnchor.TopStretch, 0, 0).Size(0, 140).Image(UiPalette.Cream, shadow: true));
+        Label(root, "Text title", "GachaTitle", "Capsule Machine", UiPalette.TitleSize, 0, 290, 420, 60);
         var fade = root.Child("fadeUI");
         fade.Stretch().Group(1f).With<PanelFade>();
-        fade.Child("top bar", t => t.At(UiAnchor.TopStretch, 0, 0).Size(0, 112).Image(UiPalette.Cream.WithAlpha(0.96f), raycast: true));
-        Label(fade.Child("title", t => t.At(UiAnchor.Top, 0, -56).Size(10, 10)), "Text title", "GachaTitle", "Capsule Machine",
-            UiPalette.TitleSize, 0, 0, 520, 60);
         var res = fade.Child("currentResources");
-        res.At(UiAnchor.TopLeft, 250, -56).Size(440, 76);
+        res.At(UiAnchor.TopLeft, 28, -32).Size(440, 76);
         var border = res.Child("border");
         border.At(UiAnchor.Center).Size(440, 76).Image(UiPalette.Paper, ImageShape.Pill, 0, shadow: true).Button()
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
@@ -37,17 +37,19 @@ static class GachaWindow
         border.Child("plus", p => p.At(UiAnchor.Right, -14, 0).Size(44, 44).Image(UiPalette.Mint, ImageShape.Circle, raycast: false)
             .Child("icon", i => i.At(UiAnchor.Center).Size(28, 28).Icon(UiIcons.Plus)));
         var close = fade.Child("Button close");
-        close.At(UiAnchor.TopRight, -56, -56).Size(72, 72).IconButton(UiPalette.Coral, UiIcons.Close);
+        close.At(UiAnchor.TopRight, -34, -34).Size(72, 72).IconButton(UiPalette.Coral, UiIcons.Close);
         close.With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
         var buttons = fade.Child("GameObject buttons");
-        buttons.At(UiAnchor.Bottom, 0, 110).Size(900, 190);
-        DrawButton(buttons, "GameObject container button standard", "Button standard", -250, UiPalette.Mint, UiIcons.Apple,
+        buttons.At(UiAnchor.Bottom, 0, 115).Size(1200, 190);
+        DrawButton(buttons, "GameObject container button standard", "Button standard", -390, UiPalette.Mint, UiIcons.Apple,
             Gatcha.standardPrice, "GachaStandard", "Standard capsule", "GachaStandardNote", "Everyday tees and hair pieces");
-        DrawButton(buttons, "GameObject container button premium", "Button premium", 250, UiPalette.Lavender, UiIcons.Cricket,
+        DrawButton(buttons, "GameObject container button premium", "Button premium", 390, UiPalette.Lavender, UiIcons.Cricket,
             Gatcha.premiumPrice, "GachaPremium", "Premium capsule", "GachaPremiumNote", "Costumes, dresses and rare finds");
 
-        root.Child("flash", f => f.Stretch().Image(Color.White, raycast: false).With<ImageAlpha>());
+        // A soft glow that swells behind the card as it appears.
+        root.Child("flash", f => f.At(UiAnchor.Center, 0, 10).Size(820, 820).Group(0.55f)
+            .Image(Color.Hex("#fff6c8"), ImageShape.Circle, raycast: false).With<ImageAlpha>());
 
         var holderA = root.Child("GameObject");
         holderA.Stretch();
@@ -73,7 +75,7 @@ static class GachaWindow
         string key, string label, string noteKey, string note)
     {
         var c = parent.Child(container);
-        c.At(UiAnchor.Center, x, 0).Size(420, 190).Panel(UiPalette.Cream.WithAlpha(0.95f), 30);
+        c.At(UiAnchor.Center, x, 0).Size(400, 190).Panel(UiPalette.Cream.WithAlpha(0.95f), 30);
         Label(c, "Text name", key, label, UiPalette.HeadingSize - 4, 0, 62, 400, 44);
         Label(c, "Text note", noteKey, note, UiPalette.SmallSize, 0, 24, 400, 30, UiPalette.CocoaSoft);
         var b = c.Child(name);
