@@ -42,6 +42,19 @@ sealed class DressUpGame
         return new DressUpGame(g, rec);
     }
 
+    /// <summary>The same helpers over a game made by <see cref="TestGame.Restart"/>.</summary>
+    public sealed class Restarted
+    {
+        public Restarted(TestGame g)
+        {
+            G = g;
+            g.StepSeconds(1);
+        }
+
+        public TestGame G { get; }
+        public Probability Pool => Probability.instance!;
+    }
+
     public World World => G.World;
     public Probability Pool => Probability.instance!;
     public Gatcha Machine => Gatcha.instance!;
