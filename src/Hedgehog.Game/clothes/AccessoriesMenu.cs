@@ -24,6 +24,8 @@ public class AccessoriesMenu : PanelFade
     static AccessoriesMenu() => World.Created += _ => instance = null;
 
     public static readonly Color SELECTED = new(0, 1, 1, 1);
+    /// <summary>The card that holds the panel's buttons.</summary>
+    public const string CONTAINER = "container/";
 
     public SceneObject? cloner;
     public List<SceneObject> list = new();
@@ -54,10 +56,10 @@ public class AccessoriesMenu : PanelFade
             _borderColour = cloner.Find("border")?.GetComponent<Image>()?.Color ?? Color.White;
             cloner.SetActive(false);
         }
-        UIManager.onClick(SceneObject, "Button more items", openGacha);
-        UIManager.onClick(SceneObject, "Button clothes", createClothesList);
-        UIManager.onClick(SceneObject, "Button items", createAccessoryList);
-        UIManager.onClick(SceneObject, "Button close", closeAndExit);
+        UIManager.onClick(SceneObject, CONTAINER + "Button more items", openGacha);
+        UIManager.onClick(SceneObject, CONTAINER + "Button clothes", createClothesList);
+        UIManager.onClick(SceneObject, CONTAINER + "Button items", createAccessoryList);
+        UIManager.onClick(SceneObject, CONTAINER + "Button close", closeAndExit);
         createClothesList();
         enterView();
     }
@@ -111,8 +113,8 @@ public class AccessoriesMenu : PanelFade
 
     void highlightTab()
     {
-        var clothesTab = SceneObject.Find("Button clothes")?.GetComponent<Image>();
-        var itemsTab = SceneObject.Find("Button items")?.GetComponent<Image>();
+        var clothesTab = SceneObject.Find(CONTAINER + "Button clothes")?.GetComponent<Image>();
+        var itemsTab = SceneObject.Find(CONTAINER + "Button items")?.GetComponent<Image>();
         if (clothesTab != null) clothesTab.Color = clothesTab.Color.WithAlpha(mode == Mode.Clothes ? 1f : 0.45f);
         if (itemsTab != null) itemsTab.Color = itemsTab.Color.WithAlpha(mode == Mode.Items ? 1f : 0.45f);
     }

@@ -1,0 +1,123 @@
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.clothes;
+using Hedgehog.Game.gacha;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
+using Hedgehog.Game.state;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.Tests.DressUp;
+
+public class CustomizeViewTests
+{
+    const string View = "Canvas/customize";
+    const string Grid = View + "/container/Scroll View/Viewport/Content";
+
+    static AccessoriesMenu Open(DressUpGame d)
+    {
+        UIManager.instance!.showCustomize();
+        d.G.Step(20);
+        return AccessoriesMenu.instance!;
+    }
+
+    static string[] Entries(AccessoriesMenu menu) => menu.list.Select(o => o.Name).ToArray();
+
+    static bool Selected(DressUpGame d, string entry) =>
+        d.G.Require<Image>(Grid + "/" + entry + "/border").Color == AccessoriesMenu.SELECTED;
+
+    [Fact]
+    public void With_nothing_won_each_list_is_only_none_and_none_is_marked_when_nothing_is_worn()
+    {
+        var d = DressUpGame.Start();
+        var menu = Open(d);
+        Assert.Equal(AccessoriesMenu.Mode.Clothes, menu.mode);
+        Assert.Equal(new[] { "-1" }, Entries(menu));
+        Assert.True(Selected(d, "-1"));
+        d.G.Click(View + "/container/Button items");
+        Assert.Equal(AccessoriesMenu.Mode.Items, menu.mode);
+        Assert.Equal(new[] { "-1" }, Entries(menu));
+        Assert.Same(menu.noneSpriteItems, d.G.Require<Image>(Grid + "/-1/item").Sprite);
+    }
+
+    [Fact]
+    public void Picking_an_entry_dresses_the_pet_and_moves_the_mark()
+    {
+        var d = DressUpGame.Start();
+        var tee = d.Pool.standardTypes.First(i => i.itemType == Probability_Clothing);
+        var crown = d.Pool.premiumTypes.First(i => i.itemName == "Crown");
+        tee.count = 1;
+        crown.count = 1;
+        var menu = Open(d);
+        Assert.Equal(new[] { "-1", tee.id.ToString() }, Entries(menu));
+        d.G.Click(Grid + "/" + tee.id);
+        Assert.Equal(tee.id, d.G.Prefs.GetInt(PrefKeys.clothes));
+        Assert.True(Selected(d, tee.id.ToString()));
+        Assert.False(Selected(d, "-1"));
+        Assert.Same(tee.image, d.G.Require<Image>(Grid + "/" + tee.id + "/item").Sprite);
+
+        d.G.Click(View + "/container/Button items");
+        d.G.Click(Grid + "/" + crown.id);
+        Assert.True(crown.model!.ActiveInHierarchy);
+        Assert.Equal(crown.id, d.G.Prefs.GetInt(PrefKeys.accessory));
+        d.G.Click(Grid + "/-1");
+        Assert.False(crown.model.ActiveSelf);
+        Assert.Equal(-1, d.G.Prefs.GetInt(PrefKeys.accessory));
+    }
+
+    const Hedgehog.Game.economy.Probability.ItemType Probability_Clothing = Hedgehog.Game.economy.Probability.ItemType.Clothing;
+
+    [Fact]
+    public void The_view_takes_the_roaming_pet_and_the_taps_and_gives_both_back()
+    {
+        var d = DressUpGame.Start();
+        var ai = d.World.FindObjectOfType<AnimalAI>()!;
+        var taps = d.World.FindObjectsOfType<TapInteractable>();
+        Assert.False(ai.isPaused);
+        Open(d);
+        Assert.True(ai.isPaused);
+        Assert.All(taps, t => Assert.False(t.isEnabled));
+        Assert.Equal(0f, MenuLevelFade.instance!.menu!.alpha);
+
+        d.G.Click(View + "/container/Button close");
+        Assert.False(ai.isPaused);
+        Assert.Equal(AnimalAI.Mode.Action, ai.mode);
+        Assert.All(taps, t => Assert.True(t.isEnabled));
+        d.G.Step(20);
+        Assert.Null(d.G.Find(View));
+        Assert.Equal(1f, MenuLevelFade.instance.menu.alpha);
+    }
+
+    [Fact]
+    public void A_pet_on_its_way_to_food_is_left_to_it_and_an_arrival_during_a_ride_starts_nothing()
+    {
+        var d = DressUpGame.Start();
+        var ai = d.World.FindObjectOfType<AnimalAI>()!;
+        var dispatcher = Interactions.instance!;
+        dispatcher.type = Interactions.Type.Feed;                  // what sending the pet to food leaves behind
+        ai.isPaused = true;
+        Open(d);
+        d.G.Click(View + "/container/Button close");
+        Assert.True(ai.isPaused);
+        Assert.Equal(Interactions.Type.Feed, dispatcher.type);
+
+        // The pet already plays in the bath when a walk ends: no second script.
+        dispatcher.type = Interactions.Type.Bath;
+        dispatcher.SceneObject.AddComponent<PlayInBath>();
+        dispatcher.onWaypointReached();
+        Assert.Single(dispatcher.GetComponents<Interaction>());
+    }
+
+    [Fact]
+    public void The_machine_button_leaves_the_view_and_opens_the_machine()
+    {
+        var d = DressUpGame.Start();
+        var ai = d.World.FindObjectOfType<AnimalAI>()!;
+        Open(d);
+        d.G.Click(View + "/container/Button more items");
+        Assert.False(ai.isPaused);
+        Assert.Equal(Gatcha.View.Opening, Gatcha.instance!.view);
+        d.G.Step(40);
+        Assert.Null(d.G.Find(View));
+        Assert.Equal(Gatcha.View.Idle, Gatcha.instance.view);
+    }
+}
