@@ -13,6 +13,7 @@ public static class IslandBuilder
         MainScreen.Build(world, options);            // the canvas and the main screen's frame
         PetLifeSetup.Build(world, options);          // navigation and the pet's behaviour
         CareSetup.Build(world, options);             // feeding, brushing, presents, levels, touch
+        OwnershipSetup.Build(world, options);        // owned equipment, ride menu, thought bubble
         DressUpSetup.Build(world, options);          // prize pools, accessories, the capsule machine
     }
 }

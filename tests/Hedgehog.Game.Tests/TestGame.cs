@@ -39,9 +39,10 @@ public sealed class TestGame
 
     /// <summary>Builds a game. Pass a store or clock to continue an earlier run ("restart").</summary>
     public static TestGame Create(MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed = 1,
-        string language = "English", string? dataDirectory = null, Action<World>? services = null)
+        string language = "English", string? dataDirectory = null, Action<World>? services = null, bool ownAll = false)
     {
         prefs ??= new MemoryPreferenceStore();
+        if (ownAll) OwnAllEquipment(prefs);
         clock ??= new FakeTimeProvider(DefaultStart);
         var input = new ScriptedInput();
         var game = IslandGame.CreateHeadless(new GameOptions
@@ -55,6 +56,12 @@ public sealed class TestGame
             ConfigureServices = services,
         });
         return new TestGame(game, prefs, clock, input);
+    }
+
+    /// <summary>Stores all twelve pieces of equipment as owned, as an earlier run that bought them would.</summary>
+    public static void OwnAllEquipment(IPreferenceStore prefs)
+    {
+        for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
     }
 
     /// <summary>A new game over the same store and clock, as when the player starts the game again.</summary>

@@ -19,6 +19,7 @@ public sealed class ResourceRegistry
 
     public bool HasTemplate(string path) => _templates.ContainsKey(path);
     public bool HasText(string name) => _texts.ContainsKey(name);
+    public bool Has(string path) => _assets.ContainsKey(path);
 
     public string? LoadText(string name)
     {

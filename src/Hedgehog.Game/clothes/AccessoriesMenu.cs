@@ -32,9 +32,6 @@ public class AccessoriesMenu : PanelFade
     public Sprite? noneSpriteItems, noneSpriteClothing;
     public Mode mode;
 
-    /// <summary>Raised when the view closes; the thought bubble listens.</summary>
-    public static event Action? VIEW_CLOSED;
-
     bool _tookPet, _inView;
     readonly List<TapInteractable> _disabledTaps = new();
     Color _borderColour;
@@ -142,7 +139,8 @@ public class AccessoriesMenu : PanelFade
 
     /// <summary>
     /// Takes the pet unless something else drives it (a ride, a walk to food, a meal, a stroke): stops it, seats
-    /// it and pauses its own life. The camera comes in close and the equipment stops taking taps either way.
+    /// it and pauses its own life. Either way the camera comes in close, the thought bubble goes quiet and the
+    /// equipment stops taking taps.
     /// </summary>
     public void enterView()
     {
@@ -159,7 +157,8 @@ public class AccessoriesMenu : PanelFade
             ai.isPaused = true;
             ai.animation?.playSitting();
         }
-        closeUpView()?.enterView();
+        InteractionCamera.instance?.enterView();
+        if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = false;
         _disabledTaps.Clear();
         foreach (var tap in World.FindObjectsOfType<TapInteractable>())
         {
@@ -185,15 +184,9 @@ public class AccessoriesMenu : PanelFade
                 ai.mode = AnimalAI.Mode.Action;
             }
         }
-        closeUpView()?.exitView();
+        InteractionCamera.instance?.exitView();
         foreach (var tap in _disabledTaps) if (tap) tap.isEnabled = true;
         _disabledTaps.Clear();
-    }
-
-    ICloseUpView? closeUpView()
-    {
-        var cam = World.MainCamera;
-        return cam?.SceneObject.GetComponent<ICloseUpView>();
     }
 
     /// <summary>To the capsule machine: the view closes and gives the pet back first, the machine brings the menu back.</summary>
@@ -209,6 +202,6 @@ public class AccessoriesMenu : PanelFade
         close();
         MenuLevelFade.instance?.open();
         exitView();
-        VIEW_CLOSED?.Invoke();
+        if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = true;
     }
 }

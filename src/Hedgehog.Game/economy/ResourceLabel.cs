@@ -19,6 +19,12 @@ public class ResourceLabel : Component
     {
         var world = GameWorld.current;
         if (world is null) return;
+        update(world);
+    }
+
+    /// <summary>Redraws every balance label in the given world.</summary>
+    public static void update(World world)
+    {
         foreach (var l in world.FindObjectsOfType<ResourceLabel>(true)) l.updateLabel();
     }
 

@@ -49,9 +49,6 @@ public class Gatcha : Component
     public Vector2 positionGatchaMachine, positionItemEffect;
     public bool canEndEffect;
 
-    /// <summary>Raised when the machine asks for the cricket shop (the balance display, the not-enough popups go there too).</summary>
-    public event Action? SHOP_REQUESTED;
-
     View _view = View.Closed;
     CustomAnimationEvent? _relay;
     Action<string>? _onAnimationEvent;
@@ -126,7 +123,8 @@ public class Gatcha : Component
 
         UIManager.onClick(gachaUI, "fadeUI/Button close", close);
         UIManager.onClick(gachaUI, "reset image", onEndEffectPress);
-        UIManager.onClick(gachaUI, "fadeUI/currentResources/border", requestShop);
+        // The balance display leads to the cricket shop, through the manager like the not-enough popups.
+        UIManager.onClick(gachaUI, "fadeUI/currentResources/border", manager!.showResourceShop);
         buttonStandard?.OnClick.AddListener(buyStandardGatcha);
         buttonPremium?.OnClick.AddListener(buyPremiumGatcha);
 
@@ -175,11 +173,8 @@ public class Gatcha : Component
         _view = View.Closed;
         ScreenFade.instance?.fade(1, 0, FadeSteps);
         MenuLevelFade.instance?.open();
-        CLOSED?.Invoke();
+        if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = true;
     }
-
-    /// <summary>Raised when the island camera is back; the thought bubble listens.</summary>
-    public event Action? CLOSED;
 
     /// <summary>Fades the screen to white and runs <paramref name="then"/> when it is covered (at once without a cover).</summary>
     void fadeScreen(Action then)
@@ -198,12 +193,6 @@ public class Gatcha : Component
         };
         fade.ON_COMPLETE += once;
         fade.fade(0, 1, FadeSteps);
-    }
-
-    void requestShop()
-    {
-        SHOP_REQUESTED?.Invoke();
-        UIManager.instance?.showResourceShop();
     }
 
     public void buyStandardGatcha() => buy(false);

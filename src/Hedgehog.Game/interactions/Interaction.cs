@@ -25,14 +25,21 @@ public abstract class Interaction : Component
         expressions = GetComponent<Expressions>();
     }
 
-    /// <summary>Drops the script's pending steps and removes it at the end of the frame.</summary>
+    /// <summary>
+    /// Drops the script's pending steps, undoes what it put into the scene (<see cref="cleanUp"/>) and removes it
+    /// at the end of the frame. A ride cut short (a reset) goes through here too, so nothing it started runs on.
+    /// </summary>
     public void remove()
     {
         if (isRemoved) return;
         isRemoved = true;
         CancelInvoke();
+        cleanUp();
         World.Destroy(this);
     }
+
+    /// <summary>Stops and removes whatever the ride added outside the script (effects, motions on the equipment).</summary>
+    protected virtual void cleanUp() { }
 
     /// <summary>Sets the facing target to a scene object (null faces the way the pet walks again).</summary>
     protected void face(SceneObject? target)

@@ -26,6 +26,8 @@ public sealed partial class Interactions : Component
 
     public event Action? START;
     public event Action? COMPLETE;
+    /// <summary>Raised when an accepted ride is dropped because the pet cannot reach the equipment.</summary>
+    public event Action? CANCELLED;
 
     Action? _onReached;
     Action<PathResult>? _onPath;
@@ -56,6 +58,7 @@ public sealed partial class Interactions : Component
         World.Log.Debug("No way to the " + type + ", the pet stays");
         type = Type.None;
         if (ai != null) ai.isPaused = false;
+        CANCELLED?.Invoke();
     }
 
     protected override void OnDestroy()

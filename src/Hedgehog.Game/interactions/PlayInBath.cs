@@ -29,6 +29,12 @@ public sealed class PlayInBath : Interaction
         Invoke(addSplashEffect, 1f);
     }
 
+    protected override void cleanUp()
+    {
+        SplashEffect.stop(World, splashEffect);
+        splashEffect = null;
+    }
+
     public void addSplashEffect()
     {
         splashEffect = SplashEffect.create(World, bath, child(bath, "sitPoint"));

@@ -30,6 +30,12 @@ public sealed class PlayInFountain : Interaction
         Invoke(lookAtPoint, 1f);
     }
 
+    protected override void cleanUp()
+    {
+        SplashEffect.stop(World, splashEffect);
+        splashEffect = null;
+    }
+
     public void addSplashEffect()
     {
         splashEffect = SplashEffect.create(World, fountain, child(fountain, "sitPoint"));

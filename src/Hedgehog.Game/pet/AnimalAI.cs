@@ -99,7 +99,7 @@ public partial class AnimalAI : Component
         {
             intervalCount++;
             selectAction();
-            onIntervalCounted();
+            ACTION_SELECTED?.Invoke();
             time = 0;
             nextInterval = ChoiceInterval;
         }
@@ -115,8 +115,8 @@ public partial class AnimalAI : Component
     /// <summary>The wake panel is offered when a rewarded video can pay for waking (the advert code decides).</summary>
     partial void offerWakePanel();
 
-    /// <summary>The thought bubble counts the choices (when the ride menu's bubble exists).</summary>
-    partial void onIntervalCounted();
+    /// <summary>Raised after each choice of the next action; the thought bubble counts them.</summary>
+    public event Action? ACTION_SELECTED;
 
     SceneObject? createZzzEffect()
     {

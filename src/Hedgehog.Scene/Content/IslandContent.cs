@@ -28,9 +28,10 @@ public static class IslandContent
 
         Island.Build(world);
         House.Build(world);
-        EquipmentSet.Build(world);
+        var equipment = EquipmentSet.Build(world);
         Markers.Build(world);
         var pet = PetModel.Build(world, House.PetStart);
         pet.Transform.Forward = House.WalkOut;
+        CloseUpCameras.Build(world, camObj, pet, equipment);
     }
 }

@@ -1,4 +1,5 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.economy;
 
 namespace Hedgehog.Scene;
 
@@ -7,6 +8,13 @@ public static class ResourcesSetup
 {
     public static void Register(World world, GameOptions options)
     {
+        // A catalogue registered beforehand (a test's) wins over the shipped one.
+        if (!world.Resources.HasText(Catalogue.RESOURCE))
+            world.Resources.RegisterText(Catalogue.RESOURCE, EmbeddedData.Read("data.json"));
+        // Checked once here: a damaged file stops the start with its name, not a panel later on.
+        Catalogue.parse(world.Resources.LoadText(Catalogue.RESOURCE));
         Templates.Register(world);
+        EquipmentIcons.Register(world);
+        ArrivalDust.Register(world);
     }
 }

@@ -15,6 +15,7 @@ public class TouchTests
     static CareGame Fed(Action<Hedgehog.Engine.Prefs.MemoryPreferenceStore>? more = null) => CareGame.Start(p =>
     {
         PresentTests.Affection(p, 10);
+        TestGame.OwnAllEquipment(p);
         more?.Invoke(p);
     });
 

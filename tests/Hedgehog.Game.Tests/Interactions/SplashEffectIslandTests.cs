@@ -8,7 +8,7 @@ public class SplashEffectIslandTests
     [Fact]
     public void The_spray_stops_when_the_bath_ends_and_the_effect_goes_three_seconds_later()
     {
-        var g = TestGame.Create();
+        var g = TestGame.Create(ownAll: true);
         g.StepSeconds(2);
         bool complete = false;
         Interactions.instance!.COMPLETE += () => complete = true;

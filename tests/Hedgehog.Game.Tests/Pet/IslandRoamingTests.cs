@@ -50,7 +50,7 @@ public class IslandRoamingTests
     [InlineData(Interactions.Type.Fountain, "fountain")]
     public void Splash_ride_on_the_island_ends_once_and_the_pet_roams_again(Interactions.Type type, string equipment)
     {
-        var g = TestGame.Create(seed: 2);
+        var g = TestGame.Create(seed: 2, ownAll: true);
         var pet = Pet(g);
         g.Require(equipment).SetActive(true);
         g.Step();

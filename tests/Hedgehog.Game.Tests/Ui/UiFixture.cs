@@ -19,6 +19,7 @@ sealed class UiFixture
         World = new World(new WorldOptions { Prefs = Prefs });
         GameWorld.bind(World);
         World.Resources.RegisterText("Localization", table ?? EmbeddedData.Read("Localization.txt"));
+        World.Resources.RegisterText("data", EmbeddedData.Read("data.json"));
         World.CreateObject("LocalisationData").AddComponent<LocalisationData>(l => l.systemLanguage = language);
         Canvas = UiNode.Canvas(World).Object;
         Manager = WindowTemplates.Build(World, Canvas);

@@ -34,11 +34,13 @@ public static class WindowTemplates
             ["wakePanel"] = WakePanel(holder),
             ["settings"] = SettingsWindow.Build(holder),
             ["alert"] = AlertWindow.Build(holder),
+            ["itemshop"] = ItemShopWindow.Build(world, holder),
+            ["polaroid"] = PolaroidWindow.Build(holder),
             ["gachaUI"] = GachaWindow.Build(holder),
             ["customize"] = CustomizeWindow.Build(holder, Sprite.Create(GachaPictures.None(clothes: true)), Sprite.Create(GachaPictures.None(clothes: false))),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "resourceShop", "itemshop", "polaroid", "rateApp" })
+        foreach (var name in new[] { "album", "resourceShop", "rateApp" })
             t[name] = Placeholder(holder, name);
 
         var existing = canvas.GetComponent<UIManager>();

@@ -1,0 +1,164 @@
+using System.Text.Json.Nodes;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+using Hedgehog.Game.economy;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
+using Hedgehog.Game.state;
+
+namespace Hedgehog.Game.ui;
+
+/// <summary>
+/// The shop for the twelve pieces of play equipment, paid in apples. Owned pieces are ticked and cannot be chosen;
+/// a choice asks yes or no; yes charges and stores the purchase first, then closes the menus and starts the
+/// arrival of the new piece. The shop takes no new order while an arrival is under way.
+/// </summary>
+public class ItemShop : PanelFade
+{
+    public static ItemShop? instance;
+
+    static ItemShop() => World.Created += _ => instance = null;
+
+    public SceneObject? cloner;
+    public JsonNode? data;
+    public SceneObject? purchaseConfirmationUI;
+    public int selectionID = -1;
+    public List<SceneObject> listItems = new();
+    public List<Sprite?> itemSprites = new();
+
+    bool _lockShop;
+    ItemPurchaseConfirmation? _question;
+
+    public bool lockShop
+    {
+        get => _lockShop;
+        set
+        {
+            _lockShop = value;
+            var close = SceneObject.Find("container/Button close")?.GetComponent<Button>();
+            if (close != null) close.Interactable = !value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        SceneObject.Find("container/Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
+        data = Catalogue.load(World);
+        createList();
+        if (purchaseConfirmationUI != null)
+            _question = purchaseConfirmationUI.GetComponent<ItemPurchaseConfirmation>() ?? purchaseConfirmationUI.AddComponent<ItemPurchaseConfirmation>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void createList()
+    {
+        foreach (var o in listItems) World.Destroy(o);
+        listItems.Clear();
+        if (cloner == null || data == null) return;
+        cloner.SetActive(true);
+        var texts = LocalisationData.instance;
+        foreach (var record in Catalogue.items(data))
+        {
+            if (record is null) continue;
+            var entry = World.Instantiate(cloner, cloner.Transform.Parent, false);
+            var item = entry.AddComponent<ItemShopItem>();
+            var name = Catalogue.text(record, "name");
+            item.objectName = name;
+            if (texts) item.displayText = LocalisationData.display(texts!.getWithKey(name.Trim()) is { Length: > 0 } t ? t : name.Trim());
+            item.price = Catalogue.integer(record, "price");
+            item.id = Catalogue.integer(record, "id");
+            if (item.id >= 1 && item.id <= itemSprites.Count) item.icon = itemSprites[item.id - 1];
+            item.justPurchased = item.id == selectionID;
+            item.isPurchased = World.Prefs.GetInt(PrefKeys.item(item.id), 0);
+            var button = entry.GetComponent<Button>();
+            if (button != null) button.Interactable = item.isPurchased != 1;
+            listItems.Add(entry);
+        }
+        cloner.SetActive(false);
+    }
+
+    /// <summary>True while a purchase is settling or a bought piece is still arriving.</summary>
+    public bool isLocked => _lockShop || JustPurchasedEffect.isRunning(World) || (Polaroid.instance?.isWaiting ?? false);
+
+    public void showPurchaseConfirmation(int id)
+    {
+        if (isLocked || data == null) return;
+        var record = Catalogue.getItemData(data, id);
+        if (record == null) return;
+        selectionID = Catalogue.integer(record, "id");
+        _question?.show(Catalogue.text(record, "name"), Catalogue.integer(record, "price"));
+    }
+
+    public void purchaseItem()
+    {
+        if (selectionID == -1 || data == null) return;
+        var record = Catalogue.getItemData(data, selectionID);
+        if (record == null) return;
+        var prefs = World.Prefs;
+        int price = Catalogue.integer(record, "price");
+        int apples = prefs.GetInt(PrefKeys.resource2, 0);
+        if (apples - price < 0)
+        {
+            World.Log.Debug("!Enough");
+            UIManager.instance?.showNotEnoughApples();
+            return;
+        }
+        // Stored before anything moves: quitting during the arrival keeps both the charge and the piece.
+        prefs.SetInt(PrefKeys.resource2, apples - price);
+        ResourceLabel.update(World);
+        prefs.SetInt(PrefKeys.item(selectionID), 1);
+
+        World.FindObjectOfType<MenuDropDown>()?.close();
+        resetPet();
+        PlayableItems.instance?.refreshAfterPurchase(Catalogue.text(record, "object"));
+        Level.instance?.addExp(Level.Type.Build);
+        createList();
+        MenuLevelFade.instance?.close();
+        foreach (var tap in World.FindObjectsOfType<TapInteractable>(true)) tap.isEnabled = false;
+        if (AnimalTouch.instance != null) AnimalTouch.instance.isEnabled = false;
+        lockShop = true;
+        Invoke(close, 1f);
+        Invoke(unlock, 2f);
+        Invoke(closeMiscUIItems, 1f);
+    }
+
+    /// <summary>
+    /// Back to the reset point for the arrival, unless a ride or a meal is under way: cutting it short would leave
+    /// the equipment moving and a paid meal unbooked, so it ends by itself and the new piece waits its turn.
+    /// </summary>
+    void resetPet()
+    {
+        var ai = World.FindObjectOfType<AnimalAI>();
+        if (ai == null) return;
+        bool busy = Interactions.instance?.hasInteractionAttached() == true || World.Prefs.HasKey(PrefKeys.foodDropIndex);
+        if (busy) World.Log.Debug("The pet finishes what it is doing before the new equipment arrives");
+        else ai.reset();
+    }
+
+    public void unlock() => lockShop = false;
+
+    public void closeMiscUIItems()
+    {
+        World.FindObjectOfType<MenuDropDown>()?.close();
+        World.Find("currentResources")?.GetComponent<PanelFade>()?.close();
+    }
+
+    public void openResourceShop()
+    {
+        close();
+        UIManager.instance?.showResourceShop();
+    }
+
+    public void closeAndShowMenu()
+    {
+        close();
+        World.FindObjectOfType<MenuDropDown>()?.close();
+        MenuLevelFade.instance?.open();
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Rendering;
+using Hedgehog.Game.camera;
+
+namespace Hedgehog.Scene;
+
+/// <summary>
+/// The main camera's close-up of the pet, and twelve switched-off cameras, each framing one piece of equipment
+/// from the island's camera side.
+/// </summary>
+public static class CloseUpCameras
+{
+    public const string HolderName = "Interaction Cameras";
+
+    /// <summary>Equipment object of each <see cref="InteractionCameras.Type"/>, in the type's order.</summary>
+    static readonly string[] Framed =
+        { "ballRoller", "basket", "bath", "daruma", "exerciseWheel", "flowers", "fountain", "log", "slide", "swing", "toysnake", "trampoline" };
+
+    public static void Build(World world, SceneObject mainCamera, SceneObject pet, SceneObject equipment)
+    {
+        mainCamera.AddComponent<InteractionCamera>(c => c.target = pet);
+
+        var holder = world.CreateObject(HolderName);
+        var cameras = new Camera?[InteractionCameras.COUNT];
+        for (int i = 0; i < Framed.Length; i++)
+        {
+            var piece = equipment.Find(Framed[i]);
+            if (piece is null) continue;
+            var at = piece.Transform.Position;
+            var cam = world.CreateObject("camera " + Framed[i]);
+            cam.Transform.SetParent(holder.Transform, false);
+            // In front of the piece as the island camera sees it (from -z), a little above.
+            cam.Transform.Position = at + new Vector3(0.5f, 3.2f, -5.5f);
+            cam.Transform.LookAt(at + new Vector3(0, 0.8f, 0));
+            cameras[i] = cam.AddComponent<Camera>(c => { c.FieldOfView = 45; c.BackgroundColor = Markers.Sky; c.Enabled = false; });
+        }
+        holder.AddComponent<InteractionCameras>(c => c.cameras = cameras);
+    }
+}

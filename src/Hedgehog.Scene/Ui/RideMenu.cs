@@ -1,0 +1,73 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.services;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Scene;
+
+// Objects of the ride menu (paths under the root "Canvas"):
+//   ride menu                                   the menu (InteractionsUI), beside the main menu's "Play" button
+//   ride menu/container                         the card (CanvasGroup, alpha 0 while closed)
+//   ride menu/container/container <object>      one per piece of equipment, in catalogue-object order
+//   ride menu/container/container <object>/Button Image   its button (Button), picture "icon"
+
+/// <summary>The ride menu behind the "Play" button: twelve round buttons with the equipment's pictures.</summary>
+public static class RideMenu
+{
+    /// <summary>Each equipment object and the string its button presses.</summary>
+    public static readonly (string obj, string press)[] Buttons =
+    {
+        ("basket", "basket"), ("log", "log"), ("swing", "swing"), ("fountain", "fountain"), ("slide", "slide"),
+        ("ballRoller", "ball"), ("trampoline", "trampoline"), ("bath", "bath"), ("daruma", "daruma"),
+        ("exerciseWheel", "wheel"), ("toysnake", "snake"), ("flowers", "flowers"),
+    };
+
+    const int Columns = 4;
+    const float Cell = 104, Gap = 14, Pad = 22, TitleHeight = 46;
+
+    public static InteractionsUI Build(World world, SceneObject canvas)
+    {
+        var root = UiNode.Of(canvas).Child("ride menu");
+        int rows = (Buttons.Length + Columns - 1) / Columns;
+        float w = Columns * Cell + (Columns - 1) * Gap + 2 * Pad;
+        float h = rows * Cell + (rows - 1) * Gap + 2 * Pad + TitleHeight;
+        // To the left of the main menu's column, its foot level with the "Play" button's.
+        root.At(UiAnchor.BottomRight, -164, 112).Size(w, h);
+        var card = root.Child("container");
+        card.Stretch().Group(0f).Panel(UiPalette.Cream.WithAlpha(0.97f), 30);
+        card.Child("Text title", t => t.At(UiAnchor.Top, 0, -14).Size(w - 40, 36)
+            .Text("Where shall we play?", UiPalette.LabelSize, UiPalette.CocoaSoft).With<Localisable>(l => l.key = "RideMenuTitle"));
+
+        var containers = new List<SceneObject>();
+        var menuObject = root.Object;
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            var (obj, press) = Buttons[i];
+            float x = Pad + (i % Columns) * (Cell + Gap);
+            float y = -(Pad + TitleHeight + (i / Columns) * (Cell + Gap));
+            var c = card.Child("container " + obj);
+            c.At(UiAnchor.TopLeft, x, y).Size(Cell, Cell);
+            var b = c.Child("Button Image");
+            b.Stretch().Image(UiPalette.Paper, ImageShape.Circle, 0, shadow: true).Button(() =>
+                menuObject.GetComponent<InteractionsUI>()?.interactionPress(press))
+                .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
+            var icon = EquipmentIcons.Of(world, obj);
+            b.Child("icon", n => n.At(UiAnchor.Center).Size(Cell - 14, Cell - 14).With<Image>(im =>
+            {
+                im.Sprite = icon;
+                im.PreserveAspect = true;
+                im.RaycastTarget = false;
+            }));
+            containers.Add(c.Object);
+        }
+        var ui = root.Object.AddComponent<InteractionsUI>(m =>
+        {
+            m.container = card.Object;
+            m.buttonObjects = containers;
+        });
+
+        var toggle = canvas.Find("menu/Button toggle ride menu")?.GetComponent<Button>();
+        toggle?.OnClick.AddListener(() => InteractionsUI.instance?.toggleOpenClosed());
+        return ui;
+    }
+}
