@@ -18,6 +18,13 @@ static class WindowOpener
             return;
         }
         var manager = UIManager.instance;
+        // The dressing view looks at the pet: give the opening time to bring it out of the house first.
+        if (name == "customize" && manager != null)
+        {
+            manager.Invoke(manager.showCustomize, 5f);
+            manager.Invoke(() => world.Log.Warning("PROBE pet " + world.Find("hedgehog")?.Transform.Position + " cam " + world.MainCamera?.Transform.Position + " render " + world.RenderCamera?.SceneObject.Name), 9f);
+            return;
+        }
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],
             BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (manager is null || method is null)

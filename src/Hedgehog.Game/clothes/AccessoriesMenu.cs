@@ -32,7 +32,11 @@ public class AccessoriesMenu : PanelFade
     public Sprite? noneSpriteItems, noneSpriteClothing;
     public Mode mode;
 
+    public const float FRAMING_HEIGHT = 1.3f, FRAMING_DISTANCE = 2.6f;
+    public static readonly System.Numerics.Vector3 FRAMING_OFFSET = new(0, 0.3f, 0);
+
     bool _tookPet, _inView;
+    (float height, float distance, System.Numerics.Vector3 offset)? _savedFraming;
     readonly List<TapInteractable> _disabledTaps = new();
     Color _borderColour;
 
@@ -157,7 +161,14 @@ public class AccessoriesMenu : PanelFade
             ai.isPaused = true;
             ai.animation?.playSitting();
         }
-        InteractionCamera.instance?.enterView();
+        var cam = InteractionCamera.instance;
+        if (cam != null)
+        {
+            // Lower and nearer than the usual close-up, so the clothes on the belly and sides can be seen.
+            _savedFraming = (cam.height, cam.distance, cam.offset);
+            (cam.height, cam.distance, cam.offset) = (FRAMING_HEIGHT, FRAMING_DISTANCE, FRAMING_OFFSET);
+            cam.enterView();
+        }
         if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = false;
         _disabledTaps.Clear();
         foreach (var tap in World.FindObjectsOfType<TapInteractable>())
@@ -184,7 +195,13 @@ public class AccessoriesMenu : PanelFade
                 ai.mode = AnimalAI.Mode.Action;
             }
         }
-        InteractionCamera.instance?.exitView();
+        var cam = InteractionCamera.instance;
+        if (cam != null)
+        {
+            cam.exitView();
+            if (_savedFraming is { } f) (cam.height, cam.distance, cam.offset) = f;
+            _savedFraming = null;
+        }
         foreach (var tap in _disabledTaps) if (tap) tap.isEnabled = true;
         _disabledTaps.Clear();
     }

@@ -8,7 +8,17 @@ namespace Hedgehog.Scene;
 public sealed class Paint
 {
     readonly Texture2D _t;
-    public Paint(Texture2D t) => _t = t;
+    readonly bool _layered;
+
+    /// <summary>
+    /// Paints on <paramref name="t"/>. Every painted pixel becomes opaque, unless <paramref name="layered"/>:
+    /// then shapes are laid over what is there ("over" compositing), so a transparent picture keeps soft edges.
+    /// </summary>
+    public Paint(Texture2D t, bool layered = false)
+    {
+        _t = t;
+        _layered = layered;
+    }
 
     public void Rect(float x0, float y0, float x1, float y1, Color c) => Shape(x0, y0, x1, y1, c, (x, y) => 1);
 
@@ -86,7 +96,11 @@ public sealed class Paint
                 float k = coverage(x + 0.5f, y + 0.5f) * c.A;
                 if (k <= 0) continue;
                 var under = _t.GetPixel(x, y);
-                // "Over" compositing; on an opaque picture this is a plain blend towards the colour.
+                if (!_layered)
+                {
+                    _t.SetPixel(x, y, new Color(under.R + (c.R - under.R) * k, under.G + (c.G - under.G) * k, under.B + (c.B - under.B) * k, 1));
+                    continue;
+                }
                 float a = under.A + k * (1 - under.A);
                 float keep = under.A * (1 - k);
                 _t.SetPixel(x, y, new Color((c.R * k + under.R * keep) / a, (c.G * k + under.G * keep) / a, (c.B * k + under.B * keep) / a, a));
