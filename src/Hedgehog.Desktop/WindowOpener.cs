@@ -22,7 +22,6 @@ static class WindowOpener
         if (name == "customize" && manager != null)
         {
             manager.Invoke(manager.showCustomize, 5f);
-            manager.Invoke(() => world.Log.Warning("PROBE pet " + world.Find("hedgehog")?.Transform.Position + " cam " + world.MainCamera?.Transform.Position + " render " + world.RenderCamera?.SceneObject.Name), 9f);
             return;
         }
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],

@@ -161,8 +161,9 @@ public static class AccessoryModels
 
     static void ButterflyShape(MeshBuilder b)
     {
-        // Perched on the tip of the nose, wings raised in a V.
-        var c = new Vector3(0, 0.045f, 0.03f);
+        // Perched on the tip of the nose, wings raised in a V; drawn a size up so it reads from the orbit.
+        b.Matrix = Matrix4x4.CreateScale(1.6f);
+        var c = new Vector3(0, 0.028f, 0.024f);
         Color wing = Color.Hex("#ff9f43"), wing2 = Color.Hex("#7ec8ff");
         b.Cylinder(c + new Vector3(0, 0, -0.035f), c + new Vector3(0, 0, 0.035f), 0.009f, 0.007f, Ink, 6);
         foreach (float s in new[] { -1f, 1f })

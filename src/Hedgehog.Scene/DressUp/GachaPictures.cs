@@ -70,8 +70,8 @@ public static class GachaPictures
         {
             p.Polygon(Grow(Trousers, 1.06f), Outline);
             p.Polygon(Grow(Shirt, 1.06f), Outline);
-            Fill(t, Trousers, source, qx, qy, new(36, 70, 92, 118), 74, q);
-            Fill(t, Shirt, source, qx, qy, new(18, 16, 110, 72), 0, 74);
+            Fill(t, Trousers, source, qx, qy, new(36, 70, 92, 118), ClothesTextures.Waist, q);
+            Fill(t, Shirt, source, qx, qy, new(18, 16, 110, 72), 0, ClothesTextures.Waist);
         }
     }
 

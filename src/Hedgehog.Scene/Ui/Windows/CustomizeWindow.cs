@@ -19,17 +19,17 @@ static class CustomizeWindow
         var root = UiNode.Of(new SceneObject(holder.World, "customize", holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
         root.Stretch().Group(0f);
         var card = root.Child("container");
-        card.At(UiAnchor.Right, -30, -10).Size(470, 640).Panel(UiPalette.Cream.WithAlpha(0.97f), 32);
-        Label(card, "Text title", "CustomizeTitle", "Dress up", UiPalette.TitleSize, 0, 270, 400, 56);
-        var clothes = Button(card, "Button clothes", "CustomizeClothes", "Clothes", UiPalette.Pink, -108, 200, 196, 64);
-        var items = Button(card, "Button items", "CustomizeItems", "Accessories", UiPalette.Sky, 108, 200, 196, 64);
+        card.At(UiAnchor.Right, -30, -45).Size(470, 590).Panel(UiPalette.Cream.WithAlpha(0.97f), 32);
+        Label(card, "Text title", "CustomizeTitle", "Dress up", UiPalette.TitleSize, 0, 245, 380, 56);
+        var clothes = Button(card, "Button clothes", "CustomizeClothes", "Clothes", UiPalette.Pink, -108, 180, 196, 60);
+        var items = Button(card, "Button items", "CustomizeItems", "Accessories", UiPalette.Sky, 108, 180, 196, 60);
 
         var scroll = card.Child("Scroll View");
-        scroll.At(UiAnchor.Center, 0, -30).Size(430, 380);
+        scroll.At(UiAnchor.Center, 0, -35).Size(430, 360);
         var viewport = scroll.Child("Viewport");
         viewport.Stretch().With<RectMask>();
         var content = viewport.Child("Content");
-        content.At(UiAnchor.Top).Size(430, 380).With<GridLayoutGroup>(g =>
+        content.At(UiAnchor.Top).Size(430, 360).With<GridLayoutGroup>(g =>
         {
             g.CellSize = new System.Numerics.Vector2(132, 150);
             g.Columns = 3;
@@ -47,10 +47,10 @@ static class CustomizeWindow
         cloner.Child("item", i => i.At(UiAnchor.Top, 0, -12).Size(100, 100).Image(Color.White, raycast: false));
         cloner.Child("Text name", t => t.At(UiAnchor.Bottom, 0, 0).Size(132, 26).Text("", UiPalette.SmallSize - 3, UiPalette.Cocoa));
 
-        var more = Button(card, "Button more items", "CustomizeMore", "Capsule machine", UiPalette.Butter, 0, -265, 330, 70);
+        var more = Button(card, "Button more items", "CustomizeMore", "Capsule machine", UiPalette.Butter, 0, -250, 330, 64);
         more.Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(44, 44).Icon(UiIcons.Star));
         var close = card.Child("Button close");
-        close.At(UiAnchor.Center, 215, 300).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close);
+        close.At(UiAnchor.Center, 212, 262).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close);
         close.With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
         root.With<AccessoriesMenu>(m =>
