@@ -179,13 +179,13 @@ public sealed partial class Interactions : Component
 
     public void onWaypointReached()
     {
-        // A ride already runs (its own walks end here too): an arrival must not start a second script.
-        if (hasInteractionAttached()) return;
         if (type == Type.None)
         {
             ai?.animation?.playStanding();
             return;
         }
+        // A ride already runs (its own walks end here too): an arrival must not start a second script.
+        if (hasInteractionAttached()) return;
         begin(type);
     }
 
