@@ -156,27 +156,15 @@ public static class GachaMachine
     static ParticleEmitter Effect(SceneObject stage, string name, Vector3 pos, Color color, Vector3 dir, float speed, float size, float gravity,
         float rate = 0, int burst = 0, float spread = 30, float radius = 0.15f)
     {
-        var o = SceneBits.Child(stage, name, pos);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Material = Materials.Transparent(name);
-        return o.AddComponent<ParticleEmitter>(e =>
-        {
-            e.PlayOnAwake = false;
-            e.MaxParticles = 96;
-            e.EmissionRate = rate;
-            e.Burst = burst;
-            e.Direction = dir;
-            e.Speed = speed;
-            e.SpeedJitter = speed * 0.4f;
-            e.Gravity = new Vector3(0, gravity, 0);
-            e.StartSize = size;
-            e.EndSize = size * 0.4f;
-            e.StartColor = color;
-            e.EndColor = color.WithAlpha(0);
-            e.Lifetime = burst > 0 ? 1.2f : 1.4f;
-            e.SpreadAngle = spread;
-            e.EmitRadius = radius;
-            e.Looping = burst == 0;
-        });
+        var e = Templates.Emitter(SceneBits.Child(stage, name, pos), color, dir, speed, size, gravity, rate, burst);
+        // Still until the machine starts each one; more, longer-lived particles than the island's small effects.
+        e.PlayOnAwake = false;
+        e.MaxParticles = 96;
+        e.SpeedJitter = speed * 0.4f;
+        e.EndSize = size * 0.4f;
+        e.Lifetime = burst > 0 ? 1.2f : 1.4f;
+        e.SpreadAngle = spread;
+        e.EmitRadius = radius;
+        return e;
     }
 }
