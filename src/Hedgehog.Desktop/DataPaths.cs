@@ -13,6 +13,41 @@ public static class DataPaths
         return Path.Combine(root, "hedgehog-island");
     }
 
+    /// <summary>
+    /// Makes the data folder and checks the game can write in it; false with a one-line reason in plain words
+    /// (a file in its place, a file above it, a place that cannot be written).
+    /// </summary>
+    public static bool TryPrepare(string dir, out string? error)
+    {
+        error = null;
+        if (File.Exists(dir)) { error = $"{dir} is a file, not a folder"; return false; }
+        for (var up = Path.GetDirectoryName(dir); up != null; up = Path.GetDirectoryName(up))
+        {
+            if (Directory.Exists(up)) break;
+            if (File.Exists(up)) { error = $"{dir} cannot be made because {up} is a file"; return false; }
+        }
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{dir} cannot be made there: {e.Message.TrimEnd('.')}";
+            return false;
+        }
+        try
+        {
+            var probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"{dir} cannot be written: {e.Message.TrimEnd('.')}";
+            return false;
+        }
+    }
+
     public static string PicturesDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");

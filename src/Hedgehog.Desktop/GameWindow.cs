@@ -30,7 +30,7 @@ public sealed class GameWindow
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
         // A bench plays a script: it must never touch the player's save.
-        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write);
+        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write, schema: Hedgehog.Game.state.PrefKeys.typeOf);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -46,9 +46,10 @@ public sealed class GameWindow
         SetWindowMinSize(320, 240);
         if (_cl.Fullscreen) ToggleBorderlessWindowed();
 
+        // Kept until the world exists; its log writes them to the file, once.
         var warnings = new List<string>();
-        var audio = RaylibAudioBackend.Open(_cl.Verbose, m => { log.Write(m); warnings.Add(m); });
-        var renderer = new SceneRenderer(m => { log.Write(m); warnings.Add(m); });
+        var audio = RaylibAudioBackend.Open(_cl.Verbose, warnings.Add);
+        var renderer = new SceneRenderer(warnings.Add);
         Ui.UiRenderer? ui = null;
         try
         {
@@ -73,6 +74,7 @@ public sealed class GameWindow
         var game = IslandGame.CreateHeadless(new GameOptions
         {
             Prefs = prefs,
+            Clock = TimeProvider.System,
             Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
             Language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect(),
             Input = input,
@@ -150,6 +152,7 @@ public sealed class GameWindow
     {
         bool ok = Screenshot.Save(path, out var full, out var error);
         log.Write(ok ? $"Screenshot saved to {full}" : $"Could not save the screenshot to {full}: {error}");
+        if (!ok) Console.Error.WriteLine($"hedgehog: could not save the screenshot to {full}: {error}");
         return ok;
     }
 }

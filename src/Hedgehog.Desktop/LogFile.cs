@@ -1,24 +1,51 @@
 namespace Hedgehog.Desktop;
 
-/// <summary>The platform log on the desktop: a file in the data folder and, when verbose, the console.</summary>
+/// <summary>
+/// The platform log on the desktop: a file in the data folder and, when verbose, the console. A log that cannot
+/// be written (a full disk, a removed drive) says so once on the console and stops; it never takes the game down.
+/// </summary>
 public sealed class LogFile : IDisposable
 {
-    readonly StreamWriter? _writer;
+    StreamWriter? _writer;
+    readonly string _path;
     readonly bool _console;
 
     public LogFile(string path, bool console)
     {
+        _path = path;
         _console = console;
         try { _writer = new StreamWriter(path, append: true) { AutoFlush = true }; }
-        catch (Exception e) { Console.Error.WriteLine($"hedgehog: cannot write the log file {path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hedgehog: cannot write the log file {path}: {e.Message}");
+        }
     }
 
     public void Write(string message)
     {
         var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} {message}";
-        try { _writer?.WriteLine(line); } catch (IOException) { }
+        if (_writer != null)
+        {
+            try { _writer.WriteLine(line); }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { GiveUp(e); }
+        }
         if (_console) Console.WriteLine(line);
     }
 
-    public void Dispose() => _writer?.Dispose();
+    void GiveUp(Exception e)
+    {
+        Console.Error.WriteLine($"hedgehog: the log file {_path} can no longer be written ({e.Message.TrimEnd('.')}); the game goes on without it");
+        Close();
+    }
+
+    void Close()
+    {
+        var w = _writer;
+        _writer = null;
+        // A line that failed to write stays in the writer's buffer and is tried again on dispose.
+        try { w?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    public void Dispose() => Close();
 }

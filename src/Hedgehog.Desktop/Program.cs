@@ -35,6 +35,27 @@ public static class Program
             return 0;
         }
         if (cl.ExportSoundsDir != null) return ExportSounds(cl.ExportSoundsDir);
+
+        var dataDir = DataPaths.DataDirectory(cl.DataDir);
+        if (!DataPaths.TryPrepare(dataDir, out var dirError))
+        {
+            Console.Error.WriteLine($"hedgehog: {(cl.DataDir != null ? "--data-dir " : "the data folder ")}{dirError}");
+            return 2;
+        }
+        if (cl.Screenshot != null && !Window.Screenshot.CanWrite(Path.GetFullPath(cl.Screenshot), out var shotError))
+        {
+            Console.Error.WriteLine($"hedgehog: --screenshot {cl.Screenshot} cannot be saved: {shotError}");
+            return 2;
+        }
+        // A bench never touches the save, so it may run beside the game.
+        string? lockError = null;
+        bool busy = false;
+        using var folderLock = cl.Bench is null ? DataFolderLock.TryAcquire(dataDir, out lockError, out busy) : null;
+        if (cl.Bench is null && folderLock is null)
+        {
+            Console.Error.WriteLine($"hedgehog: {lockError}");
+            return busy ? 3 : 2;
+        }
         return new GameWindow(cl).Run();
     }
 }

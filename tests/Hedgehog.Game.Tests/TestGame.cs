@@ -92,16 +92,17 @@ public sealed class TestGame
 
     /// <summary>
     /// Clicks the middle of a UI element through the scripted pointer (press, then release a frame later) and
-    /// runs those two frames. Fails when the element is missing or hidden.
+    /// runs those two frames. Fails when the element is missing or hidden. A <paramref name="quick"/> click
+    /// presses and releases inside one frame.
     /// </summary>
-    public void Click(string path)
+    public void Click(string path, bool quick = false)
     {
         var obj = World.Find(path) ?? throw new InvalidOperationException($"No active object \"{path}\" to click.");
         var rt = obj.RectTransform ?? throw new InvalidOperationException($"\"{path}\" is not a UI element.");
         var canvas = rt.Canvas ?? throw new InvalidOperationException($"\"{path}\" is not on a canvas.");
         Canvas.ForceUpdateCanvases(World);
         var p = canvas.CanvasToScreen(rt.CanvasRect.Center);
-        Input.Click(p);
+        if (quick) Input.Tap(p); else Input.Click(p);
         Step(2);
     }
 

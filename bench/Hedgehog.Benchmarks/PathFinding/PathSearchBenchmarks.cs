@@ -24,7 +24,7 @@ public class PathSearchBenchmarks
     {
         if (GridKind == "island")
         {
-            var game = IslandGame.CreateHeadless();
+            var game = IslandGame.CreateHeadless(new GameOptions { Clock = TimeProvider.System, Input = new Hedgehog.Engine.Input.ScriptedInput() });
             game.Step(2);
             _finder = PathFinder.instance!;
             var random = new Random(3);

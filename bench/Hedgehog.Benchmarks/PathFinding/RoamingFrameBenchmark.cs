@@ -12,7 +12,7 @@ public class RoamingFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _game = IslandGame.CreateHeadless();
+        _game = IslandGame.CreateHeadless(new GameOptions { Clock = TimeProvider.System, Input = new Hedgehog.Engine.Input.ScriptedInput() });
         _game.StepSeconds(20);
     }
 

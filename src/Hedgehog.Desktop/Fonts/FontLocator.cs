@@ -60,21 +60,43 @@ public static class FontLocator
         return set;
     }
 
-    static string? Run(string exe, params string[] args)
+    static readonly TimeSpan HelperTimeout = TimeSpan.FromSeconds(5);
+
+    static string? Run(string exe, params string[] args) => Run(exe, args, HelperTimeout);
+
+    /// <summary>
+    /// Runs a helper from an argument list (no shell) and returns its output when it succeeds in time. Both
+    /// streams are read while it runs, so a chatty error stream cannot fill its pipe and stall it; one that
+    /// overruns is killed.
+    /// </summary>
+    internal static string? Run(string exe, IReadOnlyList<string> args, TimeSpan timeout)
     {
+        Process? p;
         try
         {
             var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi);
-            if (p is null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(5000);
-            return p.ExitCode == 0 ? output : null;
+            p = Process.Start(psi);
         }
         catch (System.ComponentModel.Win32Exception)
         {
             return null; // fontconfig is not installed
+        }
+        if (p is null) return null;
+        using (p)
+        {
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeout))
+            {
+                try { p.Kill(entireProcessTree: true); }
+                catch (InvalidOperationException) { } // it ended just now
+                p.WaitForExit();
+                return null;
+            }
+            p.WaitForExit(); // lets the stream reads finish
+            Task.WaitAll(output, errors);
+            return p.ExitCode == 0 ? output.Result : null;
         }
     }
 }

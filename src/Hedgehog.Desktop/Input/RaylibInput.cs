@@ -21,11 +21,33 @@ public sealed class RaylibInput : IInputSource
         (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
     };
 
+    static Key ToKey(KeyboardKey rk)
+    {
+        foreach (var (key, r) in Keys)
+            if (r == rk) return key;
+        return Key.None;
+    }
+
+    bool _hookTried;
+
     public void Poll(InputState input, World world)
     {
+        if (!_hookTried)
+        {
+            _hookTried = true;
+            if (!GlfwMouseButtons.TryInstall(out var why))
+                world.Log.Debug($"Clicks shorter than a frame may be missed: the window's button events are not reachable ({why}).");
+        }
         int h = Raylib.GetScreenHeight();
         var m = Raylib.GetMousePosition();
         input.SetPointer(new Vector2(m.X, h - m.Y), Raylib.IsCursorOnScreen());
+        // Each press and release since the last frame, in order, then the state now.
+        for (int i = 0; i < GlfwMouseButtons.Count; i++)
+        {
+            var (button, down) = GlfwMouseButtons.Event(i);
+            if (button == (int)MouseButton.Left) input.SetPrimaryButton(down);
+        }
+        GlfwMouseButtons.Clear();
         input.SetPrimaryButton(Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetSecondaryButton(Raylib.IsMouseButtonDown(MouseButton.Right));
         float wheel = Raylib.GetMouseWheelMove();
@@ -39,6 +61,15 @@ public sealed class RaylibInput : IInputSource
             input.AddTouch(new Touch(Raylib.GetTouchPointId(i), new Vector2(t.X, h - t.Y), Vector2.Zero, TouchPhase.Moved));
         }
 
+        // raylib queues every key press of the frame, even one already released: replay those first, so a
+        // tap shorter than a frame reaches the game as a press and then a release.
+        for (var rk = (KeyboardKey)Raylib.GetKeyPressed(); rk != KeyboardKey.Null; rk = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            var key = ToKey(rk);
+            if (key == Key.None) continue;
+            input.SetKey(key, false); // a press while held means it was released in between
+            input.SetKey(key, true);
+        }
         foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
 
         Span<char> utf16 = stackalloc char[2];

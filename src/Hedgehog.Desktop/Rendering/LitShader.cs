@@ -10,7 +10,7 @@ namespace Hedgehog.Desktop.Rendering;
 sealed unsafe class LitShader : IDisposable
 {
     readonly Shader _shader;
-    readonly int _model, _normal, _viewProj, _fur, _texST, _color, _emission, _doubleSided, _blend;
+    readonly int _model, _normal, _viewProj, _fur, _texST, _color, _emission, _rim, _doubleSided, _blend;
     readonly int _lightDir, _lightColor, _ambient, _cameraPos, _fog, _fogColor, _sampler;
     Matrix4x4 _viewProjValue;
 
@@ -27,6 +27,7 @@ sealed unsafe class LitShader : IDisposable
         _texST = Loc("uTexST");
         _color = Loc(IsLit ? "uColor" : "colDiffuse");
         _emission = Loc("uEmission");
+        _rim = Loc("uRim");
         _doubleSided = Loc("uDoubleSided");
         _blend = Loc("uBlend");
         _lightDir = Loc("uLightDir");
@@ -74,13 +75,14 @@ sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniformMatrix(_normal, n);
     }
 
-    public void SetSurface(Vector4 color, Vector4 texST, float furLength, float emission, bool doubleSided, bool blend)
+    public void SetSurface(Vector4 color, Vector4 texST, float furLength, float emission, float rim, bool doubleSided, bool blend)
     {
         SetVec4(_color, color);
         if (!IsLit) return;
         SetVec4(_texST, texST);
         SetFloat(_fur, furLength);
         SetFloat(_emission, emission);
+        SetFloat(_rim, rim);
         SetInt(_doubleSided, doubleSided ? 1 : 0);
         SetInt(_blend, blend ? 1 : 0);
     }

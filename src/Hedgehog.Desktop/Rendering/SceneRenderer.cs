@@ -145,7 +145,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableTexture(tex is null ? Rlgl.GetTextureIdDefault() : Textures.Get(tex).Id);
         var st = new Vector4(mat.MainTextureScale, mat.MainTextureOffset.X, mat.MainTextureOffset.Y);
         float emission = mat.Kind == MaterialKind.Unlit ? 1f : mat.Emission;
-        _shader.SetSurface(mat.Color.ToVector4(), st, mat.GetFloat("_FurLength"), emission, mat.DoubleSided, blend);
+        _shader.SetSurface(mat.Color.ToVector4(), st, mat.GetFloat("_FurLength"), emission, mat.GetFloat("_Rim"), mat.DoubleSided, blend);
         _shader.SetModel(item.Model);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (item.Mesh.Draw(item.SubMesh)) DrawCalls++;
@@ -155,7 +155,7 @@ public sealed class SceneRenderer : IDisposable
     void DrawShadow(in DrawItem item, Color color)
     {
         Rlgl.EnableTexture(Rlgl.GetTextureIdDefault());
-        _shader.SetSurface(color.WithAlpha(color.A * item.Depth).ToVector4(), new Vector4(1, 1, 0, 0), 0, 1, true, true);
+        _shader.SetSurface(color.WithAlpha(color.A * item.Depth).ToVector4(), new Vector4(1, 1, 0, 0), 0, 1, 0, true, true);
         _shader.SetModel(item.Model);
         Rlgl.DisableBackfaceCulling();
         if (item.Mesh.Draw(0)) DrawCalls++;

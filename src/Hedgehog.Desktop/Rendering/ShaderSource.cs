@@ -3,7 +3,7 @@ namespace Hedgehog.Desktop.Rendering;
 /// <summary>
 /// The one lit shader pair. Matrices arrive as System.Numerics row-vector matrices, so vectors multiply from the
 /// left. Attribute names are raylib's, which binds them to the slots UploadMesh fills; the fur weight rides in
-/// the second UV set.
+/// the second UV set. A material's "_Rim" float brightens its silhouette.
 /// </summary>
 static class ShaderSource
 {
@@ -50,6 +50,7 @@ static class ShaderSource
         uniform sampler2D texture0;
         uniform vec4 uColor;
         uniform float uEmission;
+        uniform float uRim;
         uniform int uDoubleSided;
         uniform int uBlend;
         uniform vec3 uLightDir;
@@ -71,7 +72,14 @@ static class ShaderSource
             float wrap = clamp((dot(n, -uLightDir) + 0.35) / 1.35, 0.0, 1.0);
             vec3 light = uAmbient + uLightColor * (wrap * 0.6);
             vec3 rgb = base.rgb * mix(light, vec3(1.0), clamp(uEmission, 0.0, 1.0));
-            float d = distance(fragWorldPos, uCameraPos);
+            // A soft warm rim where the surface turns away from the viewer lifts a small figure off the grass.
+            vec3 toEye = uCameraPos - fragWorldPos;
+            float d = length(toEye);
+            if (uRim > 0.0)
+            {
+                float edge = 1.0 - clamp(dot(n, toEye / max(d, 1e-4)), 0.0, 1.0);
+                rgb = mix(rgb, vec3(1.0, 0.96, 0.86), uRim * edge * edge * edge);
+            }
             float f = uFog.z * clamp((d - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
             rgb = mix(rgb, uFogColor, f);
             finalColor = vec4(rgb, uBlend == 1 ? base.a : 1.0);

@@ -9,25 +9,45 @@ namespace Hedgehog.Desktop.Window;
 /// </summary>
 public static class Screenshot
 {
+    /// <summary>Saves the frame as a PNG; false with the reason in plain words when it cannot be.</summary>
     public static bool Save(string path, out string fullPath, out string? error)
     {
         fullPath = Path.GetFullPath(path);
-        error = null;
-        try
-        {
-            var dir = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return false;
-        }
+        if (!CanWrite(fullPath, out error)) return false;
         var img = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(img, fullPath);
         Raylib.UnloadImage(img);
-        if (!ok) error = "the image could not be written";
-        return ok;
+        // raylib's own complaint names no cause; check what is on disk.
+        if (!ok || !File.Exists(fullPath) || new FileInfo(fullPath).Length == 0)
+        {
+            error = "the picture could not be written there (the disk may be full)";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a PNG can be written at the path: its name, its folder and the folder's permission.</summary>
+    public static bool CanWrite(string fullPath, out string? error)
+    {
+        error = null;
+        if (!fullPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) { error = "the file name must end in .png"; return false; }
+        if (Directory.Exists(fullPath)) { error = "a folder has that name"; return false; }
+        var dir = Path.GetDirectoryName(fullPath);
+        if (string.IsNullOrEmpty(dir)) { error = "the path has no folder"; return false; }
+        try
+        {
+            if (File.Exists(dir)) { error = $"{dir} is a file, not a folder"; return false; }
+            Directory.CreateDirectory(dir);
+            var probe = Path.Combine(dir, $".hedgehog-write-test-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            if (File.Exists(fullPath)) using (new FileStream(fullPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the folder {dir} cannot be written ({e.Message.TrimEnd('.')})";
+            return false;
+        }
     }
 
     /// <summary>A new file name in the pictures folder, e.g. "Hedgehog Island 2025-01-31 18.04.05.png".</summary>

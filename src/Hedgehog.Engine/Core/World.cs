@@ -20,7 +20,7 @@ public sealed class World
     {
         options ??= new WorldOptions();
         Time = new GameTime();
-        Clock = options.Clock ?? TimeProvider.System;
+        Clock = options.Clock ?? MissingClock.Instance;
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = new RandomSource(options.Seed);
         Log = new PlatformLog(Time);
@@ -75,6 +75,7 @@ public sealed class World
         Time.Advance(dt);
         Input.BeginFrame();
         InputSource?.Poll(Input, this);
+        Input.Deliver();
         Lifecycle.StartPending();
         Lifecycle.Update();
         Scheduler.RunDue();

@@ -6,14 +6,28 @@ namespace Hedgehog.Engine.Input;
 /// Input for the current frame, filled by an <see cref="IInputSource"/> (the window, or a test script).
 /// Pointer positions are in pixels from the bottom-left of the window.
 /// </summary>
+/// <remarks>
+/// Sources report every press and release in the order it happened; several may arrive between two frames.
+/// Each button and key changes at most once a frame: the first pending change is delivered this frame and the
+/// rest wait for the frames after, in order. A press and release inside one frame is therefore seen as down
+/// this frame and up the next, so every consumer sees a held frame between them, a touch that begins before it
+/// ends, and a click however short the press was.
+/// </remarks>
 public sealed class InputState
 {
+    readonly record struct PointerChange(bool Down, Vector2 Position);
+    readonly record struct KeyChange(Key Key, bool Down);
+
     readonly HashSet<Key> _held = new();
     readonly HashSet<Key> _down = new();
     readonly HashSet<Key> _up = new();
+    readonly HashSet<Key> _fedKeys = new();
+    readonly HashSet<Key> _waitingKeys = new();
+    readonly List<KeyChange> _keyQueue = new();
+    readonly Queue<PointerChange> _pointerQueue = new();
     readonly List<Touch> _touches = new();
     readonly System.Text.StringBuilder _typed = new();
-    bool _pointerHeld, _pointerDown, _pointerUp;
+    bool _pointerHeld, _pointerDown, _pointerUp, _fedPrimary;
     bool _secondaryHeld;
     Vector2 _previousPointer;
 
@@ -40,6 +54,9 @@ public sealed class InputState
     public string TypedText => _typed.ToString();
     public bool HasTypedText => _typed.Length > 0;
 
+    /// <summary>Changes still waiting for a later frame (more than one change of a button in one frame).</summary>
+    public int PendingChanges => _pointerQueue.Count + _keyQueue.Count;
+
     internal void BeginFrame()
     {
         _previousPointer = PointerPosition;
@@ -52,26 +69,66 @@ public sealed class InputState
         _touches.Clear();
     }
 
-    // Feeding side, used by input sources.
+    /// <summary>After the source has polled: delivers this frame's share of the pending changes.</summary>
+    internal void Deliver()
+    {
+        if (_pointerQueue.TryDequeue(out var change))
+        {
+            // A change waiting from an earlier frame happened where the pointer was then.
+            PointerPosition = change.Position;
+            _pointerHeld = change.Down;
+            if (change.Down) _pointerDown = true; else _pointerUp = true;
+        }
+        DeliverKeys();
+
+        var phase = _pointerDown ? TouchPhase.Began : _pointerUp ? TouchPhase.Ended : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        if (_pointerHeld || _pointerUp) _touches.Insert(0, new Touch(0, PointerPosition, PointerDelta, phase));
+    }
+
+    void DeliverKeys()
+    {
+        if (_keyQueue.Count == 0) return;
+        _waitingKeys.Clear();
+        int kept = 0;
+        for (int i = 0; i < _keyQueue.Count; i++)
+        {
+            var c = _keyQueue[i];
+            // One change per key a frame; a key's later changes wait behind its first kept one.
+            if (_waitingKeys.Contains(c.Key) || _down.Contains(c.Key) || _up.Contains(c.Key))
+            {
+                _waitingKeys.Add(c.Key);
+                _keyQueue[kept++] = c;
+                continue;
+            }
+            if (c.Down) { _held.Add(c.Key); _down.Add(c.Key); }
+            else { _held.Remove(c.Key); _up.Add(c.Key); }
+        }
+        _keyQueue.RemoveRange(kept, _keyQueue.Count - kept);
+    }
+
+    // Feeding side, used by input sources during Poll.
     public void SetPointer(Vector2 position, bool present = true) { PointerPosition = position; PointerPresent = present; }
 
+    /// <summary>
+    /// Reports the primary button's state. Call it once a poll with the current state, and also for every press
+    /// or release seen in between, in order: a press and release in one poll is two calls.
+    /// </summary>
     public void SetPrimaryButton(bool held)
     {
-        if (held && !_pointerHeld) _pointerDown = true;
-        if (!held && _pointerHeld) _pointerUp = true;
-        _pointerHeld = held;
-        var phase = _pointerDown ? TouchPhase.Began : _pointerUp ? TouchPhase.Ended : PointerDelta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-        if (_pointerHeld || _pointerUp) _touches.Add(new Touch(0, PointerPosition, PointerDelta, phase));
+        if (held == _fedPrimary) return;
+        _fedPrimary = held;
+        _pointerQueue.Enqueue(new PointerChange(held, PointerPosition));
     }
 
     public void SetSecondaryButton(bool held) => _secondaryHeld = held;
 
     public void AddTouch(Touch t) => _touches.Add(t);
 
+    /// <summary>Reports a key's state; like <see cref="SetPrimaryButton"/>, once for every change, in order.</summary>
     public void SetKey(Key k, bool held)
     {
-        if (held && _held.Add(k)) _down.Add(k);
-        if (!held && _held.Remove(k)) _up.Add(k);
+        if (held ? !_fedKeys.Add(k) : !_fedKeys.Remove(k)) return;
+        _keyQueue.Add(new KeyChange(k, held));
     }
 
     public void AddWheel(float delta) => WheelDelta += delta;

@@ -39,6 +39,9 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Press on one frame, release on the next.</summary>
     public ScriptedInput Click(Vector2 p) => Press(p).Release(p);
 
+    /// <summary>Press and release inside one frame (a quick click or a touch-pad tap).</summary>
+    public ScriptedInput Tap(Vector2 p) => Frame(s => { _pos = p; s.SetPointer(p); s.SetPrimaryButton(true); s.SetPrimaryButton(false); _held = false; });
+
     /// <summary>Press at a, move in steps to b, release at b.</summary>
     public ScriptedInput Drag(Vector2 a, Vector2 b, int steps = 5)
     {
@@ -52,6 +55,9 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public ScriptedInput KeyPress(Key k) => Frame(s => { s.SetPrimaryButton(_held); s.SetKey(k, true); }).Frame(s => { s.SetPrimaryButton(_held); s.SetKey(k, false); });
+
+    /// <summary>A key pressed and released inside one frame.</summary>
+    public ScriptedInput KeyTap(Key k) => Frame(s => { s.SetPrimaryButton(_held); s.SetKey(k, true); s.SetKey(k, false); });
 
     public ScriptedInput Type(string text) => Frame(s => { s.SetPrimaryButton(_held); s.Type(text); });
 

@@ -8,7 +8,9 @@ namespace Hedgehog.Engine.Prefs;
 /// <summary>
 /// Preference store kept in one JSON file and written through on every change. Each save replaces the whole file
 /// atomically, so a crash or kill at any moment leaves either the old or the new contents, never a mix.
-/// A corrupt file is moved aside and the store starts empty; neither a bad file nor a failed save ever throws.
+/// A bad value costs only its own key: the good keys load, the original file is kept beside the mended one, and
+/// <see cref="MemoryPreferenceStore.LoadReport"/> says what was mended. A file that cannot be read at all is moved
+/// aside and the store starts empty; neither a bad file nor a failed save ever throws.
 /// Not thread-safe, like the memory store, and one process is expected to own the file.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore
@@ -19,10 +21,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     readonly string _tempPrefix;
     readonly Action<string>? _log;
     readonly TimeProvider _clock;
+    readonly Func<string, PrefType?>? _schema;
     bool _saveFailing;
     bool _dirSyncWarned;
 
-    public FilePreferenceStore(string path, Action<string>? log = null, TimeProvider? clock = null)
+    /// <param name="schema">The type each known key must hold, or null for a key of any type. A stored value of
+    /// another type is converted when that keeps its meaning and left out otherwise.</param>
+    public FilePreferenceStore(string path, Action<string>? log = null, TimeProvider? clock = null,
+        Func<string, PrefType?>? schema = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
@@ -30,6 +36,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         _tempPrefix = Path.GetFileName(FilePath) + ".tmp-";
         _log = log;
         _clock = clock ?? TimeProvider.System;
+        _schema = schema;
 
         try
         {
@@ -87,6 +94,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     void Load()
     {
+        if (Directory.Exists(FilePath))
+        {
+            Log($"A folder is in the place of the preferences file {FilePath}: nothing could be loaded, and " +
+                "nothing can be saved until that folder is moved or renamed.");
+            LoadReport = new PrefsLoadReport([], [], null, "a folder is where the save file belongs", folderInTheWay: true);
+            return;
+        }
+
         byte[] bytes;
         try
         {
@@ -98,26 +113,38 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside($"it could not be read: {Plain(e)}");
+            Unreadable($"it could not be read: {Plain(e)}");
             return;
         }
 
+        var repaired = new List<string>();
+        var dropped = new List<string>();
         Dictionary<string, PrefValue> loaded;
         try
         {
-            loaded = Parse(bytes);
+            loaded = Parse(bytes, _schema, repaired, dropped);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException
-                                      or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            MoveAside($"its contents are damaged: {Plain(e)}");
+            Unreadable($"its contents are damaged: {Plain(e)}");
             return;
         }
 
         foreach (var (key, value) in loaded) Values[key] = value;
+        if (repaired.Count == 0 && dropped.Count == 0) return;
+
+        // Keep the original beside the mended file, then write the mended values over it.
+        var aside = KeepAside(copy: true, out var asideError);
+        Log($"The preferences file {FilePath} had {repaired.Count + dropped.Count} bad value(s)" +
+            (repaired.Count > 0 ? $"; repaired: {string.Join(", ", repaired)}" : "") +
+            (dropped.Count > 0 ? $"; left out (they start afresh): {string.Join(", ", dropped)}" : "") +
+            $". Every other value was kept. " +
+            (aside != null ? $"The original file was kept as {aside}." : $"The original could not be kept aside ({asideError})."));
+        LoadReport = new PrefsLoadReport(repaired, dropped, aside);
+        Save();
     }
 
-    static Dictionary<string, PrefValue> Parse(byte[] bytes)
+    static Dictionary<string, PrefValue> Parse(byte[] bytes, Func<string, PrefType?>? schema, List<string> repaired, List<string> dropped)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
@@ -132,35 +159,80 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         foreach (var entry in values.EnumerateObject())
         {
-            if (!result.TryAdd(entry.Name, ParseValue(entry.Name, entry.Value)))
-                throw new InvalidDataException($"key \"{entry.Name}\" appears twice");
+            if (result.ContainsKey(entry.Name))
+            {
+                // A second copy of a key: the first one stands.
+                if (!repaired.Contains(entry.Name)) repaired.Add(entry.Name);
+                continue;
+            }
+            var (value, exact) = ParseValue(entry.Value, schema?.Invoke(entry.Name));
+            if (value is null) dropped.Add(entry.Name);
+            else
+            {
+                result[entry.Name] = value.Value;
+                if (!exact) repaired.Add(entry.Name);
+            }
         }
         return result;
     }
 
-    static PrefValue ParseValue(string key, JsonElement e)
+    /// <summary>
+    /// One entry: its value when it can be read (exact when nothing had to be mended), or null. The key's own
+    /// type, when known, wins over the entry's tag: a value that cannot be read as that type is left out, so the
+    /// key reads as absent rather than as a silent default.
+    /// </summary>
+    static (PrefValue? Value, bool Exact) ParseValue(JsonElement e, PrefType? expected)
     {
-        if (e.ValueKind != JsonValueKind.Object
-            || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
-            || !e.TryGetProperty("value", out var value))
-            throw new InvalidDataException($"key \"{key}\" has no type and value");
-
-        switch (type.GetString())
+        PrefType? tag = null;
+        JsonElement raw = e;
+        if (e.ValueKind == JsonValueKind.Object && e.TryGetProperty("value", out var inner))
         {
-            case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
-                return PrefValue.Of(i);
-            // Huge literals parse to infinity; we only ever write non-finite floats as names.
-            case "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f)
-                              && float.IsFinite(f):
-                return PrefValue.Of(f);
-            case "float" when value.ValueKind == JsonValueKind.String && NonFinite(value.GetString()) is { } nf:
-                return PrefValue.Of(nf);
-            case "string" when value.ValueKind == JsonValueKind.String:
-                return PrefValue.Of(value.GetString()!);
-            case "int" or "float" or "string":
-                throw new InvalidDataException($"key \"{key}\" has a value that does not fit its type");
-            default:
-                throw new InvalidDataException($"key \"{key}\" has an unknown type");
+            raw = inner;
+            if (e.TryGetProperty("type", out var t) && t.ValueKind == JsonValueKind.String)
+                tag = t.GetString() switch { "int" => PrefType.Int, "float" => PrefType.Float, "string" => PrefType.String, _ => null };
+        }
+        else if (e.ValueKind == JsonValueKind.Object) return (null, false);
+
+        var target = expected ?? tag;
+        if (target is null) return (null, false);
+        var value = Read(raw, target.Value, out bool asWritten);
+        return (value, value != null && asWritten && tag == target);
+    }
+
+    /// <summary>A raw JSON value as the given type; <paramref name="asWritten"/> is false when it was converted.</summary>
+    static PrefValue? Read(JsonElement raw, PrefType type, out bool asWritten)
+    {
+        asWritten = false;
+        var inv = CultureInfo.InvariantCulture;
+        try
+        {
+            switch (type)
+            {
+                case PrefType.Int when raw.ValueKind == JsonValueKind.Number:
+                    if (raw.TryGetInt32(out var i)) { asWritten = true; return PrefValue.Of(i); }
+                    if (raw.TryGetDouble(out var d) && d == Math.Floor(d) && d >= int.MinValue && d <= int.MaxValue) return PrefValue.Of((int)d);
+                    return null;
+                case PrefType.Int when raw.ValueKind == JsonValueKind.String:
+                    return int.TryParse(raw.GetString(), NumberStyles.Integer, inv, out var si) ? PrefValue.Of(si) : null;
+                // Huge literals parse to infinity; we only ever write non-finite floats as names.
+                case PrefType.Float when raw.ValueKind == JsonValueKind.Number:
+                    if (raw.TryGetSingle(out var f) && float.IsFinite(f)) { asWritten = true; return PrefValue.Of(f); }
+                    return null;
+                case PrefType.Float when raw.ValueKind == JsonValueKind.String:
+                    var s = raw.GetString();
+                    if (NonFinite(s) is { } nf) { asWritten = true; return PrefValue.Of(nf); }
+                    return float.TryParse(s, NumberStyles.Float, inv, out var sf) && float.IsFinite(sf) ? PrefValue.Of(sf) : null;
+                case PrefType.String when raw.ValueKind == JsonValueKind.String:
+                    asWritten = true;
+                    return PrefValue.Of(raw.GetString()!);
+                default:
+                    return null;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Text that is not valid UTF-16 (a lone surrogate).
+            return null;
         }
     }
 
@@ -172,22 +244,33 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         _ => null,
     };
 
-    void MoveAside(string reason)
+    void Unreadable(string reason)
+    {
+        var aside = KeepAside(copy: false, out var error);
+        Log(aside != null
+            ? $"The preferences file {FilePath} was not usable because {reason}. It was moved to {aside} and the game starts with empty preferences."
+            : $"The preferences file {FilePath} was not usable because {reason}. It could not be moved aside either ({error}); the game starts with empty preferences.");
+        LoadReport = new PrefsLoadReport([], [], aside, reason);
+    }
+
+    /// <summary>Moves (or copies) the file to a new name beside it; the name, or null with the reason.</summary>
+    string? KeepAside(bool copy, out string? error)
     {
         var stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var baseName = $"{FilePath}.corrupt-{stamp}";
+        var baseName = $"{FilePath}.{(copy ? "damaged" : "corrupt")}-{stamp}";
+        error = null;
         try
         {
             var target = baseName;
             for (var n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{baseName}-{n}";
-            File.Move(FilePath, target);
-            Log($"The preferences file {FilePath} was not usable because {reason}. " +
-                $"It was moved to {target} and the game starts with empty preferences.");
+            if (copy) File.Copy(FilePath, target);
+            else File.Move(FilePath, target);
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log($"The preferences file {FilePath} was not usable because {reason}. " +
-                $"It could not be moved aside either ({Plain(e)}); the game starts with empty preferences.");
+            error = Plain(e);
+            return null;
         }
     }
 

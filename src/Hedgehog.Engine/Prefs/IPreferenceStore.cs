@@ -17,4 +17,6 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Every stored key, for diagnostics and invariants.</summary>
     IReadOnlyCollection<string> Keys { get; }
+    /// <summary>What loading had to mend, or null when there was nothing to mend (or nothing to load).</summary>
+    PrefsLoadReport? LoadReport => null;
 }

@@ -7,6 +7,9 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     public IReadOnlyCollection<string> Keys => Values.Keys;
 
+    /// <summary>What loading had to mend; a memory store has none unless a test sets one.</summary>
+    public PrefsLoadReport? LoadReport { get; set; }
+
     /// <summary>Raised after every change, with the key ("" after DeleteAll).</summary>
     public event Action<string>? Changed;
 

@@ -5,7 +5,8 @@ namespace Hedgehog.Engine.Ui;
 /// <summary>
 /// Root of a UI tree. A screen canvas is laid out at its reference resolution and scaled to the window:
 /// the scale blends the width and height ratios (in log space) by <see cref="MatchWidthOrHeight"/>, so the
-/// canvas keeps its units whatever the window size and anchored elements stay at their edges.
+/// canvas keeps its units whatever the window size and anchored elements stay at their edges. With
+/// <see cref="CanvasScreenMatch.Expand"/> it takes the smaller ratio instead.
 /// Put it on a root object created with a rect transform.
 /// </summary>
 public sealed class Canvas : Component
@@ -13,6 +14,7 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
     /// <summary>0 matches the width, 1 the height, 0.5 both equally.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public CanvasScreenMatch ScreenMatch { get; set; } = CanvasScreenMatch.MatchWidthOrHeight;
     public int SortingOrder { get; set; }
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
@@ -27,6 +29,8 @@ public sealed class Canvas : Component
             if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
             var s = World.Screen;
             if (s.Width <= 0 || s.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            if (ScreenMatch == CanvasScreenMatch.Expand)
+                return MathF.Min(s.Width / ReferenceResolution.X, s.Height / ReferenceResolution.Y);
             float lw = MathF.Log2(s.Width / ReferenceResolution.X);
             float lh = MathF.Log2(s.Height / ReferenceResolution.Y);
             return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));

@@ -9,7 +9,7 @@ public sealed class Text : Graphic
     string _value = "";
     float _fontSize = 28;
     TextLayout? _layout;
-    (string text, float size, float width, bool wrap, ITextMeasurer? m, float spacing) _layoutKey;
+    (string text, float size, float width, float height, bool wrap, ITextMeasurer? m, float spacing) _layoutKey;
 
     public Text()
     {
@@ -55,14 +55,15 @@ public sealed class Text : Graphic
     public TextLayout GetLayout(float width)
     {
         var m = Measurer;
-        (string, float, float, bool, ITextMeasurer?, float) key = (_value, _fontSize, width, Wrap, m, LineSpacing);
+        // Best fit depends on the height too; others share one layout whatever their height.
+        float height = BestFit ? RectTransform.Size.Y : 0;
+        (string, float, float, float, bool, ITextMeasurer?, float) key = (_value, _fontSize, width, height, Wrap, m, LineSpacing);
         if (_layout != null && key.Equals(_layoutKey)) return _layout;
         float size = _fontSize;
         var layout = TextLayout.Build(_value, size, width, Wrap, m, LineSpacing);
         if (BestFit)
         {
-            float h = RectTransform.Size.Y;
-            while (size > MinFontSize && (layout.Height > h || layout.Width > width + 0.5f))
+            while (size > MinFontSize && (layout.Height > height || layout.Width > width + 0.5f))
             {
                 size = MathF.Max(MinFontSize, size - 2);
                 layout = TextLayout.Build(_value, size, width, Wrap, m, LineSpacing);

@@ -6,6 +6,8 @@ namespace Hedgehog.Engine.Ui;
 public sealed class VerticalLayoutGroup : LayoutGroup
 {
     public bool ExpandChildWidth { get; set; } = true;
+    /// <summary>When set, a child carrying a text is as tall as its wrapped lines, so no paragraph is cut.</summary>
+    public bool FitTextHeight { get; set; }
 
     public override void ApplyLayout()
     {
@@ -21,6 +23,7 @@ public sealed class VerticalLayoutGroup : LayoutGroup
             first = false;
             var size = c.SizeIn(rt.Size);
             if (ExpandChildWidth) size.X = width;
+            if (FitTextHeight && c.SceneObject.GetComponent<Text>() is { } text) size.Y = text.GetLayout(size.X).Height;
             float x = PaddingLeft + (ExpandChildWidth ? 0 : (width - size.X) * 0.5f);
             PlaceTopLeft(c, x, y, new Vector2(size.X, size.Y));
             y += size.Y;

@@ -15,10 +15,14 @@ public class ButtonActiveTimable : Component
 
     public int waitMins = 30;
     public int waitSecs;
-    public string dateString = "";
-    public bool timeInPast;
+    readonly Cooldown _cooldown;
+
+    public ButtonActiveTimable() => _cooldown = new Cooldown(this);
+
+    public string dateString => _cooldown.dateString;
+    public bool timeInPast => _cooldown.timeInPast;
     public Type type = Type.None;
-    public Timable? timable;
+    public Timable? timable => _cooldown.timable;
     public Button? button;
     public AnimalAI? animalAI;
     public CanvasGroup? iconCanvasGroup;
@@ -33,7 +37,7 @@ public class ButtonActiveTimable : Component
         set
         {
             _isDisabled = value;
-            if (icon && button) icon!.Tint = value ? button!.Colors.DisabledColor : button!.Colors.NormalColor;
+            if (icon.isAlive() && button.isAlive()) icon.Tint = value ? button.Colors.DisabledColor : button.Colors.NormalColor;
         }
     }
 
@@ -48,39 +52,30 @@ public class ButtonActiveTimable : Component
 
     public void refresh()
     {
-        if (type == Type.None) return;
-        dateString = World.Prefs.GetString(type.ToString(), TimeSystem.LONG_AGO);
-        timeInPast = TimeSystem.timeInPast(dateString);
-        if (timeInPast) return;
-        // A new deadline goes to the countdown that is still running rather than to a second one.
-        if (!running) timable = AddComponent<Timable>();
-        timable!.built = dateString;
-        timable.time = 1f;
+        if (type != Type.None) _cooldown.refresh(type.ToString());
     }
 
     /// <summary>A countdown is attached and has not yet seen its deadline pass.</summary>
-    public bool running => timable && !timable!.hasEnded;
+    public bool running => _cooldown.running;
 
     public void setWait()
     {
-        if (type == Type.None) return;
-        World.Prefs.SetString(type.ToString(), TimeSystem.addTimeToNow(0, 0, waitMins, waitSecs));
-        refresh();
+        if (type != Type.None) _cooldown.setWait(type.ToString(), waitMins, waitSecs);
     }
 
     protected override void Update()
     {
-        if (!button) return;
-        isAIDisabled = animalAI && animalAI!.isFat;
+        if (!button.isAlive()) return;
+        isAIDisabled = animalAI.isAlive() && animalAI.isFat;
         if (isAIDisabled || _isDisabled)
         {
-            button!.Interactable = false;
+            button.Interactable = false;
             return;
         }
         // The dimming follows the countdown even when the button was blocked for another reason meanwhile.
         bool wait = running;
-        if (button!.Interactable == !wait && (!iconCanvasGroup || iconCanvasGroup!.Alpha == (wait ? 0.5f : 1f))) return;
+        if (button.Interactable == !wait && (!iconCanvasGroup.isAlive() || iconCanvasGroup.Alpha == (wait ? 0.5f : 1f))) return;
         button.Interactable = !wait;
-        if (iconCanvasGroup) iconCanvasGroup!.Alpha = wait ? 0.5f : 1f;
+        if (iconCanvasGroup.isAlive()) iconCanvasGroup.Alpha = wait ? 0.5f : 1f;
     }
 }

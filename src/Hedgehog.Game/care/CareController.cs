@@ -1,8 +1,12 @@
+using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.pet;
+using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.time;
+using Hedgehog.Game.tween;
 
 namespace Hedgehog.Game.care;
 
@@ -10,7 +14,7 @@ namespace Hedgehog.Game.care;
 /// The pet's fullness and affection. Each is stored as a value and the date of its last change and recomputed
 /// from the wall clock twice a second, so the meters keep moving while the game is closed.
 /// </summary>
-public partial class CareController : Component
+public class CareController : Component
 {
     public const float maxManpukudo = 150.0f;
     public const float maxNatsukido = 110.0f;
@@ -36,14 +40,17 @@ public partial class CareController : Component
     public Image? natsukidoImage;
     public Image? manpukudoImage;
     public AnimalAI? animalAI;
-    public bool[] takenPresentSlots = new bool[8];
+    public bool[] takenPresentSlots = new bool[PRESENT_SLOTS];
+    public const string PRESENT_DROP = "presentDrops/drop";
+    public const int PRESENT_SLOTS = 8;
 
     Action? _tick;
+    Action<PresentBox>? _onPresentClaimed, _onPresentOpened;
 
     protected override void Awake()
     {
         instance = this;
-        _now = TimeSystem.nowToTheSecond();
+        _now = TimeSystem.nowToTheSecond(World);
     }
 
     protected override void OnDestroy()
@@ -56,13 +63,10 @@ public partial class CareController : Component
         updateBars();
         loadState();
         animalAI = World.FindObjectOfType<AnimalAI>();
-        restorePresents();
+        layPresentsAtStart();
         _tick = update;
         InvokeRepeating(_tick, tickSeconds, tickSeconds);
     }
-
-    /// <summary>Present boxes from an earlier run come back at start; the presents code fills this in.</summary>
-    partial void restorePresents();
 
     /// <summary>The twice-a-second tick.</summary>
     public void update()
@@ -78,13 +82,13 @@ public partial class CareController : Component
             loadNatsukido();
         }
         updateBars();
-        _now = TimeSystem.nowToTheSecond();
-        if (animalAI) animalAI!.isFat = manpukudo > fatLine;
+        _now = TimeSystem.nowToTheSecond(World);
+        if (animalAI.isAlive()) animalAI.isFat = manpukudo > fatLine;
     }
 
     public float calculateManpukudo(string strDate)
     {
-        var elapsed = TimeSystem.dateDiffFromNow(strDate);
+        var elapsed = TimeSystem.dateDiffFromNow(World, strDate);
         float m = MathF.Floor((float)elapsed.TotalMinutes);
         manpukudoValue = manpukudoOnLastFeed + m * unitsPerMinute;
         return MathF.Max(manpukudoValue / maxManpukudo, 0f);
@@ -92,7 +96,7 @@ public partial class CareController : Component
 
     public float calculateNatsukido(string strDate)
     {
-        var elapsed = TimeSystem.dateDiffFromNow(strDate);
+        var elapsed = TimeSystem.dateDiffFromNow(World, strDate);
         float d = MathF.Floor((float)elapsed.TotalDays);
         natsukidoValue = natsukidoOnLastBrush + d * -2f;
         return MathF.Max(natsukidoValue / maxNatsukido, 0f);
@@ -100,8 +104,8 @@ public partial class CareController : Component
 
     public void updateBars()
     {
-        if (natsukidoImage && natsukidoImage!.FillAmount != natsukido) natsukidoImage.FillAmount = natsukido;
-        if (manpukudoImage && manpukudoImage!.FillAmount != manpukudo) manpukudoImage.FillAmount = manpukudo;
+        if (natsukidoImage.isAlive() && natsukidoImage.FillAmount != natsukido) natsukidoImage.FillAmount = natsukido;
+        if (manpukudoImage.isAlive() && manpukudoImage.FillAmount != manpukudo) manpukudoImage.FillAmount = manpukudo;
     }
 
     public void increaseNatsukido(float amount)
@@ -113,44 +117,30 @@ public partial class CareController : Component
             dropPresent();
             v = 0f;
         }
-        World.Prefs.SetString(PrefKeys.natsukidoDate, TimeSystem.addTimeToNow(0, 0, 0, 0));
+        World.Prefs.SetString(PrefKeys.natsukidoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.natsukido, v);
         loadNatsukido();
         updateBars();
     }
 
-    /// <summary>Every 110 affection units turn into a present box; the presents code fills this in.</summary>
-    partial void dropPresent();
-
     /// <summary>Ends a meal. The fullness write comes last, after the meal's other rewards.</summary>
     public void onFeedComplete(bool crickets)
     {
         onFeedRewards(crickets);
-        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(0, 0, 0, 0));
+        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.manpukudo, MathF.Min(MathF.Max(manpukudoValue, 0f) + 30f, maxManpukudo));
         loadManpukudo();
         updateBars();
     }
 
-    /// <summary>What a meal gives besides fullness (affection, experience, hearts); the feeding code fills this in.</summary>
-    partial void onFeedRewards(bool crickets);
-
     public void wakeNow()
     {
-        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(0, 0, 0, 0));
+        World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.manpukudo, 95f);
         loadManpukudo();
         updateBars();
-        onWake();
+        animalAI?.animation?.playStanding();
     }
-
-    /// <summary>The pet stands up when woken; the animation code fills this in.</summary>
-    partial void onWake();
-
-    // The feed confirmation panel's two choices; the feeding code answers the request.
-    public void feedApples() => requestFeed(false);
-    public void feedCrickets() => requestFeed(true);
-    partial void requestFeed(bool useResource1);
 
     /// <summary>Fat means above 100 units of fullness, as of the last tick.</summary>
     public bool isFat => manpukudo > fatLine;
@@ -175,4 +165,161 @@ public partial class CareController : Component
 
     // The tick's "now" is refreshed after the calculation; each calculation reads the clock afresh, which keeps
     // the first tick honest too.
+
+
+    // ---- Feeding
+
+    public enum FeedResult { Dropped = 0, NoCrickets = 1, Refused = 2 }
+
+    /// <summary>
+    /// True exactly while a meal can be dropped: no food down, the pet neither driven by something else nor
+    /// asleep. The feed controls follow this, so they never look available and then do nothing.
+    /// </summary>
+    public bool canFeed =>
+        !World.Prefs.HasKey(PrefKeys.foodDropIndex) && !(animalAI.isAlive() && (animalAI.isPaused || animalAI.isFat));
+
+    public FeedResult feedApples() => feed(false);
+    public FeedResult feedCrickets() => feed(true);
+
+    /// <summary>Drops a meal; the cricket is paid for only when it actually lies on the ground.</summary>
+    public FeedResult feed(bool useResource1)
+    {
+        if (useResource1 && World.Prefs.GetInt(PrefKeys.resource1, 0) <= 0) return FeedResult.NoCrickets;
+        if (!canFeed) return FeedResult.Refused;
+        KPI.log(World, useResource1 ? "interaction_feed_with_resource" : "interaction_feed");
+        var drops = FoodDrops.instance;
+        if (drops == null || !drops.setDrop(useResource1)) return FeedResult.Refused;
+        if (useResource1) Balances.trySpend(World, PrefKeys.resource1, 1);
+        return FeedResult.Dropped;
+    }
+
+    void onFeedRewards(bool crickets)
+    {
+        if (crickets)
+        {
+            Level.instance?.addExp(Level.Type.FeedSpecial);
+            increaseNatsukido(5);
+            animalAI?.addHeartsEffect();
+        }
+        else Level.instance?.addExp(Level.Type.FeedNormal);
+    }
+
+    // ---- Brushing and stroking
+
+    public void brush()
+    {
+        if (World.Prefs.HasKey(PrefKeys.foodDropIndex)) return;
+        World.Find("button brush")?.GetComponent<ButtonActiveTimable>()?.setWait();
+        KPI.log(World, "interaction_brush");
+        increaseNatsukido(2);
+        var brushAnimation = World.FindObjectOfType<BrushAnimation>();
+        if (brushAnimation != null)
+        {
+            var animator = brushAnimation.GetComponent<Hedgehog.Engine.Animation.Animator>();
+            if (animator != null) animator.Speed = 0.25f;
+            brushAnimation.play();
+        }
+        if (animalAI.isAlive())
+        {
+            animalAI.addHeartsEffect();
+            animalAI.pauseAI();
+        }
+        Level.instance?.addExp(Level.Type.Brush);
+    }
+
+    public void stroke()
+    {
+        KPI.log(World, "interaction_stroke");
+        increaseNatsukido(1);
+    }
+
+    // ---- Presents
+
+    /// <summary>Every 110 affection units turn into a present box, flown from the pet to a free slot.</summary>
+    void dropPresent()
+    {
+        int free = 0;
+        foreach (bool taken in takenPresentSlots) if (!taken) free++;
+        if (free == 0)
+        {
+            World.Log.Debug("Max boxes on screen");
+            return;
+        }
+        var (carrier, box) = createPresent();
+        if (box == null) return;
+        int e;
+        do e = World.Random.Range(0, PRESENT_SLOTS); while (takenPresentSlots[e]);
+        takenPresentSlots[e] = true;
+        var point = dropPoint(e);
+        box.ON_CLAIMED += _onPresentClaimed ??= onPresentClaimed;
+        box.ON_OPENED += _onPresentOpened ??= onPresentOpened;
+        box.id = e;
+        World.Prefs.SetInt(PrefKeys.present(e), 1);
+
+        carrier.Transform.Position = animalAI.isAlive() ? animalAI.Transform.Position : point?.Transform.Position ?? Vector3.Zero;
+        if (point != null)
+        {
+            carrier.AddComponent<pet.Jump>(j =>
+            {
+                j.waypoints = new[] { point };
+                j.speed = 0.025f;
+                j.trajectoryHeight = 6f;
+            }).bounce();
+        }
+        Tween.vectorTween(carrier, 40, Vector3.Zero, Vector3.One, Tween.EXPO, Tween.SCL_ALL, Tween.NO_REVERSE);
+    }
+
+    /// <summary>A box at a slot's drop point, without the flight (used at start).</summary>
+    public void placePresent(int index)
+    {
+        var (carrier, box) = createPresent();
+        if (box == null) return;
+        var point = dropPoint(index);
+        if (point != null) carrier.Transform.Position = point.Transform.Position;
+        else World.Log.Debug("No object " + PRESENT_DROP + (index + 1));
+        box.id = index;
+        box.ON_CLAIMED += _onPresentClaimed ??= onPresentClaimed;
+        box.ON_OPENED += _onPresentOpened ??= onPresentOpened;
+        if (index is >= 0 and < PRESENT_SLOTS) takenPresentSlots[index] = true;
+    }
+
+    public void layPresentsAtStart()
+    {
+        for (int i = 0; i < PrefKeys.presentSlots; i++)
+            if (World.Prefs.HasKey(PrefKeys.present(i))) placePresent(i);
+    }
+
+    /// <summary>An opened box's popup is due; the interface shows it.</summary>
+    public event Action? PRESENT_OPENED;
+
+    void onPresentOpened(PresentBox p)
+    {
+        p.ON_OPENED -= _onPresentOpened;
+        PRESENT_OPENED?.Invoke();
+    }
+
+    public void onPresentClaimed(PresentBox p)
+    {
+        p.ON_CLAIMED -= _onPresentClaimed;
+        if (p.id is >= 0 and < PRESENT_SLOTS) takenPresentSlots[p.id] = false;
+        World.Prefs.DeleteKey(PrefKeys.present(p.id));
+    }
+
+    SceneObject? dropPoint(int slot) => World.Find(PRESENT_DROP + (slot + 1));
+
+    (SceneObject carrier, PresentBox? box) createPresent()
+    {
+        var carrier = World.CreateObject("presentBoxMovable");
+        var o = World.Instantiate("Prefabs/presentBox", carrier.Transform);
+        if (o == null)
+        {
+            World.Destroy(carrier);
+            return (carrier, null);
+        }
+        o.Name = "presentBox";
+        o.Transform.LocalPosition = Vector3.Zero;
+        o.Transform.LocalScale = Vector3.One;
+        var box = o.GetComponent<PresentBox>() ?? o.AddComponent<PresentBox>();
+        return (carrier, box);
+    }
 }

@@ -4,7 +4,6 @@ using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
 using Hedgehog.Game.tween;
-using Hedgehog.Game.ui;
 
 namespace Hedgehog.Game.care;
 
@@ -87,7 +86,7 @@ public class FoodDrops : Component
 
     protected override void Update()
     {
-        if (!isEnabled || Opening.IS_PLAYING || (animalAI && animalAI!.isFat)) return;
+        if (!isEnabled || OpeningState.isPlaying || (animalAI.isAlive() && animalAI.isFat)) return;
         time += World.Time.DeltaTime;
         if (time <= PollInterval) return;
         time = 0f;
@@ -98,25 +97,32 @@ public class FoodDrops : Component
         else if (_state == State.InitiatingInteraction && down && !petIsBusy()) state = State.InitiatingInteraction;
     }
 
-    public void setDrop(bool feedWithCrickets)
+    /// <summary>Drops the meal at the nearest point far enough from the pet; false when nothing was dropped.</summary>
+    public bool setDrop(bool feedWithCrickets)
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey(PrefKeys.foodDropIndex)) return;
+        if (prefs.HasKey(PrefKeys.foodDropIndex)) return false;
         var point = getClosestObject();
         if (point == null)
         {
             World.Log.Debug("No food drop point far enough from the pet");
-            return;
+            return false;
         }
         int index = Array.IndexOf(positions, point);
         feedType = feedWithCrickets ? FeedType.Crickets : FeedType.Apples;
         prefs.SetInt(PrefKeys.foodType, feedWithCrickets ? 0 : 1);
         prefs.SetInt(PrefKeys.foodDropIndex, index);
         foodObject = placeFood(index);
-        if (foodObject == null) return;
+        if (foodObject == null)
+        {
+            // No food template: nothing lies on the ground, so nothing is kept either.
+            prefs.DeleteKey(PrefKeys.foodDropIndex);
+            return false;
+        }
         var fall = foodObject.AddComponent<Tween>();
         fall.ON_COMPLETE += _onDropComplete;
         fall.tween(100, DropHeight, point.Transform.Position.Y, Tween.BOUNCE_OUT, Tween.Y, Tween.NO_REVERSE);
+        return true;
     }
 
     public void onDropComplete(Tween t)
@@ -186,9 +192,9 @@ public class FoodDrops : Component
             var facable = animal.GetComponent<Facable>();
             if (facable != null && foodObject != null) facable.faceObject = foodObject.Transform;
         }
-        if (animalAI)
+        if (animalAI.isAlive())
         {
-            animalAI!.isPaused = true;
+            animalAI.isPaused = true;
             animalAI.mode = AnimalAI.Mode.Feeding;
         }
         Invoke(_showSurpriseEffect!, 2f);
@@ -230,8 +236,9 @@ public class FoodDrops : Component
     /// <summary>The meal is eaten: book it and clear the ground.</summary>
     public void endFeed()
     {
-        if (CareController.instance && feedType is FeedType.Apples or FeedType.Crickets)
-            CareController.instance!.onFeedComplete(feedType == FeedType.Crickets);
+        var care = CareController.instance;
+        if (care.isAlive() && feedType is FeedType.Apples or FeedType.Crickets)
+            care.onFeedComplete(feedType == FeedType.Crickets);
         clearDrop();
     }
 

@@ -5,7 +5,6 @@ using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.tween;
-using Hedgehog.Game.ui;
 
 namespace Hedgehog.Game.care;
 
@@ -13,7 +12,7 @@ namespace Hedgehog.Game.care;
 /// Experience and the forty levels. Points count once the tutorial is over; each gain floats an "EXP +" label
 /// and a second later the level is checked. A new level pays the reward of the level reached, once.
 /// </summary>
-public partial class Level : Component
+public class Level : Component
 {
     public enum Type { None = 0, Tap = 1, FeedNormal = 2, FeedSpecial = 3, Brush = 4, Rides = 5, Build = 6 }
 
@@ -27,10 +26,6 @@ public partial class Level : Component
     public int exp;
     public Text? levelText;
     public Image? expFill;
-    public SceneObject?[] panels = new SceneObject?[2];
-    public SceneObject? ui;
-    public SceneObject? rewardObject;
-    public SceneObject? noRewardObject;
     public Text? expLabel;
 
     // Totals needed for levels 1..40 (index 0 is level 0).
@@ -124,7 +119,7 @@ public partial class Level : Component
     {
         checkForLevelUp();
         updateUI();
-        if (expLabel) expLabel!.SceneObject.AddComponent<Tween>().tween(40, 1, 0, Tween.EXPO, Tween.SCALE_ALL, Tween.NO_REVERSE);
+        if (expLabel.isAlive()) expLabel.SceneObject.AddComponent<Tween>().tween(40, 1, 0, Tween.EXPO, Tween.SCALE_ALL, Tween.NO_REVERSE);
     }
 
     public void checkForLevelUp()
@@ -161,93 +156,44 @@ public partial class Level : Component
 
     public void updateUI()
     {
-        if (levelText) levelText!.Value = lvl.ToString(CultureInfo.InvariantCulture);
-        if (!expFill) return;
+        if (levelText.isAlive()) levelText.Value = lvl.ToString(CultureInfo.InvariantCulture);
+        if (!expFill.isAlive()) return;
         if (exp <= 0 || lvl >= MAX_LEVEL)
         {
-            expFill!.FillAmount = lvl == MAX_LEVEL ? 1f : 0f;
+            expFill.FillAmount = lvl == MAX_LEVEL ? 1f : 0f;
             return;
         }
         float from = getRequiredExpForLevel(lvl), to = getRequiredExpForLevel(lvl + 1);
-        expFill!.FillAmount = (exp - from) / (to - from);
+        expFill.FillAmount = (exp - from) / (to - from);
     }
 
+    /// <summary>Pays the reward of the level just reached; the interface shows it (<see cref="LEVEL_REWARDED"/>).</summary>
     public void reward(int apples, int crickets)
     {
         World.Log.Debug("You levelled up to level " + lvl + "! You get " + apples + " apples & " + crickets + " crickets. Congrats!");
-        KPI.log("level_up_" + lvl + "_a:" + apples + "_c:" + crickets);
-        ui = UIManager.instance?.showLevelUpReward();
-        panels[0] = ui?.Find("noCrickets");
-        panels[1] = ui?.Find("hasCrickets");
-        rewardObject = ui?.Find("rewardObject");
-        noRewardObject = ui?.Find("button ok container");
-        showLevelNumber();
-        if (apples > 0)
-        {
-            Balances.credit(PrefKeys.resource2, apples);
-            PopupFade.show(PopupFade.Type.LevelUpReward);
-        }
-        if (crickets > 0) Balances.credit(PrefKeys.resource1, crickets);
-        showAmounts(apples, crickets);
-        handRewardToVideo(apples, crickets);
-        setRewardButtonVisible(isRewardVideoReady());
-        ResourceLabel.update();
+        KPI.log(World, "level_up_" + lvl + "_a:" + apples + "_c:" + crickets);
+        if (apples > 0) Balances.credit(World, PrefKeys.resource2, apples);
+        if (crickets > 0) Balances.credit(World, PrefKeys.resource1, crickets);
+        LEVEL_REWARDED?.Invoke(lvl, apples, crickets);
+        ResourceLabel.update(World);
     }
 
-    /// <summary>The popup's line naming the level just reached.</summary>
-    void showLevelNumber()
+    /// <summary>A new level was reached and paid: level, apples, crickets.</summary>
+    public event Action<int, int, int>? LEVEL_REWARDED;
+
+    /// <summary>A watched reward video pays the level's reward a second time.</summary>
+    public void payVideoReward(int apples, int crickets)
     {
-        var line = ui?.Find("Text level")?.GetComponent<Text>();
-        if (line == null) return;
-        bool ja = LocalisationData.instance?.isJapanese ?? false;
-        line.Value = ja ? "レベル" + lvl + "になりました！" : "You levelled up to level " + lvl;
+        if (apples > 0) Balances.credit(World, PrefKeys.resource2, apples);
+        if (crickets > 0) Balances.credit(World, PrefKeys.resource1, crickets);
     }
 
-    void showAmounts(int apples, int crickets)
-    {
-        bool none = crickets <= 0;
-        panels[0]?.SetActive(none);
-        panels[1]?.SetActive(!none);
-        if (none) setText(panels[0], "Text amt", "+" + apples);
-        else
-        {
-            setText(panels[1], "Text amtR2", "+" + apples);
-            setText(panels[1], "Text amtR1", "+" + crickets);
-        }
-    }
-
-    /// <summary>After a watched reward video the popup shows the doubled amounts; the video pays the second half.</summary>
-    public void updateRewardsLabelsOnComplete(int apples, int crickets) => showAmounts(2 * apples, 2 * crickets);
-
-    public void setRewardButtonVisible(bool isVisible)
-    {
-        rewardObject?.SetActive(isVisible);
-        noRewardObject?.SetActive(!isVisible);
-    }
-
-    /// <summary>At level 5 exactly the rating request is shown; the rating code fills this in.</summary>
+    /// <summary>At level 5 exactly the rating request is asked for.</summary>
     public void checkAskForRating()
     {
-        if (lvl == 5) onAskForRating();
+        if (lvl == 5) ASK_FOR_RATING?.Invoke();
     }
 
-    partial void onAskForRating();
-
-    /// <summary>A video for a second helping; the advert code fills these in, until then there is none.</summary>
-    partial void handRewardToVideo(int apples, int crickets);
-
-    bool isRewardVideoReady()
-    {
-        bool ready = false;
-        rewardVideoReady(ref ready);
-        return ready;
-    }
-
-    partial void rewardVideoReady(ref bool ready);
-
-    static void setText(SceneObject? root, string path, string value)
-    {
-        var t = root?.Find(path)?.GetComponent<Text>();
-        if (t != null) t.Value = value;
-    }
+    /// <summary>Level 5 was reached: the rating request is due.</summary>
+    public event Action? ASK_FOR_RATING;
 }

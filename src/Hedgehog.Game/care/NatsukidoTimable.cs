@@ -9,9 +9,13 @@ public class NatsukidoTimable : Component
 {
     public int waitMins = 15;
     public int waitSecs;
-    public string dateString = "";
-    public bool timeInPast;
-    public Timable? timable;
+    readonly Cooldown _cooldown;
+
+    public NatsukidoTimable() => _cooldown = new Cooldown(this);
+
+    public string dateString => _cooldown.dateString;
+    public bool timeInPast => _cooldown.timeInPast;
+    public Timable? timable => _cooldown.timable;
     public bool isRewardable;
     public string type = PrefKeys.tapNatsukido;
 
@@ -21,24 +25,14 @@ public class NatsukidoTimable : Component
         isRewardable = !running;
     }
 
-    public void refresh()
-    {
-        dateString = World.Prefs.GetString(type, TimeSystem.LONG_AGO);
-        timeInPast = TimeSystem.timeInPast(dateString);
-        if (timeInPast) return;
-        // A new deadline goes to the countdown that is still running rather than to a second one.
-        if (!running) timable = AddComponent<Timable>();
-        timable!.built = dateString;
-        timable.time = 1f;
-    }
+    public void refresh() => _cooldown.refresh(type);
 
     /// <summary>A countdown is attached and has not yet seen its deadline pass.</summary>
-    public bool running => timable && !timable!.hasEnded;
+    public bool running => _cooldown.running;
 
     public void setWait()
     {
-        World.Prefs.SetString(type, TimeSystem.addTimeToNow(0, 0, waitMins, waitSecs));
-        refresh();
+        _cooldown.setWait(type, waitMins, waitSecs);
         isRewardable = !running;
     }
 

@@ -7,7 +7,6 @@ using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.tween;
-using Hedgehog.Game.ui;
 
 namespace Hedgehog.Game.care;
 
@@ -107,7 +106,7 @@ public class PresentBox : Component
     public void rewardPlayer()
     {
         ON_CLAIMED?.Invoke(this);
-        Balances.credit(PrefKeys.resource1, REWARD);
+        Balances.credit(World, PrefKeys.resource1, REWARD);
         SoundSystem.instance?.playSound("cricket");
     }
 
@@ -137,5 +136,8 @@ public class PresentBox : Component
         else SceneObject.AddComponent<Tween>().tween(10, Transform.LocalScale.X, 0f, Tween.LINEAR, Tween.SCALE_ALL, Tween.NO_REVERSE);
     }
 
-    public void showPopup() => UIManager.instance?.showPresentReceieved();
+    /// <summary>The opened box's popup is due (the care controller passes it on to the interface).</summary>
+    public void showPopup() => ON_OPENED?.Invoke(this);
+
+    public event Action<PresentBox>? ON_OPENED;
 }

@@ -27,13 +27,27 @@ public class Timable : Component
 
     protected override void Start() => refresh();
 
+    public const string INVALID_DATE = "Timable received an invalid date!";
+
+    /// <summary>
+    /// The deadline stored under <paramref name="key"/>, or the long-ago default when there is none. A stored text
+    /// that is not a date is removed with one log line and counts as passed, so its button is never locked for good.
+    /// </summary>
+    public static string readDeadline(World world, string key)
+    {
+        var stored = world.Prefs.GetString(key, TimeSystem.LONG_AGO);
+        if (TimeSystem.isValidDateTime(stored)) return stored;
+        world.Log.Warning($"{INVALID_DATE} The stored \"{key}\" deadline was unreadable and is removed.");
+        world.Prefs.DeleteKey(key);
+        return TimeSystem.LONG_AGO;
+    }
+
     public void refresh()
     {
         if (!TimeSystem.tryParse(built ?? "", out var deadline))
         {
             _valid = false;
-            // Once per countdown: the owner stays unavailable and the log need not say so every second.
-            if (!_warned) World.Log.Warning("Timable received an invalid date!");
+            if (!_warned) World.Log.Warning(INVALID_DATE);
             _warned = true;
             return;
         }
@@ -50,7 +64,14 @@ public class Timable : Component
         if (time < 1f) return;
         refresh();
         time = 0f;
-        if (!_valid) return;
+        // An unreadable deadline counts as passed: a countdown that can never end would lock its owner for good.
+        if (!_valid)
+        {
+            hasEnded = true;
+            COMPLETE?.Invoke(this);
+            Destroy(this);
+            return;
+        }
         currentDateTime = World.UtcNow;
         timeSpan = currentDateTime - creationDateTime;
         seconds = timeSpan.TotalSeconds;

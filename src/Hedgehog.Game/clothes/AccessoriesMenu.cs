@@ -60,7 +60,7 @@ public class AccessoriesMenu : PanelFade
         UIManager.onClick(SceneObject, CONTAINER + "Button more items", openGacha);
         UIManager.onClick(SceneObject, CONTAINER + "Button clothes", createClothesList);
         UIManager.onClick(SceneObject, CONTAINER + "Button items", createAccessoryList);
-        UIManager.onClick(SceneObject, CONTAINER + "Button close", closeAndExit);
+        UIManager.onClick(SceneObject, "Button close", closeAndExit);
         createClothesList();
         enterView();
     }
@@ -217,7 +217,8 @@ public class AccessoriesMenu : PanelFade
     public void closeAndExit()
     {
         close();
-        MenuLevelFade.instance?.open();
+        // The menu comes back now, not when the panel has faded out.
+        MenuLevelFade.instance?.show(SceneObject);
         exitView();
         if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = true;
     }

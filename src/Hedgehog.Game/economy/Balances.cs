@@ -1,4 +1,4 @@
-using Hedgehog.Game.platform;
+using Hedgehog.Engine;
 using Hedgehog.Game.state;
 
 namespace Hedgehog.Game.economy;
@@ -9,29 +9,26 @@ namespace Hedgehog.Game.economy;
 /// </summary>
 public static class Balances
 {
-    public static int crickets => read(PrefKeys.resource1);
-    public static int apples => read(PrefKeys.resource2);
+    public static int crickets(World world) => world.Prefs.GetInt(PrefKeys.resource1, 0);
+    public static int apples(World world) => world.Prefs.GetInt(PrefKeys.resource2, 0);
 
     /// <summary>Charges <paramref name="cost"/>; false (and nothing written) when the balance would fall below 0.</summary>
-    public static bool trySpend(string key, int cost)
+    public static bool trySpend(World world, string key, int cost)
     {
-        var prefs = GameWorld.current?.Prefs;
-        if (prefs is null || cost < 0) return false;
+        if (cost < 0) return false;
+        var prefs = world.Prefs;
         int balance = prefs.GetInt(key, 0);
         if ((long)balance - cost < 0) return false;
         prefs.SetInt(key, balance - cost);
-        ResourceLabel.update();
+        ResourceLabel.update(world);
         return true;
     }
 
-    public static void credit(string key, int amount)
+    public static void credit(World world, string key, int amount)
     {
-        var prefs = GameWorld.current?.Prefs;
-        if (prefs is null) return;
+        var prefs = world.Prefs;
         long v = (long)prefs.GetInt(key, 0) + amount;
         prefs.SetInt(key, (int)Math.Clamp(v, 0, int.MaxValue));
-        ResourceLabel.update();
+        ResourceLabel.update(world);
     }
-
-    static int read(string key) => GameWorld.current?.Prefs.GetInt(key, 0) ?? 0;
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.state;
 
 namespace Hedgehog.Game.economy;
@@ -15,14 +14,6 @@ public class ResourceLabel : Component
     public Text? label;
 
     /// <summary>Redraws every balance label in the scene.</summary>
-    public static void update()
-    {
-        var world = GameWorld.current;
-        if (world is null) return;
-        update(world);
-    }
-
-    /// <summary>Redraws every balance label in the given world.</summary>
     public static void update(World world)
     {
         foreach (var l in world.FindObjectsOfType<ResourceLabel>(true)) l.updateLabel();

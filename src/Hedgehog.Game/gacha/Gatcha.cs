@@ -95,9 +95,9 @@ public class Gatcha : Component
             World.Log.Debug("The capsule machine is already open");
             return;
         }
-        KPI.log("show_gacha_screen");
-        // Reached from the dressing view the menu is already away; opened any other way it must go too.
-        MenuLevelFade.instance?.close();
+        KPI.log(World, "show_gacha_screen");
+        // The menu stays away in the machine's own name until the island camera is back.
+        MenuLevelFade.instance?.hide(SceneObject);
         var manager = UIManager.instance;
         gachaUI = manager?.showGacha();
         if (gachaUI is null)
@@ -172,7 +172,7 @@ public class Gatcha : Component
         particleB?.Clear();
         _view = View.Closed;
         ScreenFade.instance?.fade(1, 0, FadeSteps);
-        MenuLevelFade.instance?.open();
+        MenuLevelFade.instance?.show(SceneObject);
         if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = true;
     }
 
@@ -215,7 +215,7 @@ public class Gatcha : Component
             return;
         }
         string key = premium ? PrefKeys.resource1 : PrefKeys.resource2;
-        if (!Balances.trySpend(key, premium ? premiumPrice : standardPrice))
+        if (!Balances.trySpend(World, key, premium ? premiumPrice : standardPrice))
         {
             if (premium) UIManager.instance?.showNotEnoughCrickets();
             else UIManager.instance?.showNotEnoughApples();
@@ -225,7 +225,7 @@ public class Gatcha : Component
         if (item is null) return;
         setCardPicture(item);
         play();
-        KPI.log("gatcha_item_drawn_nm_" + item.itemName);
+        KPI.log(World, "gatcha_item_drawn_nm_" + item.itemName);
     }
 
     void setCardPicture(GachaItem item)

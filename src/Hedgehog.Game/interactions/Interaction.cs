@@ -17,12 +17,22 @@ public abstract class Interaction : Component
     /// <summary>Set once the script has been told to go; it no longer counts as attached.</summary>
     public bool isRemoved { get; private set; }
 
+    AnimalAI? _ai;
+    Action? _onWiped;
+
     protected override void Awake()
     {
         movable = GetComponent<Movable>();
         facable = GetComponent<Facable>();
         animation = GetComponent<AvatarAnimation>();
         expressions = GetComponent<Expressions>();
+        _ai = GetComponent<AnimalAI>();
+        if (_ai != null) _ai.ACTIONS_WIPED += _onWiped ??= remove;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_ai != null && _onWiped != null) _ai.ACTIONS_WIPED -= _onWiped;
     }
 
     /// <summary>
@@ -55,6 +65,24 @@ public abstract class Interaction : Component
         jump.trajectoryHeight = height;
         jump.bounce();
         return jump;
+    }
+
+    // ---- Steps every ride shares. A ride script is a chain of these, each scheduled with Invoke.
+
+    /// <summary>Hops the pet onto the named child of the equipment (the rides' 1-unit arc); missing is logged.</summary>
+    protected void hopOnto(SceneObject? equipment, string point, float height = 1f)
+    {
+        if (child(equipment, point) is { } target) hop(height, target);
+    }
+
+    /// <summary>
+    /// The rides' common last step: hop back to the equipment's "interationPoint", then a second later run
+    /// <paramref name="finalise"/>, which hands the pet back (face(null) and the dispatcher's end call).
+    /// </summary>
+    protected void hopOffThen(SceneObject? equipment, Action finalise)
+    {
+        hopOnto(equipment, "interationPoint");
+        Invoke(finalise, 1f);
     }
 
     /// <summary>A child of the equipment; a missing one is logged, it is a broken scene.</summary>

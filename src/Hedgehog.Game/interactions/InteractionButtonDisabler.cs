@@ -20,6 +20,12 @@ public class InteractionButtonDisabler : Component
     /// <summary>Held off by a care step, whatever the pet's state.</summary>
     public bool isHeld;
 
+    /// <summary>
+    /// Whether the button's action can happen right now (set by the subsystem that owns the action); the button
+    /// is off whenever this says no, so it never looks available and then does nothing.
+    /// </summary>
+    public Func<bool>? isAvailable;
+
     bool _isDisabled;
     Action? _onStart, _onComplete;
     Interactions? _subscribed;
@@ -69,7 +75,8 @@ public class InteractionButtonDisabler : Component
         isInteracting = false;
     }
 
-    protected override void Update()
+    // After the frame's scheduled calls, which may pause or free the pet: the frame ends with the button right.
+    protected override void LateUpdate()
     {
         if (animalAI == null) return;
         if (Name == RIDE_TOGGLE)
@@ -91,7 +98,7 @@ public class InteractionButtonDisabler : Component
 
     void applyRule()
     {
-        bool want = isHeld || (animalAI != null && animalAI.isFat);
+        bool want = isHeld || (animalAI != null && animalAI.isFat) || (isAvailable != null && !isAvailable());
         if (want != _isDisabled) isDisabled = want;
     }
 }

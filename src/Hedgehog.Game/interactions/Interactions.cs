@@ -9,7 +9,7 @@ namespace Hedgehog.Game.interactions;
 /// The one way to send the pet to play: refuses while it is busy or overfed, walks it to the equipment's
 /// interaction point, attaches the equipment's play script on arrival and hands the pet back when the script ends.
 /// </summary>
-public sealed partial class Interactions : Component
+public sealed class Interactions : Component
 {
     public enum Type { None = 0, Basket = 1, Log = 2, Swing = 3, Fountain = 4, Slide = 5, Ball = 6, Trampoline = 7, Bath = 8, Daruma = 9, Wheel = 10, Snake = 11, Flowers = 12, Feed = 13 }
 
@@ -91,7 +91,7 @@ public sealed partial class Interactions : Component
             return false;
         }
         type = t;
-        KPI.log("interaction_play");
+        KPI.log(World, "interaction_play");
         if (route != null && movable != null)
         {
             if (t is Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed) adjustInteractionPointToAngle();
@@ -214,5 +214,88 @@ public sealed partial class Interactions : Component
         if (ai != null) ai.isPaused = false;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0, p.Z);
+    }
+
+    // ---- The rides' start and end, one pair per equipment (the play scripts call these)
+
+    public void beginBasketInteraction() => begin(Type.Basket);
+    public void beginLogInteraction() => begin(Type.Log);
+    public void beginSwingInteraction() => begin(Type.Swing);
+    public void beginFountainInteraction() => begin(Type.Fountain);
+    public void beginSlideInteraction() => begin(Type.Slide);
+    public void beginBallInteraction() => begin(Type.Ball);
+    public void beginTrampolineInteraction() => begin(Type.Trampoline);
+    public void beginBathInteraction() => begin(Type.Bath);
+    public void beginDarumaInteraction() => begin(Type.Daruma);
+    public void beginWheelInteraction() => begin(Type.Wheel);
+    public void beginSnakeInteraction() => begin(Type.Snake);
+    public void beginFlowersInteraction() => begin(Type.Flowers);
+    public void beginFeedInteraction() => begin(Type.Feed);
+
+    public void endBasketInteraction() => end(Type.Basket);
+    public void endLogInteraction() => end(Type.Log);
+    public void endSwingInteraction() => end(Type.Swing);
+    public void endFountainInteraction() => end(Type.Fountain);
+    public void endSlideInteraction() => end(Type.Slide);
+    public void endBallInteraction() => end(Type.Ball);
+    public void endTrampolineInteraction() => end(Type.Trampoline);
+    public void endBathInteraction() => end(Type.Bath);
+    public void endDarumaInteraction() => end(Type.Daruma);
+    public void endWheelInteraction() => end(Type.Wheel);
+    public void endSnakeInteraction() => end(Type.Snake);
+    public void endFlowersInteraction() => end(Type.Flowers);
+    public void endFeedInteraction() => end(Type.Feed);
+
+    void begin(Type t)
+    {
+        var ride = RideTable.of(t);
+        if (ride == null) return;
+        START?.Invoke();
+        var animation = ai?.animation;
+        if (t == Type.Feed)
+        {
+            animation?.playStanding();
+            attach(ride);
+            return;
+        }
+        if (t == Type.Ball && World.Find(ride.point) is { } ballPoint) Transform.Position = ballPoint.Transform.Position;
+        if (ride.sitOnArrival) animation?.playSitting();
+        else animation?.playStanding();
+        if (movable != null && World.Find(ride.root) is { } root) movable._waypoint = root.Transform.Position;
+        attach(ride);
+    }
+
+    void end(Type t)
+    {
+        var ride = RideTable.of(t);
+        if (ride == null) return;
+        if (movable != null)
+        {
+            switch (ride.end)
+            {
+                case RideTable.EndTarget.InteractionPoint:
+                    if (World.Find(ride.point) is { } point) movable._waypoint = point.Transform.Position;
+                    break;
+                case RideTable.EndTarget.PetPosition:
+                    movable._waypoint = Transform.Position;
+                    break;
+            }
+        }
+        foreach (var script in GetComponents<Interaction>())
+            if (script.GetType().Name == ride.script) script.remove();
+        dispatchEvent();
+    }
+
+    void attach(RideTable ride)
+    {
+        var scriptType = PlayScripts.find(ride.script);
+        if (scriptType == null)
+        {
+            // Without its script the ride cannot run; give the pet back rather than leave it waiting.
+            World.Log.Debug($"No play script {ride.script}");
+            dispatchEvent();
+            return;
+        }
+        SceneObject.AddComponent(scriptType);
     }
 }

@@ -1,17 +1,13 @@
 using Hedgehog.Engine;
-using Hedgehog.Game.pet;
-using Hedgehog.Game.services;
 
 namespace Hedgehog.Game.interactions;
 
 /// <summary>The bath: hop in, splash about for a few seconds, turn round, hop out.</summary>
-public sealed class PlayInBath : Interaction
+public sealed class PlayInBath : SplashRide
 {
-    public enum Phase { None = 0, Begin = 1, Animate = 2, End = 3, Ended = 4 }
-
     public SceneObject? bath;
-    public Phase phase;
-    SceneObject? splashEffect;
+
+    protected override SceneObject? equipment => bath;
 
     protected override void Start()
     {
@@ -20,33 +16,9 @@ public sealed class PlayInBath : Interaction
         Invoke(play, 1f);
     }
 
-    public void play()
-    {
-        phase = Phase.Begin;
-        if (child(bath, "sitPoint") is { } sitPoint) hop(1f, sitPoint);
-        expressions?.selectRandomExpression();
-        InvokeRepeating(splash, 1f, 0.2f);
-        Invoke(addSplashEffect, 1f);
-    }
+    public void play() => startSplashing();
 
-    protected override void cleanUp()
-    {
-        SplashEffect.stop(World, splashEffect);
-        splashEffect = null;
-    }
-
-    public void addSplashEffect()
-    {
-        splashEffect = SplashEffect.create(World, bath, child(bath, "sitPoint"));
-    }
-
-    public void splash()
-    {
-        phase = Phase.Animate;
-        animation?.playStarJump();
-        SoundSystem.instance?.playSound(SplashSounds.pick(World.Random));
-        Invoke(faceOut, 2f);
-    }
+    protected override void afterSplash() => Invoke(faceOut, 2f);
 
     public void faceOut()
     {
@@ -56,21 +28,11 @@ public sealed class PlayInBath : Interaction
 
     public void end()
     {
-        SplashEffect.stop(World, splashEffect);
-        splashEffect = null;
-        CancelInvoke();
-        phase = Phase.End;
-        face(child(bath, "interationPoint"));
-        animation?.playSitting();
-        if (expressions != null) expressions.expression = Expressions.Expression.Normal;
+        stopSplashing();
         Invoke(ended, 1f);
     }
 
-    public void ended()
-    {
-        if (child(bath, "interationPoint") is { } point) hop(1f, point);
-        Invoke(finalise, 1f);
-    }
+    public void ended() => hopOffThen(bath, finalise);
 
     public void finalise()
     {

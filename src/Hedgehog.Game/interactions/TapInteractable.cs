@@ -1,6 +1,6 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.camera;
 using Hedgehog.Engine.Physics;
-using Hedgehog.Game.care;
 using Hedgehog.Game.pet;
 
 namespace Hedgehog.Game.interactions;
@@ -89,7 +89,7 @@ public class TapInteractable : Component
             if (dispatcher != null)
             {
                 dispatcher.playInteraction(type);
-                if (outlinedObject && !dispatcher.hasInteractionAttached()) outlinedObject!.Enabled = true;
+                if (outlinedObject.isAlive() && !dispatcher.hasInteractionAttached()) outlinedObject.Enabled = true;
             }
         }
         if (time > tapTime) tappedObject = null;
@@ -108,8 +108,8 @@ public class TapInteractable : Component
     /// <summary>Refuses while the pet is overfed or eating; otherwise marks it as heading for equipment.</summary>
     bool claimPet()
     {
-        if (!animalAI) return true;
-        if (animalAI!.isFat || animalAI.mode == AnimalAI.Mode.Feeding) return false;
+        if (!animalAI.isAlive()) return true;
+        if (animalAI.isFat || animalAI.mode == AnimalAI.Mode.Feeding) return false;
         animalAI.mode = AnimalAI.Mode.Interaction;
         return true;
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hedgehog.Engine;
-using Hedgehog.Game.interactions;
 
 namespace Hedgehog.Game.pet;
 
@@ -9,7 +8,7 @@ namespace Hedgehog.Game.pet;
 /// while overfed a walk to the sleep point and a nap under floating "z"s. Other code pauses it while it drives
 /// the pet itself.
 /// </summary>
-public partial class AnimalAI : Component
+public class AnimalAI : Component
 {
     public enum Mode { Action = 0, Interaction = 1, Feeding = 2, Sleep = 3 }
 
@@ -25,6 +24,15 @@ public partial class AnimalAI : Component
     public SceneObject? sleepPoint;
     public bool isFat;
     public SceneObject? zzzEffect;
+
+    /// <summary>The pet has curled up to sleep off a big meal (the wake offer listens).</summary>
+    public event Action? FELL_ASLEEP;
+
+    /// <summary>A roaming choice was made; carries the running count (the thought bubble listens).</summary>
+    public event Action<int>? INTERVAL_COUNTED;
+
+    /// <summary>Every play script on the pet must end now (each script listens for its own pet).</summary>
+    public event Action? ACTIONS_WIPED;
 
     bool _isPaused;
     Mode _mode;
@@ -99,7 +107,7 @@ public partial class AnimalAI : Component
         {
             intervalCount++;
             selectAction();
-            ACTION_SELECTED?.Invoke();
+            INTERVAL_COUNTED?.Invoke(intervalCount);
             time = 0;
             nextInterval = ChoiceInterval;
         }
@@ -109,14 +117,8 @@ public partial class AnimalAI : Component
     {
         zzzEffect = createZzzEffect();
         if (expressions != null) expressions.expression = Expressions.Expression.Glad;
-        offerWakePanel();
+        FELL_ASLEEP?.Invoke();
     }
-
-    /// <summary>The wake panel is offered when a rewarded video can pay for waking (the advert code decides).</summary>
-    partial void offerWakePanel();
-
-    /// <summary>Raised after each choice of the next action; the thought bubble counts them.</summary>
-    public event Action? ACTION_SELECTED;
 
     SceneObject? createZzzEffect()
     {
@@ -173,11 +175,7 @@ public partial class AnimalAI : Component
     /// <summary>Ends whatever the pet was doing and leaves it sitting, ready to roam.</summary>
     public void wipeActionsClear()
     {
-        foreach (var script in GetComponents<Interaction>())
-        {
-            script.CancelInvoke();
-            script.remove();
-        }
+        ACTIONS_WIPED?.Invoke();
         var follow = GetComponent<Follow>();
         if (follow != null) Destroy(follow);
         var jump = GetComponent<Jump>();
@@ -218,16 +216,6 @@ public partial class AnimalAI : Component
         if (resetPoint != null) Transform.Position = resetPoint.Transform.Position;
         else World.Log.Debug("No resetPoint in the scene");
     }
-
-    /// <summary>Drops food for the pet unless something else is driving it.</summary>
-    public void playFeed(bool feedWithCrickets)
-    {
-        if (_isPaused) return;
-        dropFood(feedWithCrickets);
-    }
-
-    /// <summary>Hands over to the food drop.</summary>
-    partial void dropFood(bool feedWithCrickets);
 
     /// <summary>A burst of hearts where the pet stands, gone after 3.5 seconds, with the "heart" sound.</summary>
     public void addHeartsEffect()

@@ -71,7 +71,10 @@ public sealed class AvatarAnimation : Component
     public bool isState(string baseName) => animator != null && animator.IsName(baseName);
 
     // During the second after a touch only the touch's own star jump may play.
-    bool beingTouched() => AnimalTouch.instance is { didTouch: true };
+    bool beingTouched() => isBeingTouched;
+
+    /// <summary>Set by the touch while the second after a touch runs.</summary>
+    public bool isBeingTouched;
 
     void play(string trigger, float speed)
     {

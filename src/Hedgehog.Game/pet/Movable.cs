@@ -183,7 +183,7 @@ public sealed class Movable : Component
         Transform.Position = next;
         if (path == null)
         {
-            if (!ui.Opening.IS_PLAYING) WAYPOINT_REACHED_EVENT?.Invoke();
+            if (!state.OpeningState.isPlaying) WAYPOINT_REACHED_EVENT?.Invoke();
             return;
         }
         if (!isStill && distanceToPoint <= ArrivalDistance)

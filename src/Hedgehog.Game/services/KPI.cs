@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
-using Hedgehog.Game.platform;
 
 namespace Hedgehog.Game.services;
 
@@ -9,13 +8,10 @@ public class KPI : Component
 {
     public const string PREFIX = "android_";
 
-    public static void log(string eventType)
-    {
-        var analytics = GameWorld.current?.Services.Get<IAnalytics>();
-        analytics?.LogEvent(PREFIX + eventType);
-    }
+    public static void log(World world, string eventType) =>
+        world.Services.Get<IAnalytics>()?.LogEvent(PREFIX + eventType);
 
-    protected override void OnEnable() => log("enabled");
+    protected override void OnEnable() => log(World, "enabled");
 
-    protected override void OnApplicationPause(bool paused) => log(paused ? "inactive" : "active");
+    protected override void OnApplicationPause(bool paused) => log(World, paused ? "inactive" : "active");
 }

@@ -1,19 +1,22 @@
 using System.Globalization;
 using System.Text;
-using Hedgehog.Game.platform;
+using Hedgehog.Engine;
 
 namespace Hedgehog.Game.time;
 
-/// <summary>Wall-clock arithmetic on the stored "yyyy-MM-dd HH:mm:ss" UTC date-time strings.</summary>
+/// <summary>
+/// Wall-clock arithmetic on the stored "yyyy-MM-dd HH:mm:ss" UTC date-time strings. Anything that needs "now"
+/// takes the world whose clock it is, so a test's fake clock is the only clock the game reads.
+/// </summary>
 public static class TimeSystem
 {
     public const string FORMAT = "yyyy-MM-dd HH:mm:ss";
     public const string LONG_AGO = "1970-01-01 00:00:00";
 
-    static DateTime utcNow => DateTime.SpecifyKind(
-        (GameWorld.current?.Clock ?? TimeProvider.System).GetUtcNow().UtcDateTime, DateTimeKind.Unspecified);
+    static DateTime utcNow(World world) => DateTime.SpecifyKind(world.UtcNow, DateTimeKind.Unspecified);
 
-    public static string addTimeToNow(int days, int hours, int mins, int secs) => format(add(utcNow, span(days, hours, mins, secs)));
+    public static string addTimeToNow(World world, int days, int hours, int mins, int secs) =>
+        format(add(utcNow(world), span(days, hours, mins, secs)));
 
     public static TimeSpan stringDateDiff(string _preDate, string _postDate)
     {
@@ -27,23 +30,23 @@ public static class TimeSystem
     /// Same as <c>stringDateDiff(addTimeToNow(0, 0, 0, 0), _postDate)</c> without writing now out as text,
     /// so a tick that runs several times a second allocates nothing.
     /// </summary>
-    public static TimeSpan dateDiffFromNow(string _postDate)
+    public static TimeSpan dateDiffFromNow(World world, string _postDate)
     {
         if (string.IsNullOrEmpty(_postDate) || !tryParse(_postDate, out var post)) return TimeSpan.Zero;
-        return nowToTheSecond() - post;
+        return nowToTheSecond(world) - post;
     }
 
     /// <summary>Now as the stored text holds it: whole seconds.</summary>
-    internal static DateTime nowToTheSecond()
+    internal static DateTime nowToTheSecond(World world)
     {
-        long ticks = utcNow.Ticks;
+        long ticks = utcNow(world).Ticks;
         return new DateTime(ticks - ticks % TimeSpan.TicksPerSecond, DateTimeKind.Unspecified);
     }
 
-    public static bool timeInPast(string? dateTime)
+    public static bool timeInPast(World world, string? dateTime)
     {
         if (dateTime is null || dateTime == "null" || !tryParse(dateTime, out var t)) return false;
-        return t < utcNow;
+        return t < utcNow(world);
     }
 
     public static bool isValidDateTime(string? txtDate) => txtDate != null && tryParse(txtDate, out _);
@@ -108,16 +111,16 @@ public static class TimeSystem
         return sb.ToString();
     }
 
-    public static TimeSpan stringDateToTimeSpan(string dateTime) =>
-        tryParse(dateTime, out var t) ? t - utcNow : TimeSpan.Zero;
+    public static TimeSpan stringDateToTimeSpan(World world, string dateTime) =>
+        tryParse(dateTime, out var t) ? t - utcNow(world) : TimeSpan.Zero;
 
     public static bool isDateMoreRecentThanDate(string firstDate, string secondDate) =>
         tryParse(firstDate, out var a) && tryParse(secondDate, out var b) && a > b;
 
-    public static string addTimeToStoredTime(int days, int hours, int mins, int secs)
+    public static string addTimeToStoredTime(World world, int days, int hours, int mins, int secs)
     {
-        var stored = GameWorld.current?.Prefs.GetString("date", LONG_AGO) ?? LONG_AGO;
-        if (!tryParse(stored, out var t) || t < utcNow) return addTimeToNow(days, hours, mins, secs);
+        var stored = world.Prefs.GetString("date", LONG_AGO);
+        if (!tryParse(stored, out var t) || t < utcNow(world)) return addTimeToNow(world, days, hours, mins, secs);
         return format(add(t, span(days, hours, mins, secs)));
     }
 

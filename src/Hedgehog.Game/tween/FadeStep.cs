@@ -17,14 +17,14 @@ static class FadeStep
     }
 
     /// <summary>One frame of a blink: the frame that turns still steps the old way, so it runs -0.05 to 1.05.</summary>
-    public static float yoyo(float alpha, ref ImageAlpha.YoyoState state)
+    public static float yoyo(float alpha, ref AlphaFader.YoyoState state)
     {
-        if (state == ImageAlpha.YoyoState.Out)
+        if (state == AlphaFader.YoyoState.Out)
         {
-            if (alpha <= slack) state = ImageAlpha.YoyoState.In;
+            if (alpha <= slack) state = AlphaFader.YoyoState.In;
             return alpha - step;
         }
-        if (alpha >= 1f - slack) state = ImageAlpha.YoyoState.Out;
+        if (alpha >= 1f - slack) state = AlphaFader.YoyoState.Out;
         return alpha + step;
     }
 }

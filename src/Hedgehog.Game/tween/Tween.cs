@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
 
 namespace Hedgehog.Game.tween;
 
@@ -7,7 +8,7 @@ namespace Hedgehog.Game.tween;
 /// Animates one number over a fixed number of frames along an easing curve and writes it into one property of
 /// its object every frame. The curve is tabulated when a run starts; a frame is one table read and one write.
 /// </summary>
-public partial class Tween : Component
+public class Tween : Component
 {
     // Easing codes.
     public const int NONE = -1;
@@ -183,7 +184,11 @@ public partial class Tween : Component
     }
 
     /// <summary>Opacity of the UI group on this object, looked up at each write.</summary>
-    partial void writeAlpha(float alpha);
+    void writeAlpha(float alpha)
+    {
+        var group = SceneObject.GetComponent<CanvasGroup>();
+        if (group != null) group.Alpha = alpha;
+    }
 
     // Easing functions: t = time in steps, b = start, c = change, d = duration in steps.
     public static float linear(float t, float b, float c, float d) => c * t / d + b;

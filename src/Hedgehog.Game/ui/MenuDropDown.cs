@@ -30,7 +30,8 @@ public class MenuDropDown : Component
     // A hidden menu must not take the taps meant for what lies under it.
     void setVisible(bool visible)
     {
-        canvasGroup!.Alpha = visible ? 1f : 0f;
+        if (!canvasGroup.isAlive()) return;
+        canvasGroup.Alpha = visible ? 1f : 0f;
         canvasGroup.BlocksRaycasts = visible;
         canvasGroup.Interactable = visible;
     }
@@ -49,10 +50,10 @@ public class MenuDropDown : Component
     public void open()
     {
         if (phase == Phase.Open) return;
-        if (canvasGroup) setVisible(true);
+        setVisible(true);
         phase = Phase.Open;
         tween?.tween(40, 0f, -dropDownY, Tween.EXPO, Tween.LOCALY, false);
-        MenuLevelFade.instance?.close();
+        MenuLevelFade.instance?.hide(SceneObject);
         closeButton?.SetActive(true);
     }
 
@@ -62,16 +63,14 @@ public class MenuDropDown : Component
         phase = Phase.Closed;
         tween?.tween(40, -dropDownY, 0f, Tween.EXPO, Tween.LOCALY, false);
         closeButton?.SetActive(false);
+        // Every way of closing gives back what opening hid; a window opened meanwhile keeps its own hold.
+        MenuLevelFade.instance?.show(SceneObject);
     }
 
-    public void closeAndShowMenu()
-    {
-        close();
-        MenuLevelFade.instance?.open();
-    }
+    public void closeAndShowMenu() => close();
 
     public void onClosed()
     {
-        if (phase == Phase.Closed && canvasGroup) setVisible(false);
+        if (phase == Phase.Closed) setVisible(false);
     }
 }

@@ -14,6 +14,9 @@ public class PanelFade : Component
     public event Action<PanelFade>? ON_OPEN;
     public event Action<PanelFade>? ON_CLOSE;
 
+    /// <summary>Raised as a close begins, before its fade-out runs.</summary>
+    public event Action<PanelFade>? ON_CLOSING;
+
     Action<Tween>? _onOpened, _onClosed;
     Tween? _fade;
     bool _fadingIn;
@@ -41,6 +44,7 @@ public class PanelFade : Component
 
     public virtual void close()
     {
+        ON_CLOSING?.Invoke(this);
         var g = group;
         if (g is null) return;
         g.Interactable = false;

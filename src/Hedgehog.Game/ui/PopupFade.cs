@@ -1,5 +1,4 @@
 using Hedgehog.Engine;
-using Hedgehog.Game.platform;
 
 namespace Hedgehog.Game.ui;
 
@@ -14,17 +13,13 @@ public class PopupFade : PanelFade
 
     public Type type;
 
-    public static void show(Type t)
+    public static void show(World world, Type t)
     {
-        var world = GameWorld.current;
-        if (world is null) return;
         foreach (var p in world.FindObjectsOfType<PopupFade>()) if (p.type == t) p.open();
     }
 
-    public static void hide(Type t)
+    public static void hide(World world, Type t)
     {
-        var world = GameWorld.current;
-        if (world is null) return;
         foreach (var p in world.FindObjectsOfType<PopupFade>()) if (p.type == t) p.close();
     }
 }

@@ -48,26 +48,46 @@ public class RenamePanel : PanelFade
             bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
             World.Prefs.SetString(PrefKeys.petName, jpn ? DEFAULT_NAME_JAPANESE : DEFAULT_NAME_ENGLISH);
         }
+        // A name stored by hand or by an older build may break the rename rule: it is cut to fit, once.
+        var stored = World.Prefs.GetString(PrefKeys.petName, "");
+        var tidy = tidyName(stored);
+        if (tidy.Length > 0 && tidy != stored)
+        {
+            World.Log.Warning($"The stored pet name did not fit the naming rule and was shortened to \"{tidy}\".");
+            World.Prefs.SetString(PrefKeys.petName, tidy);
+        }
         refresh();
     }
 
     public void refresh()
     {
         petName = World.Prefs.GetString(PrefKeys.petName, "");
-        if (textInput) textInput!.Text = petName;
-        if (nameLable3D) nameLable3D!.Value = petName;
+        if (textInput.isAlive()) textInput.Text = petName;
+        if (nameLable3D.isAlive()) nameLable3D.Value = petName;
     }
 
     public void saveName()
     {
         // Blank or space-only entries keep the old name; surrounding spaces are not part of a name.
-        var typed = textInput ? textInput!.Text.Trim() : "";
+        var typed = textInput.isAlive() ? textInput.Text.Trim() : "";
         if (typed.Length > 0)
         {
             petName = typed;
             World.Prefs.SetString(PrefKeys.petName, petName);
         }
         refresh();
+    }
+
+    /// <summary>A name as the rename field would take it: name characters only, trimmed, at most
+    /// <see cref="MAX_NAME_LENGTH"/> characters as the player sees them.</summary>
+    public static string tidyName(string name)
+    {
+        var kept = new System.Text.StringBuilder(name.Length);
+        foreach (var c in name)
+            if (isNameCharacter(c)) kept.Append(c);
+        var trimmed = kept.ToString().Trim();
+        var info = new System.Globalization.StringInfo(trimmed);
+        return info.LengthInTextElements <= MAX_NAME_LENGTH ? trimmed : info.SubstringByTextElements(0, MAX_NAME_LENGTH).TrimEnd();
     }
 
     /// <summary>Printable characters only: no control characters, line breaks or lone surrogate halves.</summary>

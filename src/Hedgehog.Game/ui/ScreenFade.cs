@@ -65,7 +65,7 @@ public class ScreenFade : Component
     // Read after the frame's updates, so the cover shows the value the tween wrote this frame.
     protected override void LateUpdate()
     {
-        if (tween) alpha = tween!.value;
+        if (tween.isAlive()) alpha = tween.value;
     }
 
     protected override void OnGui()

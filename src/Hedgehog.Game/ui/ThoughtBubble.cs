@@ -37,7 +37,8 @@ public class ThoughtBubble : Component
     public List<AvailableObject> available = new();
 
     Interactions.Type _type;
-    Action? _hide, _onComplete, _onChoice;
+    Action? _hide, _onComplete;
+    Action<int>? _onChoice;
     Interactions? _dispatcher;
 
     /// <summary>Picture index in <see cref="images"/> of each type, by type number (None and Feed show none).</summary>
@@ -73,7 +74,7 @@ public class ThoughtBubble : Component
     {
         if (ReferenceEquals(instance, this)) instance = null;
         if (_dispatcher != null) _dispatcher.COMPLETE -= _onComplete;
-        if (animalAI != null) animalAI.ACTION_SELECTED -= _onChoice;
+        if (animalAI != null) animalAI.INTERVAL_COUNTED -= _onChoice;
     }
 
     protected override void Start()
@@ -82,7 +83,7 @@ public class ThoughtBubble : Component
         canvas ??= World.Find("/Canvas")?.RectTransform;
         rectTransform ??= SceneObject.RectTransform;
         hide();
-        if (animalAI != null) animalAI.ACTION_SELECTED += _onChoice = updateCount;
+        if (animalAI != null) animalAI.INTERVAL_COUNTED += _onChoice = _ => updateCount();
         _dispatcher = Interactions.instance;
         if (_dispatcher != null) _dispatcher.COMPLETE += _onComplete = onInteractionComplete;
     }

@@ -9,7 +9,7 @@ namespace Hedgehog.Game.ui;
 /// Creates the game's windows from their templates on demand, keeps at most one of each open, and destroys a
 /// window when its fade-out ends.
 /// </summary>
-public partial class UIManager : Component
+public class UIManager : Component
 {
     public static UIManager? instance;
 
@@ -35,7 +35,33 @@ public partial class UIManager : Component
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (_level != null && _onLevelRewarded != null) _level.LEVEL_REWARDED -= _onLevelRewarded;
+        if (_care != null && _onPresentOpened != null) _care.PRESENT_OPENED -= _onPresentOpened;
     }
+
+    // The care rules below tell the interface what happened; the windows are opened here.
+    Level? _level;
+    CareController? _care;
+    Action<int, int, int>? _onLevelRewarded;
+    Action? _onPresentOpened;
+
+    /// <summary>The open level-up popup, while there is one.</summary>
+    public LevelUpRewardWindow? levelUpRewardWindow { get; private set; }
+
+    protected override void Start()
+    {
+        _level = Level.instance;
+        if (_level != null) _level.LEVEL_REWARDED += _onLevelRewarded ??= onLevelRewarded;
+        _care = CareController.instance;
+        if (_care != null) _care.PRESENT_OPENED += _onPresentOpened ??= showPresentReceieved;
+    }
+
+    protected override void Update() => levelUpRewardWindow?.update();
+
+    protected override void LateUpdate() => updateFeedChoices();
+
+    void onLevelRewarded(int level, int apples, int crickets) =>
+        levelUpRewardWindow = new LevelUpRewardWindow(World, showLevelUpReward(), level, apples, crickets);
 
     /// <summary>A copy of the template under the manager, placed at its origin, named like the template.</summary>
     public SceneObject? createUI(SceneObject? o)
@@ -83,7 +109,7 @@ public partial class UIManager : Component
     public void showResourceShop()
     {
         if (live(resourceShopCurrent)) return;
-        if (live(itemShopCurrent)) itemShopCurrent!.GetComponent<PanelFade>()?.close();
+        if (itemShopCurrent is { IsDestroyed: false } shop) shop.GetComponent<PanelFade>()?.close();
         show(ref resourceShopCurrent, resourceShop);
     }
 
@@ -92,13 +118,12 @@ public partial class UIManager : Component
     public void showCustomize()
     {
         if (live(customizeCurrent)) return;
-        show(ref customizeCurrent, customize);
-        MenuLevelFade.instance?.close();
-        onCustomizeOpened();
+        hideMainFor(show(ref customizeCurrent, customize));
+        CUSTOMIZE_OPENED?.Invoke();
     }
 
-    /// <summary>The thought bubble goes off and the camera moves to its close view; their code fills this in.</summary>
-    partial void onCustomizeOpened();
+    /// <summary>The customise view opened: the thought bubble goes off and the camera moves to its close view.</summary>
+    public event Action? CUSTOMIZE_OPENED;
 
     public void showItemShop() => show(ref itemShopCurrent, itemShop);
 
@@ -122,7 +147,6 @@ public partial class UIManager : Component
         bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
         w.Find("Scroll View/Viewport/Content/GameObject jpn content")?.SetActive(jpn);
         w.Find("Scroll View/Viewport/Content/GameObject eng content")?.SetActive(!jpn);
-        onClick(w, "Button close", () => MenuLevelFade.instance?.open());
         return w;
     }
 
@@ -137,12 +161,44 @@ public partial class UIManager : Component
         if (live(feedConfirmationCurrent)) return;
         var w = show(ref feedConfirmationCurrent, feedConfirmation);
         if (w is null) return;
-        onClick(w, "GameObject container button apples/Button normal", () => CareController.instance?.feedApples());
-        onClick(w, "GameObject container button crickets/Button use resource", () => CareController.instance?.feedCrickets());
-        Action menuBack = () => MenuLevelFade.instance?.open();
-        onClick(w, "GameObject container button apples/Button normal", menuBack);
-        onClick(w, "GameObject container button crickets/Button use resource", menuBack);
-        onClick(w, "Button close", menuBack);
+        hideMainFor(w);
+        onClick(w, "GameObject container button apples/Button normal", () => feed(false));
+        onClick(w, "GameObject container button crickets/Button use resource", () => feed(true));
+        _feedChoices[0] = w.Find("GameObject container button apples/Button normal")?.GetComponent<Button>();
+        _feedChoices[1] = w.Find("GameObject container button crickets/Button use resource")?.GetComponent<Button>();
+    }
+
+    readonly Button?[] _feedChoices = new Button?[2];
+
+    /// <summary>The confirmation's choices are on exactly while a meal can drop (the pet may get busy meanwhile).</summary>
+    void updateFeedChoices()
+    {
+        if (!live(feedConfirmationCurrent)) return;
+        bool can = CareController.instance?.canFeed ?? true;
+        foreach (var b in _feedChoices)
+            if (b.isAlive() && b.Interactable != can) b.Interactable = can;
+    }
+
+    /// <summary>The main menu and level display stay hidden while the window is open and return as it closes.</summary>
+    void hideMainFor(SceneObject? window)
+    {
+        var main = MenuLevelFade.instance;
+        if (window is null || main is null) return;
+        main.hide(window);
+        var panel = window.GetComponent<PanelFade>();
+        if (panel != null) panel.ON_CLOSING += p => main.show(p.SceneObject);
+    }
+
+    /// <summary>One of the confirmation's two choices: the meal drops, or the player hears why not.</summary>
+    public CareController.FeedResult feed(bool crickets)
+    {
+        var care = CareController.instance;
+        if (care == null) return CareController.FeedResult.Refused;
+        var result = care.feed(crickets);
+        if (result == CareController.FeedResult.NoCrickets) showNotEnoughCrickets();
+        else if (result == CareController.FeedResult.Refused) World.Log.Debug("The pet cannot take food now");
+        else if (result == CareController.FeedResult.Dropped && crickets) PopupFade.hide(World, PopupFade.Type.FeedConfirmation);
+        return result;
     }
 
     public void showNotEnoughApples()
@@ -167,11 +223,9 @@ public partial class UIManager : Component
     {
         if (live(wakePanelCurrent)) return;
         var w = show(ref wakePanelCurrent, wakePanel);
-        if (w != null) onWakePanelOpened(w);
+        // The wake button plays the video and hears its result; without a video it says so in an alert.
+        if (w != null) onClick(w, "Button wake now", () => WakeButton.instance?.playWakeVideo());
     }
-
-    /// <summary>"Button wake now" starts the rewarded video and the wake button hears its result; the advert code fills this in.</summary>
-    partial void onWakePanelOpened(SceneObject panel);
 
     /// <summary>Adds a listener to a named button of a window, beside the template's own listeners.</summary>
     public static void onClick(SceneObject window, string path, Action action)

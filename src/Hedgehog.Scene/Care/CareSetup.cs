@@ -67,13 +67,11 @@ public static class CareSetup
             {
                 var icon = canvas.Find(path + "/icon")?.GetComponent<Image>();
                 if (icon != null) d.imageComponents = new[] { icon };
+                // The feed button is on exactly while a meal can drop.
+                if (path == "menu/button feed") d.isAvailable = () => CareController.instance?.canFeed ?? true;
             });
         var feed = canvas.Find("menu/button feed")?.GetComponent<Button>();
-        feed?.OnClick.AddListener(() =>
-        {
-            MenuLevelFade.instance?.close();
-            CareController.instance?.checkFoodAmount();
-        });
+        feed?.OnClick.AddListener(() => UIManager.instance?.showFeedConfirmation());
 
         var brushObject = canvas.Find("menu/button brush");
         if (brushObject != null)

@@ -14,7 +14,9 @@ public static class FaceAtlas
     public const int Cell = 128;
     public const float CellU = 1f / 3f;
     public static readonly string[] Names = { "Normal", "Glinting", "Sleepy", "Happy", "Glad", "Blink", "Surprised", "Fat", "Angry" };
-    static readonly Color Ink = Color.Hex("#3a2626"), Blush = Color.Hex("#f59aa0"), Mouth = Color.Hex("#c75a5a");
+    // Bold strokes and large eyes: the face is only a few pixels across from the overview camera.
+    const float Stroke = 6f;
+    static readonly Color Ink = Color.Hex("#2a1a1a"), Blush = Color.Hex("#f59aa0"), Mouth = Color.Hex("#c75a5a");
 
     /// <summary>Draws the atlas and registers it as "Textures/face".</summary>
     public static Texture2D Get(World world)
@@ -51,21 +53,21 @@ public static class FaceAtlas
         void ClosedEyes(bool smile)
         {
             foreach (float s in new[] { -1f, 1f })
-                if (smile) p.Arc(cx + s * ex, cy + ey + 5, 10, MathF.PI * 1.1f, MathF.PI * 1.9f, 4, Ink);
-                else p.Line(new Vector2(cx + s * ex - 10, cy + ey), new Vector2(cx + s * ex + 10, cy + ey), 4, Ink);
+                if (smile) p.Arc(cx + s * ex, cy + ey + 5, 10, MathF.PI * 1.1f, MathF.PI * 1.9f, Stroke, Ink);
+                else p.Line(new Vector2(cx + s * ex - 10, cy + ey), new Vector2(cx + s * ex + 10, cy + ey), Stroke, Ink);
         }
         void Smile(float w) => p.Arc(cx, cy + 86, w, MathF.PI * 0.2f, MathF.PI * 0.8f, 3.5f, Mouth);
         switch (e)
         {
-            case 0: RoundEyes(9, 0.35f); Cheeks(0.5f); Smile(9); break;
+            case 0: RoundEyes(12, 0.35f); Cheeks(0.5f); Smile(9); break;
             case 1:
-                RoundEyes(12, 0.45f);
+                RoundEyes(14, 0.45f);
                 foreach (float s in new[] { -1f, 1f })
                     p.Ellipse(cx + s * ex + 4, cy + ey + 5, 2.5f, 2.5f, white);
                 Cheeks(0.7f); Smile(11); break;
             case 2:
                 foreach (float s in new[] { -1f, 1f })
-                    p.Arc(cx + s * ex, cy + ey - 4, 10, MathF.PI * 0.15f, MathF.PI * 0.85f, 4, Ink);
+                    p.Arc(cx + s * ex, cy + ey - 4, 10, MathF.PI * 0.15f, MathF.PI * 0.85f, Stroke, Ink);
                 p.Ellipse(cx, cy + 88, 4, 4, Mouth); Cheeks(0.4f); break;
             case 3: ClosedEyes(true); Cheeks(0.7f); p.Ellipse(cx, cy + 86, 9, 7, Mouth); break;
             case 4: ClosedEyes(true); Cheeks(1f); Smile(13); break;
@@ -79,14 +81,14 @@ public static class FaceAtlas
                 p.Ellipse(cx, cy + 88, 6, 8, Mouth); break;
             case 7:
                 foreach (float s in new[] { -1f, 1f })
-                    p.Line(new Vector2(cx + s * ex - 9, cy + ey - 5), new Vector2(cx + s * ex + 9, cy + ey + 5 * (s > 0 ? -1 : 1) * -1), 4, Ink);
+                    p.Line(new Vector2(cx + s * ex - 9, cy + ey - 5), new Vector2(cx + s * ex + 9, cy + ey + 5 * (s > 0 ? -1 : 1) * -1), Stroke, Ink);
                 p.Ellipse(cx - 46, cy + 72, 17, 12, Blush.WithAlpha(0.8f)); p.Ellipse(cx + 46, cy + 72, 17, 12, Blush.WithAlpha(0.8f));
                 p.Line(new Vector2(cx - 7, cy + 88), new Vector2(cx + 7, cy + 88), 3.5f, Mouth); break;
             default:
                 foreach (float s in new[] { -1f, 1f })
                 {
                     p.Ellipse(cx + s * ex, cy + ey + 3, 8, 6, Ink);
-                    p.Line(new Vector2(cx + s * (ex + 13), cy + ey - 16), new Vector2(cx + s * (ex - 10), cy + ey - 6), 4.5f, Ink);
+                    p.Line(new Vector2(cx + s * (ex + 13), cy + ey - 16), new Vector2(cx + s * (ex - 10), cy + ey - 6), Stroke + 0.5f, Ink);
                 }
                 p.Arc(cx, cy + 96, 9, MathF.PI * 1.2f, MathF.PI * 1.8f, 3.5f, Mouth); break;
         }

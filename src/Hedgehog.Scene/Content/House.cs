@@ -82,6 +82,15 @@ public static class House
         canvasObj.Transform.LocalScale = new Vector3(0.01f);
         canvasObj.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
         canvasObj.RectTransform!.SizeDelta = new Vector2(140, 46);
+        // The name sits on its own board: from afar the plate is drawn larger than the post's, and the name
+        // must not hang over the edge.
+        canvasObj.AddComponent<Engine.Ui.Image>(i =>
+        {
+            i.Color = Palette.Wood;
+            i.Shape = Engine.Ui.ImageShape.Rounded;
+            i.CornerRadius = 8;
+            i.RaycastTarget = false;
+        });
         var textObj = new SceneObject(world, "Text name", canvasObj.Transform, rect: true);
         textObj.RectTransform!.SizeDelta = new Vector2(140, 46);
         textObj.AddComponent<Text>(t =>
@@ -90,7 +99,10 @@ public static class House
             t.FontSize = 30;
             t.Color = new Color(0.35f, 0.2f, 0.1f);
             t.Alignment = TextAnchor.MiddleCenter;
+            // A long name shrinks on one line rather than breaking inside the word.
+            t.Wrap = false;
             t.BestFit = true;
+            t.MinFontSize = 10;
         });
     }
 }

@@ -7,14 +7,19 @@ namespace Hedgehog.Scene;
 /// <summary>The island, the house, the equipment, the pet and the cameras.</summary>
 public static class IslandContent
 {
+    public const float ViewPitch = 35f;
+
     public static void Build(World world, GameOptions options)
     {
         var camObj = world.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
+        // At this pitch the whole equipment set is largest in the free part of the window (steeper views run
+        // out of height, flatter ones shrink the far side); the framing then moves it as close as that allows.
+        camObj.Transform.EulerAngles = new Vector3(ViewPitch, 3f, 0);
         camObj.Transform.Position = new Vector3(-1, 13, -17);
-        camObj.Transform.LookAt(new Vector3(0, 0, 1.5f));
         camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; c.BackgroundColor = Markers.Sky; });
         CameraRig.Attach(world, camObj);
+        camObj.AddComponent<IslandFraming>();
         camObj.AddComponent<Hedgehog.Game.camera.FrameRateTarget>();
 
         var render = world.Render;

@@ -28,7 +28,11 @@ public static class PetModel
         NeckPos = new(0, 0.02f, 0.1f), HeadPos = new(0, 0.03f, 0.08f), NosePos = new(0, -0.05f, 0.19f),
         FootFPos = new(0.13f, -0.2f, 0.06f), FootBPos = new(0.14f, -0.2f, 0.02f);
 
-    public static readonly Color Spikes = Color.Hex("#8a6248"), SpikeTip = Color.Hex("#cfa982"),
+    /// <summary>Strength of the pet's silhouette highlight ("_Rim").</summary>
+    public const float RimLight = 0.5f;
+
+    // Dark spikes against a pale face: the two read apart even when the pet is a few dozen pixels tall.
+    public static readonly Color Spikes = Color.Hex("#6e4a35"), SpikeTip = Color.Hex("#b08461"),
         Skin = Color.Hex("#f6dcc0"), Paw = Color.Hex("#e8a99a"), NoseTip = Color.Hex("#3b2a2a");
 
     public static SceneObject Build(World world, Vector3 position)
@@ -59,6 +63,10 @@ public static class PetModel
         var clothes = new Material("hedgehog clothes") { MainTexture = ClothesTextures.All(world)[0] };
         clothes.MainTextureScale = Vector2.One;
         var face = new Material("hedgehog face") { MainTexture = FaceAtlas.Get(world) };
+        // A warm rim lifts the pale face and belly off the grass; the spikes get less, or their tips wash out.
+        colour.SetFloat("_Rim", RimLight * 0.4f);
+        clothes.SetFloat("_Rim", RimLight);
+        face.SetFloat("_Rim", RimLight);
         var r = body.AddComponent<MeshRenderer>();
         r.Mesh = mesh;
         r.Materials = new[] { colour, clothes, face };

@@ -126,9 +126,10 @@ public static class Templates
         float[] st = { 0, 0.08f, 0.16f, 0.24f, 0.32f, 0.4f };
         c.AddState("shake", new AnimationClip("shake")
             .Rotation("box", st, Vector3.Zero, new Vector3(0, 0, 12), new Vector3(0, 0, 348), new Vector3(0, 0, 10), new Vector3(0, 0, 352), Vector3.Zero)).ThenGoTo("idle");
-        float[] sc = { 0, 0.15f, 0.35f };
+        // Swells, dips and settles back at full size: the box is still there after it.
+        float[] sc = { 0, 0.15f, 0.3f, 0.42f };
         c.AddState("scale", new AnimationClip("scale")
-            .Scale("box", sc, Vector3.One, new Vector3(1.3f), new Vector3(0.01f))).ThenGoTo("idle", 0);
+            .Scale("box", sc, Vector3.One, new Vector3(1.3f), new Vector3(0.85f), Vector3.One)).ThenGoTo("idle", 0);
         foreach (var t in new[] { "jump", "shake", "scale" }) c.AnyState(t, t, 0.05f);
         o.AddComponent<Animator>(a => a.Controller = c);
         return o;

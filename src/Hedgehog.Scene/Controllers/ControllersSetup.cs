@@ -3,7 +3,6 @@ using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
@@ -14,7 +13,6 @@ public static class ControllersSetup
 {
     public static void Build(World world, GameOptions options)
     {
-        GameWorld.bind(world);
         world.Resources.RegisterText("Localization", EmbeddedData.Read("Localization.txt"));
         if (world.Services.Get<IAnalytics>() is null && options.DataDirectory != null)
             world.Services.Register<IAnalytics>(new FileAnalytics(options.DataDirectory, world.Log));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 
 namespace Hedgehog.Scene;
@@ -69,6 +70,7 @@ public static class PetLifeSetup
     public static void AttachPet(SceneObject pet)
     {
         pet.AddComponent<AutoAvatarStartup>();
+        pet.AddComponent<Interactions>();
         pet.AddComponent<Acceleratable>();
         pet.AddComponent<MovableAnimationState>();
         if (pet.GetComponent<CustomAnimationEvent>() == null) pet.AddComponent<CustomAnimationEvent>();

@@ -6,6 +6,8 @@ namespace Hedgehog.Scene;
 // Objects of the main screen (paths under the root "Canvas"):
 //   status/bar manpukudo/Image fill        fullness bar (Image, Filled), icon "icon"
 //   status/bar natsukido/Image fill        affection bar (Image, Filled), icon "icon"
+//   status/bar .../Text empty              shown in the track while the bar is empty
+//   meter tip                              the value of the meter under the pointer ("Fullness 62 / 100")
 //   level                                  level display (CanvasGroup), for the level panel
 //   level/Text level                       level number (Text)
 //   level/level bar/Image fill             progress to the next level (Image, Filled)
@@ -15,7 +17,7 @@ namespace Hedgehog.Scene;
 //   menu                                   main menu (CanvasGroup)
 //   menu/button feed                       feed (Button); "icon"
 //   menu/button brush                      brush (Button); "icon"
-//   menu/button brush/Text time            remaining brush cooldown under the button (Text)
+//   menu/button brush/Text time            remaining brush cooldown on the button (Text on a badge Image)
 //   menu/Button toggle ride menu           ride menu toggle (Button); "icon"
 //   dropdown                               drop-down area (CanvasGroup), stretched over the canvas
 //   dropdown/Button close dropdown         full-screen catcher shown while the drop-down is open (Button)
@@ -37,8 +39,8 @@ public static class MainScreen
         var canvas = UiNode.Canvas(world, "Canvas");
 
         canvas.Child("status", s => s.At(UiAnchor.TopLeft, 24, -20).Size(340, 112).Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
-            .Child("bar manpukudo", b => Bar(b, 18, UiIcons.FoodBowl, UiPalette.Peach))
-            .Child("bar natsukido", b => Bar(b, -26, UiIcons.Heart, UiPalette.Pink)));
+            .Child("bar manpukudo", b => Bar(b, 18, UiIcons.FoodBowl, UiPalette.Peach, ja ? "おなか" : "Fullness", ja))
+            .Child("bar natsukido", b => Bar(b, -26, UiIcons.Heart, UiPalette.Pink, ja ? "なつき度" : "Affection", ja)));
 
         canvas.Child("level", l => l.At(UiAnchor.TopLeft, 384, -20).Size(230, 112).Group()
             .Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
@@ -58,8 +60,14 @@ public static class MainScreen
         canvas.Child("menu", m => m.At(UiAnchor.BottomRight, -24, 96).Size(128, 430).Group()
             .Child("button feed", b => MenuButton(b, 300, UiPalette.Peach, UiIcons.FoodBowl, ja ? "ごはん" : "Feed"))
             .Child("button brush", b => MenuButton(b, 160, UiPalette.Pink, UiIcons.Brush, ja ? "ブラシ" : "Brush")
-                .Child("Text time", t => t.At(UiAnchor.Bottom, 0, -30).Size(160, 30).Text("", UiPalette.SmallSize, Color.White, outline: true)))
+                // The countdown sits on the button as a dark badge over its label, shown only while it counts.
+                .Child("Text time", t => t.At(UiAnchor.Bottom, 0, 4).Size(112, 34)
+                    .Image(UiPalette.Cocoa, ImageShape.Pill, raycast: false)
+                    .Text("", UiPalette.LabelSize, Color.White).ShrinkToFit(0.7f)))
             .Child("Button toggle ride menu", b => MenuButton(b, 20, UiPalette.Mint, UiIcons.Ride, ja ? "あそぶ" : "Play")));
+
+        var menu = canvas.Object.Find("menu")!;
+        menu.Find("button brush/Text time")!.AddComponent<GroupAlphaFollower>(f => f.Source = menu);
 
         canvas.Child("dropdown", d => d.Stretch().Group()
             .Child("Button close dropdown", c => c.Stretch().Image(Color.Clear).Button().Active(false))
@@ -80,14 +88,43 @@ public static class MainScreen
             .Child("icon", i => i.At(UiAnchor.Left, 24, 0).Size(44, 44).Icon(UiIcons.Star))
             .Child("Text", t => t.Stretch(84, 0, 24, 0).Text(ja ? "ハリネズミ島へようこそ！ 毎日お世話してね" : "Welcome to Hedgehog Island! Visit every day to care for your pet.",
                 UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft)));
+
+        MeterTip(canvas);
+        canvas.With<CompactLayout>();
     }
 
-    static void Bar(UiNode b, float y, string icon, Engine.Color color)
+    /// <summary>A meter: icon, outlined track, fill, an "empty" label and the value on hover.</summary>
+    static void Bar(UiNode b, float y, string icon, Engine.Color color, string caption, bool ja)
     {
-        b.At(UiAnchor.Left, 16, y).Size(308, 40)
+        // A clear image over the whole meter catches the pointer for the value tip.
+        b.At(UiAnchor.Left, 16, y).Size(308, 40).Image(Color.Clear)
             .Child("icon", i => i.At(UiAnchor.Left, 0, 0).Size(40, 40).Icon(icon))
             .Child("track", t => t.At(UiAnchor.Left, 52, 0).Size(256, 26).Image(UiPalette.Track, ImageShape.Pill, raycast: false))
-            .Child("Image fill", f => f.At(UiAnchor.Left, 55, 0).Size(250, 20).Fill(color));
+            .Child("Image fill", f => f.At(UiAnchor.Left, 55, 0).Size(250, 20).Fill(color))
+            .Child("Text empty", e => e.At(UiAnchor.Left, 52, 0).Size(256, 26)
+                .Text(ja ? "からっぽ" : "Empty", UiPalette.SmallSize, UiPalette.CocoaSoft).Active(false));
+        var track = b.Object.Find("track")!.GetComponent<Image>()!;
+        track.BorderWidth = 2;
+        track.BorderColor = Mix(color, UiPalette.Cocoa, 0.25f);
+        b.With<MeterReadout>(m =>
+        {
+            m.Fill = b.Object.Find("Image fill")!.GetComponent<Image>();
+            m.Caption = caption;
+            m.EmptyLabel = b.Object.Find("Text empty");
+        });
+    }
+
+    static Engine.Color Mix(Engine.Color a, Engine.Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1);
+
+    /// <summary>The one tip the meters share, last on the canvas so it draws over the panels.</summary>
+    static void MeterTip(UiNode canvas)
+    {
+        canvas.Child("meter tip", t => t.At(UiAnchor.TopLeft).Size(240, 44).Image(UiPalette.Cocoa.WithAlpha(0.92f), ImageShape.Pill, raycast: false)
+            .Child("Text", x => x.Stretch(14, 2, 14, 2).Text("", UiPalette.LabelSize, Color.White).ShrinkToFit())
+            .Active(false));
+        var tip = canvas.Object.Find("meter tip");
+        foreach (var m in canvas.Object.GetComponentsInChildren<MeterReadout>(includeInactive: true)) m.Tip = tip;
     }
 
     static void Balance(UiNode c, float x, string icon, bool add)

@@ -20,11 +20,18 @@ public sealed class UiNode
     public RectTransform Rect => Object.RectTransform!;
     public World World => Object.World;
 
-    /// <summary>A root canvas scaled from the 1280 x 720 reference resolution.</summary>
+    /// <summary>
+    /// A root canvas laid out at 1280 x 720 and scaled by the smaller of the window's ratios to it, so a panel
+    /// that fits the reference fits every window from 800 x 600 to 4K and the corners' groups never meet.
+    /// </summary>
     public static UiNode Canvas(World world, string name = "Canvas", int sortingOrder = 0)
     {
         var obj = new SceneObject(world, name, null, rect: true) { Layer = Layers.UI };
-        obj.AddComponent<Engine.Ui.Canvas>(c => c.SortingOrder = sortingOrder);
+        obj.AddComponent<Engine.Ui.Canvas>(c =>
+        {
+            c.SortingOrder = sortingOrder;
+            c.ScreenMatch = CanvasScreenMatch.Expand;
+        });
         return new UiNode(obj);
     }
 
@@ -126,6 +133,15 @@ public sealed class UiNode
             t.Outline = outline;
             if (outline) t.OutlineColor = UiPalette.Cocoa.WithAlpha(0.85f);
         });
+
+    /// <summary>Lets this element's text shrink (to <paramref name="minShare"/> of its size) until it fits its box.</summary>
+    public UiNode ShrinkToFit(float minShare = 0.6f)
+    {
+        var t = Get<Text>();
+        t.BestFit = true;
+        t.MinFontSize = MathF.Round(t.FontSize * minShare);
+        return this;
+    }
 
     /// <summary>A button on this element's image (add the image first), with an optional listener.</summary>
     public UiNode Button(Action? onClick = null) =>

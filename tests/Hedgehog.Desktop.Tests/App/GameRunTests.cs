@@ -50,7 +50,8 @@ public sealed class GameRunTests
         Assert.DoesNotContain("ALSA", r.Stderr);
         Assert.DoesNotContain("ALSA", r.Stdout);
         var log = File.ReadAllText(Path.Combine(dir, "hedgehog.log"));
-        Assert.Equal(1, Regex.Matches(log, "\\d No audio device was found, so the game runs without sound\\.").Count);
+        // Once in the log, whichever way it is written.
+        Assert.Single(Regex.Matches(log, "No audio device was found, so the game runs without sound\\."));
     }
 
     [WindowFact]

@@ -24,6 +24,7 @@ public class UiAllocationTests(LazyRenderHost lazy)
         var game = IslandGame.CreateHeadless(new GameOptions
         {
             Prefs = new MemoryPreferenceStore(), Seed = 5, Language = "English",
+            Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero)),
             ScreenWidth = RenderHost.Width, ScreenHeight = RenderHost.Height,
         });
         var world = game.World;

@@ -21,6 +21,7 @@ public class PetCloseUpTests(LazyRenderHost lazy)
         var game = IslandGame.CreateHeadless(new GameOptions
         {
             Input = new Hedgehog.Engine.Input.ScriptedInput(),
+            Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero)),
             ScreenWidth = RenderHost.Width,
             ScreenHeight = RenderHost.Height,
         });

@@ -170,17 +170,69 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "newer version", """{"version":2,"values":{}}""" },
         { "no values", """{"version":1}""" },
         { "values not an object", """{"version":1,"values":[]}""" },
-        { "unknown type", Beside("""{"type":"double","value":3}""") },
-        { "int given as string", Beside("""{"type":"int","value":"3"}""") },
-        { "int with fraction", Beside("""{"type":"int","value":3.5}""") },
-        { "int out of range", Beside("""{"type":"int","value":3000000000}""") },
-        { "float out of range", Beside("""{"type":"float","value":1e39}""") },
-        { "unknown float name", Beside("""{"type":"float","value":"Inf"}""") },
-        { "lone surrogate", Beside("""{"type":"string","value":"\ud800"}""") },
-        { "entry without value", Beside("""{"type":"string"}""") },
-        { "entry not an object", Beside("""3""") },
-        { "duplicate key", """{"version":1,"values":{"a":{"type":"int","value":1},"a":{"type":"int","value":2}}}""" },
     };
+
+    // What one bad entry beside a good one becomes: its repaired value, or null when it is left out. The key
+    // "bad" is declared an int by the schema only in the rows that say so.
+    public static TheoryData<string, string, bool, string?> BadEntries => new()
+    {
+        { "unknown type", """{"type":"double","value":3}""", false, null },
+        { "unknown type, key known as int", """{"type":"double","value":3}""", true, "Int 3" },
+        { "int given as string", """{"type":"int","value":"3"}""", false, "Int 3" },
+        { "int given as words", """{"type":"int","value":"three"}""", false, null },
+        { "int with fraction", """{"type":"int","value":3.5}""", false, null },
+        { "int written as whole float", """{"type":"int","value":3.0}""", false, "Int 3" },
+        { "int out of range", """{"type":"int","value":3000000000}""", false, null },
+        { "float out of range", """{"type":"float","value":1e39}""", false, null },
+        { "float given as string", """{"type":"float","value":"0.5"}""", false, "Float 0.5" },
+        { "unknown float name", """{"type":"float","value":"Inf"}""", false, null },
+        { "lone surrogate", """{"type":"string","value":"\ud800"}""", false, null },
+        { "entry without value", """{"type":"string"}""", false, null },
+        { "entry not an object", "3", false, null },
+        { "entry not an object, key known as int", "3", true, "Int 3" },
+        { "string where the key holds an int", """{"type":"string","value":"abc"}""", true, null },
+        { "number text where the key holds an int", """{"type":"string","value":"7"}""", true, "Int 7" },
+        { "float where the key holds an int", """{"type":"float","value":2}""", true, "Int 2" },
+    };
+
+    [Theory, MemberData(nameof(BadEntries))]
+    public void One_bad_entry_costs_only_its_own_key_and_the_original_is_kept(string why, string entry, bool badIsInt, string? expected)
+    {
+        Directory.CreateDirectory(_dir);
+        var contents = Beside(entry);
+        File.WriteAllText(PrefsPath, contents);
+        var clock = new FakeTimeProvider(new DateTimeOffset(2026, 12, 22, 21, 30, 0, TimeSpan.Zero));
+
+        var store = new FilePreferenceStore(PrefsPath, _log.Add, clock, k => k == "bad" && badIsInt ? PrefType.Int : null);
+
+        Assert.Equal(1, store.GetInt("good"));
+        var got = store.Snapshot().TryGetValue("bad", out var v) ? $"{v.Type} {(v.Type == PrefType.Int ? v.Int : v.Float).ToString(CultureInfo.InvariantCulture)}" : null;
+        Assert.True(expected == got, $"{why}: expected {expected ?? "absent"}, got {got ?? "absent"}");
+        var report = store.LoadReport!;
+        Assert.Equal(new[] { "bad" }, expected is null ? report.Dropped : report.Repaired);
+        Assert.False(report.Unreadable);
+        var aside = Path.Combine(_dir, "prefs.json.damaged-20261222-213000");
+        Assert.Equal(aside, report.KeptAside);
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Contains("bad", Assert.Single(_log));
+
+        // The mended file now loads cleanly.
+        _log.Clear();
+        var again = Open();
+        Assert.Null(again.LoadReport);
+        Assert.Equal(1, again.GetInt("good"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_duplicate_key_keeps_the_first_value()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PrefsPath, """{"version":1,"values":{"a":{"type":"int","value":1},"a":{"type":"int","value":2}}}""");
+        var store = Open();
+        Assert.Equal(1, store.GetInt("a"));
+        Assert.Equal(new[] { "a" }, store.LoadReport!.Repaired);
+    }
 
     [Fact]
     public void Hand_written_files_in_the_stored_format_load()
@@ -220,6 +272,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(store.Keys.Count == 0, why);
         Assert.False(File.Exists(PrefsPath));
         var aside = Path.Combine(_dir, "prefs.json.corrupt-20261222-213000");
+        Assert.True(store.LoadReport is { Unreadable: true, FolderInTheWay: false } r && r.KeptAside == aside, why);
         Assert.Equal(contents, File.ReadAllText(aside));
         var message = Assert.Single(_log);
         Assert.Contains(PrefsPath, message);
@@ -263,7 +316,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.Equal(1, store.GetInt("a"));
         Assert.Equal(2, _log.Count);
-        Assert.Contains("not usable", _log[0]);
+        Assert.Contains("A folder is in the place of the preferences file", _log[0]);
+        Assert.True(store.LoadReport is { FolderInTheWay: true, Unreadable: true });
+        Assert.True(Directory.Exists(PrefsPath));
         Assert.Contains("Could not save", _log[1]);
         Assert.Empty(FilesMatching("prefs.json.tmp-*"));
     }

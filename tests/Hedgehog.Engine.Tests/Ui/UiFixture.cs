@@ -53,6 +53,6 @@ sealed class UiFixture
     /// <summary>Steps until the queued input has all been applied.</summary>
     public void Run()
     {
-        while (Input.Pending > 0) Step();
+        while (Input.Pending > 0 || World.Input.PendingChanges > 0) Step();
     }
 }

@@ -3,7 +3,6 @@ using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 using Hedgehog.Game.pet;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.time;
 using Microsoft.Extensions.Time.Testing;
 
@@ -25,7 +24,6 @@ sealed class CareFixture
     {
         before?.Invoke(Prefs, Clock);
         World = new World(new WorldOptions { Clock = Clock, Prefs = Prefs });
-        GameWorld.bind(World);
         Pet = World.CreateObject("pet").AddComponent<AnimalAI>();
         Fullness = new SceneObject(World, "manpukudo fill", null, rect: true).AddComponent<Image>();
         Affection = new SceneObject(World, "natsukido fill", null, rect: true).AddComponent<Image>();

@@ -25,8 +25,9 @@ public class BrushTests
 
         g.Seconds(2);
         Assert.False(brush.isEnabled);
-        Assert.True(feed.Interactable);
+        Assert.False(feed.Interactable);   // the pet is still curled up: no meal could drop yet
         g.Seconds(2);
         Assert.False(g.Pet.isPaused);   // the pause lifts three seconds later
+        Assert.True(feed.Interactable);
     }
 }

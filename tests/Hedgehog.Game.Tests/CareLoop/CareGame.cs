@@ -52,15 +52,16 @@ sealed class CareGame
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Press and release on a world point, one frame apart, then one more frame.</summary>
-    public void Tap(Vector3 world)
+    /// <summary>Press and release on a world point, one frame apart (or inside one frame when
+    /// <paramref name="quick"/>), then one more frame.</summary>
+    public void Tap(Vector3 world, bool quick = false)
     {
         var s = Screen(world);
-        T.Input.Press(s).Release(s);
+        if (quick) T.Input.Tap(s); else T.Input.Press(s).Release(s);
         Step(3);
     }
 
-    public void TapObject(SceneObject o, float height = 0.3f) => Tap(o.Transform.Position + new Vector3(0, height, 0));
+    public void TapObject(SceneObject o, float height = 0.3f, bool quick = false) => Tap(o.Transform.Position + new Vector3(0, height, 0), quick);
 
     /// <summary>Puts the pet somewhere and holds it there (roaming paused) so taps and drops are predictable.</summary>
     public void HoldPetAt(Vector3 p)

@@ -64,13 +64,18 @@ public class CooldownTests
         Assert.False(BrushButton(g).Interactable);
     }
 
-    [Fact]
-    public void An_invalid_stored_deadline_warns_once_and_keeps_the_countdown_running()
+    [Theory]
+    [InlineData(PrefKeys.brush, "not a date")]
+    [InlineData(PrefKeys.brush, "2026-13-45 99:99:99")]
+    [InlineData(PrefKeys.tapNatsukido, "")]
+    public void An_unreadable_stored_deadline_counts_as_passed_is_removed_and_logged_once(string key, string stored)
     {
-        var g = CareGame.Start(p => p.SetString(PrefKeys.brush, "not a date"));
+        var g = CareGame.Start(p => p.SetString(key, stored));
         g.Seconds(4);
-        Assert.Equal(1, g.Count("Timable received an invalid date!"));
-        Assert.False(BrushButton(g).Interactable);
+        Assert.Single(g.T.Log.Entries, e => e.Message.Contains("Timable received an invalid date!") && e.Message.Contains(key));
+        Assert.False(g.Prefs.HasKey(key));
+        Assert.True(BrushButton(g).Interactable);
+        Assert.True(g.Pet.GetComponent<NatsukidoTimable>()!.isRewardable);
         Assert.Equal("", BrushLabel(g).Value);
     }
 

@@ -35,4 +35,44 @@ public class FeedButtonTests
         g.Seconds(4);
         Assert.True(feed.Interactable);
     }
+
+    [Fact]
+    public void After_a_brush_the_feed_button_is_on_exactly_while_a_meal_can_drop_and_then_feeds()
+    {
+        var g = CareGame.Start();
+        g.Seconds(3);
+        var feed = g.World.Find("Canvas/menu/button feed")!.GetComponent<Button>()!;
+        g.T.Click("Canvas/menu/button brush");
+        bool sawOff = false, sawOnAgain = false;
+        for (int frame = 0; frame < 5 * 30; frame++)
+        {
+            g.Step();
+            Assert.True(g.Care.canFeed == feed.Interactable, $"frame {frame}: canFeed {g.Care.canFeed}, paused {g.Pet.isPaused}");
+            sawOff |= !feed.Interactable;
+            sawOnAgain |= sawOff && feed.Interactable;
+        }
+        Assert.True(sawOff && sawOnAgain);
+
+        g.T.Click("Canvas/menu/button feed");
+        g.Seconds(1);
+        g.T.Click("Canvas/feedConfirmation/GameObject container button apples/Button normal");
+        Assert.True(g.Prefs.HasKey(PrefKeys.foodDropIndex));
+        Assert.NotNull(g.World.Find("food"));
+    }
+
+    [Fact]
+    public void An_open_confirmation_offers_no_choice_while_the_pet_is_busy()
+    {
+        var g = CareGame.Start();
+        g.Seconds(3);
+        g.T.Click("Canvas/menu/button feed");
+        g.Seconds(1);
+        var apples = g.World.Find("Canvas/feedConfirmation/GameObject container button apples/Button normal")!.GetComponent<Button>()!;
+        Assert.True(apples.Interactable);
+        g.Pet.pauseAI();                               // something else drives the pet for three seconds
+        g.Step();
+        Assert.False(apples.Interactable);
+        g.Seconds(3.2f);
+        Assert.True(apples.Interactable);
+    }
 }

@@ -81,7 +81,7 @@ public class FeedingTests
     public void No_crickets_opens_the_not_enough_window_and_drops_nothing()
     {
         var g = CareGame.Start();
-        g.Care.feedCrickets();
+        Assert.Equal(CareController.FeedResult.NoCrickets, Hedgehog.Game.ui.UIManager.instance!.feed(true));
         g.Step();
         Assert.NotNull(g.World.Find("notEnoughCrickets"));
         Assert.False(g.Prefs.HasKey(PrefKeys.foodDropIndex));

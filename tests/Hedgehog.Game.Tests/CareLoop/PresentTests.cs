@@ -71,6 +71,26 @@ public class PresentTests
         Assert.Equal(new[] { false, false, true, false, false, true, false, false }, g.Care.takenPresentSlots);
     }
 
+    [Theory]
+    [InlineData("scale")]
+    [InlineData("jump")]
+    [InlineData("shake")]
+    public void Every_fidget_ends_with_the_box_at_full_size(string fidget)
+    {
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.present(4), 1));
+        var box = Assert.Single(Boxes(g));
+        box.canAnimate = false;                       // only the fidget under test plays
+        var model = box.SceneObject.Find("box")!;
+        if (fidget == "scale") box.playScale(); else if (fidget == "jump") box.playJump(); else box.playShake();
+        g.Seconds(0.2f);
+        Assert.Equal(fidget, box.animator!.CurrentStateName);
+        g.Seconds(1.5f);
+        Assert.Equal("idle", box.animator.CurrentStateName);
+        Assert.Equal(1f, model.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, model.Transform.LocalScale.Y, 3);
+        Assert.Equal(1f, model.Transform.LocalScale.Z, 3);
+    }
+
     [Fact]
     public void A_tapped_box_pays_fifty_once_opens_the_window_and_ignores_the_next_tap()
     {

@@ -23,6 +23,21 @@ public class TouchTests
                                       || g.Pet.GetComponent<AvatarAnimation>()!.isState(AvatarAnimation.STAR_JUMP);
 
     [Fact]
+    public void Switched_off_the_touch_leaves_the_pet_alone_and_no_second_copy_answers()
+    {
+        var g = Fed();
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+        var touch = Assert.Single(g.Pet.GetComponents<AnimalTouch>());
+        touch.isEnabled = false;
+        g.TapObject(g.Pet.SceneObject);
+        Assert.False(Jumped(g));
+        Assert.False(g.Pet.isPaused);
+        Assert.Equal(10f, g.Prefs.GetFloat(PrefKeys.natsukido, 0));
+        Assert.False(g.Prefs.HasKey(PrefKeys.tapNatsukido));
+    }
+
+    [Fact]
     public void Two_touches_within_the_cooldown_stroke_once_but_both_make_the_pet_jump()
     {
         var g = Fed();

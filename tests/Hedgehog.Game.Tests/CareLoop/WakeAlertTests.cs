@@ -1,3 +1,4 @@
+using Hedgehog.Game.ui;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 

@@ -78,7 +78,7 @@ public class CustomizeViewTests
         Assert.All(taps, t => Assert.False(t.isEnabled));
         Assert.Equal(0f, MenuLevelFade.instance!.menu!.alpha);
 
-        d.G.Click(View + "/container/Button close");
+        d.G.Click(View + "/Button close");
         Assert.False(ai.isPaused);
         Assert.Equal(AnimalAI.Mode.Action, ai.mode);
         Assert.All(taps, t => Assert.True(t.isEnabled));
@@ -96,7 +96,7 @@ public class CustomizeViewTests
         dispatcher.type = Interactions.Type.Feed;                  // what sending the pet to food leaves behind
         ai.isPaused = true;
         Open(d);
-        d.G.Click(View + "/container/Button close");
+        d.G.Click(View + "/Button close");
         Assert.True(ai.isPaused);
         Assert.Equal(Interactions.Type.Feed, dispatcher.type);
 

@@ -20,8 +20,8 @@ public class BalanceTests
         var g = TestGame.Create();
         g.Step();
         g.Prefs.SetInt(PrefKeys.resource2, balance);
-        ResourceLabel.update();
-        Assert.Equal(ok, Balances.trySpend(PrefKeys.resource2, cost));
+        ResourceLabel.update(g.World);
+        Assert.Equal(ok, Balances.trySpend(g.World, PrefKeys.resource2, cost));
         Assert.Equal(after, g.Prefs.GetInt(PrefKeys.resource2));
         g.Step();
         Assert.Equal(after.ToString(), g.Require<Text>(Apples).Value);
@@ -32,10 +32,10 @@ public class BalanceTests
     {
         var g = TestGame.Create();
         g.Step(2);
-        Balances.credit(PrefKeys.resource1, 50);
+        Balances.credit(g.World, PrefKeys.resource1, 50);
         Assert.Equal("50", g.Require<Text>(Crickets).Value);
         Assert.Equal("100", g.Require<Text>(Apples).Value);
-        Assert.Equal(50, Balances.crickets);
+        Assert.Equal(50, Balances.crickets(g.World));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public class BalanceTests
         var odd = Make((ResourceLabel.Type)3);
         g.Step();
         Assert.Equal("321", late.Value);
-        ResourceLabel.update();
+        ResourceLabel.update(g.World);
         Assert.Equal("scene", odd.Value);
     }
 }

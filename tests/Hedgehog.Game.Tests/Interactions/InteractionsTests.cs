@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.interactions;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.Tests.Pet;
 using Type = Hedgehog.Game.interactions.Interactions.Type;
 
@@ -20,7 +19,6 @@ public class InteractionsTests
         var w = new PetWorld(petAt: petAt);
         var kpi = new Analytics();
         w.World.Services.Register<IAnalytics>(kpi);
-        GameWorld.bind(w.World);
         w.Step();
         return (w, kpi);
     }

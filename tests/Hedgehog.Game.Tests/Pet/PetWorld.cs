@@ -28,7 +28,7 @@ public sealed class PetWorld
 
     public PetWorld(int seed = 1, Action<World>? addScenery = null, Vector3? petAt = null)
     {
-        World = new World(new WorldOptions { Seed = seed });
+        World = new World(new WorldOptions { Seed = seed, Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestGame.DefaultStart) });
         World.Lifecycle.BeginBatch();
         var w = World;
         w.CreateObject("world");

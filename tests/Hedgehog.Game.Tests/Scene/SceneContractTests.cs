@@ -9,7 +9,7 @@ namespace Hedgehog.Game.Tests.Scene;
 
 public class SceneContractTests
 {
-    static IslandGame NewGame() => IslandGame.CreateHeadless();
+    static IslandGame NewGame() => TestGame.Create().Game;
 
     public static IEnumerable<object[]> Names() => new[]
     {

@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Scene;
 
@@ -18,11 +17,10 @@ public class KpiTests
     public void Events_carry_the_platform_prefix_and_the_component_reports_start_and_background()
     {
         var world = new World();
-        GameWorld.bind(world);
         var rec = new Recorder();
         world.Services.Register<IAnalytics>(rec);
         world.CreateObject("KPI").AddComponent<KPI>();
-        KPI.log("puchase_initiated_pid_" + "com.venmoro.hedgehog.t5" + "_amt_" + 85);
+        KPI.log(world, "puchase_initiated_pid_" + "com.venmoro.hedgehog.t5" + "_amt_" + 85);
         world.Pause(true);
         world.Pause(false);
         Assert.Equal(new[]
@@ -34,8 +32,7 @@ public class KpiTests
     [Fact]
     public void Without_an_analytics_service_logging_does_nothing()
     {
-        GameWorld.bind(new World());
-        KPI.log("interaction_feed");
+        KPI.log(new World(), "interaction_feed");
     }
 
     [Fact]

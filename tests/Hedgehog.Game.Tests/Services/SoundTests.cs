@@ -2,7 +2,6 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Scene;
 
@@ -18,8 +17,7 @@ public class SoundTests
     void Build(Action<MemoryPreferenceStore>? before = null)
     {
         before?.Invoke(_prefs);
-        _world = new World(new WorldOptions { Prefs = _prefs });
-        GameWorld.bind(_world);
+        _world = new World(new WorldOptions { Prefs = _prefs, Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestGame.DefaultStart) });
         var obj = _world.CreateObject("SoundSystem");
         var bgm = _world.CreateObject("BGM", obj.Transform);
         _music = bgm.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Music; a.Loop = true; });

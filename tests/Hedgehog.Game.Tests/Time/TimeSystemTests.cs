@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Prefs;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.time;
 using Microsoft.Extensions.Time.Testing;
 
@@ -11,7 +10,9 @@ public class TimeSystemTests
     readonly FakeTimeProvider _clock = new(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero));
     readonly MemoryPreferenceStore _prefs = new();
 
-    public TimeSystemTests() => GameWorld.bind(new World(new WorldOptions { Clock = _clock, Prefs = _prefs }));
+    readonly World _world;
+
+    public TimeSystemTests() => _world = new World(new WorldOptions { Clock = _clock, Prefs = _prefs });
 
     static TimeSpan Span(int d, int h, int m, int s, int ms = 0) => new(d, h, m, s, ms);
 
@@ -70,44 +71,44 @@ public class TimeSystemTests
     [InlineData("2026-03-02 08:00:01", false)]
     public void TimeInPast(string? text, bool expected)
     {
-        Assert.Equal(expected, TimeSystem.timeInPast(text));
+        Assert.Equal(expected, TimeSystem.timeInPast(_world, text));
     }
 
     [Fact]
     public void A_deadline_one_minute_ahead_stays_in_the_future_for_the_next_minute()
     {
-        var deadline = TimeSystem.addTimeToNow(0, 0, 1, 0);
+        var deadline = TimeSystem.addTimeToNow(_world, 0, 0, 1, 0);
         _clock.Advance(TimeSpan.FromSeconds(59));
-        Assert.False(TimeSystem.timeInPast(deadline));
+        Assert.False(TimeSystem.timeInPast(_world, deadline));
         _clock.Advance(TimeSpan.FromSeconds(2));
-        Assert.True(TimeSystem.timeInPast(deadline));
+        Assert.True(TimeSystem.timeInPast(_world, deadline));
     }
 
     [Fact]
     public void Now_string_is_utc_formatted_and_ignores_the_local_zone()
     {
         _clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("far", TimeSpan.FromHours(9), "far", "far"));
-        Assert.Equal("2026-03-02 08:30:00", TimeSystem.addTimeToNow(0, 0, 30, 0));
-        Assert.Equal("2026-03-02 07:55:00", TimeSystem.addTimeToNow(0, 0, -5, 0));
-        Assert.True(TimeSystem.isValidDateTime(TimeSystem.addTimeToNow(0, 0, -5, 0)));
-        Assert.Equal("2026-03-01 09:00:00", TimeSystem.addTimeToNow(-1, 1, 0, 0));
+        Assert.Equal("2026-03-02 08:30:00", TimeSystem.addTimeToNow(_world, 0, 0, 30, 0));
+        Assert.Equal("2026-03-02 07:55:00", TimeSystem.addTimeToNow(_world, 0, 0, -5, 0));
+        Assert.True(TimeSystem.isValidDateTime(TimeSystem.addTimeToNow(_world, 0, 0, -5, 0)));
+        Assert.Equal("2026-03-01 09:00:00", TimeSystem.addTimeToNow(_world, -1, 1, 0, 0));
         _clock.Advance(TimeSpan.FromMilliseconds(999));
-        Assert.Equal("2026-03-02 08:00:00", TimeSystem.addTimeToNow(0, 0, 0, 0));   // fractions dropped
+        Assert.Equal("2026-03-02 08:00:00", TimeSystem.addTimeToNow(_world, 0, 0, 0, 0));   // fractions dropped
     }
 
     [Fact]
     public void Huge_offsets_saturate_instead_of_throwing()
     {
-        Assert.True(TimeSystem.isValidDateTime(TimeSystem.addTimeToNow(int.MaxValue, int.MaxValue, 0, 0)));
-        Assert.True(TimeSystem.isValidDateTime(TimeSystem.addTimeToNow(int.MinValue, 0, 0, 0)));
+        Assert.True(TimeSystem.isValidDateTime(TimeSystem.addTimeToNow(_world, int.MaxValue, int.MaxValue, 0, 0)));
+        Assert.True(TimeSystem.isValidDateTime(TimeSystem.addTimeToNow(_world, int.MinValue, 0, 0, 0)));
     }
 
     [Fact]
     public void Date_difference_is_elapsed_time_and_empty_means_none()
     {
-        var earlier = TimeSystem.addTimeToNow(0, 0, 0, 0);
+        var earlier = TimeSystem.addTimeToNow(_world, 0, 0, 0, 0);
         _clock.Advance(TimeSpan.FromMinutes(90));
-        var now = TimeSystem.addTimeToNow(0, 0, 0, 0);
+        var now = TimeSystem.addTimeToNow(_world, 0, 0, 0, 0);
         var diff = TimeSystem.stringDateDiff(now, earlier);
         Assert.Equal(90, diff.TotalMinutes, 2);
         Assert.Equal(0.0625, diff.TotalDays, 6);
@@ -120,8 +121,8 @@ public class TimeSystemTests
     [Fact]
     public void Span_to_a_date_and_ordering_of_dates()
     {
-        Assert.Equal(TimeSpan.FromHours(2), TimeSystem.stringDateToTimeSpan("2026-03-02 10:00:00"));
-        Assert.Equal(TimeSpan.Zero, TimeSystem.stringDateToTimeSpan("soon"));
+        Assert.Equal(TimeSpan.FromHours(2), TimeSystem.stringDateToTimeSpan(_world, "2026-03-02 10:00:00"));
+        Assert.Equal(TimeSpan.Zero, TimeSystem.stringDateToTimeSpan(_world, "soon"));
         Assert.True(TimeSystem.isDateMoreRecentThanDate("2026-03-02 10:00:01", "2026-03-02 10:00:00"));
         Assert.False(TimeSystem.isDateMoreRecentThanDate("2026-03-02 10:00:00", "2026-03-02 10:00:00"));
     }
@@ -129,10 +130,10 @@ public class TimeSystemTests
     [Fact]
     public void Stored_time_extends_a_future_date_and_restarts_from_now_once_it_has_passed()
     {
-        Assert.Equal("2026-03-02 09:00:00", TimeSystem.addTimeToStoredTime(0, 1, 0, 0));   // no "date": from now
+        Assert.Equal("2026-03-02 09:00:00", TimeSystem.addTimeToStoredTime(_world, 0, 1, 0, 0));   // no "date": from now
         _prefs.SetString("date", "2026-03-05 12:00:00");
-        Assert.Equal("2026-03-05 12:10:00", TimeSystem.addTimeToStoredTime(0, 0, 10, 0));
+        Assert.Equal("2026-03-05 12:10:00", TimeSystem.addTimeToStoredTime(_world, 0, 0, 10, 0));
         _prefs.SetString("date", "2026-03-01 12:00:00");
-        Assert.Equal("2026-03-02 08:10:00", TimeSystem.addTimeToStoredTime(0, 0, 10, 0));
+        Assert.Equal("2026-03-02 08:10:00", TimeSystem.addTimeToStoredTime(_world, 0, 0, 10, 0));
     }
 }

@@ -1,7 +1,6 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.tween;
 
 namespace Hedgehog.Game.Tests.Tween;
@@ -10,7 +9,6 @@ public class FadingTests
 {
     readonly World _world = new();
 
-    public FadingTests() => GameWorld.bind(_world);
 
     void Step(int n = 1) { for (int i = 0; i < n; i++) _world.Step(1f / 30f); }
 

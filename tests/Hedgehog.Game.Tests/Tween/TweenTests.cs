@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.platform;
 using T = Hedgehog.Game.tween.Tween;
 
 namespace Hedgehog.Game.Tests.Tween;
@@ -13,7 +12,6 @@ public class TweenTests
 
     public TweenTests()
     {
-        GameWorld.bind(_world);
         _obj = _world.CreateObject("target");
     }
 

@@ -19,6 +19,22 @@ public class RenameTests
         Assert.Equal(name, g.Require<Text>(Sign).Value);
     }
 
+    [Theory]
+    [InlineData("Sir Spikington the Third", "Sir Spikingt")]
+    [InlineData("ハリネズミのトブルくんです", "ハリネズミのトブルくんで")]
+    [InlineData("🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔", "🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔🦔")]
+    [InlineData("Pip\n\u0007Squeak", "PipSqueak")]
+    [InlineData("Exactly12chr", "Exactly12chr")]
+    public void A_stored_name_that_breaks_the_rename_rule_is_cut_on_load(string stored, string expected)
+    {
+        var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
+        prefs.SetString(PrefKeys.petName, System.Text.RegularExpressions.Regex.Unescape(stored));
+        var g = TestGame.Create(prefs);
+        g.Step(2);
+        Assert.Equal(expected, g.Prefs.GetString(PrefKeys.petName));
+        Assert.Equal(expected, g.Require<Text>(Sign).Value);
+    }
+
     [Fact]
     public void Saving_a_name_changes_the_sign_at_once_and_survives_a_restart_and_a_blank_entry_keeps_it()
     {

@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.ui;
 
 namespace Hedgehog.Game.Tests.Ui;
@@ -12,7 +11,6 @@ public class ScreenFadeTests
 
     public ScreenFadeTests()
     {
-        GameWorld.bind(_world);
         var white = new Texture2D(1, 1);
         white.SetPixel(0, 0, Color.White);
         _fade = _world.CreateObject("ScreenFade").AddComponent<ScreenFade>(f => f.texture = white);

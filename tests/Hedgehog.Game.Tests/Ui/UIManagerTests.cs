@@ -89,7 +89,7 @@ public class UIManagerTests
         f.Manager.showFeedConfirmation();
         f.Manager.showNotEnoughApples();
         f.Step(17);
-        PopupFade.hide(PopupFade.Type.FeedConfirmation);
+        PopupFade.hide(f.World, PopupFade.Type.FeedConfirmation);
         f.Step(17);
         Assert.Empty(f.Open("feedConfirmation"));
         var other = Assert.Single(f.Open("notEnoughApples"));

@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Prefs;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.ui;
 using Hedgehog.Scene;
 
@@ -16,8 +15,7 @@ sealed class UiFixture
 
     public UiFixture(string language = "English", string? table = null)
     {
-        World = new World(new WorldOptions { Prefs = Prefs });
-        GameWorld.bind(World);
+        World = new World(new WorldOptions { Prefs = Prefs, Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestGame.DefaultStart) });
         World.Resources.RegisterText("Localization", table ?? EmbeddedData.Read("Localization.txt"));
         World.Resources.RegisterText("data", EmbeddedData.Read("data.json"));
         World.CreateObject("LocalisationData").AddComponent<LocalisationData>(l => l.systemLanguage = language);

@@ -14,22 +14,31 @@ namespace Hedgehog.Scene;
 /// </summary>
 static class CustomizeWindow
 {
+    const float CardTop = 110, CardBottom = 20;
+
     public static SceneObject Build(SceneObject holder, Sprite noneClothes, Sprite noneItems)
     {
         var root = UiNode.Of(new SceneObject(holder.World, "customize", holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
         root.Stretch().Group(0f);
         var card = root.Child("container");
-        card.At(UiAnchor.Right, -30, -45).Size(470, 590).Panel(UiPalette.Cream.WithAlpha(0.97f), 32);
-        Label(card, "Text title", "CustomizeTitle", "Dress up", UiPalette.TitleSize, 0, 245, 380, 56);
-        var clothes = Button(card, "Button clothes", "CustomizeClothes", "Clothes", UiPalette.Pink, -108, 180, 196, 60);
-        var items = Button(card, "Button items", "CustomizeItems", "Accessories", UiPalette.Sky, 108, 180, 196, 60);
+        // As tall as the screen allows below the balances, so a short window still shows the whole card.
+        var rt = card.Rect;
+        rt.AnchorMin = new System.Numerics.Vector2(1, 0);
+        rt.AnchorMax = new System.Numerics.Vector2(1, 1);
+        rt.Pivot = new System.Numerics.Vector2(1, 0.5f);
+        rt.SizeDelta = new System.Numerics.Vector2(470, -(CardTop + CardBottom));
+        rt.AnchoredPosition = new System.Numerics.Vector2(-30, (CardBottom - CardTop) / 2f);
+        card.Panel(UiPalette.Cream.WithAlpha(0.97f), 32);
+        Label(card, "Text title", "CustomizeTitle", "Dress up", UiPalette.TitleSize, 0, 0, 380, 56).At(UiAnchor.Top, 0, -18);
+        Button(card, "Button clothes", "CustomizeClothes", "Clothes", UiPalette.Pink, 0, 0, 196, 60).At(UiAnchor.Top, -108, -84);
+        Button(card, "Button items", "CustomizeItems", "Accessories", UiPalette.Sky, 0, 0, 196, 60).At(UiAnchor.Top, 108, -84);
 
         var scroll = card.Child("Scroll View");
-        scroll.At(UiAnchor.Center, 0, -35).Size(430, 360);
+        scroll.Stretch(20, 96, 20, 158);
         var viewport = scroll.Child("Viewport");
         viewport.Stretch().With<RectMask>();
         var content = viewport.Child("Content");
-        content.At(UiAnchor.Top).Size(430, 360).With<GridLayoutGroup>(g =>
+        content.At(UiAnchor.Top).Size(430, 300).With<GridLayoutGroup>(g =>
         {
             g.CellSize = new System.Numerics.Vector2(132, 150);
             g.Columns = 3;
@@ -47,10 +56,11 @@ static class CustomizeWindow
         cloner.Child("item", i => i.At(UiAnchor.Top, 0, -12).Size(100, 100).Image(Color.White, raycast: false));
         cloner.Child("Text name", t => t.At(UiAnchor.Bottom, 0, 0).Size(132, 26).Text("", UiPalette.SmallSize - 3, UiPalette.Cocoa));
 
-        var more = Button(card, "Button more items", "CustomizeMore", "Capsule machine", UiPalette.Butter, 0, -250, 330, 64);
+        var more = Button(card, "Button more items", "CustomizeMore", "Capsule machine", UiPalette.Butter, 0, 0, 330, 64).At(UiAnchor.Bottom, 0, 18);
         more.Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(44, 44).Icon(UiIcons.Star));
-        var close = card.Child("Button close");
-        close.At(UiAnchor.Center, 212, 262).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close);
+        // On the card's corner, but a child of the window like every window's close button.
+        var close = root.Child("Button close");
+        close.At(UiAnchor.TopRight, -21, -(CardTop - 26)).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close);
         close.With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
         root.With<AccessoriesMenu>(m =>
@@ -59,7 +69,6 @@ static class CustomizeWindow
             m.noneSpriteClothing = noneClothes;
             m.noneSpriteItems = noneItems;
         });
-        _ = clothes; _ = items;
         return root.Object;
     }
 }

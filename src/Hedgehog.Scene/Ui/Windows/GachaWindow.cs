@@ -48,7 +48,7 @@ static class GachaWindow
             Gatcha.premiumPrice, "GachaPremium", "Premium capsule", "GachaPremiumNote", "Costumes, dresses and rare finds");
 
         // A soft glow that swells behind the card as it appears.
-        root.Child("flash", f => f.At(UiAnchor.Center, 0, 10).Size(820, 820).Group(0.55f)
+        root.Child("flash", f => f.At(UiAnchor.Center, 0, 0).Size(600, 600).Group(0.55f)
             .Image(Color.Hex("#fff6c8"), ImageShape.Circle, raycast: false).With<ImageAlpha>());
 
         var holderA = root.Child("GameObject");

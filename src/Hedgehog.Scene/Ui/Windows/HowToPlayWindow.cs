@@ -38,11 +38,20 @@ static class HowToPlayWindow
         var scroll = w.Child("Scroll View");
         scroll.At(UiAnchor.Center, 0, -30).Size(740, 480);
         var viewport = scroll.Child("Viewport");
-        viewport.Stretch().With<RectMask>();
+        // A clear image takes the wheel and drags, so they reach the scroll view and not the card behind.
+        viewport.Stretch().Image(Color.Clear).With<RectMask>();
         var content = viewport.Child("Content");
-        content.At(UiAnchor.Top).Size(740, 1260);
+        // The pages stack and grow with their wrapped text; the scroll view is clamped to that height.
+        content.At(UiAnchor.Top).Size(740, 480).With<VerticalLayoutGroup>(v => v.FitHeight = true);
         Page(content, "GameObject eng content", English, 22);
         Page(content, "GameObject jpn content", Japanese, 22).Active(false);
+        // The page fades out at the bottom edge, so a cut line reads as "more below" rather than as clipped text.
+        for (int i = 0; i < 3; i++)
+        {
+            float a = 0.3f + 0.3f * i;
+            scroll.Child($"fade {i + 1}", f => f.At(UiAnchor.BottomStretch, 0, 24 - 12 * i).Size(0, 12)
+                .Image(UiPalette.Cream.WithAlpha(a), raycast: false));
+        }
         scroll.With<ScrollRect>(s =>
         {
             s.Content = content.Rect;
@@ -56,17 +65,23 @@ static class HowToPlayWindow
     static UiNode Page(UiNode content, string name, (string title, string body)[] sections, float bodySize)
     {
         var page = content.Child(name);
-        page.Stretch();
-        float y = -10;
+        page.Size(740, 0).With<VerticalLayoutGroup>(v =>
+        {
+            v.FitHeight = true;
+            v.FitTextHeight = true;
+            v.PaddingLeft = v.PaddingRight = 20;
+            v.PaddingTop = 6;
+            v.PaddingBottom = 24;
+            v.Spacing = 8;
+        });
         for (int i = 0; i < sections.Length; i++)
         {
             var (title, body) = sections[i];
-            page.Child($"heading {i + 1}", h => h.At(UiAnchor.Top, 0, y).Size(700, 44)
+            if (i > 0) page.Child($"gap {i + 1}", g => g.Size(700, 14));
+            page.Child($"heading {i + 1}", h => h.Size(700, 44)
                 .Text(title, UiPalette.HeadingSize - 4, UiPalette.Peach, TextAnchor.MiddleLeft));
-            y -= 46;
-            page.Child($"text {i + 1}", t => t.At(UiAnchor.Top, 0, y).Size(700, 120)
-                .Text(body, bodySize, UiPalette.Cocoa, TextAnchor.UpperLeft));
-            y -= 130;
+            page.Child($"text {i + 1}", t => t.Size(700, 120)
+                .Text(body, bodySize, UiPalette.Cocoa, TextAnchor.UpperLeft).Get<Text>().LineSpacing = 1.25f);
         }
         return page;
     }

@@ -31,7 +31,7 @@ static class WindowKit
         Color? color = null, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var n = parent.Child(name);
-        n.At(UiAnchor.Center, x, y).Size(w, h).Text(english, size, color, align);
+        n.At(UiAnchor.Center, x, y).Size(w, h).Text(english, size, color, align).ShrinkToFit();
         if (key.Length > 0) n.With<Localisable>(l => l.key = key);
         return n;
     }

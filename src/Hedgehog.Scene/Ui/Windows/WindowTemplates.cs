@@ -75,6 +75,7 @@ public static class WindowTemplates
             closed.Interactable = false;
         }
         canvas.AddComponent<NotificationSystem>();
+        canvas.AddComponent<SaveNotice>();
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }

@@ -1,6 +1,4 @@
-using Hedgehog.Game.interactions;
-
-namespace Hedgehog.Game.pet;
+namespace Hedgehog.Game.interactions;
 
 /// <summary>What the thought bubble keeps about one piece of equipment.</summary>
 public sealed class AvailableObject

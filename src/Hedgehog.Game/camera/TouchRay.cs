@@ -1,9 +1,10 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.camera;
 using Hedgehog.Engine.Physics;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Game.care;
+namespace Hedgehog.Game.camera;
 
 /// <summary>What touch handling shares: the active camera, the UI test and "is this hit on that object".</summary>
 internal static class TouchRay

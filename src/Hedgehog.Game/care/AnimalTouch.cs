@@ -1,9 +1,10 @@
 using System.Numerics;
 using Hedgehog.Engine;
-using Hedgehog.Game.care;
+using Hedgehog.Game.camera;
 using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
 
-namespace Hedgehog.Game.pet;
+namespace Hedgehog.Game.care;
 
 /// <summary>
 /// Touching the pet: it stops, jumps for joy and, at most once per stroke cooldown, is stroked (affection,
@@ -44,19 +45,20 @@ public class AnimalTouch : Component
     protected override void Update()
     {
         if (!isEnabled) return;
-        if (FoodDrops.instance && FoodDrops.instance!.hasFood) return;
-        if (animalAI && animalAI!.isFat) return;
+        if (FoodDrops.instance.isAlive() && FoodDrops.instance.hasFood) return;
+        if (animalAI.isAlive() && animalAI.isFat) return;
         if (World.Input.GetMouseButtonDown(0) && !tryTouch()) return;
         if (!didTouch) return;
         time += World.Time.DeltaTime;
         if (time < 1f) return;
-        if (animalAI)
+        if (animalAI.isAlive())
         {
-            animalAI!.wipeActionsClear();
+            animalAI.wipeActionsClear();
             animalAI.nextInterval = 1f;
         }
         didTouch = false;
-        if (movable) movable!.Enabled = true;
+        if (animation.isAlive()) animation.isBeingTouched = false;
+        if (movable.isAlive()) movable.Enabled = true;
     }
 
     /// <summary>A press this frame; false when the frame must stop here (busy pet, no camera, the interface, another object).</summary>
@@ -75,23 +77,24 @@ public class AnimalTouch : Component
     void touch()
     {
         time = 0f;
-        if (movable)
+        if (movable.isAlive())
         {
-            movable!.rest();
+            movable.rest();
             movable.Enabled = false;
         }
         if (!didTouch)
         {
-            stateWhenTouched = animation && animation!.state == AvatarAnimation.State.Walking
+            stateWhenTouched = animation.isAlive() && animation.state == AvatarAnimation.State.Walking
                 ? AvatarAnimation.State.Walking
                 : AvatarAnimation.State.Sitting;
             var dispatcher = GetComponent<Interactions>();
-            if (dispatcher) dispatcher!.type = Interactions.Type.None;
+            if (dispatcher.isAlive()) dispatcher.type = Interactions.Type.None;
         }
         didTouch = true;
-        if (animalAI) animalAI!.isPaused = true;
+        if (animation.isAlive()) animation.isBeingTouched = true;
+        if (animalAI.isAlive()) animalAI.isPaused = true;
 
-        if (natsukidoTimable && natsukidoTimable!.isRewardable)
+        if (natsukidoTimable.isAlive() && natsukidoTimable.isRewardable)
         {
             Level.instance?.addExp(Level.Type.Tap);
             natsukidoTimable.setWait();
@@ -100,7 +103,7 @@ public class AnimalTouch : Component
         }
 
         var p = Transform.LocalPosition;
-        if (CareController.instance && CareController.instance!.natsukido >= 1f)
+        if (CareController.instance.isAlive() && CareController.instance.natsukido >= 1f)
         {
             Transform.LocalPosition = new Vector3(p.X, -0.3f, p.Z);
             var e = Transform.LocalEulerAngles;

@@ -1,8 +1,9 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.camera;
 using Hedgehog.Game.care;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Game.interactions;
+namespace Hedgehog.Game.ui;
 
 /// <summary>A quick tap on the house opens the panel where the pet is named.</summary>
 public class HouseInteractable : Component
@@ -29,9 +30,9 @@ public class HouseInteractable : Component
     void openRename()
     {
         var panel = RenamePanel.instance;
-        if (panel)
+        if (panel.isAlive())
         {
-            panel!.refresh();
+            panel.refresh();
             panel.open();
         }
         else UIManager.instance?.showRename();

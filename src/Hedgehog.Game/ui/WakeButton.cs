@@ -1,14 +1,15 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.care;
 using Hedgehog.Game.pet;
-using Hedgehog.Game.ui;
+using Hedgehog.Game.services;
 
-namespace Hedgehog.Game.care;
+namespace Hedgehog.Game.ui;
 
 /// <summary>
 /// The wake button, shown while the pet sleeps off a big meal after a rewarded video became available. A video
 /// result may arrive from outside the frame loop; it is only stored here and acted on by the next frame.
 /// </summary>
-public partial class WakeButton : Component
+public class WakeButton : Component
 {
     public static WakeButton? instance;
 
@@ -43,7 +44,7 @@ public partial class WakeButton : Component
 
     protected override void Update()
     {
-        if (!animalAI || wakeButton == null) return;
+        if (!animalAI.isAlive() || wakeButton == null) return;
         if (videoClosed)
         {
             videoClosed = false;
@@ -52,7 +53,7 @@ public partial class WakeButton : Component
         time += World.Time.DeltaTime;
         if (time < 0.25f) return;
         time = 0f;
-        bool show = animalAI!.isFat && canShow;
+        bool show = animalAI.isFat && canShow;
         if (!show) canShow = false;
         if (wakeButton.ActiveSelf != show) wakeButton.SetActive(show);
     }
@@ -66,7 +67,6 @@ public partial class WakeButton : Component
 
     public void onVideoRewardResult(bool success)
     {
-        stopListeningForVideo();
         if (!success)
         {
             Invoke(_error!, 1f);
@@ -77,19 +77,14 @@ public partial class WakeButton : Component
     }
 
     /// <summary>
-    /// Starts the wake video. Rewarded videos come with the adverts; until then there is none to show and the
-    /// player hears so, exactly as after a failed video.
+    /// Starts the wake video through the rewarded-video service; without one, or when it has no video to show,
+    /// the player hears so, exactly as after a failed video.
     /// </summary>
     public void playWakeVideo()
     {
-        bool started = false;
-        startWakeVideo(ref started);
-        if (!started) onWakeVideoComplete(false);
+        var video = World.Services.Get<IRewardedVideo>();
+        if (video == null || !video.show(onWakeVideoComplete)) onWakeVideoComplete(false);
     }
-
-    partial void startWakeVideo(ref bool started);
-
-    partial void stopListeningForVideo();
 
     public void showSuccessMessage()
     {
@@ -115,9 +110,6 @@ public partial class WakeButton : Component
     void alert(string title, string text, string button)
     {
         World.Log.Debug(title + " " + text);
-        showAlert(title, text, button);
+        NotificationSystem.createPopup(title, text, button, null);
     }
-
-    /// <summary>The one-button alert dialog; the notifications code fills this in.</summary>
-    partial void showAlert(string title, string text, string button);
 }

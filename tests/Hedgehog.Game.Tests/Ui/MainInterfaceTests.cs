@@ -1,0 +1,67 @@
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.Tests.Ui;
+
+/// <summary>Whatever hides the main menu and the level display gives them back, in any order of taps.</summary>
+public class MainInterfaceTests
+{
+    const string Dropdown = "Canvas/dropdown/Button dropdown";
+    const string Catcher = "Canvas/dropdown/Button close dropdown";
+    const string Album = "Canvas/dropdown/dropdown menu/container/button album";
+    const string Settings = "Canvas/dropdown/dropdown menu/container/button settings";
+    const string Customize = "Canvas/dropdown/dropdown menu/container/button customize";
+    const string Feed = "Canvas/menu/button feed";
+
+    static float Alpha(TestGame g, string path) => g.Require<CanvasGroup>(path).Alpha;
+
+    static void AssertMainShown(TestGame g, bool shown)
+    {
+        Assert.Equal(shown ? 1f : 0f, Alpha(g, "Canvas/menu"));
+        Assert.Equal(shown ? 1f : 0f, Alpha(g, "Canvas/level"));
+        Assert.Equal(shown, g.Require<CanvasGroup>("Canvas/menu").Interactable);
+    }
+
+    /// <summary>Taps in order; "close:NAME" taps the close button of the open window NAME.</summary>
+    [Theory]
+    [InlineData(Dropdown, Dropdown)]
+    [InlineData(Dropdown, Catcher)]
+    [InlineData(Dropdown, Album, "close:album", Dropdown)]
+    [InlineData(Dropdown, Album, "close:album", Catcher)]
+    [InlineData(Dropdown, Settings, "close:settings", Dropdown)]
+    [InlineData(Dropdown, Customize, "close:customize", Catcher)]
+    [InlineData(Feed, "close:feedConfirmation")]
+    [InlineData(Dropdown, Dropdown, Feed, "close:feedConfirmation", Dropdown, Catcher)]
+    public void Every_way_of_closing_brings_the_main_interface_back(params string[] taps)
+    {
+        var g = TestGame.Create();
+        g.StepSeconds(3);
+        AssertMainShown(g, true);
+        foreach (var tap in taps)
+        {
+            if (tap.StartsWith("close:")) g.Click("Canvas/" + tap["close:".Length..] + "/Button close");
+            else g.Click(tap);
+            g.StepSeconds(2);
+        }
+        AssertMainShown(g, true);
+    }
+
+    [Fact]
+    public void The_main_interface_stays_hidden_while_anything_that_hid_it_is_still_open()
+    {
+        var g = TestGame.Create();
+        g.StepSeconds(3);
+        g.Click(Dropdown);
+        g.StepSeconds(2);
+        AssertMainShown(g, false);
+        g.Click(Customize);
+        g.StepSeconds(2);
+        // The drop-down goes (by a way the window does not cover); the customise view still covers the menu.
+        g.World.FindObjectOfType<MenuDropDown>()!.close();
+        g.StepSeconds(2);
+        AssertMainShown(g, false);
+        g.Click("Canvas/customize/Button close");
+        g.StepSeconds(2);
+        AssertMainShown(g, true);
+    }
+}

@@ -1,0 +1,181 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Scene;
+
+namespace Hedgehog.Game.Tests.Ui;
+
+/// <summary>The main screen and every window fit each window size from 800 x 600 to 4K.</summary>
+public class ScreenLayoutTests
+{
+    public static readonly TheoryData<int, int, string> Sizes = new()
+    {
+        { 800, 600, "English" }, { 1280, 400, "English" }, { 1280, 720, "English" }, { 1920, 1080, "English" }, { 3840, 2160, "English" },
+        { 800, 600, "Japanese" }, { 1280, 400, "Japanese" }, { 3840, 2160, "Japanese" },
+    };
+
+    // The main screen's own groups: each keeps to its corner or edge.
+    static readonly string[] TopLevel =
+    {
+        "status", "level", "resources", "menu", "dropdown/Button dropdown", "banner", "wake",
+    };
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void Main_screen_controls_are_on_screen_and_apart(int width, int height, string language)
+    {
+        var g = Sized(width, height, language);
+        var canvas = g.Require<Canvas>("Canvas");
+        var rects = TopLevel.Select(p => (p, r: g.Require(p).RectTransform!.CanvasRect)).ToList();
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i].r, rects[j].r), $"{rects[i].p} overlaps {rects[j].p} at {width} x {height}");
+        // The wake button and the drop-down row appear on demand: show them too.
+        g.Require("Canvas/wake/Button wake").SetActive(true);
+        g.Click("Canvas/dropdown/Button dropdown");
+        g.Step(20);
+        var problems = new List<string>();
+        foreach (var p in TopLevel.Append("dropdown/dropdown menu"))
+            CheckOnScreen(g.Require(p), canvas, problems);
+        Assert.True(problems.Count == 0, $"{width} x {height}: " + string.Join("; ", problems));
+    }
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void Every_window_fits_the_screen(int width, int height, string language)
+    {
+        var g = Sized(width, height, language);
+        var canvas = g.Require<Canvas>("Canvas");
+        var holder = g.Require(WindowTemplates.HolderName);
+        var problems = new List<string>();
+        foreach (var template in holder.Transform.Children.Select(c => c.SceneObject).ToList())
+        {
+            var w = g.World.Instantiate(template, canvas.Transform);
+            w.SetActive(true);
+            g.Step();
+            if (w.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1;
+            Canvas.ForceUpdateCanvases(g.World);
+            CheckOnScreen(w, canvas, problems);
+            g.World.Destroy(w);
+            g.Step();
+        }
+        Assert.True(problems.Count == 0, $"{width} x {height}: " + string.Join("; ", problems));
+    }
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void The_default_view_shows_all_equipment_and_the_house_clear_of_the_panels(int width, int height, string language)
+    {
+        // Framed at start, and framed again when the window changes size.
+        var g = Sized(1280, 720, language);
+        g.World.Screen.Width = width;
+        g.World.Screen.Height = height;
+        g.Step(2);
+        Canvas.ForceUpdateCanvases(g.World);
+        var canvas = g.Require<Canvas>("Canvas");
+        var cam = g.World.MainCamera!;
+        // The wake button shows only while the pet sleeps; the panels are always there.
+        var panels = TopLevel.Where(p => p != "wake").Select(p => g.Require(p).RectTransform!.CanvasRect).ToList();
+        var size = canvas.Size;
+        int checkedPoints = 0;
+        foreach (var root in new[] { EquipmentSet.RootName, "house" })
+            foreach (var r in g.Require(root).GetComponentsInChildren<Hedgehog.Engine.Rendering.MeshRenderer>(includeInactive: true))
+            {
+                var (min, max) = r.Mesh!.Bounds;
+                for (int i = 0; i < 8; i++)
+                {
+                    var corner = new System.Numerics.Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                    var v = cam.WorldToViewportPoint(System.Numerics.Vector3.Transform(corner, r.Transform.LocalToWorld));
+                    var at = new System.Numerics.Vector2(v.X * size.X, v.Y * size.Y);
+                    Assert.True(v.Z > 0 && at.X >= -0.5f && at.Y >= -0.5f && at.X <= size.X + 0.5f && at.Y <= size.Y + 0.5f,
+                        $"{r.SceneObject.Name} is off screen at {width} x {height}");
+                    foreach (var panel in panels)
+                        Assert.False(panel.Contains(at), $"{r.SceneObject.Name} is hidden under a panel at {width} x {height}");
+                    checkedPoints++;
+                }
+            }
+        Assert.True(checkedPoints > 12 * 8);
+    }
+
+    [Fact]
+    public void A_short_wide_window_puts_the_care_buttons_in_a_row_and_draws_larger_than_the_plain_fit()
+    {
+        var g = Sized(1280, 400, "English");
+        var canvas = g.Require<Canvas>("Canvas");
+        var feed = g.Require("Canvas/menu/button feed").RectTransform!.CanvasRect;
+        var play = g.Require("Canvas/menu/Button toggle ride menu").RectTransform!.CanvasRect;
+        Assert.Equal(feed.Center.Y, play.Center.Y, 1);
+        Assert.True(canvas.ScaleFactor > 400f / 720f + 0.05f, $"scale {canvas.ScaleFactor}");
+
+        // Back to a column when the window grows taller.
+        g.World.Screen.Height = 720;
+        g.Step();
+        Canvas.ForceUpdateCanvases(g.World);
+        feed = g.Require("Canvas/menu/button feed").RectTransform!.CanvasRect;
+        play = g.Require("Canvas/menu/Button toggle ride menu").RectTransform!.CanvasRect;
+        Assert.Equal(feed.Center.X, play.Center.X, 1);
+        Assert.True(feed.YMin > play.YMax);
+        Assert.Equal(1f, canvas.ScaleFactor, 3);
+    }
+
+    static TestGame Sized(int width, int height, string language)
+    {
+        var g = TestGame.Create(language: language);
+        g.World.Screen.Width = width;
+        g.World.Screen.Height = height;
+        g.Step(2);
+        Canvas.ForceUpdateCanvases(g.World);
+        return g;
+    }
+
+    /// <summary>Every visible element inside the canvas and every text inside its own box (or its scroll view).</summary>
+    static void CheckOnScreen(SceneObject root, Canvas canvas, List<string> problems)
+    {
+        var size = canvas.Size;
+        var screen = new UiRect(0, 0, size.X, size.Y);
+        Visit(root.RectTransform!, false);
+
+        void Visit(RectTransform rt, bool scrolled)
+        {
+            var obj = rt.SceneObject;
+            if (!obj.ActiveInHierarchy || rt.LocalScale.X == 0) return;
+            if (obj.GetComponent<CanvasGroup>() is { Alpha: <= 0 }) return;
+            var r = rt.CanvasRect;
+            if (!scrolled && obj.GetComponent<Graphic>() is { Enabled: true } && !Inside(r, screen))
+                problems.Add($"\"{Path(obj)}\" at {r} leaves the {size.X:0} x {size.Y:0} canvas");
+            if (!scrolled && obj.GetComponent<Text>() is { Enabled: true, Value.Length: > 0 } text)
+            {
+                var layout = text.Layout;
+                if (layout.Height > r.Height + 1 || layout.Width > r.Width + 1)
+                    problems.Add($"text \"{Path(obj)}\" needs {layout.Width:0} x {layout.Height:0} in {r.Width:0} x {r.Height:0}");
+            }
+            bool masked = scrolled || obj.GetComponent<RectMask>() != null;
+            foreach (var c in rt.Children)
+                if (c is RectTransform child) Visit(child, masked);
+        }
+    }
+
+    static bool Inside(UiRect r, UiRect screen) =>
+        r.XMin >= screen.XMin - 0.5f && r.YMin >= screen.YMin - 0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f;
+
+    static bool Overlap(UiRect a, UiRect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
+
+    static string Path(SceneObject o) => o.Transform.Parent is { } p ? Path(p.SceneObject) + "/" + o.Name : o.Name;
+}
+
+public class NameSignTests
+{
+    [Theory]
+    [InlineData("Pip")]
+    [InlineData("WWWWWWWWWWWW")]
+    [InlineData("Lobbleberry Jo")]
+    [InlineData("ハリネズミのハリーちゃん１")]
+    public void Any_allowed_name_fits_the_sign_on_one_line(string name)
+    {
+        var g = TestGame.Create();
+        g.Step();
+        var text = g.Require<Hedgehog.Engine.Ui.Text>("house/name sign/Canvas 3D/Text name");
+        text.Value = name[..Math.Min(name.Length, Hedgehog.Game.ui.RenamePanel.MAX_NAME_LENGTH)];
+        var layout = text.Layout;
+        var box = text.RectTransform.Size;
+        Assert.Single(layout.Lines);
+        Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f, $"{layout.Width} x {layout.Height} in {box}");
+        Assert.True(text.DrawFontSize >= 10);
+    }
+}
