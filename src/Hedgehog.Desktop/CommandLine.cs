@@ -19,6 +19,10 @@ public sealed class CommandLine
     public string? ExportSoundsDir { get; private set; }
     /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
     public string? ShowWindow { get; private set; }
+    /// <summary>Stores all twelve pieces of equipment as owned before the game starts (the bench's full island).</summary>
+    public bool OwnAll { get; private set; }
+    /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
+    public int? Buy { get; private set; }
 
     public const string Usage = """
         Usage: hedgehog [options]
@@ -32,7 +36,9 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, howToPlay, customize, gacha, gachaDraw, ...)
+          --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, customize, gacha, gachaDraw, ...)
+          --own-all             own all twelve pieces of play equipment
+          --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --help                show this help
         """;
 
@@ -54,6 +60,11 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--fullscreen": c.Fullscreen = true; break;
+                case "--own-all": c.OwnAll = true; break;
+                case "--buy":
+                    if (!PositiveInt(Value(), out int id) || id > 12) { error = "--buy takes a catalogue id from 1 to 12"; return null; }
+                    c.Buy = id;
+                    break;
                 case "--data-dir":
                     c.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(c.DataDir)) { error = "--data-dir needs a folder"; return null; }

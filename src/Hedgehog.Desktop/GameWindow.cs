@@ -71,18 +71,36 @@ public sealed class GameWindow
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
-        var game = IslandGame.CreateHeadless(new GameOptions
+        // Made before the game's world: the pictures' studio is a world of its own.
+        var icons = EquipmentIconRenderer.Render(renderer);
+        if (_cl.OwnAll)
+            for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        IslandGame game;
+        try
         {
-            Prefs = prefs,
-            Clock = TimeProvider.System,
-            Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
-            Language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect(),
-            Input = input,
-            ScreenWidth = GetScreenWidth(),
-            ScreenHeight = GetScreenHeight(),
-            DataDirectory = dataDir,
-            ConfigureServices = w => w.Audio.Backend = audio,
-        });
+            game = IslandGame.CreateHeadless(new GameOptions
+            {
+                Prefs = prefs,
+                Clock = TimeProvider.System,
+                Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
+                Language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect(),
+                Input = input,
+                ScreenWidth = GetScreenWidth(),
+                ScreenHeight = GetScreenHeight(),
+                DataDirectory = dataDir,
+                ConfigureServices = w =>
+                {
+                    w.Audio.Backend = audio;
+                    EquipmentIcons.Provide(w, icons);
+                },
+            });
+        }
+        catch (Hedgehog.Game.economy.CatalogueException e)
+        {
+            log.Write(e.Message);
+            Console.Error.WriteLine("hedgehog: " + e.Message);
+            return 1;
+        }
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
@@ -124,6 +142,7 @@ public sealed class GameWindow
             frame++;
             bool last = frame >= frames;
             if (frame == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
+            if (frame == ShowWindowFrame && _cl.Buy is { } buy) WindowOpener.Buy(world, buy);
 
             clock.Restart();
             BeginDrawing();

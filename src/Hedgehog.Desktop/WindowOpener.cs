@@ -5,11 +5,14 @@ using Hedgehog.Game.ui;
 
 namespace Hedgehog.Desktop;
 
-/// <summary>Opens one of the UI manager's windows by name, for `--show` screenshots.</summary>
+/// <summary>Opens one of the UI manager's windows (or the ride menu, or the close-up) by name, for `--show` screenshots.</summary>
 static class WindowOpener
 {
     public static void Open(World world, string name)
     {
+        // Two views that are not windows of the manager.
+        if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
+        if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
         // The capsule machine is a view of its own; "gachaDraw" also starts a standard draw once it is up.
         if (name is "gacha" or "gachaDraw" && Gatcha.instance is { } machine)
         {
@@ -32,5 +35,19 @@ static class WindowOpener
             return;
         }
         method.Invoke(manager, null);
+    }
+
+    /// <summary>Buys a piece of equipment through the shop, as a player would.</summary>
+    public static void Buy(World world, int id)
+    {
+        UIManager.instance?.showItemShop();
+        var shop = ItemShop.instance;
+        if (shop is null)
+        {
+            world.Log.Warning("The item shop could not be opened to buy from.");
+            return;
+        }
+        shop.showPurchaseConfirmation(id);
+        shop.purchaseItem();
     }
 }

@@ -30,6 +30,13 @@ public abstract class SplashRide : Interaction
         Invoke(addSplashEffect, 1f);
     }
 
+    // A ride cut short still stops its spray.
+    protected override void cleanUp()
+    {
+        SplashEffect.stop(World, splashEffect);
+        splashEffect = null;
+    }
+
     public void addSplashEffect() => splashEffect = SplashEffect.create(World, equipment, child(equipment, "sitPoint"));
 
     public void splash()
@@ -38,13 +45,6 @@ public abstract class SplashRide : Interaction
         animation?.playStarJump();
         SoundSystem.instance?.playSound(SplashSounds.pick(World.Random));
         afterSplash();
-    }
-
-    // A ride cut short stops its spray too.
-    protected override void cleanUp()
-    {
-        SplashEffect.stop(World, splashEffect);
-        splashEffect = null;
     }
 
     /// <summary>Ends the splashing: the spray stops, every pending step is dropped, the pet sits facing the way out.</summary>

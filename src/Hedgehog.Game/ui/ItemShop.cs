@@ -86,6 +86,16 @@ public class ItemShop : PanelFade
     /// <summary>True while a purchase is settling or a bought piece is still arriving.</summary>
     public bool isLocked => _lockShop || JustPurchasedEffect.isRunning(World) || (Polaroid.instance?.isWaiting ?? false);
 
+    SceneObject? _busy;
+
+    protected override void Update()
+    {
+        // Says why a choice does nothing while the last purchase is still arriving.
+        _busy ??= SceneObject.Find("container/Text busy");
+        bool locked = isLocked;
+        if (_busy != null && _busy.ActiveSelf != locked) _busy.SetActive(locked);
+    }
+
     public void showPurchaseConfirmation(int id)
     {
         if (isLocked || data == null) return;
@@ -119,7 +129,10 @@ public class ItemShop : PanelFade
         PlayableItems.instance?.refreshAfterPurchase(Catalogue.text(record, "object"));
         Level.instance?.addExp(Level.Type.Build);
         createList();
-        MenuLevelFade.instance?.close();
+        // Hidden in the photo's name: the menus come back when the photo of the new piece closes.
+        var photo = UIManager.instance?.createPolaroid();
+        if (photo != null) MenuLevelFade.instance?.hide(photo);
+        else MenuLevelFade.instance?.close();
         foreach (var tap in World.FindObjectsOfType<TapInteractable>(true)) tap.isEnabled = false;
         if (AnimalTouch.instance != null) AnimalTouch.instance.isEnabled = false;
         lockShop = true;
@@ -155,10 +168,10 @@ public class ItemShop : PanelFade
         UIManager.instance?.showResourceShop();
     }
 
+    /// <summary>Closes the shop and the drop-down it was opened from; the menus return unless an arrival holds them.</summary>
     public void closeAndShowMenu()
     {
         close();
         World.FindObjectOfType<MenuDropDown>()?.close();
-        MenuLevelFade.instance?.open();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hedgehog.Engine;
-using Hedgehog.Game.camera;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.services;
@@ -34,7 +33,17 @@ public class JustPurchasedEffect : Component
     Vector3 _rest;
 
     /// <summary>True from the purchase until the first play has been asked for.</summary>
-    public static bool isRunning(World world) => world.FindObjectOfType<JustPurchasedEffect>(true) != null;
+    public static bool isRunning(World world) => PlayableItems.instance is { arrivals: > 0 };
+
+    protected override void Awake()
+    {
+        if (PlayableItems.instance != null) PlayableItems.instance.arrivals++;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (PlayableItems.instance != null) PlayableItems.instance.arrivals--;
+    }
 
     public void play()
     {

@@ -18,6 +18,8 @@ public class PlayableItems : Component
 
     public JsonNode? data;
     public List<SceneObject> objs = new();
+    /// <summary>Arrivals of bought equipment under way (the shop takes no order meanwhile).</summary>
+    public int arrivals;
 
     protected override void Awake()
     {

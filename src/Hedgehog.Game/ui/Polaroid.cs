@@ -1,7 +1,6 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.camera;
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
@@ -109,7 +108,7 @@ public class Polaroid : PanelFade
     {
         if (!canClose) return;
         close();
-        MenuLevelFade.instance?.open();
+        MenuLevelFade.instance?.show(SceneObject);
         foreach (var tap in World.FindObjectsOfType<TapInteractable>(true)) tap.isEnabled = true;
         if (AnimalTouch.instance != null) AnimalTouch.instance.isEnabled = true;
         // The arrival flew the camera in; nothing else brings it out, and the island cannot be panned until then.

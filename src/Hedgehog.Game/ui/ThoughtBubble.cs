@@ -84,6 +84,8 @@ public class ThoughtBubble : Component
         rectTransform ??= SceneObject.RectTransform;
         hide();
         if (animalAI != null) animalAI.INTERVAL_COUNTED += _onChoice = _ => updateCount();
+        // Dressing up is no time for wishes; the customise view switches the bubble back on when it closes.
+        if (UIManager.instance != null) UIManager.instance.CUSTOMIZE_OPENED += () => isEnabled = false;
         _dispatcher = Interactions.instance;
         if (_dispatcher != null) _dispatcher.COMPLETE += _onComplete = onInteractionComplete;
     }
@@ -93,7 +95,10 @@ public class ThoughtBubble : Component
         if (target == null || rectTransform == null || canvas == null) return;
         mainCam = World.MainCamera;
         if (mainCam == null) return;
-        rectTransform.AnchoredPosition = worldToCanvasPosition(target.Transform.Position) + offset;
+        var p = target.Transform.Position;
+        // Behind the camera the projection mirrors: keep the bubble where it was rather than jump across.
+        if (mainCam.WorldToViewportPoint(p).Z <= 0) return;
+        rectTransform.AnchoredPosition = worldToCanvasPosition(p) + offset;
     }
 
     /// <summary>A world point as a position from the canvas's pivot, in canvas units.</summary>

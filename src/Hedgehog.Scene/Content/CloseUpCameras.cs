@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
-using Hedgehog.Game.camera;
+using Hedgehog.Game.interactions;
 
 namespace Hedgehog.Scene;
 

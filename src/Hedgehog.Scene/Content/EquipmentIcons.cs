@@ -13,7 +13,7 @@ namespace Hedgehog.Scene;
 /// </summary>
 public static class EquipmentIcons
 {
-    public const int Size = 192;
+    public const int Size = 320;
     const string Folder = "item icons/";
 
     public static string PathOf(string objectName) => Folder + objectName;
@@ -24,7 +24,16 @@ public static class EquipmentIcons
     /// <summary>Registers rendered pictures, keyed by object name, before the scene is built.</summary>
     public static void Provide(World world, IReadOnlyDictionary<string, Texture2D> pictures)
     {
-        foreach (var (name, tex) in pictures) world.Resources.Register(PathOf(name), Sprite.Create(tex, "item icon " + name));
+        foreach (var (name, tex) in pictures) Add(world, name, tex);
+    }
+
+    /// <summary>One picture: the sprite, and the photo's texture in both languages ("ballRoller" is "ball" there).</summary>
+    static void Add(World world, string name, Texture2D tex)
+    {
+        world.Resources.Register(PathOf(name), Sprite.Create(tex, "item icon " + name));
+        var share = name == "ballRoller" ? "ball" : name;
+        world.Resources.Register("share images/eng/" + share, tex);
+        world.Resources.Register("share images/jpn/" + share, tex);
     }
 
     /// <summary>A placeholder for every piece that has no picture yet.</summary>
@@ -34,7 +43,7 @@ public static class EquipmentIcons
         {
             var name = SceneContract.EquipmentNames[i];
             if (world.Resources.Has(PathOf(name))) continue;
-            world.Resources.Register(PathOf(name), Sprite.Create(Placeholder(name, i), "item icon " + name));
+            Add(world, name, Placeholder(name, i));
         }
     }
 
@@ -104,7 +113,13 @@ public static class EquipmentIcons
         var centre = (min + max) / 2f;
         float radius = Vector3.Distance(min, max) / 2f;
         float fit = radius / MathF.Sin(cam.FieldOfView * 0.5f * MathUtil.Deg2Rad);
-        var from = Vector3.Normalize(new Vector3(-0.45f, 0.55f, -1f));
+        // Most pieces read best as the island camera sees them; the doll and the snake face their own front.
+        var from = objectName switch
+        {
+            "daruma" => shown.Transform.TransformDirection(Vector3.Normalize(new Vector3(0.35f, 0.5f, 1f))),
+            "toysnake" => shown.Transform.TransformDirection(Vector3.Normalize(new Vector3(1f, 0.75f, 0.7f))),
+            _ => Vector3.Normalize(new Vector3(-0.45f, 0.55f, -1f)),
+        };
         cam.Transform.Position = centre + from * fit * 0.92f;
         cam.Transform.LookAt(centre);
         return true;

@@ -32,7 +32,8 @@ public static class RideMenu
         float w = Columns * Cell + (Columns - 1) * Gap + 2 * Pad;
         float h = rows * Cell + (rows - 1) * Gap + 2 * Pad + TitleHeight;
         // To the left of the main menu's column, its foot level with the "Play" button's.
-        root.At(UiAnchor.BottomRight, -164, 112).Size(w, h);
+        root.At(UiAnchor.BottomRight, RideMenuPlacement.BesideColumn.X, RideMenuPlacement.BesideColumn.Y).Size(w, h)
+            .With<RideMenuPlacement>();
         var card = root.Child("container");
         card.Stretch().Group(0f).Panel(UiPalette.Cream.WithAlpha(0.97f), 30);
         card.Child("Text title", t => t.At(UiAnchor.Top, 0, -14).Size(w - 40, 36)

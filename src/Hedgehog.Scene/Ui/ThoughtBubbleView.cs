@@ -48,7 +48,7 @@ public static class ThoughtBubbleView
             b.container = bubble.Object;
             b.target = pet;
             b.images = images;
-            b.offset = new Vector2(40, 150);
+            b.offset = new Vector2(36, 130);
         });
     }
 }

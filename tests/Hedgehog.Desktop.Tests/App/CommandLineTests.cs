@@ -19,6 +19,9 @@ public sealed class CommandLineTests
     [InlineData("--lang", "fr")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--data-dir")]
+    [InlineData("--buy", "13")]
+    [InlineData("--buy", "0")]
+    [InlineData("--buy")]
     public void Bad_input_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();
@@ -48,5 +51,14 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal((w, h, seed), (c!.Width, c.Height, c.Seed));
+    }
+
+    [Fact]
+    public void The_equipment_options_are_read()
+    {
+        var c = CommandLine.Parse(new[] { "--own-all", "--buy", "3", "--show", "rideMenu" }, out var error);
+        Assert.Null(error);
+        Assert.Equal((true, 3, "rideMenu"), (c!.OwnAll, c.Buy, c.ShowWindow));
+        Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.OwnAll);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.camera;
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
@@ -168,11 +167,14 @@ public class ItemShopTests
         s.G.Step();
         Assert.False(s.World.Find("itemshop/confirmation", includeInactive: true)!.ActiveSelf);
         Assert.True(again.isLocked);
+        Assert.NotNull(s.World.Find("itemshop/container/Text busy"));                  // and says why
 
         Assert.True(s.Until(() => s.PhotoShowing, 40));
         s.G.Seconds(2.1f);
         s.Photo!.closePanel();
         Assert.False(again.isLocked);
+        s.G.Step();
+        Assert.Null(s.World.Find("itemshop/container/Text busy"));
         again.showPurchaseConfirmation(ShopGame.Ball);
         Assert.True(s.World.Find("itemshop/confirmation")!.ActiveSelf);
     }
@@ -206,8 +208,7 @@ public class ItemShopTests
         var pet = g.Pet;
         var gazebo = new Hedgehog.Engine.SceneObject(s.World, "gazebo", s.T.Require("equipment").Transform);
         gazebo.SetActive(false);
-        UIManager.instance!.createPolaroid();
-        MenuLevelFade.instance!.close();
+        MenuLevelFade.instance!.hide(UIManager.instance!.createPolaroid()!);     // as a purchase does
         gazebo.AddComponent<JustPurchasedEffect>().play();
         g.Seconds(3.2f);
         Assert.True(s.Photo!.alpha > 0f);
@@ -218,6 +219,31 @@ public class ItemShopTests
         g.Seconds(3);
         Assert.Equal(InteractionCamera.State.Off, InteractionCamera.instance!.state);
         Assert.True(s.World.Find("Canvas/menu")!.GetComponent<CanvasGroup>()!.Interactable);
+    }
+
+    [Fact]
+    public void A_first_play_with_no_way_to_the_piece_brings_the_photo_and_frees_the_pet()
+    {
+        var s = ShopGame.Start(100);
+        var g = s.G;
+        var pet = g.Pet;
+        s.OpenShop();
+        s.Buy(ShopGame.Swing);
+        g.Seconds(2.8f);
+        // Fence the pet in just before it is sent: the path finder finds no way out.
+        g.HoldPetAt(new Vector3(0, 0, 0));
+        foreach (var (x, z, w, d) in new[] { (0f, 2f, 5f, 0.8f), (0f, -2f, 5f, 0.8f), (2f, 0f, 0.8f, 5f), (-2f, 0f, 0.8f, 5f) })
+        {
+            var wall = new Hedgehog.Engine.SceneObject(s.World, "fence") { Layer = Hedgehog.Engine.Layers.Unwalkable };
+            wall.Transform.Position = new Vector3(x, 0, z);
+            wall.AddComponent<Hedgehog.Engine.Physics.BoxCollider>(b => { b.Center = new Vector3(0, 0.5f, 0); b.Size = new Vector3(w, 1, d); });
+        }
+        bool cancelled = false;
+        Interactions.instance!.CANCELLED += () => cancelled = true;
+        Assert.True(s.Until(() => s.Photo!.alpha > 0f, 5), "the photo comes without the play");
+        Assert.True(cancelled);
+        Assert.False(pet.isPaused);
+        Assert.Equal(Interactions.Type.None, Interactions.instance.type);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ namespace Hedgehog.Scene;
 /// <summary>The shop for play equipment: a scrolling list of the twelve pieces with their pictures and prices.</summary>
 static class ItemShopWindow
 {
-    const float CardW = 780, CardH = 620, RowH = 112;
+    const float CardW = 780, CardH = 580, RowH = 108;
 
     public static SceneObject Build(World world, SceneObject holder)
     {
@@ -27,6 +27,8 @@ static class ItemShopWindow
         Label(card, "Text title", "Shop", "Shop", UiPalette.TitleSize, -60, CardH / 2 - 46, 320, 50, align: TextAnchor.MiddleLeft);
         Label(card, "Text subtitle", "ShopSubtitle", "Play equipment for your hedgehog", UiPalette.SmallSize, -60, CardH / 2 - 84, 360, 28,
             UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Label(card, "Text busy", "ShopBusy", "Your new equipment is on its way...", UiPalette.SmallSize, 0, -CardH / 2 + 24, 600, 28,
+            UiPalette.Coral).Active(false);
         var balance = Balance(card, "balance", ResourceLabel.Type.Resource2, 200, CardH / 2 - 58);
         balance.Object.AddComponent<Image>(i => { i.Color = UiPalette.Paper; i.Shape = ImageShape.Pill; i.RaycastTarget = false; });
 
@@ -102,7 +104,7 @@ static class ItemShopWindow
         var card = Card(q, 560, 330);
         Label(card, "Text message", "", "Would you like to buy this?", UiPalette.BodySize, 0, 74, 500, 110);
         card.Child("icon resource", i => i.At(UiAnchor.Center, -50, -20).Size(48, 48).Icon(UiIcons.Apple));
-        Label(card, "Text price", "", "-0", UiPalette.HeadingSize, 30, -20, 140, 52, UiPalette.Coral, TextAnchor.MiddleLeft);
+        Label(card, "Text price", "", "-0", UiPalette.HeadingSize, 62, -20, 140, 52, UiPalette.Coral, TextAnchor.MiddleLeft);
         Button(card, "Button yes", "Yes", "Yes", UiPalette.Mint, 120, -110);
         // Directly under the question, as the shop looks it up; placed over the card beside "Button yes".
         Button(q, "Button no", "No", "No", UiPalette.Coral, -120, -110, sound: ButtonSound.Type.Close);

@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Game.camera;
+namespace Hedgehog.Game.interactions;
 
 /// <summary>Twelve fixed cameras, one looking at each piece of equipment; all off unless one is shown.</summary>
 public class InteractionCameras : Component

@@ -2,12 +2,12 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.CameraControl;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.camera;
+using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Scene;
-using CamState = Hedgehog.Game.camera.InteractionCamera.State;
+using CamState = Hedgehog.Game.interactions.InteractionCamera.State;
 
-namespace Hedgehog.Game.Tests.Camera;
+namespace Hedgehog.Game.Tests.InteractionTests;
 
 public class InteractionCameraTests
 {

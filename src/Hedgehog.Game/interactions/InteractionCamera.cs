@@ -7,7 +7,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.tween;
 
-namespace Hedgehog.Game.camera;
+namespace Hedgehog.Game.interactions;
 
 /// <summary>
 /// The main camera's close-up of the pet. From the free view it turns to the pet, flies in on a 40-frame tween

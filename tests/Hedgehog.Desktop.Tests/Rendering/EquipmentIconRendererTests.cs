@@ -1,0 +1,33 @@
+using Hedgehog.Desktop.Rendering;
+using Hedgehog.Desktop.Tests.Support;
+using Hedgehog.Scene;
+
+namespace Hedgehog.Desktop.Tests.Rendering;
+
+[Collection(WindowCollection.Name)]
+public sealed class EquipmentIconRendererTests
+{
+    readonly LazyRenderHost _host;
+    public EquipmentIconRendererTests(LazyRenderHost host) => _host = host;
+
+    [WindowFact]
+    public void Every_piece_gets_a_framed_picture_of_its_own_model_on_a_clear_ground()
+    {
+        var pictures = _host.Host.Run(EquipmentIconRenderer.Render);
+        Assert.Equal(SceneContract.EquipmentNames.Order(), pictures.Keys.Order());
+        foreach (var (name, tex) in pictures)
+        {
+            Assert.Equal((EquipmentIcons.Size, EquipmentIcons.Size), (tex.Width, tex.Height));
+            int solid = 0, n = tex.Width * tex.Height;
+            for (int i = 0; i < n; i++) if (tex.Pixels[i * 4 + 3] > 200) solid++;
+            // The model fills a good part of the picture without running off it; the corners stay clear.
+            Assert.InRange(solid / (float)n, 0.08f, 0.75f);
+            Assert.True(tex.GetPixel(0, 0).A < 0.05f && tex.GetPixel(tex.Width - 1, tex.Height - 1).A < 0.05f, name);
+        }
+        // Row 0 is the top: the first solid pixels from the top are the swing's white bar, not its pink feet.
+        var swing = pictures["swing"];
+        var top = Enumerable.Range(0, swing.Height).SelectMany(y => Enumerable.Range(0, swing.Width).Select(x => swing.GetPixel(x, y)))
+            .First(c => c.A > 0.9f);
+        Assert.True(top.R > 0.75f && top.G > 0.75f && top.B > 0.75f, top.ToString());
+    }
+}
