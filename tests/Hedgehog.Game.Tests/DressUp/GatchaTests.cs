@@ -71,6 +71,8 @@ public class GatchaTests
         Assert.Same(won.image, card.Find("Image item")!.GetComponent<Image>()!.Sprite);
         Assert.Equal(Gatcha.displayName(won), card.Find("Text item")!.GetComponent<Text>()!.Value);
         Assert.True(d.Machine.particleC!.IsEmitting);
+        var gachaSounds = d.World.Audio.History.Select(h => h.clip).Where(c => c.StartsWith("gacha-")).ToArray();
+        Assert.Equal(new[] { "gacha-switch", "gacha-shine", "gacha-decision" }, gachaSounds);
         d.G.StepSeconds(1.5f);
         Assert.Equal(1f, card.Transform.Parent!.LocalScale.X, 3);
     }
