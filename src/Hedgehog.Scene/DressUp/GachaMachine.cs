@@ -131,7 +131,7 @@ public static class GachaMachine
     {
         var c = new AnimatorController("gacha machine");
         var idle = new AnimationClip("idle", loop: true)
-            .Scale("capsule", new[] { 0f, 1f }, Vector3.Zero, Vector3.Zero)
+            .Scale("body/capsule", new[] { 0f, 1f }, Vector3.Zero, Vector3.Zero)
             .Rotation("body/handle", new[] { 0f, 1f }, Vector3.Zero, Vector3.Zero)
             .Rotation("body", new[] { 0f, 1f }, Vector3.Zero, Vector3.Zero);
         var shake = new[] { 0f, 0.15f, 0.3f, 0.45f, 0.6f, 0.75f, 0.9f, 1.05f, 1.2f, 1.4f };
@@ -142,8 +142,8 @@ public static class GachaMachine
             .Rotation("body", shake, V(0, 0, 0), V(0, 0, 4), V(0, 0, -4), V(3, 0, 3), V(-3, 0, -3), V(0, 0, 4), V(2, 0, -4), V(-2, 0, 3), V(0, 0, -2), V(0, 0, 0))
             .Position("body", new[] { 0f, 0.3f, 0.6f, 0.9f, 1.2f, 1.4f }, V(0, 0, 0), V(0, 0.05f, 0), V(0, 0, 0), V(0, 0.06f, 0), V(0, 0, 0), V(0, 0, 0))
             .Rotation("body/handle", handleT, handle)
-            .Scale("capsule", new[] { 0f, 1.5f, 1.65f, 2.2f }, Vector3.Zero, Vector3.Zero, Vector3.One, Vector3.One * 1.3f)
-            .Position("capsule", new[] { 0f, 1.5f, 1.75f, 2.2f }, V(0, 0.22f, 0.5f), V(0, 0.22f, 0.5f), V(0, 0.3f, 0.95f), V(0, 0.85f, 1.9f))
+            .Scale("body/capsule", new[] { 0f, 1.5f, 1.65f, 2.2f }, Vector3.Zero, Vector3.Zero, Vector3.One, Vector3.One * 1.3f)
+            .Position("body/capsule", new[] { 0f, 1.5f, 1.75f, 2.2f }, V(0, 0.22f, 0.5f), V(0, 0.22f, 0.5f), V(0, 0.3f, 0.95f), V(0, 0.85f, 1.9f))
             .Event(2.25f, nameof(CustomAnimationEvent.onEvent), "gatcha");
         c.AddState("idle", idle);
         c.AddState("gatcha", draw).ThenGoTo("idle", 0.1f);

@@ -64,7 +64,11 @@ public class GatchaTests
         Assert.Equal(premium ? 400 : 500, d.Crickets);
 
         Assert.False(d.G.Require(DressUpGame.Card).ActiveSelf);
-        d.G.StepSeconds(2.5f);                                     // the machine's animation pops the capsule
+        d.G.StepSeconds(1.8f);                                     // the machine's animation pops the capsule out
+        var capsule = d.G.Require("gacha stage/gatchaMachine/body/capsule").Transform;
+        Assert.True(capsule.LocalScale.X > 0.9f && capsule.LocalPosition.Z > 0.9f, $"capsule at {capsule.LocalPosition}, scale {capsule.LocalScale}");
+        Assert.False(d.G.Require(DressUpGame.Card).ActiveSelf);
+        d.G.StepSeconds(0.7f);                                     // and raises the event the reveal waits for
         Assert.Equal(Gatcha.View.Revealed, d.Machine.view);
         var card = d.G.Require(DressUpGame.Card);
         Assert.True(card.ActiveInHierarchy);

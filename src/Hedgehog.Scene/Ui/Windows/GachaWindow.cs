@@ -21,6 +21,9 @@ static class GachaWindow
         var root = UiNode.Of(new SceneObject(holder.World, "gachaUI", holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
         root.Stretch().Group(0f).With<PanelFade>();
         root.Child("reset image", r => r.Stretch().Image(Color.Clear).Button());
+        // A soft glow that swells behind the card as it appears, under the title bar.
+        root.Child("flash", f => f.At(UiAnchor.Center, 0, 0).Size(600, 600).Group(0.55f)
+            .Image(Color.Hex("#fff6c8"), ImageShape.Circle, raycast: false).With<ImageAlpha>());
 
         // The title bar stays through a draw and covers the island's own bars above the machine.
         root.Child("top bar", t => t.At(UiAnchor.TopStretch, 0, 0).Size(0, 140).Image(UiPalette.Cream, shadow: true));
@@ -47,9 +50,6 @@ static class GachaWindow
         DrawButton(buttons, "GameObject container button premium", "Button premium", 390, UiPalette.Lavender, UiIcons.Cricket,
             Gatcha.premiumPrice, "GachaPremium", "Premium capsule", "GachaPremiumNote", "Costumes, dresses and rare finds");
 
-        // A soft glow that swells behind the card as it appears.
-        root.Child("flash", f => f.At(UiAnchor.Center, 0, 0).Size(600, 600).Group(0.55f)
-            .Image(Color.Hex("#fff6c8"), ImageShape.Circle, raycast: false).With<ImageAlpha>());
 
         var holderA = root.Child("GameObject");
         holderA.Stretch();
