@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.camera;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.gacha;
 using Hedgehog.Game.interactions;

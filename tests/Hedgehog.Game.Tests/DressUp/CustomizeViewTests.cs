@@ -73,15 +73,22 @@ public class CustomizeViewTests
         var ai = d.World.FindObjectOfType<AnimalAI>()!;
         var taps = d.World.FindObjectsOfType<TapInteractable>();
         Assert.False(ai.isPaused);
+        var cam = InteractionCamera.instance!;
         Open(d);
         Assert.True(ai.isPaused);
         Assert.All(taps, t => Assert.False(t.isEnabled));
         Assert.Equal(0f, MenuLevelFade.instance!.menu!.alpha);
+        Assert.False(ThoughtBubble.instance!.isEnabled);
+        d.G.StepSeconds(3);
+        Assert.Equal(InteractionCamera.State.On, cam.state);          // close up on the pet
 
         d.G.Click(View + "/Button close");
         Assert.False(ai.isPaused);
         Assert.Equal(AnimalAI.Mode.Action, ai.mode);
         Assert.All(taps, t => Assert.True(t.isEnabled));
+        Assert.True(ThoughtBubble.instance.isEnabled);
+        Assert.Equal(InteractionCamera.State.TransOff, cam.state);
+        Assert.Equal(4f, cam.height);                                  // the usual close-up framing is back
         d.G.Step(20);
         Assert.Null(d.G.Find(View));
         Assert.Equal(1f, MenuLevelFade.instance.menu.alpha);

@@ -27,6 +27,8 @@ public class GatchaTests
         Assert.True(d.G.Require(DressUpGame.Ui).ActiveSelf);
         Assert.Equal(Gatcha.View.Idle, m.view);
         Assert.Equal(1, d.Analytics.Count(e => e == "android_show_gacha_screen"));
+        d.G.Click(DressUpGame.Ui + "/fadeUI/currentResources/border");   // the balances lead to the cricket shop
+        Assert.NotNull(d.G.Find("Canvas/resourceShop"));
 
         m.close();
         d.G.Step(10);
@@ -64,7 +66,10 @@ public class GatchaTests
         Assert.Equal(premium ? 400 : 500, d.Crickets);
 
         Assert.False(d.G.Require(DressUpGame.Card).ActiveSelf);
+        var cam = d.Machine.gachaCamera!.Transform;
+        float before = System.Numerics.Vector3.Distance(cam.Position, d.Machine.endPoint!.Transform.Position);
         d.G.StepSeconds(1.8f);                                     // the machine's animation pops the capsule out
+        Assert.True(System.Numerics.Vector3.Distance(cam.Position, d.Machine.endPoint.Transform.Position) < before * 0.1f);
         var capsule = d.G.Require("gacha stage/gatchaMachine/body/capsule").Transform;
         Assert.True(capsule.LocalScale.X > 0.9f && capsule.LocalPosition.Z > 0.9f, $"capsule at {capsule.LocalPosition}, scale {capsule.LocalScale}");
         Assert.False(d.G.Require(DressUpGame.Card).ActiveSelf);
