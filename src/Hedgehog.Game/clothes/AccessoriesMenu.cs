@@ -107,7 +107,7 @@ public class AccessoriesMenu : PanelFade
     string noneLabel()
     {
         var data = LocalisationData.instance;
-        var text = data ? data!.getWithKey("None") : "";
+        var text = data.isAlive() ? data.getWithKey("None") : "";
         return text.Length > 0 ? text : "None";
     }
 
@@ -168,7 +168,7 @@ public class AccessoriesMenu : PanelFade
             (cam.height, cam.distance, cam.offset) = (FRAMING_HEIGHT, FRAMING_DISTANCE, FRAMING_OFFSET);
             cam.enterView();
         }
-        if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = false;
+        if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = false;
         _disabledTaps.Clear();
         foreach (var tap in World.FindObjectsOfType<TapInteractable>())
         {
@@ -219,6 +219,6 @@ public class AccessoriesMenu : PanelFade
         // The menu comes back now, not when the panel has faded out.
         MenuLevelFade.instance?.show(SceneObject);
         exitView();
-        if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = true;
+        if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = true;
     }
 }

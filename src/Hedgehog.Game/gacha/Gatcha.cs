@@ -76,7 +76,7 @@ public class Gatcha : Component
         particleA?.Stop();
         particleB?.Stop();
         particleC?.Stop();
-        if (fadeImageAlpha) fadeImageAlpha!.alpha = 0;
+        if (fadeImageAlpha.isAlive()) fadeImageAlpha.alpha = 0;
         _relay = target?.GetComponent<CustomAnimationEvent>();
         if (_relay != null) _relay.ON_EVENT += _onAnimationEvent;
     }
@@ -96,8 +96,10 @@ public class Gatcha : Component
             return;
         }
         KPI.log(World, "show_gacha_screen");
-        // The menu stays away in the machine's own name until the island camera is back.
+        // The menu stays away in the machine's own name until the island camera is back; the bubble (which
+        // follows the pet through whichever camera draws) rests until then too.
         MenuLevelFade.instance?.hide(SceneObject);
+        if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = false;
         var manager = UIManager.instance;
         gachaUI = manager?.showGacha();
         if (gachaUI is null)
@@ -118,8 +120,8 @@ public class Gatcha : Component
         buttonStandard = gachaUI.Find(BUTTON_STANDARD)?.GetComponent<Button>();
         textAlpha = gachaUI.Find(CARD + "/Text item")?.GetComponent<TextAlpha>();
         fadeImageAlpha = gachaUI.Find(FLASH)?.GetComponent<ImageAlpha>();
-        if (textAlpha) textAlpha!.alpha = 0;
-        if (fadeImageAlpha) fadeImageAlpha!.alpha = 0;
+        if (textAlpha.isAlive()) textAlpha.alpha = 0;
+        if (fadeImageAlpha.isAlive()) fadeImageAlpha.alpha = 0;
 
         UIManager.onClick(gachaUI, "fadeUI/Button close", close);
         UIManager.onClick(gachaUI, "reset image", onEndEffectPress);
@@ -136,8 +138,9 @@ public class Gatcha : Component
 
     void onOpenFaded()
     {
-        if (mainCamera) mainCamera!.SceneObject.SetActive(false);
-        if (gachaCamera) gachaCamera!.SceneObject.SetActive(true);
+        if (_view != View.Opening) return;         // closed again before the screen was white
+        if (mainCamera.isAlive()) mainCamera.SceneObject.SetActive(false);
+        if (gachaCamera.isAlive()) gachaCamera.SceneObject.SetActive(true);
         target?.SetActive(true);
         gachaUI?.SetActive(true);
         _view = View.Idle;
@@ -160,10 +163,10 @@ public class Gatcha : Component
 
     void onCloseFaded()
     {
-        if (mainCamera) mainCamera!.SceneObject.SetActive(true);
-        if (gachaCamera)
+        if (mainCamera.isAlive()) mainCamera.SceneObject.SetActive(true);
+        if (gachaCamera.isAlive())
         {
-            gachaCamera!.Transform.Position = camOriginalPosition;
+            gachaCamera.Transform.Position = camOriginalPosition;
             gachaCamera.Transform.LocalEulerAngles = camOriginalEuler;
             gachaCamera.SceneObject.SetActive(false);
         }
@@ -173,7 +176,7 @@ public class Gatcha : Component
         _view = View.Closed;
         ScreenFade.instance?.fade(1, 0, FadeSteps);
         MenuLevelFade.instance?.show(SceneObject);
-        if (ThoughtBubble.instance) ThoughtBubble.instance!.isEnabled = true;
+        if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = true;
     }
 
     /// <summary>Fades the screen to white and runs <paramref name="then"/> when it is covered (at once without a cover).</summary>
@@ -239,8 +242,8 @@ public class Gatcha : Component
     {
         var pool = Probability.instance;
         if (pool is null) return;
-        if (buttonStandard && !pool.canDrawStandard()) buttonStandard!.Interactable = false;
-        if (buttonPremium && !pool.canDrawPremium()) buttonPremium!.Interactable = false;
+        if (buttonStandard.isAlive() && !pool.canDrawStandard()) buttonStandard.Interactable = false;
+        if (buttonPremium.isAlive() && !pool.canDrawPremium()) buttonPremium.Interactable = false;
     }
 
     public void play()
@@ -260,8 +263,8 @@ public class Gatcha : Component
 
     protected override void Update()
     {
-        if (!cameraCanMove || !gachaCamera || lookPoint is null || endPoint is null) return;
-        var cam = gachaCamera!.Transform;
+        if (!cameraCanMove || !gachaCamera.isAlive() || lookPoint is null || endPoint is null) return;
+        var cam = gachaCamera.Transform;
         float k = Math.Clamp(World.Time.DeltaTime * 4f, 0, 1);
         var look = lookPoint.Transform.Position - cam.Position;
         if (look.LengthSquared() > 1e-8f) cam.Rotation = Quaternion.Slerp(cam.Rotation, MathUtil.LookRotation(look, Vector3.UnitY), k);
@@ -274,8 +277,8 @@ public class Gatcha : Component
         if (_view != View.Drawing) return;
         playItem();
         particleB?.Play();
-        if (textAlpha) textAlpha!.fade(0, 1, 40);
-        if (fadeImageAlpha) fadeImageAlpha!.fade(0, 1, 40);
+        if (textAlpha.isAlive()) textAlpha.fade(0, 1, 40);
+        if (fadeImageAlpha.isAlive()) fadeImageAlpha.fade(0, 1, 40);
     }
 
     public void playItem()
@@ -313,7 +316,7 @@ public class Gatcha : Component
     public static string displayName(GachaItem item)
     {
         var data = LocalisationData.instance;
-        var text = data ? data!.getWithKey(item.itemName) : "";
+        var text = data.isAlive() ? data.getWithKey(item.itemName) : "";
         return text.Length > 0 ? text : item.itemName;
     }
 
@@ -336,15 +339,15 @@ public class Gatcha : Component
         fadeUI?.open();
         particleC?.Stop();
         particleC?.Clear();
-        if (textAlpha) textAlpha!.alpha = 0;
-        if (fadeImageAlpha) fadeImageAlpha!.alpha = 0;
+        if (textAlpha.isAlive()) textAlpha.alpha = 0;
+        if (fadeImageAlpha.isAlive()) fadeImageAlpha.alpha = 0;
         cameraCanMove = false;
-        if (gachaCamera)
+        if (gachaCamera.isAlive())
         {
-            gachaCamera!.Transform.Position = camOriginalPosition;
+            gachaCamera.Transform.Position = camOriginalPosition;
             gachaCamera.Transform.LocalEulerAngles = camOriginalEuler;
         }
-        if (fadeImageAlpha) fadeImageAlpha!.fade(1, 0, 40);
+        if (fadeImageAlpha.isAlive()) fadeImageAlpha.fade(1, 0, 40);
         if (_view == View.Revealed) _view = View.Idle;
     }
 
