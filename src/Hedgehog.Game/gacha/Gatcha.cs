@@ -96,10 +96,6 @@ public class Gatcha : Component
             return;
         }
         KPI.log(World, "show_gacha_screen");
-        // The menu stays away in the machine's own name until the island camera is back; the bubble (which
-        // follows the pet through whichever camera draws) rests until then too.
-        MenuLevelFade.instance?.hide(SceneObject);
-        if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = false;
         var manager = UIManager.instance;
         gachaUI = manager?.showGacha();
         if (gachaUI is null)
@@ -107,6 +103,10 @@ public class Gatcha : Component
             World.Log.Debug("No capsule machine panel");
             return;
         }
+        // The menu stays away in the machine's own name until the island camera is back; the bubble (which
+        // follows the pet through whichever camera draws) rests until then too.
+        MenuLevelFade.instance?.hide(SceneObject);
+        if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = false;
         itemCard = gachaUI.Find(CARD);
         if (itemCard != null)
         {
