@@ -242,9 +242,20 @@ public class Gatcha : Component
     {
         var pool = Probability.instance;
         if (pool is null) return;
-        if (buttonStandard.isAlive() && !pool.canDrawStandard()) buttonStandard.Interactable = false;
-        if (buttonPremium.isAlive() && !pool.canDrawPremium()) buttonPremium.Interactable = false;
+        if (buttonStandard.isAlive() && !pool.canDrawStandard()) allWon(buttonStandard);
+        if (buttonPremium.isAlive() && !pool.canDrawPremium()) allWon(buttonPremium);
     }
+
+    /// <summary>The button goes grey and its card says why.</summary>
+    static void allWon(Button button)
+    {
+        button.Interactable = false;
+        var card = button.Transform.Parent?.SceneObject;
+        card?.Find(ALL_WON)?.SetActive(true);
+        card?.Find("Text note")?.SetActive(false);
+    }
+
+    public const string ALL_WON = "Text all won";
 
     public void play()
     {

@@ -112,6 +112,7 @@ public class GatchaTests
         DressUpGame.Own(d.Pool.standardTypes);
         d.OpenMachine();
         Assert.False(d.G.Require<Button>(DressUpGame.Standard).Interactable);
+        Assert.True(d.G.Require(DressUpGame.Ui + "/fadeUI/GameObject buttons/GameObject container button standard/" + Gatcha.ALL_WON).ActiveSelf);
         Assert.True(d.G.Require<Button>(DressUpGame.Premium).Interactable);
         d.Machine.buyStandardGatcha();
         Assert.Equal(1000, d.Apples);

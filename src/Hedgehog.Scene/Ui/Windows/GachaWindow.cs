@@ -78,6 +78,7 @@ static class GachaWindow
         c.At(UiAnchor.Center, x, 0).Size(400, 190).Panel(UiPalette.Cream.WithAlpha(0.95f), 30);
         Label(c, "Text name", key, label, UiPalette.HeadingSize - 4, 0, 62, 400, 44);
         Label(c, "Text note", noteKey, note, UiPalette.SmallSize, 0, 24, 400, 30, UiPalette.CocoaSoft);
+        Label(c, Gatcha.ALL_WON, "GachaAllWon", "You have them all!", UiPalette.SmallSize, 0, 24, 400, 30, UiPalette.Coral).Active(false);
         var b = c.Child(name);
         b.At(UiAnchor.Center, 0, -40).Size(300, 80).Image(color, ImageShape.Pill, 0, shadow: true).Button()
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
