@@ -10,6 +10,8 @@ public sealed class CommandLine
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
+    /// <summary>True when --size or --fullscreen chose the window, so the remembered one is not used.</summary>
+    public bool WindowGiven { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
@@ -59,7 +61,7 @@ public sealed class CommandLine
             {
                 case "--help" or "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
-                case "--fullscreen": c.Fullscreen = true; break;
+                case "--fullscreen": c.Fullscreen = true; c.WindowGiven = true; break;
                 case "--own-all": c.OwnAll = true; break;
                 case "--buy":
                     if (!PositiveInt(Value(), out int id) || id > 12) { error = "--buy takes a catalogue id from 1 to 12"; return null; }
@@ -82,7 +84,7 @@ public sealed class CommandLine
                     var s = Value()?.Split('x', 'X');
                     if (s is not { Length: 2 } || !PositiveInt(s[0], out int w) || !PositiveInt(s[1], out int h) || w < 320 || h < 240 || w > 10000 || h > 10000)
                     { error = "--size takes WIDTHxHEIGHT, at least 320x240"; return null; }
-                    c.Width = w; c.Height = h;
+                    c.Width = w; c.Height = h; c.WindowGiven = true;
                     break;
                 case "--frames":
                     if (!PositiveInt(Value(), out int f)) { error = "--frames takes a positive number"; return null; }

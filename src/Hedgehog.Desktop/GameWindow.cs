@@ -1,10 +1,8 @@
-using System.Diagnostics;
 using Hedgehog.Desktop.Audio;
 using Hedgehog.Desktop.Bench;
 using Hedgehog.Desktop.Input;
 using Hedgehog.Desktop.Rendering;
 using Hedgehog.Desktop.Window;
-using Hedgehog.Engine;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Scene;
@@ -13,7 +11,10 @@ using static Raylib_cs.Raylib;
 
 namespace Hedgehog.Desktop;
 
-/// <summary>The desktop window: runs the world at its target frame rate and draws it.</summary>
+/// <summary>
+/// The desktop window: opens it, builds the game, the renderers and the <see cref="FrameDriver"/> that runs them,
+/// and closes everything in order.
+/// </summary>
 public sealed class GameWindow
 {
     readonly CommandLine _cl;
@@ -33,10 +34,15 @@ public sealed class GameWindow
         IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write, schema: Hedgehog.Game.state.PrefKeys.typeOf);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before
+        // the frame driver can pause the world and the sound; the driver keeps a minimised window cheap itself.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(_cl.Width, _cl.Height, "Hedgehog Island");
+        // The window comes back where the player left it, unless the command line chose one.
+        bool remember = !bench && !_cl.WindowGiven;
+        var placement = remember ? WindowPlacement.Load(dataDir, log.Write) : null;
+        InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("hedgehog: could not open a window (is a display available?)");
@@ -44,20 +50,29 @@ public sealed class GameWindow
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(320, 240);
-        if (_cl.Fullscreen) ToggleBorderlessWindowed();
+        if (placement != null)
+        {
+            int m = GetCurrentMonitor();
+            placement = placement.FitTo(GetMonitorWidth(m), GetMonitorHeight(m));
+            SetWindowSize(placement.Width, placement.Height);
+            SetWindowPosition(placement.X, placement.Y);
+        }
+        if (_cl.Fullscreen || placement?.Fullscreen == true) ToggleBorderlessWindowed();
 
         // Kept until the world exists; its log writes them to the file, once.
         var warnings = new List<string>();
         var audio = RaylibAudioBackend.Open(_cl.Verbose, warnings.Add);
         var renderer = new SceneRenderer(warnings.Add);
         Ui.UiRenderer? ui = null;
+        GpuCounters? counters = null;
         try
         {
-            return Loop(log, prefs, audio, renderer, warnings, r => ui = r);
+            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c, remember, placement);
         }
         finally
         {
             // GPU and audio resources go before the window and device that own them.
+            counters?.Dispose();
             ui?.Dispose();
             renderer.Dispose();
             audio.Dispose();
@@ -65,10 +80,12 @@ public sealed class GameWindow
         }
     }
 
-    int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings, Action<Ui.UiRenderer> keepUi)
+    int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings,
+        Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow, WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
+        var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
         // Made before the game's world: the pictures' studio is a world of its own.
@@ -83,11 +100,12 @@ public sealed class GameWindow
                 Prefs = prefs,
                 Clock = TimeProvider.System,
                 Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
-                Language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect(),
+                Language = language,
                 Input = input,
                 ScreenWidth = GetScreenWidth(),
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
+                DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
@@ -104,68 +122,36 @@ public sealed class GameWindow
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);
-        var ui = new Ui.UiRenderer(world, textures: renderer.Textures);
+        var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
-        var window = new WindowEvents(world, audio);
+        var window = new WindowEvents(world) { Placement = placement };
 
         int frames = _cl.Bench ?? _cl.Frames ?? int.MaxValue;
-        var stats = bench ? new FrameStats(frames) : null;
-        int targetFps = -1;
-        if (bench) SetTargetFPS(0);
-        var clock = new Stopwatch();
-        int frame = 0, exit = 0;
-        stats?.Begin();
-        while (!WindowShouldClose())
+        var counters = bench ? GpuCounters.TryCreate(2) : null;
+        if (counters != null) keepCounters(counters);
+        var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
+        using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
+        // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
+        var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
+        var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
-            window.Poll();
-            if (!bench && world.Time.TargetFrameRate != targetFps)
+            Paced = !bench,
+            Stats = stats,
+            Note = _cl.Verbose ? log.Write : null,
+            Stepped = step =>
             {
-                targetFps = world.Time.TargetFrameRate;
-                SetTargetFPS(targetFps);
-            }
-            if (window.Minimised && !bench)
-            {
-                // Keep the event pump alive at a low rate until the window comes back.
-                BeginDrawing();
-                EndDrawing();
-                SetTargetFPS(10);
-                targetFps = -1;
-                continue;
-            }
-
-            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            world.Step(FrameTime(world));
-            audio.Update(world.Audio);
-            double updateMs = clock.Elapsed.TotalMilliseconds;
-            long allocUpdate = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-            frame++;
-            bool last = frame >= frames;
-            if (frame == ShowWindowFrame && _cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
-            if (frame == ShowWindowFrame && _cl.Buy is { } buy) WindowOpener.Buy(world, buy);
-
-            clock.Restart();
-            BeginDrawing();
-            var bg = world.RenderCamera?.BackgroundColor ?? Engine.Color.Black;
-            ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
-            renderer.Draw(world);
-            ui.Draw();
-            if (last && _cl.Screenshot != null) exit = SaveShot(_cl.Screenshot, log) ? 0 : 1;
-            else if (IsKeyPressed(KeyboardKey.F9)) SaveShot(Screenshot.NextPicturePath(DateTime.Now), log);
-            EndDrawing();
-            double renderMs = clock.Elapsed.TotalMilliseconds;
-
-            if (frame == 1 && stats != null) stats.StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
-            stats?.Add(updateMs, renderMs, renderer.DrawCalls, allocUpdate);
-            if (last) break;
-        }
+                if (step != ShowWindowFrame) return;
+                if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
+                if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);
+            },
+        };
+        int exit = driver.Run(frames, _cl.Screenshot);
         world.Quit();
+        if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         return exit;
     }
-
-    static float FrameTime(World world) =>
-        world.Time.TargetFrameRate > 0 ? 1f / world.Time.TargetFrameRate : IslandGame.FrameTime;
 
     static bool SaveShot(string path, LogFile log)
     {

@@ -1,6 +1,9 @@
 using System.Reflection;
 using Hedgehog.Engine;
+using Hedgehog.Game.care;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.gacha;
+using Hedgehog.Game.platform;
 using Hedgehog.Game.ui;
 
 namespace Hedgehog.Desktop;
@@ -10,6 +13,7 @@ static class WindowOpener
 {
     public static void Open(World world, string name)
     {
+        if (OpenAdvert(world, name)) return;
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
@@ -35,6 +39,24 @@ static class WindowOpener
             return;
         }
         method.Invoke(manager, null);
+    }
+
+    /// <summary>The adverts and the hidden food, which are not UI manager windows.</summary>
+    static bool OpenAdvert(World world, string name)
+    {
+        switch (name)
+        {
+            case "rewardedVideo": Admob.instance?.showRewardBasedVideo(); return true;
+            case "interstitial": Admob.instance?.showInterstitial(); return true;
+            case "videoOffer": VideoAdPopup.instance?.open(); return true;
+            case "find":
+                var findables = world.FindObjectOfType<Findables>();
+                var spot = findables?.positions.FirstOrDefault(p => p.ActiveSelf);
+                if (spot != null) findables!.collect(spot);
+                else world.Log.Warning("No hidden food is waiting to be found.");
+                return true;
+            default: return false;
+        }
     }
 
     /// <summary>Buys a piece of equipment through the shop, as a player would.</summary>

@@ -14,8 +14,12 @@ public sealed class GameOptions
     public IInputSource? Input { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+    /// <summary>Interface scale until the player picks one (the desktop derives it from the window and the monitor).</summary>
+    public float DefaultInterfaceScale { get; init; } = 1f;
     /// <summary>Folder for logs and analytics; null keeps them in memory only.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>Advert kinds whose loads fail ("all", "banner", "interstitial", "rewarded"); null reads HEDGEHOG_ADS_FAIL.</summary>
+    public string? AdvertFailures { get; init; }
     /// <summary>Hook to register platform services before the scene wakes.</summary>
     public Action<Hedgehog.Engine.World>? ConfigureServices { get; init; }
 }

@@ -14,6 +14,8 @@ public static class IslandBuilder
         PetLifeSetup.Build(world, options);          // navigation and the pet's behaviour
         CareSetup.Build(world, options);             // feeding, brushing, presents, levels, touch
         OwnershipSetup.Build(world, options);        // owned equipment, ride menu, thought bubble
+        AdvertsSetup.Build(world, options);          // in-house adverts, the banner rule, the video offer
+        FindablesSetup.Build(world, options);        // hidden food on the island
         DressUpSetup.Build(world, options);          // prize pools, accessories, the capsule machine
     }
 }

@@ -3,27 +3,47 @@ using System.Globalization;
 
 namespace Hedgehog.Desktop.Bench;
 
+/// <summary>What one drawn frame of a bench run cost.</summary>
+public struct FrameSample
+{
+    public double UpdateMs, SceneMs, UiMs, ShowMs;
+    public long UpdateAllocated;
+    /// <summary>Draw calls and triangles the scene renderer issued.</summary>
+    public int SceneDraws, SceneTriangles;
+    /// <summary>Blob-shadowed renderers, and the rays they cast for their ground.</summary>
+    public int Shadowed, ShadowRays;
+    /// <summary>True when the cached interface had to be drawn again this frame.</summary>
+    public bool UiRedrawn;
+    /// <summary>What the GPU counted (zero without counters).</summary>
+    public GpuCount Scene, Ui;
+    public readonly double RenderMs => SceneMs + UiMs + ShowMs;
+}
+
 /// <summary>Per-frame timings and counters of a bench run, printed one figure a line.</summary>
 public sealed class FrameStats
 {
-    readonly double[] _update, _render;
-    readonly int[] _draws;
+    readonly FrameSample[] _samples;
+    readonly double[] _scratch;
     int _count;
     long _allocStart;
     int _allocFrom;
     long _allocUpdate;
     readonly int[] _gcStart = new int[3];
+    TimeSpan _cpuStart, _cpu, _wall;
+    long _wallStart;
 
-    public FrameStats(int frames)
+    public FrameStats(int frames, int pixels)
     {
-        _update = new double[frames];
-        _render = new double[frames];
-        _draws = new int[frames];
+        _samples = new FrameSample[frames];
+        _scratch = new double[frames];
+        Pixels = Math.Max(1, pixels);
         // The first frames upload meshes and run the JIT; allocations are counted after them.
         WarmUpFrames = Math.Min(30, frames / 3);
     }
 
     public int WarmUpFrames { get; }
+    public int Pixels { get; }
+    public bool HasGpuCounts { get; set; }
     public double StartToFirstFrameMs { get; set; }
     public long AllocatedSteadyBytes { get; private set; }
 
@@ -32,32 +52,58 @@ public sealed class FrameStats
         for (int g = 0; g < 3; g++) _gcStart[g] = GC.CollectionCount(g);
     }
 
-    /// <summary>Adds a frame; <paramref name="updateAllocated"/> is what the world step allocated of it.</summary>
-    public void Add(double updateMs, double renderMs, int drawCalls, long updateAllocated)
+    public void Add(in FrameSample s)
     {
-        if (_count >= WarmUpFrames) _allocUpdate += updateAllocated;
-        if (_count >= _update.Length) return;
-        if (_count == WarmUpFrames) { _allocStart = GC.GetAllocatedBytesForCurrentThread(); _allocFrom = _count; }
-        _update[_count] = updateMs;
-        _render[_count] = renderMs;
-        _draws[_count] = drawCalls;
-        _count++;
-        if (_count == _update.Length) AllocatedSteadyBytes = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+        if (_count >= WarmUpFrames) _allocUpdate += s.UpdateAllocated;
+        if (_count >= _samples.Length) return;
+        if (_count == WarmUpFrames)
+        {
+            _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            _allocFrom = _count;
+            _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _wallStart = Stopwatch.GetTimestamp();
+        }
+        _samples[_count++] = s;
+        if (_count == _samples.Length)
+        {
+            AllocatedSteadyBytes = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
+            _cpu = Process.GetCurrentProcess().TotalProcessorTime - _cpuStart;
+            _wall = Stopwatch.GetElapsedTime(_wallStart);
+        }
     }
 
     public IEnumerable<string> Lines()
     {
         var inv = CultureInfo.InvariantCulture;
         int steady = Math.Max(1, _count - _allocFrom);
-        double drawAvg = 0; int drawMax = 0;
-        for (int i = 0; i < _count; i++) { drawAvg += _draws[i]; drawMax = Math.Max(drawMax, _draws[i]); }
-        drawAvg /= Math.Max(1, _count);
         using var self = Process.GetCurrentProcess();
         self.Refresh();
+        string P3(Func<FrameSample, double> f) => string.Format(inv, "{0:F3} / {1:F3} / {2:F3}", P(f, 50), P(f, 95), P(f, 99));
         yield return string.Format(inv, "frames: {0}", _count);
-        yield return string.Format(inv, "update ms p50/p95/p99: {0:F3} / {1:F3} / {2:F3}", P(_update, 50), P(_update, 95), P(_update, 99));
-        yield return string.Format(inv, "render ms p50/p95/p99: {0:F3} / {1:F3} / {2:F3}", P(_render, 50), P(_render, 95), P(_render, 99));
-        yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", drawAvg, drawMax);
+        yield return "update ms p50/p95/p99: " + P3(s => s.UpdateMs);
+        yield return "render ms p50/p95/p99: " + P3(s => s.RenderMs);
+        yield return "render scene ms p50/p95/p99: " + P3(s => s.SceneMs);
+        yield return "render interface ms p50/p95/p99: " + P3(s => s.UiMs);
+        yield return "render show ms p50/p95/p99: " + P3(s => s.ShowMs);
+        yield return string.Format(inv, "interface redrawn in {0:F1} % of frames", 100 * Avg(s => s.UiRedrawn ? 1 : 0));
+        yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", Avg(s => s.SceneDraws), Max(s => s.SceneDraws));
+        yield return string.Format(inv, "scene triangles per frame: {0:F0} (max {1})", Avg(s => s.SceneTriangles), Max(s => s.SceneTriangles));
+        yield return string.Format(inv, "shadow ground rays per frame: {0:F2} (for {1:F0} shadowed objects)", Avg(s => s.ShadowRays), Avg(s => s.Shadowed));
+        if (HasGpuCounts)
+        {
+            double scene = Avg(s => s.Scene.Fragments), ui = Avg(s => s.Ui.Fragments);
+            yield return string.Format(inv, "fragments per frame: {0:F0} (scene {1:F0}, interface {2:F0}; max {3})",
+                scene + ui, scene, ui, Max(s => s.Scene.Fragments + s.Ui.Fragments));
+            yield return string.Format(inv, "fragments per pixel: {0:F2} (scene {1:F2}, interface {2:F2}; {3} pixels)",
+                (scene + ui) / Pixels, scene / Pixels, ui / Pixels, Pixels);
+            yield return string.Format(inv, "gpu primitives per frame: scene {0:F0}, interface {1:F0}", Avg(s => s.Scene.Primitives), Avg(s => s.Ui.Primitives));
+            yield return "gpu scene ms p50/p95/p99: " + P3(s => s.Scene.Ms);
+            yield return "gpu interface ms p50/p95/p99: " + P3(s => s.Ui.Ms);
+        }
+        // CPU time of every thread (the GL driver's too) is the work a frame takes, and suffers less than wall
+        // time when other programs share the machine.
+        yield return string.Format(inv, "cpu ms per frame, all threads: {0:F2} (over {1:F1} s of wall time)",
+            _cpu.TotalMilliseconds / steady, _wall.TotalSeconds);
         yield return string.Format(inv, "bytes allocated per frame: {0:F0} (world step {1:F0}, after {2} warm-up frames)",
             AllocatedSteadyBytes / (double)steady, _allocUpdate / (double)steady, _allocFrom);
         yield return string.Format(inv, "gc collections gen0/gen1/gen2: {0} / {1} / {2}",
@@ -66,11 +112,26 @@ public sealed class FrameStats
         yield return string.Format(inv, "start to first frame ms: {0:F0}", StartToFirstFrameMs);
     }
 
-    double P(double[] values, int percentile)
+    double Avg(Func<FrameSample, double> f)
+    {
+        double sum = 0;
+        for (int i = 0; i < _count; i++) sum += f(_samples[i]);
+        return sum / Math.Max(1, _count);
+    }
+
+    long Max(Func<FrameSample, long> f)
+    {
+        long m = 0;
+        for (int i = 0; i < _count; i++) m = Math.Max(m, f(_samples[i]));
+        return m;
+    }
+
+    double P(Func<FrameSample, double> f, int percentile)
     {
         if (_count == 0) return 0;
-        var sorted = values.AsSpan(0, _count).ToArray();
-        Array.Sort(sorted);
+        var sorted = _scratch.AsSpan(0, _count);
+        for (int i = 0; i < _count; i++) sorted[i] = f(_samples[i]);
+        sorted.Sort();
         int rank = (int)Math.Ceiling(percentile / 100.0 * _count) - 1;
         return sorted[Math.Clamp(rank, 0, _count - 1)];
     }

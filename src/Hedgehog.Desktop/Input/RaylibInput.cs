@@ -19,16 +19,33 @@ public sealed class RaylibInput : IInputSource
         (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
         (Key.F9, KeyboardKey.F9), (Key.F11, KeyboardKey.F11), (Key.A, KeyboardKey.A), (Key.C, KeyboardKey.C),
         (Key.V, KeyboardKey.V), (Key.X, KeyboardKey.X), (Key.Z, KeyboardKey.Z),
+        (Key.D1, KeyboardKey.One), (Key.D2, KeyboardKey.Two), (Key.D3, KeyboardKey.Three),
     };
+
+    // The keypad's keys that do the same as a main one; a key is held while either is.
+    static readonly (Key key, KeyboardKey raylib)[] Alternates =
+    {
+        (Key.D1, KeyboardKey.Kp1), (Key.D2, KeyboardKey.Kp2), (Key.D3, KeyboardKey.Kp3), (Key.Return, KeyboardKey.KpEnter),
+    };
+
+    static bool AlternateDown(Key key)
+    {
+        foreach (var (k, r) in Alternates)
+            if (k == key && Raylib.IsKeyDown(r)) return true;
+        return false;
+    }
 
     static Key ToKey(KeyboardKey rk)
     {
         foreach (var (key, r) in Keys)
             if (r == rk) return key;
+        foreach (var (key, r) in Alternates)
+            if (r == rk) return key;
         return Key.None;
     }
 
     bool _hookTried;
+    readonly IGamepadReader _pad = new RaylibGamepad();
 
     public void Poll(InputState input, World world)
     {
@@ -70,7 +87,8 @@ public sealed class RaylibInput : IInputSource
             input.SetKey(key, false); // a press while held means it was released in between
             input.SetKey(key, true);
         }
-        foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk));
+        foreach (var (key, rk) in Keys) input.SetKey(key, Raylib.IsKeyDown(rk) || AlternateDown(key));
+        GamepadFeed.Poll(_pad, input);
 
         Span<char> utf16 = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())

@@ -18,9 +18,16 @@ struct DrawItem
 /// <summary>Draw orders, kept as cached delegates so sorting a span allocates nothing.</summary>
 static class DrawOrder
 {
-    /// <summary>Opaque items by render queue, then in scene order.</summary>
+    /// <summary>
+    /// Opaque items by render queue, then nearest first, so the depth test turns away the hidden parts of
+    /// farther ones before they are shaded; scene order breaks ties.
+    /// </summary>
     public static readonly Comparison<DrawItem> Opaque = (a, b) =>
-        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order.CompareTo(b.Order);
+    {
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        int d = a.Depth.CompareTo(b.Depth);
+        return d != 0 ? d : a.Order.CompareTo(b.Order);
+    };
 
     /// <summary>Transparent items by render queue, then farthest first so nearer ones blend over them.</summary>
     public static readonly Comparison<DrawItem> BackToFront = (a, b) =>

@@ -152,17 +152,17 @@ sealed unsafe class GpuMesh : IDisposable
         return m;
     }
 
-    /// <summary>Draws one sub-mesh with the shader state already set; false when there is nothing to draw.</summary>
-    public bool Draw(int subMesh)
+    /// <summary>Draws one sub-mesh with the shader state already set; returns its triangles, 0 when nothing was drawn.</summary>
+    public int Draw(int subMesh)
     {
-        if ((uint)subMesh >= (uint)_parts.Length) return false;
+        if ((uint)subMesh >= (uint)_parts.Length) return 0;
         var (buffer, offset, count) = _parts[subMesh];
-        if (count == 0) return false;
+        if (count == 0) return 0;
         var m = _meshes[buffer];
-        if (!Rlgl.EnableVertexArray(m.VaoId)) return false;
+        if (!Rlgl.EnableVertexArray(m.VaoId)) return 0;
         if (m.Indices != null) Rlgl.DrawVertexArrayElements(offset, count, null);
         else Rlgl.DrawVertexArray(0, count);
-        return true;
+        return count / 3;
     }
 
     void Release()

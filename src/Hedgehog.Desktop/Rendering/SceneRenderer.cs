@@ -16,35 +16,49 @@ public sealed class SceneRenderer : IDisposable
     static readonly Material DefaultMaterial = new("default");
     readonly LitShader _shader;
     readonly MeshCache _meshes;
+    readonly OutlinePass _outline;
     readonly Mesh _disc = ShadowDisc.Build();
     readonly Vector4[] _planes = new Vector4[6];
+    readonly ShadowGround _ground = new();
     DrawItem[] _opaque = new DrawItem[256];
     DrawItem[] _transparent = new DrawItem[64];
     DrawItem[] _shadows = new DrawItem[16];
-    int _opaqueCount, _transparentCount, _shadowCount, _frame;
+    DrawItem[] _shells = new DrawItem[8];
+    int _opaqueCount, _transparentCount, _shadowCount, _shellCount, _frame;
 
     public SceneRenderer(Action<string> warn)
     {
         _shader = new LitShader(warn);
         _meshes = new MeshCache(warn);
+        _outline = new OutlinePass(warn);
     }
 
     /// <summary>False when the driver refused the lit shader (see the log).</summary>
     public bool IsLit => _shader.IsLit;
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles of the last frame's draw calls.</summary>
+    public int Triangles { get; private set; }
     public TextureCache Textures { get; } = new();
     internal int MeshUploads => _meshes.Uploads;
+    /// <summary>Rays the blob shadows cast for their ground in the last frame.</summary>
+    public int ShadowRays => _ground.Rays;
+    /// <summary>Blob-shadowed renderers of the last frame (each cast a ray every frame before the ground was kept).</summary>
+    public int Shadowed { get; private set; }
 
     public void Draw(World world)
     {
-        DrawCalls = 0;
-        _frame++;
         var cam = world.RenderCamera;
-        if (cam is null) return;
-        var view = cam.ViewMatrix;
-        var viewProj = view * cam.ProjectionMatrix;
-        var camPos = cam.Transform.Position;
+        if (cam is null) { DrawCalls = Triangles = 0; return; }
+        Draw(world, cam.ViewMatrix, cam.ProjectionMatrix, cam.Transform.Position);
+    }
+
+    /// <summary>Draws the world from any camera pose, for instance into a render texture of its own shape.</summary>
+    public void Draw(World world, Matrix4x4 view, Matrix4x4 projection, Vector3 camPos)
+    {
+        DrawCalls = Triangles = 0;
+        _frame++;
+        var viewProj = view * projection;
         ExtractPlanes(viewProj);
         Collect(world, camPos);
         _opaque.AsSpan(0, _opaqueCount).Sort(DrawOrder.Opaque);
@@ -60,6 +74,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
 
         for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], blend: false);
+        if (_shellCount > 0)
+        {
+            var (calls, triangles) = _outline.Draw(_shells.AsSpan(0, _shellCount), viewProj, world.Render);
+            DrawCalls += calls;
+            Triangles += triangles;
+            _shader.BeginFrame(viewProj, camPos, world.Render);
+        }
         Rlgl.DisableDepthMask();
         var shadow = world.Render.BlobShadowColor;
         for (int i = 0; i < _shadowCount; i++) DrawShadow(in _shadows[i], shadow);
@@ -77,18 +98,28 @@ public sealed class SceneRenderer : IDisposable
         Array.Clear(_opaque, 0, _opaqueCount);
         Array.Clear(_transparent, 0, _transparentCount);
         Array.Clear(_shadows, 0, _shadowCount);
-        if (_frame % 300 == 0) _meshes.Evict(_frame);
+        Array.Clear(_shells, 0, _shellCount);
+        if (_frame % 300 == 0)
+        {
+            _meshes.Evict(_frame);
+            _ground.Evict();
+        }
     }
 
     void Collect(World world, Vector3 camPos)
     {
-        _opaqueCount = _transparentCount = _shadowCount = 0;
+        _opaqueCount = _transparentCount = _shadowCount = _shellCount = Shadowed = 0;
+        _ground.BeginFrame(world, _frame);
         var renderers = world.Render.Renderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             var mr = renderers[r];
             if (!mr.IsActiveAndEnabled) continue;
-            if (mr.BlobShadowRadius > 0) QueueShadow(world, mr);
+            if (mr.BlobShadowRadius > 0)
+            {
+                Shadowed++;
+                QueueShadow(world, mr);
+            }
             var mesh = mr.Mesh;
             if (mesh is null || mesh.Vertices.Length == 0) continue;
             var gpu = _meshes.Get(mesh, _frame);
@@ -98,15 +129,28 @@ public sealed class SceneRenderer : IDisposable
             var mats = mr.Materials;
             float fur = 0;
             for (int i = 0; i < mats.Length; i++) if (mats[i] != null) fur = MathF.Max(fur, MathF.Abs(mats[i].GetFloat("_FurLength")));
-            if (!Visible(center, (gpu.BoundsRadius + fur * 2f) * scale)) continue;
-            float depth = Vector3.DistanceSquared(center, camPos);
+            float radius = (gpu.BoundsRadius + fur * 2f) * scale;
+            if (!Visible(center, radius)) continue;
+            float distance = Vector3.Distance(center, camPos);
+            if (mr.OutlineOnly)
+            {
+                for (int s = 0; s < gpu.SubMeshCount; s++)
+                    Push(ref _shells, ref _shellCount, new DrawItem { Mesh = gpu, SubMesh = s, Model = model, Depth = distance });
+                continue;
+            }
             for (int s = 0; s < gpu.SubMeshCount; s++)
             {
                 var mat = mats.Length == 0 ? DefaultMaterial : s < mats.Length ? mats[s] : null;
                 if (mat is null) continue;
-                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = mat, Model = model, Depth = depth, Order = r * 16 + s, Queue = mat.RenderQueue };
+                var item = new DrawItem { Mesh = gpu, SubMesh = s, Material = mat, Model = model, Depth = distance, Order = r * 16 + s, Queue = mat.RenderQueue };
                 if (mat.Kind == MaterialKind.Transparent || mat.Color.A < 0.999f) Push(ref _transparent, ref _transparentCount, item);
-                else Push(ref _opaque, ref _opaqueCount, item);
+                else
+                {
+                    // Opaque ones by the far side of their bounds: the ground and the sea, which everything
+                    // else stands on or in front of, come after what hides them.
+                    item.Depth = distance + radius;
+                    Push(ref _opaque, ref _opaqueCount, item);
+                }
             }
         }
     }
@@ -114,14 +158,7 @@ public sealed class SceneRenderer : IDisposable
     void QueueShadow(World world, MeshRenderer mr)
     {
         var pos = mr.Transform.Position;
-        float ground = world.Render.GroundHeight;
-        var hits = world.Physics.RaycastAll(new Hedgehog.Engine.Physics.Ray(pos + Vector3.UnitY * 0.5f, -Vector3.UnitY), 100f, world.Render.BlobShadowLayerMask);
-        for (int i = 0; i < hits.Count; i++)
-        {
-            if (hits[i].Transform.IsChildOf(mr.Transform)) continue;
-            ground = hits[i].Point.Y;
-            break;
-        }
+        float ground = _ground.Height(world, mr, pos);
         float r = mr.BlobShadowRadius;
         float height = MathF.Max(0, pos.Y - ground);
         // A jumping object's shadow shrinks and fades.
@@ -148,7 +185,7 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetSurface(mat.Color.ToVector4(), st, mat.GetFloat("_FurLength"), emission, mat.GetFloat("_Rim"), mat.DoubleSided, blend);
         _shader.SetModel(item.Model);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
-        if (item.Mesh.Draw(item.SubMesh)) DrawCalls++;
+        Count(item.Mesh.Draw(item.SubMesh));
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
     }
 
@@ -158,8 +195,15 @@ public sealed class SceneRenderer : IDisposable
         _shader.SetSurface(color.WithAlpha(color.A * item.Depth).ToVector4(), new Vector4(1, 1, 0, 0), 0, 1, 0, true, true);
         _shader.SetModel(item.Model);
         Rlgl.DisableBackfaceCulling();
-        if (item.Mesh.Draw(0)) DrawCalls++;
+        Count(item.Mesh.Draw(0));
         Rlgl.EnableBackfaceCulling();
+    }
+
+    void Count(int triangles)
+    {
+        if (triangles == 0) return;
+        DrawCalls++;
+        Triangles += triangles;
     }
 
     static float MaxScale(in Matrix4x4 m)
@@ -203,6 +247,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _outline.Dispose();
         Textures.Dispose();
         _shader.Dispose();
     }

@@ -23,31 +23,39 @@ public sealed class UiRenderer : IDisposable
     readonly bool _ownsTextures;
     readonly Stack<Rectangle> _scissors = new();
     readonly int _sceneryMask;
+    readonly UiLayer _layer = new();
+    readonly UiSignature _signature;
     float _k, _screenH;
+    bool _signing, _drawnOnce;
+    int _drawnSignature;
 
     /// <summary>
-    /// Pass the scene renderer's <paramref name="textures"/> so a picture drawn both in the scene and on the
-    /// interface is uploaded once; without it the UI keeps its own cache.
+    /// <paramref name="language"/> is the game's ("English", "Japanese"), which picks the primary font. Pass the
+    /// scene renderer's <paramref name="textures"/> so a picture drawn both in the scene and on the interface is
+    /// uploaded once; without it the UI keeps its own cache.
     /// </summary>
-    public UiRenderer(World world, string? language = null, TextureCache? textures = null)
+    public UiRenderer(World world, string language, TextureCache? textures = null)
     {
         _world = world;
         _ownsTextures = textures is null;
         _textures = textures ?? new TextureCache();
         _sceneryMask = world.Layers.GetMask("Unwalkable");
-        Fonts = new UiFonts(world, language ?? DetectLanguage(world));
+        Fonts = new UiFonts(world, language);
         world.Services.Register<ITextMeasurer>(Fonts);
+        _signature = new UiSignature(_layer);
     }
 
     public UiFonts Fonts { get; }
 
-    static string DetectLanguage(World world)
-    {
-        foreach (var t in world.FindObjectsOfType<Text>(includeInactive: true))
-            foreach (var c in t.Value)
-                if (c is >= '\u3040' and <= '\u30ff') return "Japanese";
-        return "English";
-    }
+    /// <summary>
+    /// When true (the default), the screen interface is kept in a texture and drawn again only when something in
+    /// it changed; false draws it straight onto the screen every frame.
+    /// </summary>
+    public bool Cached { get; set; } = true;
+    /// <summary>Times the cached interface was drawn again.</summary>
+    public int Redraws { get; private set; }
+    /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
+    public int CoveredTiles => _layer.CoveredTiles;
 
     /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
@@ -62,14 +70,10 @@ public sealed class UiRenderer : IDisposable
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace) DrawWorldCanvas(c);
         }
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
-            _k = c.ScaleFactor;
-            var rt = c.RectTransform;
-            Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
-        }
+        if (Cached) DrawOverlaysCached(canvases);
+        else DrawOverlays(canvases);
+        // Over the cached layer, never inside it: the ring moves without redrawing the interface.
+        DrawFocusRing();
         var rects = _world.Gui.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
@@ -84,6 +88,64 @@ public sealed class UiRenderer : IDisposable
         }
         // Flush raylib's batch so a frame read back before the swap (screenshots) contains the UI.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    static readonly RColor RingOuter = new(62, 44, 36, 235), RingInner = new(255, 252, 236, 255);
+
+    /// <summary>The keyboard's focus: a bright ring with a dark edge around the focused control, over the rest.</summary>
+    void DrawFocusRing()
+    {
+        var nav = FocusNavigator.For(_world);
+        if (nav is not { FocusVisible: true } || nav.Focused is not { } f || f.SceneObject.RectTransform is not { } rt) return;
+        var canvas = rt.Canvas;
+        if (canvas is null) return;
+        float k = canvas.ScaleFactor;
+        var r = rt.CanvasRect;
+        float pad = 8f * k, thick = MathF.Max(3f, 5f * k);
+        var rec = new Rectangle(r.X * k - pad, _screenH - (r.Y + r.Height) * k - pad, r.Width * k + 2 * pad, r.Height * k + 2 * pad);
+        // A light ring between two dark edges reads on light and dark controls alike.
+        var outer = new Rectangle(rec.X - thick, rec.Y - thick, rec.Width + thick * 2, rec.Height + thick * 2);
+        DrawRectangleRoundedLinesEx(outer, 1f, 24, thick * 0.7f, RingOuter);
+        DrawRectangleRoundedLinesEx(rec, 1f, 24, thick, RingInner);
+        DrawRectangleRoundedLinesEx(new Rectangle(rec.X + thick * 0.2f, rec.Y + thick * 0.2f, rec.Width - thick * 0.4f, rec.Height - thick * 0.4f),
+            1f, 24, thick * 0.35f, RingOuter);
+    }
+
+    void DrawOverlays(IReadOnlyList<Canvas> canvases)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled || c.RenderMode != CanvasRenderMode.ScreenSpaceOverlay) continue;
+            _k = c.ScaleFactor;
+            var rt = c.RectTransform;
+            Visit(rt, rt.LocalToCanvas, c.Size, 1f, null);
+        }
+    }
+
+    /// <summary>
+    /// The screen canvases through the cached layer: a pass that only signs what would be drawn (every graphic's
+    /// box, colours and content) and marks the tiles it covers; the layer is drawn again only when the signature
+    /// differs from the last one drawn.
+    /// </summary>
+    void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    {
+        bool kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
+        _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _signing = true;
+        DrawOverlays(canvases);
+        _signing = false;
+        int signature = _signature.End();
+        if (!kept || signature != _drawnSignature || !_drawnOnce)
+        {
+            _layer.BeginRedraw();
+            DrawOverlays(canvases);
+            _layer.EndRedraw();
+            _drawnSignature = signature;
+            _drawnOnce = true;
+            Redraws++;
+        }
+        _layer.Present();
     }
 
     /// <summary>
@@ -135,6 +197,11 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            if (_signing)
+            {
+                _signature.Graphic(gr, m, rect, alpha, field, _k, _screenH);
+                continue;
+            }
             var place = Place(m, rect, out bool rotated);
             switch (gr)
             {
@@ -145,15 +212,17 @@ public sealed class UiRenderer : IDisposable
             if (rotated) Rlgl.PopMatrix();
         }
 
-        if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
+        if (mask && _signing) _signature.Mask(RectTransform.Bounds(rect, m));
+        else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (children[i] is not RectTransform child) continue;
             Visit(child, child.LocalMatrixIn(size, rt.Pivot) * m, child.SizeIn(size), alpha, field);
         }
-        if (mask) PopScissor();
+        if (mask && !_signing) PopScissor();
     }
+
 
     /// <summary>
     /// The element's box in screen pixels (y down). A rotated element gets a pushed matrix at its pivot and a
@@ -337,6 +406,7 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+
     void PushScissor(Rectangle r)
     {
         if (_scissors.Count > 0)
@@ -364,6 +434,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _layer.Dispose();
         if (_ownsTextures) _textures.Dispose();
         Fonts.Dispose();
     }

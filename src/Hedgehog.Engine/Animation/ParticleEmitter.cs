@@ -58,7 +58,7 @@ public sealed class ParticleEmitter : Component
         _emitting = true;
         _elapsed = 0;
         _emitDebt = 0;
-        for (int i = 0; i < Burst; i++) Spawn();
+        for (int i = 0, n = MotionSettings.Of(World).Particles(Burst); i < n; i++) Spawn();
     }
 
     public void Stop() => _emitting = false;
@@ -98,7 +98,7 @@ public sealed class ParticleEmitter : Component
                 if (Looping) _elapsed -= Duration;
                 else _emitting = false;
             }
-            _emitDebt += EmissionRate * dt;
+            _emitDebt += MotionSettings.Of(World).ParticleRate(EmissionRate) * dt;
             while (_emitDebt >= 1f) { _emitDebt -= 1f; Spawn(); }
         }
         float keep = Damping >= 1f ? 1f : MathF.Pow(Math.Clamp(Damping, 0f, 1f), dt);
@@ -150,7 +150,7 @@ public sealed class ParticleEmitter : Component
         for (int i = 0; i < _particles.Length; i++)
         {
             if (_particles[i].Alive) continue;
-            var rnd = World.Random;
+            var rnd = _random ??= new RandomSource(StableSeed());
             float a = rnd.Value * MathF.PI * 2, rr = EmitRadius * MathF.Sqrt(rnd.Value);
             var dir = RandomDirection(rnd);
             _particles[i] = new Particle
@@ -165,6 +165,17 @@ public sealed class ParticleEmitter : Component
             AliveCount++;
             return;
         }
+    }
+
+    // Particles draw from their own source: the world's belongs to the game's rules, and how many particles
+    // are made (fewer with reduced motion) must never change what the rules draw next.
+    RandomSource? _random;
+
+    int StableSeed()
+    {
+        int h = World.Random.Seed;
+        foreach (char c in Name) h = h * 31 + c;
+        return h;
     }
 
     Vector3 RandomDirection(RandomSource rnd)

@@ -70,9 +70,15 @@ public sealed class TouchCameraController : Component
         var pos = Transform.Position;
         if (pos != _applied) _target = pos;
 
-        if (_inputEnabled) HandleInput();
+        if (_inputEnabled)
+        {
+            HandleInput();
+            Sticks(World.Input, World.Time.DeltaTime);
+            pos = Transform.Position;
+        }
 
-        float k = 1f - MathF.Exp(-Smoothing * World.Time.DeltaTime);
+        // With reduced motion the camera lands where the input puts it instead of gliding there.
+        float k = MotionSettings.Of(World).Reduced ? 1f : 1f - MathF.Exp(-Smoothing * World.Time.DeltaTime);
         var next = Vector3.DistanceSquared(pos, _target) < 1e-8f ? _target : Vector3.Lerp(pos, _target, k);
         if (next != pos) Transform.Position = next;
         _applied = Transform.Position;
@@ -102,6 +108,37 @@ public sealed class TouchCameraController : Component
         float wheel = input.WheelDelta;
         if (wheel != 0 && IsPointerOverUi?.Invoke() != true) Zoom(MathF.Pow(1f - WheelStep, wheel));
         if (input.PinchDelta != 0) Zoom(1f / MathF.Max(0.05f, 1f + input.PinchDelta));
+    }
+
+    /// <summary>Share of the viewing distance the left stick pans per second at full tilt.</summary>
+    public float StickPanRate { get; set; } = 0.9f;
+    /// <summary>Degrees per second the right stick turns the view around the point looked at.</summary>
+    public float StickTurnRate { get; set; } = 90f;
+
+    void Sticks(Input.InputState input, float dt)
+    {
+        var fwd3 = Transform.Forward;
+        var flat = new Vector3(fwd3.X, 0, fwd3.Z);
+        if (flat.LengthSquared() < 1e-6f) return;
+        flat = Vector3.Normalize(flat);
+        var pivot = Pivot(_target, fwd3);
+        var l = input.LeftStick;
+        if (l != Vector2.Zero)
+        {
+            var right = new Vector3(flat.Z, 0, -flat.X);
+            float speed = Vector3.Distance(_target, pivot) * StickPanRate;
+            _target += (right * l.X + flat * l.Y) * (speed * dt);
+            ClampToBounds();
+        }
+        float turn = input.RightStick.X * StickTurnRate * dt;
+        if (turn != 0)
+        {
+            var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathUtil.Deg2Rad);
+            Transform.Position = pivot + Vector3.Transform(Transform.Position - pivot, q);
+            Transform.Rotation = q * Transform.Rotation;
+            _target = pivot + Vector3.Transform(_target - pivot, q);
+            _applied = Transform.Position;
+        }
     }
 
     void Drag(Vector2 p)

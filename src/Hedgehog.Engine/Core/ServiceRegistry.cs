@@ -12,5 +12,7 @@ public sealed class ServiceRegistry
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"No service {typeof(T).Name} is registered.");
 
+    public void Unregister<T>() where T : class => _services.Remove(typeof(T));
+
     public bool Has<T>() where T : class => _services.ContainsKey(typeof(T));
 }

@@ -37,6 +37,10 @@ public sealed class InputState
     /// <summary>Pinch zoom factor change this frame (touch pads); 0 when none.</summary>
     public float PinchDelta { get; private set; }
     public bool PointerPresent { get; private set; } = true;
+    /// <summary>The first gamepad's left stick, x right and y up, each in [-1, 1], dead zone removed.</summary>
+    public Vector2 LeftStick { get; private set; }
+    /// <summary>The first gamepad's right stick, like <see cref="LeftStick"/>.</summary>
+    public Vector2 RightStick { get; private set; }
 
     public bool GetMouseButtonDown(int button) => button == 0 && _pointerDown;
     public bool GetMouseButton(int button) => button == 0 ? _pointerHeld : button == 1 && _secondaryHeld;
@@ -65,6 +69,7 @@ public sealed class InputState
         _pointerDown = _pointerUp = false;
         WheelDelta = 0;
         PinchDelta = 0;
+        LeftStick = RightStick = Vector2.Zero;
         _typed.Clear();
         _touches.Clear();
     }
@@ -130,6 +135,8 @@ public sealed class InputState
         if (held ? !_fedKeys.Add(k) : !_fedKeys.Remove(k)) return;
         _keyQueue.Add(new KeyChange(k, held));
     }
+
+    public void SetSticks(Vector2 left, Vector2 right) { LeftStick = left; RightStick = right; }
 
     public void AddWheel(float delta) => WheelDelta += delta;
     public void AddPinch(float delta) => PinchDelta += delta;

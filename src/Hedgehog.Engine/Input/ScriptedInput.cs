@@ -59,6 +59,13 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>A key pressed and released inside one frame.</summary>
     public ScriptedInput KeyTap(Key k) => Frame(s => { s.SetPrimaryButton(_held); s.SetKey(k, true); s.SetKey(k, false); });
 
+    /// <summary>Frames with the gamepad's sticks held where given.</summary>
+    public ScriptedInput Sticks(Vector2 left, Vector2 right, int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Frame(s => { s.SetPrimaryButton(_held); s.SetSticks(left, right); });
+        return this;
+    }
+
     public ScriptedInput Type(string text) => Frame(s => { s.SetPrimaryButton(_held); s.Type(text); });
 
     public ScriptedInput Wheel(Vector2 p, float delta) => Frame(s => { _pos = p; s.SetPointer(p); s.SetPrimaryButton(_held); s.AddWheel(delta); });

@@ -9,6 +9,8 @@ public sealed class MeshRenderer : Component
     public bool CastShadow { get; set; }
     /// <summary>Radius of the soft blob shadow drawn on the ground under the object; 0 for none.</summary>
     public float BlobShadowRadius { get; set; }
+    /// <summary>Drawn only by the outline pass: a flat shell around the mesh, never lit or shaded.</summary>
+    public bool OutlineOnly { get; set; }
 
     protected internal override void Awake() => World.Render.Renderers.Add(this);
     protected internal override void OnDestroy() => World.Render.Renderers.Remove(this);

@@ -18,6 +18,10 @@ public sealed class RenderSettings
     public int BlobShadowLayerMask { get; set; } = (1 << Layers.Default) | (1 << Layers.Unwalkable);
     /// <summary>Ground height used when no collider lies under a shadow caster.</summary>
     public float GroundHeight { get; set; }
+    /// <summary>Colour of the outline pass, drawn around renderers marked <see cref="MeshRenderer.OutlineOnly"/>.</summary>
+    public Color OutlineColor { get; set; } = new(1f, 0.97f, 0.62f);
+    /// <summary>Width of the outline's rim in pixels of a 720-line window (it grows with the window).</summary>
+    public float OutlineWidth { get; set; } = 3f;
     public readonly List<MeshRenderer> Renderers = new();
     readonly Dictionary<string, float> _globals = new();
 

@@ -16,6 +16,11 @@ public sealed class Canvas : Component
     public float MatchWidthOrHeight { get; set; } = 0.5f;
     public CanvasScreenMatch ScreenMatch { get; set; } = CanvasScreenMatch.MatchWidthOrHeight;
     public int SortingOrder { get; set; }
+    /// <summary>
+    /// Canvas units the layout needs to show everything (the reference resolution when null): a larger interface
+    /// scale never shrinks the canvas below it, so it grows only as far as the window has room.
+    /// </summary>
+    public Vector2? MinimumLayoutSize { get; set; }
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
 
     public RectTransform RectTransform =>
@@ -29,13 +34,32 @@ public sealed class Canvas : Component
             if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
             var s = World.Screen;
             if (s.Width <= 0 || s.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
+            float fit;
             if (ScreenMatch == CanvasScreenMatch.Expand)
-                return MathF.Min(s.Width / ReferenceResolution.X, s.Height / ReferenceResolution.Y);
-            float lw = MathF.Log2(s.Width / ReferenceResolution.X);
-            float lh = MathF.Log2(s.Height / ReferenceResolution.Y);
-            return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
+                fit = MathF.Min(s.Width / ReferenceResolution.X, s.Height / ReferenceResolution.Y);
+            else
+            {
+                float lw = MathF.Log2(s.Width / ReferenceResolution.X);
+                float lh = MathF.Log2(s.Height / ReferenceResolution.Y);
+                fit = MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
+            }
+            float user = UiRegistry.Of(World).InterfaceScale;
+            if (user <= 1f) return fit * user;
+            // Growing stops where the layout would no longer fit the window.
+            var need = MinimumLayoutSize ?? ReferenceResolution;
+            float room = MathF.Min(s.Width / MathF.Max(1, need.X), s.Height / MathF.Max(1, need.Y));
+            return MathF.Min(fit * user, MathF.Max(fit, room));
         }
     }
+
+    public const float MinInterfaceScale = 0.75f, MaxInterfaceScale = 2f;
+
+    /// <summary>The player's interface scale for every screen canvas of the world (1 = fit to the window).</summary>
+    public static float GetInterfaceScale(World world) => UiRegistry.Of(world).InterfaceScale;
+
+    /// <summary>Sets the interface scale, kept within <see cref="MinInterfaceScale"/>..<see cref="MaxInterfaceScale"/>.</summary>
+    public static void SetInterfaceScale(World world, float scale) =>
+        UiRegistry.Of(world).InterfaceScale = float.IsFinite(scale) ? Math.Clamp(scale, MinInterfaceScale, MaxInterfaceScale) : 1f;
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 Size

@@ -11,6 +11,8 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     bool _tintSet;
 
     public bool Interactable { get; set; } = true;
+    /// <summary>Whether Tab and the gamepad stop on it; off for helpers such as a full-screen tap catcher.</summary>
+    public bool Navigable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 

@@ -7,6 +7,9 @@ internal sealed class UiRegistry
     readonly List<ILayoutController> _layouts = new();
     bool _sorted = true;
 
+    /// <summary>The player's interface scale, applied to every screen canvas on top of the window fit.</summary>
+    public float InterfaceScale { get; set; } = 1f;
+
     public static UiRegistry Of(World world)
     {
         var r = world.Services.Get<UiRegistry>();

@@ -15,7 +15,22 @@ public class Timable : Component
     public TimeSpan timeSpan;
     public float time = 1f;
     public double seconds;
-    public string timeLeft = "";
+    /// <summary>The short remaining-time text, made only when someone reads it (a label), so a countdown nobody shows costs nothing.</summary>
+    public string timeLeft
+    {
+        get
+        {
+            if (_leftFor != timeSpan)
+            {
+                _leftFor = timeSpan;
+                _left = TimeSystem.timeSpanToTime(timeSpan);
+            }
+            return _left;
+        }
+    }
+
+    string _left = "";
+    TimeSpan _leftFor;
 
     public event Action<Timable>? COMPLETE;
 
@@ -81,6 +96,5 @@ public class Timable : Component
             COMPLETE?.Invoke(this);
             Destroy(this);
         }
-        timeLeft = TimeSystem.timeSpanToTime(timeSpan);
     }
 }

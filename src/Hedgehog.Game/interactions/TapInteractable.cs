@@ -14,7 +14,7 @@ public class TapInteractable : Component
     public Interactions.Type type;
     public SceneObject? avatar;
     /// <summary>Optional outline marker, switched on when the pet sets off.</summary>
-    public Component? outlinedObject;
+    public OutlinedObject? outlinedObject;
     public AnimalAI? animalAI;
     public bool isEnabled = true;
     public float time;
@@ -89,7 +89,7 @@ public class TapInteractable : Component
             if (dispatcher != null)
             {
                 dispatcher.playInteraction(type);
-                if (outlinedObject.isAlive() && !dispatcher.hasInteractionAttached()) outlinedObject.Enabled = true;
+                if (outlinedObject.isAlive() && !dispatcher.hasInteractionAttached()) outlinedObject!.show();
             }
         }
         if (time > tapTime) tappedObject = null;

@@ -33,8 +33,10 @@ public sealed class AvatarAnimation : Component
     public bool canAnimate = true;
 
     /// <summary><see cref="playLookRight"/> as one cached delegate, for delayed calls by name.</summary>
-    public Action playLookRightAction => _playLookRight ??= playLookRight;
-    Action? _playLookRight;
+    /// <summary>Made with the component, so the first delayed look mid-game allocates nothing.</summary>
+    public Action playLookRightAction { get; }
+
+    public AvatarAnimation() => playLookRightAction = playLookRight;
 
     protected override void Awake()
     {

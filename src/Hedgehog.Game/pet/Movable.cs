@@ -24,6 +24,7 @@ public sealed class Movable : Component
     public int waypointIndex;
     public List<Vector3>? path;
     public PathResult? pt;
+    readonly List<Vector3> _ownPath = new(256);
     public float currentSpeed;
     public float range = 1f;
     public PathRequester? seeker;
@@ -107,7 +108,11 @@ public sealed class Movable : Component
     {
         if (result.error) return;
         pt = result;
-        path = new List<Vector3>(result.vectorPath);
+        // The service reuses its answers: keep a copy of the points in a list of our own, never in one that
+        // somebody else handed to `path`.
+        _ownPath.Clear();
+        _ownPath.AddRange(result.vectorPath);
+        path = _ownPath;
         waypointIndex = 0;
         updateWaypoint();
         updateTotalDistance();

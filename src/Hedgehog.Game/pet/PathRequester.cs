@@ -24,8 +24,18 @@ public sealed class PathRequester : Component
     readonly List<(Vector3 start, Vector3 goal, Action<PathResult>? onComplete)> _pending = new();
     readonly List<(Vector3 start, Vector3 goal, Action<PathResult>? onComplete)> _answering = new();
     Action? _deliver;
-    readonly List<Vector3> _corners = new();
-    readonly List<Node> _nodes = new();
+    readonly List<Vector3> _corners = new(128);
+    readonly List<Node> _nodes = new(256);
+    // Answers are handed out round the ring, so a steady stream of requests allocates nothing.
+    readonly PathResult[] _answers = { new(), new(), new(), new() };
+    int _nextAnswer;
+
+    PathResult answer(Vector3 start, Vector3 goal, bool error)
+    {
+        var result = _answers[_nextAnswer];
+        _nextAnswer = (_nextAnswer + 1) % _answers.Length;
+        return result.reuse(start, goal, error);
+    }
 
     public void startPath(Vector3 start, Vector3 goal, Action<PathResult>? onComplete = null)
     {
@@ -56,7 +66,7 @@ public sealed class PathRequester : Component
         if (finder == null || grid == null)
         {
             World.Log.Debug("No path finder in the scene");
-            return new PathResult(start, goal, true, new List<Vector3>());
+            return answer(start, goal, true);
         }
         var startNode = grid.nodeFromWorldPoint(start);
         var underStart = startNode;
@@ -65,15 +75,14 @@ public sealed class PathRequester : Component
         var goalNode = grid.nodeFromWorldPoint(goal);
         var endNode = goalNode.walkable ? goalNode : nearestWalkable(grid, goalNode, goal, goalSearchRadius);
         if (endNode == null || !finder.search(grid, startNode, endNode))
-            return new PathResult(start, goal, true, new List<Vector3>());
+            return answer(start, goal, true);
         var nodes = finder.retracePath(startNode, endNode, _nodes);
 
         // A free goal on the grid ends exactly on itself; a goal beyond the edge, or one just inside a blocked
         // node (an interaction point hugging its equipment), ends on the free node chosen instead.
         var last = endNode == goalNode && insideGrid(grid, goal) ? goal : endNode.worldPosition;
         var smoothing = GetComponent<PathSmoothing>();
-        // With smoothing the corners are only an input, so their list is reused; without, they are the answer.
-        var corners = smoothing != null ? _corners : new List<Vector3>(nodes.Count + 3);
+        var corners = _corners;
         corners.Clear();
         corners.Add(start);
         if (startNode != underStart) corners.Add(startNode.worldPosition);
@@ -87,8 +96,10 @@ public sealed class PathRequester : Component
             if (dx1 != dx2 || dy1 != dy2) corners.Add(node.worldPosition);
         }
         corners.Add(last);
-        var points = smoothing != null ? smoothing.apply(corners) : corners;
-        return new PathResult(start, goal, false, points);
+        var result = answer(start, goal, false);
+        if (smoothing != null) smoothing.apply(corners, result.vectorPath);
+        else result.vectorPath.AddRange(corners);
+        return result;
     }
 
     static Node? nearestWalkable(Grid grid, Node around, Vector3 goal, int radius)

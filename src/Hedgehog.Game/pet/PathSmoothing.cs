@@ -16,11 +16,13 @@ public sealed class PathSmoothing : Component
 
     Vector3[] _previous = new Vector3[64];
 
-    public List<Vector3> apply(List<Vector3> points)
+    /// <summary>Writes the smoothed path of <paramref name="points"/> into <paramref name="result"/>.</summary>
+    public void apply(List<Vector3> points, List<Vector3> result)
     {
-        if (points.Count < 2) return new List<Vector3>(points);
-        var result = subdivide(points, maxSegmentLength);
-        if (result.Count < 3 || iterations <= 0) return result;
+        result.Clear();
+        if (points.Count < 2) { result.AddRange(points); return; }
+        subdivide(points, maxSegmentLength, result);
+        if (result.Count < 3 || iterations <= 0) return;
         if (_previous.Length < result.Count) _previous = new Vector3[result.Count * 2];
         var previous = _previous;
         for (int it = 0; it < iterations; it++)
@@ -32,12 +34,11 @@ public sealed class PathSmoothing : Component
                 result[i] = Vector3.Lerp(previous[i], middle, strength);
             }
         }
-        return result;
     }
 
-    static List<Vector3> subdivide(List<Vector3> points, float maxLength)
+    static void subdivide(List<Vector3> points, float maxLength, List<Vector3> result)
     {
-        var result = new List<Vector3>(points.Count * 2) { points[0] };
+        result.Add(points[0]);
         for (int i = 1; i < points.Count; i++)
         {
             var a = points[i - 1];
@@ -47,6 +48,5 @@ public sealed class PathSmoothing : Component
             for (int k = 1; k < pieces; k++) result.Add(Vector3.Lerp(a, b, k / (float)pieces));
             result.Add(b);
         }
-        return result;
     }
 }

@@ -34,6 +34,8 @@ public static class PrefKeys
     public const string bgm = "bgm";
     public const string se = "se";
     public const string petName = "petName";
+    public const string interfaceScale = "interfaceScale";
+    public const string reducedMotion = "reducedMotion";
     public const string date = "date";
 
     public const int presentSlots = 9;   // "present0" .. "present8"
@@ -80,6 +82,8 @@ public static class PrefKeys
             [bgm] = PrefType.Float,
             [se] = PrefType.Float,
             [petName] = PrefType.String,
+            [interfaceScale] = PrefType.Float,
+            [reducedMotion] = PrefType.Int,
             [date] = PrefType.String,
         };
         for (int i = 0; i < presentSlots; i++) d[present(i)] = PrefType.Int;

@@ -53,6 +53,10 @@ public class Tween : Component
     /// <summary>Starts a run, discarding any run in progress; writes the start value at once.</summary>
     public void tween(int steps, float start, float end, int type, int property, bool reverse)
     {
+        // For a player who asked for less motion interface animations run shorter and camera flights land at
+        // once; everything else in the scene keeps its frames.
+        if (SceneObject.RectTransform != null) steps = MotionSettings.Of(World).InterfaceFrames(steps);
+        else if (GetComponent<Hedgehog.Engine.Rendering.Camera>() != null) steps = MotionSettings.Of(World).CameraFrames(steps);
         var data = new TweenData { type = type, steps = steps, start = start, end = end, valueIndex = 0 };
         if (type == ELASTIC && reverse)
         {

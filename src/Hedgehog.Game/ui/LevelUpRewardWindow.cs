@@ -1,6 +1,5 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
-using Hedgehog.Game.care;
 using Hedgehog.Game.services;
 
 namespace Hedgehog.Game.ui;
@@ -17,14 +16,10 @@ public sealed class LevelUpRewardWindow
     public readonly SceneObject? noRewardObject;
 
     readonly World _world;
-    readonly int _apples, _crickets;
-    volatile bool _videoWatched;
 
     public LevelUpRewardWindow(World world, SceneObject? window, int level, int apples, int crickets)
     {
         _world = world;
-        _apples = apples;
-        _crickets = crickets;
         ui = window;
         panels[0] = ui?.Find("noCrickets");
         panels[1] = ui?.Find("hasCrickets");
@@ -33,7 +28,14 @@ public sealed class LevelUpRewardWindow
         showLevelNumber(level);
         if (apples > 0) PopupFade.show(world, PopupFade.Type.LevelUpReward);
         showAmounts(apples, crickets);
-        rewardObject?.Find("Button video")?.GetComponent<Button>()?.OnClick.AddListener(playVideo);
+        // The offer itself (the video, its payment and its messages) is the popup's own video-reward component.
+        var offer = rewardObject?.GetComponent<VideoRewardSettings>();
+        if (offer != null)
+        {
+            offer.apples = apples;
+            offer.crickets = crickets;
+            offer.window = this;
+        }
         setRewardButtonVisible(world.Services.Get<IRewardedVideo>()?.isReady == true);
     }
 
@@ -65,23 +67,6 @@ public sealed class LevelUpRewardWindow
     {
         rewardObject?.SetActive(isVisible);
         noRewardObject?.SetActive(!isVisible);
-    }
-
-    void playVideo()
-    {
-        var video = _world.Services.Get<IRewardedVideo>();
-        if (video == null || !video.show(watched => _videoWatched = watched))
-            _world.Log.Debug("No reward video to show");
-    }
-
-    /// <summary>Pays a watched video on the frame; its result may have come from another thread.</summary>
-    public void update()
-    {
-        if (!_videoWatched) return;
-        _videoWatched = false;
-        Level.instance?.payVideoReward(_apples, _crickets);
-        updateRewardsLabelsOnComplete(_apples, _crickets);
-        setRewardButtonVisible(false);
     }
 
     static void setText(SceneObject? root, string path, string value)

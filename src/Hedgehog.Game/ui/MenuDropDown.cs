@@ -61,6 +61,8 @@ public class MenuDropDown : Component
     {
         if (phase == Phase.Closed) return;
         phase = Phase.Closed;
+        // Sliding away, its buttons take no more presses (and keyboard focus leaves it now).
+        if (canvasGroup.isAlive()) canvasGroup!.Interactable = false;
         tween?.tween(40, -dropDownY, 0f, Tween.EXPO, Tween.LOCALY, false);
         closeButton?.SetActive(false);
         // Every way of closing gives back what opening hid; a window opened meanwhile keeps its own hold.

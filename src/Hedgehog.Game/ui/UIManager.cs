@@ -56,8 +56,6 @@ public class UIManager : Component
         if (_care != null) _care.PRESENT_OPENED += _onPresentOpened ??= showPresentReceieved;
     }
 
-    protected override void Update() => levelUpRewardWindow?.update();
-
     protected override void LateUpdate() => updateFeedChoices();
 
     void onLevelRewarded(int level, int apples, int crickets) =>

@@ -22,7 +22,7 @@ public class WakeButton : Component
     public volatile bool videoClosed;
     public volatile bool videoSuccess;
 
-    Action? _success, _error;
+    Action? _success, _error, _fellAsleep, _offerPanel;
 
     protected override void Awake()
     {
@@ -33,6 +33,7 @@ public class WakeButton : Component
 
     protected override void OnDestroy()
     {
+        if (animalAI.isAlive() && _fellAsleep != null) animalAI.FELL_ASLEEP -= _fellAsleep;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -40,7 +41,18 @@ public class WakeButton : Component
     {
         animalAI = World.FindObjectOfType<AnimalAI>();
         wakeButton = SceneObject.Find("Button wake");
+        if (animalAI.isAlive()) animalAI.FELL_ASLEEP += _fellAsleep ??= onFellAsleep;
     }
+
+    /// <summary>A sleep that begins while a video is ready offers the wake button, and two seconds later the wake panel.</summary>
+    void onFellAsleep()
+    {
+        if (World.Services.Get<IRewardedVideo>() is not { isReady: true }) return;
+        canShow = true;
+        Invoke(_offerPanel ??= offerWakePanel, 2f);
+    }
+
+    void offerWakePanel() => UIManager.instance?.showWakePanel();
 
     protected override void Update()
     {

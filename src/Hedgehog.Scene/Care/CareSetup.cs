@@ -1,3 +1,5 @@
+using Hedgehog.Game.camera;
+using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
@@ -49,10 +51,13 @@ public static class CareSetup
         foreach (var (name, type) in Rides)
         {
             var root = equipment?.Find(name);
-            root?.AddComponent<TapInteractable>(t =>
+            if (root is null) continue;
+            var outline = OutlineShell(world, root);
+            root.AddComponent<TapInteractable>(t =>
             {
                 t.type = type;
                 t.avatar = pet;
+                t.outlinedObject = outline;
             });
         }
         world.Find("house", includeInactive: true)?.AddComponent<HouseInteractable>();
@@ -70,6 +75,13 @@ public static class CareSetup
                 // The feed button is on exactly while a meal can drop.
                 if (path == "menu/button feed") d.isAvailable = () => CareController.instance?.canFeed ?? true;
             });
+        canvas.AddComponent<KeyboardShortcuts>(k =>
+        {
+            k.feedButton = canvas.Find("menu/button feed")?.GetComponent<Button>();
+            k.brushButton = canvas.Find("menu/button brush")?.GetComponent<Button>();
+            k.rideMenuButton = canvas.Find("menu/Button toggle ride menu")?.GetComponent<Button>();
+            k.menuButton = canvas.Find("dropdown/Button dropdown")?.GetComponent<Button>();
+        });
         var feed = canvas.Find("menu/button feed")?.GetComponent<Button>();
         feed?.OnClick.AddListener(() => UIManager.instance?.showFeedConfirmation());
 
@@ -94,5 +106,15 @@ public static class CareSetup
         }
 
         BrushPicture.Build(world, canvas);
+    }
+
+    /// <summary>A copy of the piece's main mesh drawn only by the outline pass, shown when a tap picks the piece.</summary>
+    static OutlinedObject? OutlineShell(World world, SceneObject root)
+    {
+        var body = root.GetComponent<MeshRenderer>();
+        if (body?.Mesh is null) return null;
+        var shell = world.CreateObject("outline", root.Transform);
+        shell.AddComponent<MeshRenderer>(r => { r.Mesh = body.Mesh; r.OutlineOnly = true; });
+        return shell.AddComponent<OutlinedObject>();
     }
 }

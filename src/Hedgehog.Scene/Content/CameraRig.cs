@@ -1,6 +1,8 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.CameraControl;
+using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.camera;
 
 namespace Hedgehog.Scene;
 
@@ -26,5 +28,23 @@ public static class CameraRig
             c.MinDistance = 9f;
             c.MaxDistance = 32f;
         });
+    }
+
+    /// <summary>
+    /// The keyboard's turn of the view, the hold on the camera while a press starts on the interface, the
+    /// outline effect and its camera, and the near scenery that steps out of the camera's way.
+    /// </summary>
+    public static void AttachHelpers(World world, SceneObject camera, params SceneObject?[] removables)
+    {
+        camera.AddComponent<KeyboardEvent>();
+        camera.AddComponent<CameraKeyRotatable>();
+        camera.AddComponent<DisableMobileCamOnUITouch>();
+        camera.AddComponent<CameraDepthMode>();
+        camera.AddComponent<OutlineSystem>();
+        camera.AddComponent<NearCamRemovable>(n => n.removables = removables.Where(o => o != null).ToArray()!);
+        var outline = world.CreateObject("Outline Camera", camera.Transform);
+        // Not a second view: it only follows the main camera's zoom for the outline pass.
+        outline.AddComponent<Camera>(c => c.Enabled = false);
+        outline.AddComponent<OutlineCameraZoom>();
     }
 }

@@ -33,6 +33,7 @@ public static class IslandContent
 
         Island.Build(world);
         House.Build(world);
+        CameraRig.AttachHelpers(world, camObj, world.Find("house"), world.Find("house/door hinge/door"));
         var equipment = EquipmentSet.Build(world);
         Markers.Build(world);
         var pet = PetModel.Build(world, House.PetStart);

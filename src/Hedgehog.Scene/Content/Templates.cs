@@ -14,6 +14,7 @@ public static class Templates
         r.RegisterTemplate("Prefabs/food", Food);
         r.RegisterTemplate("Prefabs/surpriseMarks", w => Marks(w, "surpriseMarks", Palette.Yellow));
         r.RegisterTemplate("Prefabs/hearts effect", w => Effect(w, "hearts effect", Palette.Pink, Vector3.UnitY, 1.2f, 0.18f, -0.5f));
+        r.RegisterTemplate(FindablesSetup.PopTemplate, w => Effect(w, "findable pop", Color.Hex("#ffe27a"), Vector3.UnitY, 2.6f, 0.16f, -5f, burst: 16));
         r.RegisterTemplate("Prefabs/zzz effect", w => Effect(w, "zzz effect", Palette.White, new Vector3(0.3f, 1, 0), 0.5f, 0.22f, -0.05f));
         r.RegisterTemplate("Prefabs/splash effect", w => Effect(w, "splash effect", Color.Hex("#cdeefa"), Vector3.UnitY, 3.2f, 0.12f, -9.81f, rate: 40));
         r.RegisterTemplate("Prefabs/presentOpenEffect", w => Effect(w, "presentOpenEffect", Palette.Yellow, Vector3.UnitY, 3f, 0.15f, -4f, rate: 0, burst: 40));

@@ -31,6 +31,7 @@ public static class ControllersSetup
         });
 
         world.CreateObject("KPI").AddComponent<KPI>();
+        world.CreateObject("ComfortSettings").AddComponent<ComfortSettings>(c => c.defaultInterfaceScale = options.DefaultInterfaceScale);
 
         var white = new Texture2D(1, 1, ScreenFade.TEXTURE_NAME);
         white.SetPixel(0, 0, Color.White);

@@ -34,6 +34,8 @@ static class MainScreenWiring
             var drop = row.AddComponent<MenuDropDown>(d => d.closeButton = catcher);
             OnClick(canvas, "dropdown/Button dropdown", drop.toggleOpenClosed, ButtonSound.Type.Open);
             OnClick(canvas, "dropdown/Button close dropdown", drop.closeAndShowMenu, null);
+            // Esc closes the open drop-down, whether or not its tap catcher is showing.
+            if (canvas.Find("dropdown/dropdown menu")?.GetComponent<FocusScope>() is { } scope) scope.Cancelled += _ => drop.closeAndShowMenu();
         }
 
         foreach (var path in new[] { "menu/button feed", "menu/button brush", "menu/Button toggle ride menu",

@@ -26,7 +26,7 @@ namespace Hedgehog.Scene;
 //   dropdown/dropdown menu/container       the sliding row (slides 130 down when open)
 //   dropdown/dropdown menu/container/button shop | button customize | button album | button settings
 //   wake/Button wake                       wake button shown while the pet sleeps (inactive)
-//   banner                                 the advert strip at the bottom (Image) with "Text"
+//   banner                                 the advert strip's place (clear Image); the advert service draws it
 // Beside the canvas: "EventSystem" with the event system.
 
 /// <summary>The UI canvas with the main screen's frame and the window templates.</summary>
@@ -35,7 +35,9 @@ public static class MainScreen
     public static void Build(World world, GameOptions options)
     {
         bool ja = options.Language == "Japanese";
-        new SceneObject(world, "EventSystem").AddComponent<EventSystem>();
+        var events = new SceneObject(world, "EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<FocusNavigator>();
         var canvas = UiNode.Canvas(world, "Canvas");
 
         canvas.Child("status", s => s.At(UiAnchor.TopLeft, 24, -20).Size(340, 112).Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
@@ -76,18 +78,21 @@ public static class MainScreen
                     .Child("button shop", b => RowButton(b, 0, UiPalette.Butter, UiIcons.Shop))
                     .Child("button customize", b => RowButton(b, 1, UiPalette.Lavender, UiIcons.Wardrobe))
                     .Child("button album", b => RowButton(b, 2, UiPalette.Sky, UiIcons.Album))
-                    .Child("button settings", b => RowButton(b, 3, UiPalette.Mint, UiIcons.Gear))))
+                    .Child("button settings", b => RowButton(b, 3, UiPalette.Mint, UiIcons.Gear)))
+                .With<FocusScope>())
             .Child("Button dropdown", b => b.At(UiAnchor.TopRight, -24, -16).Size(92, 92).IconButton(UiPalette.Cream, UiIcons.Menu, 0.56f)));
+
+        // Tab stops on the drop-down's own buttons, never on its full-screen catcher.
+        canvas.Object.Find("dropdown/Button close dropdown")!.GetComponent<Button>()!.Navigable = false;
 
         canvas.Child("wake", w => w.At(UiAnchor.Bottom, 0, 120).Size(300, 90)
             .Child("Button wake", b => b.Stretch().TextButton(UiPalette.Sky, ja ? "起こす" : "Wake up", UiPalette.HeadingSize)
                 .Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(48, 48).Icon(UiIcons.Video))
                 .Active(false)));
 
-        canvas.Child("banner", b => b.At(UiAnchor.BottomStretch, 0, 0).Size(0, 64).Image(UiPalette.Paper.WithAlpha(0.97f))
-            .Child("icon", i => i.At(UiAnchor.Left, 24, 0).Size(44, 44).Icon(UiIcons.Star))
-            .Child("Text", t => t.Stretch(84, 0, 24, 0).Text(ja ? "ハリネズミ島へようこそ！ 毎日お世話してね" : "Welcome to Hedgehog Island! Visit every day to care for your pet.",
-                UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft)));
+        // The advert strip's place: the advert service draws the banner here; while it shows, the strip takes the
+        // presses made on it (see BannerControl), as a real banner would.
+        canvas.Child("banner", b => b.At(UiAnchor.BottomStretch, 0, 0).Size(0, 64).Image(Color.Clear, raycast: false));
 
         MeterTip(canvas);
         canvas.With<CompactLayout>();

@@ -35,7 +35,7 @@ public static class RideMenu
         root.At(UiAnchor.BottomRight, RideMenuPlacement.BesideColumn.X, RideMenuPlacement.BesideColumn.Y).Size(w, h)
             .With<RideMenuPlacement>();
         var card = root.Child("container");
-        card.Stretch().Group(0f).Panel(UiPalette.Cream.WithAlpha(0.97f), 30);
+        card.Stretch().Group(0f).Panel(UiPalette.Cream.WithAlpha(0.97f), 30).With<FocusScope>();
         card.Child("Text title", t => t.At(UiAnchor.Top, 0, -14).Size(w - 40, 36)
             .Text("Where shall we play?", UiPalette.LabelSize, UiPalette.CocoaSoft).With<Localisable>(l => l.key = "RideMenuTitle"));
 
@@ -66,6 +66,9 @@ public static class RideMenu
             m.container = card.Object;
             m.buttonObjects = containers;
         });
+
+        // Open, it holds the keyboard's focus on its buttons; Esc closes it.
+        card.Get<FocusScope>().Cancelled += _ => ui.close();
 
         var toggle = canvas.Find("menu/Button toggle ride menu")?.GetComponent<Button>();
         toggle?.OnClick.AddListener(() => InteractionsUI.instance?.toggleOpenClosed());

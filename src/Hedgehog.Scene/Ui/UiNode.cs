@@ -31,6 +31,8 @@ public sealed class UiNode
         {
             c.SortingOrder = sortingOrder;
             c.ScreenMatch = CanvasScreenMatch.Expand;
+            // The corner groups meet below 1180 units across and the tallest window needs 640 units.
+            c.MinimumLayoutSize = new System.Numerics.Vector2(1180, 640);
         });
         return new UiNode(obj);
     }

@@ -198,6 +198,37 @@ public sealed class SceneRendererTests
     }
 
     [WindowFact]
+    public void Blob_shadows_cast_a_ray_only_when_their_object_or_a_collider_under_it_moves()
+    {
+        var world = NewWorld(new Vector3(0, 10, -12), Vector3.Zero);
+        Box(world, "ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), Color.White);
+        var step = Box(world, "step", new Vector3(-3, 0.25f, 2), new Vector3(1.5f, 0.5f, 1.5f), Color.White);
+        var items = new List<SceneObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            var o = Box(world, "item" + i, new Vector3(-6 + 3 * i, 1.5f, 2), new Vector3(0.3f, 0.3f, 0.3f), Color.Red);
+            o.GetComponent<MeshRenderer>()!.BlobShadowRadius = 0.5f;
+            items.Add(o);
+        }
+        world.Step(1f / 30f);
+        int Rays() { Host.Render(world); return Host.Run(r => r.ShadowRays); }
+
+        Assert.Equal(5, Rays());
+        Assert.Equal(0, Rays());
+        // The one that moves looks for its ground again; the others keep theirs.
+        items[0].Transform.Position += new Vector3(0.2f, 0, 0);
+        Assert.Equal(1, Rays());
+        Assert.Equal(0, Rays());
+        // A collider sliding under an object (and away from another) makes just those two look again.
+        step.Transform.Position = new Vector3(0, 0.25f, 2);
+        Assert.Equal(2, Rays());
+        // A collider that goes away does the same.
+        step.SetActive(false);
+        Assert.Equal(1, Rays());
+        Assert.Equal(0, Rays());
+    }
+
+    [WindowFact]
     public void Drawing_a_frame_allocates_nothing_once_everything_is_uploaded()
     {
         var world = NewWorld(new Vector3(0, 6, -8), Vector3.Zero);

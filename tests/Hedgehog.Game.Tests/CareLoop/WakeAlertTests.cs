@@ -6,13 +6,17 @@ namespace Hedgehog.Game.Tests.CareLoop;
 
 public class WakeAlertTests
 {
+    /// <summary>A game with no advertising at all, so no video can ever play.</summary>
+    public static void NoAdvertising(Hedgehog.Engine.World w) =>
+        w.Services.Register<Hedgehog.Engine.Services.IAdvertService>(Hedgehog.Engine.Services.NoAdverts.Instance);
+
     [Theory]
     [InlineData("English", "Video Error", "A video could not be played. Please try again.")]
     [InlineData("Japanese", "ビデオエラー", "現在ビデオがありません。後ほどお試しください")]
     public void A_wake_video_that_cannot_play_tells_the_player_in_an_alert_that_closes_with_its_button(
         string language, string title, string message)
     {
-        var g = TestGame.Create(language: language);
+        var g = TestGame.Create(language: language, services: NoAdvertising);
         g.StepSeconds(2);
         WakeButton.instance!.playWakeVideo();
         g.StepSeconds(0.5f);
@@ -33,7 +37,7 @@ public class WakePanelTests
     [Fact]
     public void Wake_now_on_the_wake_panel_tries_the_video_and_explains_when_there_is_none()
     {
-        var g = TestGame.Create();
+        var g = TestGame.Create(services: WakeAlertTests.NoAdvertising);
         g.StepSeconds(2);
         Hedgehog.Game.ui.UIManager.instance!.showWakePanel();
         g.StepSeconds(1);

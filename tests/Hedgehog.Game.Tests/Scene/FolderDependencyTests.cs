@@ -15,7 +15,7 @@ public class FolderDependencyTests
     {
         ["state"] = 0, ["time"] = 0, ["tween"] = 0, ["camera"] = 0,
         ["economy"] = 1, ["services"] = 1,
-        ["pet"] = 2,
+        ["pet"] = 2, ["platform"] = 2,
         ["interactions"] = 3,
         ["care"] = 4,
         ["ui"] = 5,

@@ -4,13 +4,16 @@ using Hedgehog.Scene;
 
 namespace Hedgehog.Game.Tests.Ui;
 
-/// <summary>The main screen and every window fit each window size from 800 x 600 to 4K.</summary>
+/// <summary>The main screen and every window fit each window size from 800 x 600 to 4K, at every interface scale.</summary>
 public class ScreenLayoutTests
 {
-    public static readonly TheoryData<int, int, string> Sizes = new()
+    public static readonly TheoryData<int, int, string, float> Sizes = new()
     {
-        { 800, 600, "English" }, { 1280, 400, "English" }, { 1280, 720, "English" }, { 1920, 1080, "English" }, { 3840, 2160, "English" },
-        { 800, 600, "Japanese" }, { 1280, 400, "Japanese" }, { 3840, 2160, "Japanese" },
+        { 800, 600, "English", 1 }, { 1280, 400, "English", 1 }, { 1280, 720, "English", 1 }, { 1920, 1080, "English", 1 },
+        { 3840, 2160, "English", 1 }, { 800, 600, "Japanese", 1 }, { 1280, 400, "Japanese", 1 }, { 3840, 2160, "Japanese", 1 },
+        // The player's interface scale, smallest and largest.
+        { 1280, 720, "English", 0.75f }, { 1280, 720, "English", 2 }, { 800, 600, "English", 0.75f }, { 800, 600, "English", 2 },
+        { 800, 600, "Japanese", 2 }, { 1920, 1080, "English", 2 }, { 1280, 400, "English", 2 },
     };
 
     // The main screen's own groups: each keeps to its corner or edge.
@@ -20,9 +23,9 @@ public class ScreenLayoutTests
     };
 
     [Theory, MemberData(nameof(Sizes))]
-    public void Main_screen_controls_are_on_screen_and_apart(int width, int height, string language)
+    public void Main_screen_controls_are_on_screen_and_apart(int width, int height, string language, float scale)
     {
-        var g = Sized(width, height, language);
+        var g = Sized(width, height, language, scale);
         var canvas = g.Require<Canvas>("Canvas");
         var rects = TopLevel.Select(p => (p, r: g.Require(p).RectTransform!.CanvasRect)).ToList();
         for (int i = 0; i < rects.Count; i++)
@@ -39,9 +42,9 @@ public class ScreenLayoutTests
     }
 
     [Theory, MemberData(nameof(Sizes))]
-    public void Every_window_fits_the_screen(int width, int height, string language)
+    public void Every_window_fits_the_screen(int width, int height, string language, float scale)
     {
-        var g = Sized(width, height, language);
+        var g = Sized(width, height, language, scale);
         var canvas = g.Require<Canvas>("Canvas");
         var holder = g.Require(WindowTemplates.HolderName);
         var problems = new List<string>();
@@ -60,10 +63,10 @@ public class ScreenLayoutTests
     }
 
     [Theory, MemberData(nameof(Sizes))]
-    public void The_default_view_shows_all_equipment_and_the_house_clear_of_the_panels(int width, int height, string language)
+    public void The_default_view_shows_all_equipment_and_the_house_clear_of_the_panels(int width, int height, string language, float scale)
     {
         // Framed at start, and framed again when the window changes size.
-        var g = Sized(1280, 720, language);
+        var g = Sized(1280, 720, language, scale);
         g.World.Screen.Width = width;
         g.World.Screen.Height = height;
         g.Step(2);
@@ -114,9 +117,10 @@ public class ScreenLayoutTests
         Assert.Equal(1f, canvas.ScaleFactor, 3);
     }
 
-    static TestGame Sized(int width, int height, string language)
+    static TestGame Sized(int width, int height, string language, float scale = 1)
     {
         var g = TestGame.Create(language: language);
+        Hedgehog.Game.services.ComfortSettings.instance!.interfaceScale = scale;
         g.World.Screen.Width = width;
         g.World.Screen.Height = height;
         g.Step(2);

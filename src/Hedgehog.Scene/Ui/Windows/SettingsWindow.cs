@@ -7,22 +7,25 @@ using static Hedgehog.Scene.WindowKit;
 
 namespace Hedgehog.Scene;
 
-/// <summary>The settings window: music and effect volumes, the how-to-play pages and renaming.</summary>
+/// <summary>The settings window: music and effect volumes, interface size, reduced motion, the how-to-play pages and renaming.</summary>
 static class SettingsWindow
 {
     public static SceneObject Build(SceneObject holder)
     {
         var w = Window<PanelFade>(holder, "settings");
-        Card(w, 720, 520);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 200).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 200, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 90);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 0);
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -140, 260)
+        Card(w, 720, 590);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 235).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 235, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 150);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 75);
+        ScaleRow(w, 0);
+        MotionRow(w, -75);
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -185, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -140, 260)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -185, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
-        CloseButton(w, 340, 240);
+        CloseButton(w, 340, 262);
+        w.With<ComfortControls>();
         return w.Object;
     }
 
@@ -41,5 +44,21 @@ static class SettingsWindow
             s.FillRect = fill.Rect;
             s.HandleRect = handle.Rect;
         }).With<SoundSetting>(s => s.type = type);
+    }
+
+    /// <summary>Interface size: a smaller and a larger button either side of the percentage.</summary>
+    static void ScaleRow(UiNode w, float y)
+    {
+        Label(w, "Text InterfaceSize", "InterfaceSize", "Interface size", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button scale down", "", "-", UiPalette.Peach, -10, y, 64, 56);
+        w.Child("Text scale", t => t.At(UiAnchor.Center, 110, y).Size(150, 44).Text("100 %", UiPalette.BodySize));
+        Button(w, "Button scale up", "", "+", UiPalette.Peach, 230, y, 64, 56);
+    }
+
+    /// <summary>Reduced motion: one button that shows and switches the state.</summary>
+    static void MotionRow(UiNode w, float y)
+    {
+        Label(w, "Text ReducedMotion", "ReducedMotion", "Reduce motion", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button motion", "", "Off", UiPalette.Lavender, 110, y, 200, 56);
     }
 }

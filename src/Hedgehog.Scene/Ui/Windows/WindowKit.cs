@@ -14,7 +14,7 @@ static class WindowKit
     {
         // Made under the inactive holder straight away, so a template's components never wake.
         var root = UiNode.Of(new SceneObject(holder.World, name, holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
-        root.Stretch().Group(0f).With(configure);
+        root.Stretch().Group(0f).With(configure).With<FocusScope>();
         root.Child("blocker", b => b.Stretch().Image(UiPalette.Shade));
         return root;
     }
@@ -63,5 +63,22 @@ static class WindowKit
         n.Child("Text", t => t.At(UiAnchor.Left, 44, 0).Size(96, 40).Text("0", UiPalette.LabelSize, align: TextAnchor.MiddleLeft)
             .With<ResourceLabel>(r => r.type = type));
         return n;
+    }
+
+    /// <summary>Names of the buttons Esc presses, best first: the close cross, then the "no" and the "OK".</summary>
+    static readonly string[] CancelNames = { "Button close", "Button no", "Button ok" };
+
+    /// <summary>Gives a window's focus scope the button Esc presses, the first visible one of <see cref="CancelNames"/>.</summary>
+    public static void WireCancel(SceneObject window)
+    {
+        var scope = window.GetComponent<FocusScope>();
+        if (scope is null || scope.CancelButton != null) return;
+        foreach (var name in CancelNames)
+            foreach (var b in window.GetComponentsInChildren<Button>(includeInactive: true))
+                if (b.Name == name && b.SceneObject.ActiveSelf && b.Transform.Parent?.SceneObject.ActiveSelf != false)
+                {
+                    scope.CancelButton = b;
+                    return;
+                }
     }
 }

@@ -43,6 +43,8 @@ public static class WindowTemplates
         foreach (var name in new[] { "album", "resourceShop", "rateApp" })
             t[name] = Placeholder(holder, name);
 
+        foreach (var window in t.Values) WireCancel(window);
+
         var existing = canvas.GetComponent<UIManager>();
         var manager = existing ?? canvas.AddComponent<UIManager>();
         manager.feedConfirmation = t["feedConfirmation"];
@@ -152,7 +154,7 @@ public static class WindowTemplates
         has.Child("icon cricket", i => i.At(UiAnchor.Center, 50, 0).Size(60, 60).Icon(UiIcons.Cricket));
         has.Child("Text amtR1", t => t.At(UiAnchor.Center, 140, 0).Size(120, 60).Text("+0", UiPalette.HeadingSize, align: TextAnchor.MiddleLeft));
         var reward = w.Child("rewardObject");
-        reward.At(UiAnchor.Center, 0, -130).Size(560, 80).Active(false);
+        reward.At(UiAnchor.Center, 0, -130).Size(560, 80).Active(false).With<VideoRewardSettings>();
         Button(reward, "Button video", "LevelUpVideo", "Watch a video to double it", UiPalette.Sky, 0, 0, 420, 72);
         Button(reward, "Button ok", "OK", "OK", UiPalette.Mint, 0, -80, 160, 56).With<WindowButton>();
         var ok = w.Child("button ok container");

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Hedgehog.Desktop.Audio;
+using Hedgehog.Desktop.Bench;
+using Hedgehog.Engine;
+using Hedgehog.Scene;
+using Raylib_cs;
+
+namespace Hedgehog.Desktop.Window;
+
+/// <summary>
+/// The window's loop: one tick per world step at the world's fixed rate (1/30 s), each tick polling the window,
+/// asking the <see cref="FramePolicy"/> whether to step and draw, stepping the world by its fixed step and
+/// handing drawing to the <see cref="Presenter"/>. Paced by sleeping to the next tick, so a frame that is not
+/// drawn costs next to nothing; the bench runs unpaced and draws every tick.
+/// </summary>
+public sealed class FrameDriver
+{
+    readonly World _world;
+    readonly WindowEvents _window;
+    readonly FramePolicy _policy;
+    readonly Presenter _presenter;
+    readonly RaylibAudioBackend? _audio;
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly Stopwatch _timer = new();
+
+    public FrameDriver(World world, WindowEvents window, FramePolicy policy, Presenter presenter, RaylibAudioBackend? audio)
+    {
+        _world = world;
+        _window = window;
+        _policy = policy;
+        _presenter = presenter;
+        _audio = audio;
+    }
+
+    /// <summary>False for the bench: ticks follow each other as fast as they can.</summary>
+    public bool Paced { get; init; } = true;
+    public FrameStats? Stats { get; init; }
+    /// <summary>Called after each world step with the number of steps so far.</summary>
+    public Action<int>? Stepped { get; init; }
+
+    /// <summary>Told when drawing changes rate (full, throttled, none), with what the last stretch did.</summary>
+    public Action<string>? Note { get; init; }
+
+    public int Steps { get; private set; }
+    public int Draws { get; private set; }
+
+    /// <summary>Runs until the window closes or <paramref name="frames"/> steps are done; saves the last to <paramref name="screenshot"/>.</summary>
+    public int Run(int frames, string? screenshot)
+    {
+        Raylib.SetTargetFPS(0);
+        int exit = 0;
+        double next = _clock.Elapsed.TotalSeconds;
+        Stats?.Begin();
+        while (!Raylib.WindowShouldClose())
+        {
+            double now = _clock.Elapsed.TotalSeconds;
+            var plan = _policy.Next(_window.Poll(), now);
+            if (Note != null) Follow(plan, now);
+            _world.Pause(plan.Paused);
+            _audio?.Suspend(plan.Paused);
+
+            double updateMs = 0;
+            long allocUpdate = 0;
+            bool last = false;
+            if (plan.Step)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                _timer.Restart();
+                _world.Step(FixedStep(_world));
+                _audio?.Update(_world.Audio);
+                updateMs = _timer.Elapsed.TotalMilliseconds;
+                allocUpdate = GC.GetAllocatedBytesForCurrentThread() - before;
+                Steps++;
+                last = Steps >= frames;
+                Stepped?.Invoke(Steps);
+            }
+
+            if (plan.Draw || (last && screenshot != null))
+            {
+                if (!_presenter.Present(last ? screenshot : null)) exit = 1;
+                Draws++;
+                if (Stats != null) RecordFrame(updateMs, allocUpdate);
+            }
+            else Raylib.PollInputEvents();
+            if (last) break;
+            if (Paced) next = Wait(next, plan.Paused ? PausedPoll : FixedStep(_world));
+        }
+        return exit;
+    }
+
+    int _mode = -1, _stretchSteps, _stretchDraws;
+    double _stretchStart;
+
+    void Follow(in FramePlan plan, double now)
+    {
+        int mode = plan.Paused ? 2 : _policy.Throttled ? 1 : 0;
+        if (mode != _mode)
+        {
+            if (_mode >= 0)
+            {
+                double s = Math.Max(1e-3, now - _stretchStart);
+                Note!(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"Drawing {Modes[mode]} (the last {s:F1} s stepped {_stretchSteps / s:F1} and drew {_stretchDraws / s:F1} frames a second)."));
+            }
+            _mode = mode;
+            _stretchStart = now;
+            _stretchSteps = _stretchDraws = 0;
+        }
+        if (plan.Step) _stretchSteps++;
+        if (plan.Draw) _stretchDraws++;
+    }
+
+    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second", "nothing: the window is out of sight" };
+
+    int _uiRedraws;
+
+    void RecordFrame(double updateMs, long allocUpdate)
+    {
+        var stats = Stats!;
+        if (Draws == 1) stats.StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        var counters = _presenter.Counters;
+        int uiRedraws = _uiRedraws;
+        _uiRedraws = _presenter.Ui.Redraws;
+        stats.Add(new FrameSample
+        {
+            UpdateMs = updateMs,
+            SceneMs = _presenter.SceneMs,
+            UiMs = _presenter.UiMs,
+            ShowMs = _presenter.ShowMs,
+            UpdateAllocated = allocUpdate,
+            SceneDraws = _presenter.Scene.DrawCalls,
+            SceneTriangles = _presenter.Scene.Triangles,
+            Shadowed = _presenter.Scene.Shadowed,
+            ShadowRays = _presenter.Scene.ShadowRays,
+            UiRedrawn = _presenter.Ui.Redraws != uiRedraws,
+            Scene = counters?.Read(Presenter.SceneSection) ?? default,
+            Ui = counters?.Read(Presenter.UiSection) ?? default,
+        });
+    }
+
+    /// <summary>Seconds between looks at a window out of sight: it is neither stepped nor drawn, only polled.</summary>
+    const double PausedPoll = 0.1;
+
+    /// <summary>Sleeps until the next tick is due and returns when the one after it is; a late tick starts the count again.</summary>
+    double Wait(double due, double step)
+    {
+        due += step;
+        double now = _clock.Elapsed.TotalSeconds;
+        if (due < now - step) due = now; // more than a tick behind: do not race to catch up
+        else if (due > now) Thread.Sleep(TimeSpan.FromSeconds(due - now));
+        return due;
+    }
+
+    static float FixedStep(World world) =>
+        world.Time.TargetFrameRate > 0 ? 1f / world.Time.TargetFrameRate : IslandGame.FrameTime;
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Hedgehog.Desktop.Bench;
+using Hedgehog.Desktop.Rendering;
+using Hedgehog.Desktop.Ui;
+using Hedgehog.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Hedgehog.Desktop.Window;
+
+/// <summary>
+/// Draws one frame of the world into the window: the scene, the interface over it, a screenshot when one is
+/// asked for, then shows it. Times each part for the bench, and counts them on the GPU when given counters.
+/// </summary>
+public sealed class Presenter
+{
+    public const int SceneSection = 0, UiSection = 1;
+    readonly World _world;
+    readonly SceneRenderer _scene;
+    readonly UiRenderer _ui;
+    readonly Func<string, bool> _saveShot;
+    readonly Stopwatch _clock = new();
+
+    public Presenter(World world, SceneRenderer scene, UiRenderer ui, Func<string, bool> saveShot)
+    {
+        _world = world;
+        _scene = scene;
+        _ui = ui;
+        _saveShot = saveShot;
+    }
+
+    public SceneRenderer Scene => _scene;
+    public UiRenderer Ui => _ui;
+
+    /// <summary>Drawn over the interface (the advert cards), before any screenshot.</summary>
+    public Action? Overlay { get; init; }
+
+    /// <summary>GPU counters of the scene and interface sections (the bench only).</summary>
+    public GpuCounters? Counters { get; init; }
+
+    /// <summary>Main-thread milliseconds of the last frame's scene, interface and show (swap, waiting for the GPU).</summary>
+    public double SceneMs { get; private set; }
+    public double UiMs { get; private set; }
+    public double ShowMs { get; private set; }
+
+    /// <summary>Draws and shows a frame; saves it to <paramref name="screenshot"/> first when given. False when that failed.</summary>
+    public bool Present(string? screenshot)
+    {
+        bool ok = true;
+        _clock.Restart();
+        BeginDrawing();
+        var bg = _world.RenderCamera?.BackgroundColor ?? Engine.Color.Black;
+        ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+        Counters?.Begin(SceneSection);
+        _scene.Draw(_world);
+        Counters?.End();
+        double t0 = _clock.Elapsed.TotalMilliseconds;
+        Counters?.Begin(UiSection);
+        _ui.Draw();
+        Overlay?.Invoke();
+        Counters?.End();
+        double t1 = _clock.Elapsed.TotalMilliseconds;
+        if (screenshot != null) ok = _saveShot(screenshot);
+        else if (IsKeyPressed(KeyboardKey.F9)) _saveShot(Screenshot.NextPicturePath(DateTime.Now));
+        EndDrawing();
+        double t2 = _clock.Elapsed.TotalMilliseconds;
+        SceneMs = t0;
+        UiMs = t1 - t0;
+        ShowMs = t2 - t1;
+        return ok;
+    }
+}
