@@ -159,6 +159,7 @@ public class AccessoriesMenu : PanelFade
             ai.time = 0;
             ai.isPaused = true;
             ai.animation?.playSitting();
+            turnToCamera(ai.Transform);
         }
         var cam = InteractionCamera.instance;
         if (cam != null)
@@ -176,6 +177,21 @@ public class AccessoriesMenu : PanelFade
             tap.isEnabled = false;
             _disabledTaps.Add(tap);
         }
+    }
+
+    /// <summary>How far from facing the camera the seated pet turns, so its face and one side both show.</summary>
+    public const float SHOW_ANGLE = 35f;
+
+    /// <summary>Turns the pet to face the island camera (the close-up flies in on that side), a little askew.</summary>
+    void turnToCamera(Transform pet)
+    {
+        var cam = World.MainCamera;
+        if (cam is null) return;
+        var d = cam.Transform.Position - pet.Position;
+        d.Y = 0;
+        if (d.LengthSquared() < 1e-4f) return;
+        var askew = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, SHOW_ANGLE * MathUtil.Deg2Rad);
+        pet.Forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Normalize(d), askew);
     }
 
     /// <summary>Gives back only what <see cref="enterView"/> took.</summary>

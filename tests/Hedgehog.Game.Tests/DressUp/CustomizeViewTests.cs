@@ -76,6 +76,10 @@ public class CustomizeViewTests
         var cam = InteractionCamera.instance!;
         Open(d);
         Assert.True(ai.isPaused);
+        var toCamera = d.World.MainCamera!.Transform.Position - ai.Transform.Position;
+        toCamera.Y = 0;
+        float facing = MathF.Acos(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toCamera), ai.Transform.Forward)) * 180 / MathF.PI;
+        Assert.InRange(facing, AccessoriesMenu.SHOW_ANGLE - 2, AccessoriesMenu.SHOW_ANGLE + 2);    // face and a side to the camera
         Assert.All(taps, t => Assert.False(t.isEnabled));
         Assert.Equal(0f, MenuLevelFade.instance!.menu!.alpha);
         Assert.False(ThoughtBubble.instance!.isEnabled);

@@ -14,7 +14,8 @@ namespace Hedgehog.Scene;
 /// </summary>
 static class CustomizeWindow
 {
-    const float CardTop = 110, CardBottom = 20;
+    // Clear of the balances above and the banner strip below.
+    const float CardTop = 110, CardBottom = 80;
 
     public static SceneObject Build(SceneObject holder, Sprite noneClothes, Sprite noneItems)
     {
