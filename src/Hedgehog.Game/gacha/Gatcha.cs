@@ -276,7 +276,8 @@ public class Gatcha : Component
     {
         if (!cameraCanMove || !gachaCamera.isAlive() || lookPoint is null || endPoint is null) return;
         var cam = gachaCamera.Transform;
-        float k = Math.Clamp(World.Time.DeltaTime * 4f, 0, 1);
+        // With reduced motion the camera lands at once, like every camera flight.
+        float k = MotionSettings.Of(World).Reduced ? 1f : Math.Clamp(World.Time.DeltaTime * 4f, 0, 1);
         var look = lookPoint.Transform.Position - cam.Position;
         if (look.LengthSquared() > 1e-8f) cam.Rotation = Quaternion.Slerp(cam.Rotation, MathUtil.LookRotation(look, Vector3.UnitY), k);
         cam.Position = Vector3.Lerp(cam.Position, endPoint.Transform.Position, k);

@@ -154,4 +154,15 @@ public class GatchaTests
         Assert.Equal(600, d.Apples);
         Assert.Equal(1, d.G.Log.Entries.Count(e => e.Message == "reset"));
     }
+
+    [Fact]
+    public void With_reduced_motion_the_machine_camera_lands_at_once()
+    {
+        var d = DressUpGame.Start();
+        MotionSettings.Of(d.World).Reduced = true;
+        d.OpenMachine();
+        d.G.Click(DressUpGame.Standard);
+        var m = d.Machine;
+        Assert.Equal(m.endPoint!.Transform.Position, m.gachaCamera!.Transform.Position);
+    }
 }
