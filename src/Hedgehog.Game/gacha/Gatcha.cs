@@ -127,6 +127,9 @@ public class Gatcha : Component
         UIManager.onClick(gachaUI, "reset image", onEndEffectPress);
         // The balance display leads to the cricket shop, through the manager like the not-enough popups.
         UIManager.onClick(gachaUI, "fadeUI/currentResources/border", manager!.showResourceShop);
+        // Esc closes the machine from its buttons; while the card shows (the buttons are away) it dismisses the card.
+        var scope = gachaUI.GetComponent<FocusScope>();
+        if (scope != null) scope.Cancelled += _ => onEndEffectPress();
         buttonStandard?.OnClick.AddListener(buyStandardGatcha);
         buttonPremium?.OnClick.AddListener(buyPremiumGatcha);
 

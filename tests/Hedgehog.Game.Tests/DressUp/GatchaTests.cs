@@ -165,4 +165,20 @@ public class GatchaTests
         var m = d.Machine;
         Assert.Equal(m.endPoint!.Transform.Position, m.gachaCamera!.Transform.Position);
     }
+
+    [Fact]
+    public void Esc_dismisses_the_card_and_then_closes_the_machine()
+    {
+        var d = DressUpGame.Start();
+        d.OpenMachine();
+        d.G.Click(DressUpGame.Standard);
+        d.G.StepSeconds(2.5f);
+        var scope = d.G.Require<FocusScope>(DressUpGame.Ui);
+        Assert.True(scope.Cancel());
+        d.G.StepSeconds(1.2f);
+        Assert.Equal(Gatcha.View.Idle, d.Machine.view);
+        d.G.Step(16);
+        Assert.True(scope.Cancel());
+        Assert.Equal(Gatcha.View.Closing, d.Machine.view);
+    }
 }
