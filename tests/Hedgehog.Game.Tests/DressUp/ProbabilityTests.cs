@@ -154,4 +154,16 @@ public class ProbabilityTests
             Assert.All(all, i => Assert.NotEqual("", Hedgehog.Game.ui.LocalisationData.instance!.getWithKey(i.itemName)));
         }
     }
+
+    [Fact]
+    public void The_wipe_flag_starts_from_an_empty_record()
+    {
+        var world = new World(new WorldOptions { Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider() });
+        world.Prefs.SetString(PrefKeys.gatcha, "[ \"1\" ]");
+        var pool = Pool("10,20");
+        var p = world.CreateObject("Probability").AddComponent<Probability>(x => { x.standardTypes = pool; x.removeData = true; });
+        Assert.Equal("[]", world.Prefs.GetString(PrefKeys.gatcha));
+        Assert.All(pool, i => Assert.Equal(0f, i.count));
+        Assert.Same(p, Probability.instance);
+    }
 }
