@@ -88,6 +88,7 @@ public sealed class GameWindow
         var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
 
         IInputSource input = bench ? new BenchInput() : new RaylibInput();
+        Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
         if (_cl.OwnAll)
@@ -106,19 +107,25 @@ public sealed class GameWindow
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
                 DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
+                // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
+                PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
                     EquipmentIcons.Provide(w, icons);
+                    // A bench plays a script: it sets no reminders on the player's desktop.
+                    if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
                 },
             });
         }
         catch (Hedgehog.Game.economy.CatalogueException e)
         {
+            platform?.Dispose();
             log.Write(e.Message);
             Console.Error.WriteLine("hedgehog: " + e.Message);
             return 1;
         }
+        using var platformLife = platform;
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);

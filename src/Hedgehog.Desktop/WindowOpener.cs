@@ -24,6 +24,13 @@ static class WindowOpener
             if (name == "gachaDraw") machine.Invoke(machine.buyStandardGatcha, 1.5f);
             return;
         }
+        // The sandbox store's dialog over the cricket shop, buying the 85-cricket pack.
+        if (name == "storeCheckout")
+        {
+            UIManager.instance?.showResourceShop();
+            Hedgehog.Game.platform.IAPSystem.instance?.buyProduct("com.venmoro.hedgehog.t5");
+            return;
+        }
         var manager = UIManager.instance;
         // The dressing view looks at the pet: give the opening time to bring it out of the house first.
         if (name == "customize" && manager != null)

@@ -19,7 +19,7 @@ public static class GachaPictures
     {
         var t = new Texture2D(Size, Size, "gacha picture " + e.Id);
         if (e.Type == ItemType.Clothing) Clothing(world, t, e.Name);
-        else Accessory(new Paint(t, layered: true), e.Model);
+        else Accessory(new Paint(t), e.Model);
         t.Apply();
         return t;
     }
@@ -28,7 +28,7 @@ public static class GachaPictures
     public static Texture2D None(bool clothes)
     {
         var t = new Texture2D(Size, Size, clothes ? "no clothes" : "no accessory");
-        var p = new Paint(t, layered: true);
+        var p = new Paint(t);
         var grey = Color.Hex("#b7a89c");
         if (clothes)
         {
@@ -60,7 +60,7 @@ public static class GachaPictures
         int qx = (outfit.slot % 2) * (ClothesTextures.Size / 2), qy = (outfit.slot / 2) * (ClothesTextures.Size / 2);
         const int q = ClothesTextures.Size / 2;
         bool dress = name.Contains("Dre", StringComparison.OrdinalIgnoreCase) || name.Contains("dress", StringComparison.OrdinalIgnoreCase);
-        var p = new Paint(t, layered: true);
+        var p = new Paint(t);
         if (dress)
         {
             p.Polygon(Grow(Dress, 1.06f), Outline);
@@ -79,7 +79,7 @@ public static class GachaPictures
     static void Fill(Texture2D t, Vector2[] shape, Texture2D source, int qx, int qy, Vector4 box, int row0, int row1)
     {
         var mask = new Texture2D(Size, Size);
-        new Paint(mask, layered: true).Polygon(shape, Color.White);
+        new Paint(mask).Polygon(shape, Color.White);
         const int q = ClothesTextures.Size / 2;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)

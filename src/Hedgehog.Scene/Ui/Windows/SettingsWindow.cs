@@ -14,12 +14,15 @@ static class SettingsWindow
     {
         var w = Window<PanelFade>(holder, "settings");
         Card(w, 720, 590);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 235).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 235, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 150);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 75);
-        ScaleRow(w, 0);
-        MotionRow(w, -75);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 240).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 240, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 170);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 105);
+        ScaleRow(w, 40);
+        MotionRow(w, -25);
+        Label(w, "Text Reminders", "Reminders", "Reminders", UiPalette.BodySize, -190, -90, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button reminders", "", "On", UiPalette.Mint, 110, -90, 200, 56)
+            .With<ReminderSwitch>(r => { r.onColor = UiPalette.Mint; r.offColor = UiPalette.CocoaSoft.WithAlpha(0.55f); });
         Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -185, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
         Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -185, 260)

@@ -36,11 +36,12 @@ public static class WindowTemplates
             ["alert"] = AlertWindow.Build(holder),
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
+            ["resourceShop"] = ResourceShopWindow.Build(holder),
             ["gachaUI"] = GachaWindow.Build(holder),
             ["customize"] = CustomizeWindow.Build(holder, Sprite.Create(GachaPictures.None(clothes: true)), Sprite.Create(GachaPictures.None(clothes: false))),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "resourceShop", "rateApp" })
+        foreach (var name in new[] { "album", "rateApp" })
             t[name] = Placeholder(holder, name);
 
         foreach (var window in t.Values) WireCancel(window);
@@ -76,7 +77,8 @@ public static class WindowTemplates
             closed.BlocksRaycasts = false;
             closed.Interactable = false;
         }
-        canvas.AddComponent<NotificationSystem>();
+        canvas.AddComponent<NotificationSystem>(n => n.japanese = LocalisationData.instance?.isJapanese ?? false);
+        canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
