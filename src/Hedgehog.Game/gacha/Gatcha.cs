@@ -103,6 +103,8 @@ public class Gatcha : Component
             World.Log.Debug("No capsule machine panel");
             return;
         }
+        // The cricket shop opened from here must not bring the main menu back over the machine.
+        ResourceShop.doNothingOnClose = true;
         // The menu stays away in the machine's own name until the island camera is back; the bubble (which
         // follows the pet through whichever camera draws) rests until then too.
         MenuLevelFade.instance?.hide(SceneObject);
@@ -155,6 +157,7 @@ public class Gatcha : Component
     {
         if (_view is View.Closed or View.Closing) return;
         _view = View.Closing;
+        ResourceShop.doNothingOnClose = false;
         CancelInvoke();
         cameraCanMove = false;
         canEndEffect = false;

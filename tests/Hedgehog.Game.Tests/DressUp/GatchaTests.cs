@@ -29,6 +29,10 @@ public class GatchaTests
         Assert.Equal(1, d.Analytics.Count(e => e == "android_show_gacha_screen"));
         d.G.Click(DressUpGame.Ui + "/fadeUI/currentResources/border");   // the balances lead to the cricket shop
         Assert.NotNull(d.G.Find("Canvas/resourceShop"));
+        d.G.StepSeconds(1);
+        d.G.Require<ResourceShop>("Canvas/resourceShop").closeAndShowMenu();
+        d.G.StepSeconds(1);
+        Assert.Equal(0f, MenuLevelFade.instance!.menu!.alpha);           // closing it leaves the menu away
 
         m.close();
         d.G.Step(10);
