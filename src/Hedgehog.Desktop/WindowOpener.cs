@@ -11,6 +11,20 @@ namespace Hedgehog.Desktop;
 /// <summary>Opens one of the UI manager's windows (or the ride menu, or the close-up) by name, for `--show` screenshots.</summary>
 static class WindowOpener
 {
+    /// <summary>Runs <paramref name="open"/> once the opening sequence is over, as a player could only then.</summary>
+    static void AfterOpening(Component host, Action open)
+    {
+        Action? poll = null;
+        poll = () =>
+        {
+            // The opening removes itself when the pet is the player's.
+            if (host.World.FindObjectOfType<Opening>() != null) return;
+            host.CancelInvoke(poll!);
+            open();
+        };
+        host.InvokeRepeating(poll, 0f, 0.25f);
+    }
+
     public static void Open(World world, string name)
     {
         if (OpenAdvert(world, name)) return;
@@ -20,8 +34,11 @@ static class WindowOpener
         // The capsule machine is a view of its own; "gachaDraw" also starts a standard draw once it is up.
         if (name is "gacha" or "gachaDraw" && Gatcha.instance is { } machine)
         {
-            machine.open();
-            if (name == "gachaDraw") machine.Invoke(machine.buyStandardGatcha, 1.5f);
+            AfterOpening(machine, () =>
+            {
+                machine.open();
+                if (name == "gachaDraw") machine.Invoke(machine.buyStandardGatcha, 1.5f);
+            });
             return;
         }
         // The sandbox store's dialog over the cricket shop, buying the 85-cricket pack.
@@ -32,10 +49,10 @@ static class WindowOpener
             return;
         }
         var manager = UIManager.instance;
-        // The dressing view looks at the pet: give the opening time to bring it out of the house first.
+        // The dressing view looks at the pet: it opens once the opening has handed the pet over.
         if (name == "customize" && manager != null)
         {
-            manager.Invoke(manager.showCustomize, 5f);
+            AfterOpening(manager, () => manager.Invoke(manager.showCustomize, 1f));
             return;
         }
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],

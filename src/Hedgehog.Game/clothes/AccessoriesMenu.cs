@@ -34,7 +34,8 @@ public class AccessoriesMenu : PanelFade
     public const float FRAMING_HEIGHT = 1.3f, FRAMING_DISTANCE = 2.6f;
     public static readonly System.Numerics.Vector3 FRAMING_OFFSET = new(0, 0.3f, 0);
 
-    bool _tookPet, _inView;
+    bool _tookPet, _inView, _cameraIn;
+    Action? _enterCloseUp;
     (float height, float distance, System.Numerics.Vector3 offset)? _savedFraming;
     readonly List<TapInteractable> _disabledTaps = new();
     Color _borderColour;
@@ -167,7 +168,7 @@ public class AccessoriesMenu : PanelFade
             // Lower and nearer than the usual close-up, so the clothes on the belly and sides can be seen.
             _savedFraming = (cam.height, cam.distance, cam.offset);
             (cam.height, cam.distance, cam.offset) = (FRAMING_HEIGHT, FRAMING_DISTANCE, FRAMING_OFFSET);
-            cam.enterView();
+            enterCloseUp();
         }
         if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = false;
         _disabledTaps.Clear();
@@ -177,6 +178,24 @@ public class AccessoriesMenu : PanelFade
             tap.isEnabled = false;
             _disabledTaps.Add(tap);
         }
+    }
+
+    /// <summary>
+    /// Brings the camera in; while it is still flying back out of an earlier close-up (the opening's, or this
+    /// view's a moment ago) it waits, so the view it will return to is the player's own and the flight out cannot
+    /// end the flight in.
+    /// </summary>
+    void enterCloseUp()
+    {
+        var cam = InteractionCamera.instance;
+        if (cam is null) return;
+        if (cam.state is InteractionCamera.State.TransOff or InteractionCamera.State.LookAtOut)
+        {
+            Invoke(_enterCloseUp ??= enterCloseUp, 0.2f);
+            return;
+        }
+        cam.enterView();
+        _cameraIn = true;
     }
 
     /// <summary>How far from facing the camera the seated pet turns, so its face and one side both show.</summary>
@@ -211,9 +230,11 @@ public class AccessoriesMenu : PanelFade
             }
         }
         var cam = InteractionCamera.instance;
+        if (_enterCloseUp != null) CancelInvoke(_enterCloseUp);
         if (cam != null)
         {
-            cam.exitView();
+            if (_cameraIn) cam.exitView();
+            _cameraIn = false;
             if (_savedFraming is { } f) (cam.height, cam.distance, cam.offset) = f;
             _savedFraming = null;
         }

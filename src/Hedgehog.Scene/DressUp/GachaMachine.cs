@@ -55,7 +55,8 @@ public static class GachaMachine
 
         var camObj = SceneBits.Child(stage, "Gacha Camera", new Vector3(-4.9f, 1.75f, 0));
         camObj.Transform.LookAt(StagePosition + new Vector3(0, 1.3f, 0));
-        var cam = camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 42; c.BackgroundColor = Color.Hex("#ffe6ec"); });
+        // Not a main camera: nothing that steers "the" camera (the opening, the framing, taps) may take this one.
+        var cam = camObj.AddComponent<Camera>(c => { c.FieldOfView = 42; c.BackgroundColor = Color.Hex("#ffe6ec"); });
         camObj.SetActive(false);
         var end = SceneBits.Child(stage, "endPoint", new Vector3(-3.6f, 1.35f, 0));
         var look = SceneBits.Child(stage, "lookPoint", new Vector3(0, 1.05f, 0));

@@ -131,4 +131,19 @@ public class CustomizeViewTests
         Assert.Null(d.G.Find(View));
         Assert.Equal(Gatcha.View.Idle, Gatcha.instance.view);
     }
+
+    [Fact]
+    public void Reopened_while_the_camera_still_flies_out_the_view_comes_close_again()
+    {
+        var d = DressUpGame.Start();
+        var cam = InteractionCamera.instance!;
+        Open(d);
+        d.G.StepSeconds(3);
+        d.G.Click(View + "/Button close");
+        d.G.Step(20);                                              // the panel has gone; the camera is mid-flight out
+        Assert.Equal(InteractionCamera.State.TransOff, cam.state);
+        UIManager.instance!.showCustomize();
+        d.G.StepSeconds(5);
+        Assert.Equal(InteractionCamera.State.On, cam.state);
+    }
 }
