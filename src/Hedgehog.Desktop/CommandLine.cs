@@ -42,7 +42,8 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, customize, gacha, gachaDraw, ...)
+          --show WINDOW         open a window at start (settings, album, itemShop, rideMenu, closeUp,
+                                photoMode, photo: take one, customize, gacha, gachaDraw, ...)
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
                                 slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
           --own-all             own all twelve pieces of play equipment

@@ -23,6 +23,7 @@ public sealed class GameWindow
 
     /// <summary>About a second and a half in, once the screen fade has cleared.</summary>
     const int ShowWindowFrame = 45;
+    const int PhotoAfterFrames = 100;
 
     public int Run()
     {
@@ -32,6 +33,8 @@ public sealed class GameWindow
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
         // A bench plays a script: it must never touch the player's save.
         IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write, schema: Hedgehog.Game.state.PrefKeys.typeOf);
+        // It measures everyday play, so it starts as a player who has finished the tutorial.
+        if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before
@@ -91,8 +94,11 @@ public sealed class GameWindow
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
+        var sharePictures = SharePictureRenderer.Load(renderer, dataDir, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        var shareLink = Sharing.ShareLinkSetting.Read(dataDir, warnings.Add);
+        Sharing.DesktopPhotoCamera? photos = null;
         IslandGame game;
         try
         {
@@ -113,6 +119,12 @@ public sealed class GameWindow
                 {
                     w.Audio.Backend = audio;
                     EquipmentIcons.Provide(w, icons);
+                    SharePictures.Provide(w, sharePictures);
+                    w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
+                    w.Services.Register<Hedgehog.Engine.Services.IShareSheet>(new Sharing.DesktopShareSheet(
+                        DataPaths.PicturesDirectory, SetClipboardText, () => DateTime.Now, log.Write));
+                    photos = new Sharing.DesktopPhotoCamera(w, DataPaths.PicturesDirectory, () => DateTime.Now, log.Write);
+                    w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
                     // A bench plays a script: it sets no reminders on the player's desktop.
                     if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
                 },
@@ -138,7 +150,7 @@ public sealed class GameWindow
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
         var ride = RideStarter.For(_cl.Ride);
@@ -150,6 +162,8 @@ public sealed class GameWindow
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
+                // "--show photo" takes one once the close-up has flown in.
+                if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();
                 if (step >= ShowWindowFrame) ride?.Update(world);
                 if (step != ShowWindowFrame) return;
                 if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);

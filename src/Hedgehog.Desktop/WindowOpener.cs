@@ -31,6 +31,7 @@ static class WindowOpener
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
+        if (name is "photoMode" or "photo") { PhotoMode.instance?.enter(); return; }
         // The capsule machine is a view of its own; "gachaDraw" also starts a standard draw once it is up.
         if (name is "gacha" or "gachaDraw" && Gatcha.instance is { } machine)
         {

@@ -20,7 +20,9 @@ public static class UiIcons
     public const string Video = "video";
     public const string Plus = "plus";
     public const string Moon = "moon";
+    public const string Camera = "camera";
+    public const string Share = "share";
 
     public static readonly string[] All =
-        [Apple, Cricket, Heart, Brush, FoodBowl, Shop, Wardrobe, Album, Gear, Close, Tick, Star, Ride, Menu, Video, Plus, Moon];
+        [Apple, Cricket, Heart, Brush, FoodBowl, Shop, Wardrobe, Album, Gear, Close, Tick, Star, Ride, Menu, Video, Plus, Moon, Camera, Share];
 }

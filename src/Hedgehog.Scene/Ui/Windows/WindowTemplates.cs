@@ -36,12 +36,13 @@ public static class WindowTemplates
             ["alert"] = AlertWindow.Build(holder),
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
+            ["album"] = AlbumWindow.Build(world, holder),
             ["resourceShop"] = ResourceShopWindow.Build(holder),
             ["gachaUI"] = GachaWindow.Build(holder),
             ["customize"] = CustomizeWindow.Build(holder, Sprite.Create(GachaPictures.None(clothes: true)), Sprite.Create(GachaPictures.None(clothes: false))),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "rateApp" })
+        foreach (var name in new[] { "rateApp" })
             t[name] = Placeholder(holder, name);
 
         foreach (var window in t.Values) WireCancel(window);
@@ -80,6 +81,7 @@ public static class WindowTemplates
         canvas.AddComponent<NotificationSystem>(n => n.japanese = LocalisationData.instance?.isJapanese ?? false);
         canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
+        SharingSetup.Build(world, canvas);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }
