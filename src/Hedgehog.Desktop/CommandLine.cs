@@ -46,7 +46,8 @@ public sealed class CommandLine
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
           --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
-                                feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one, ...)
+                                feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one,
+                                customize, gacha, gachaDraw, ...)
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
                                 slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
           --own-all             own all twelve pieces of play equipment

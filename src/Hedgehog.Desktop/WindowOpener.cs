@@ -2,6 +2,7 @@ using System.Reflection;
 using Hedgehog.Engine;
 using Hedgehog.Game.care;
 using Hedgehog.Game.economy;
+using Hedgehog.Game.gacha;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.ui;
 
@@ -10,6 +11,20 @@ namespace Hedgehog.Desktop;
 /// <summary>Opens one of the UI manager's windows (or the ride menu, or the close-up) by name, for `--show` screenshots.</summary>
 static class WindowOpener
 {
+    /// <summary>Runs <paramref name="open"/> once the opening sequence is over, as a player could only then.</summary>
+    static void AfterOpening(Component host, Action open)
+    {
+        Action? poll = null;
+        poll = () =>
+        {
+            // The opening removes itself when the pet is the player's.
+            if (host.World.FindObjectOfType<Opening>() != null) return;
+            host.CancelInvoke(poll!);
+            open();
+        };
+        host.InvokeRepeating(poll, 0f, 0.25f);
+    }
+
     public static void Open(World world, string name)
     {
         if (OpenAdvert(world, name) || OpenRating(name) || OpenHowToPlayAt(name)) return;
@@ -17,6 +32,16 @@ static class WindowOpener
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
         if (name is "photoMode" or "photo") { PhotoMode.instance?.enter(); return; }
+        // The capsule machine is a view of its own; "gachaDraw" also starts a standard draw once it is up.
+        if (name is "gacha" or "gachaDraw" && Gatcha.instance is { } machine)
+        {
+            AfterOpening(machine, () =>
+            {
+                machine.open();
+                if (name == "gachaDraw") machine.Invoke(machine.buyStandardGatcha, 1.5f);
+            });
+            return;
+        }
         // The sandbox store's dialog over the cricket shop, buying the 85-cricket pack.
         if (name == "storeCheckout")
         {
@@ -25,6 +50,12 @@ static class WindowOpener
             return;
         }
         var manager = UIManager.instance;
+        // The dressing view looks at the pet: it opens once the opening has handed the pet over.
+        if (name == "customize" && manager != null)
+        {
+            AfterOpening(manager, () => manager.Invoke(manager.showCustomize, 1f));
+            return;
+        }
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],
             BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
         if (manager is null || method is null)

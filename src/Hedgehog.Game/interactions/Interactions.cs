@@ -194,6 +194,8 @@ public sealed class Interactions : Component
             ai?.animation?.playStanding();
             return;
         }
+        // A ride already runs (its own walks end here too): an arrival must not start a second script.
+        if (hasInteractionAttached()) return;
         begin(type);
     }
 

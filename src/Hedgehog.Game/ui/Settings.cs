@@ -1,6 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
 
@@ -139,19 +140,12 @@ public class Settings : PanelFade
 
     public void deleteGacha()
     {
-        if (!isDebug) return;
-        World.Prefs.SetInt(PrefKeys.clothes, -1);
-        World.Prefs.SetInt(PrefKeys.accessory, -1);
-        World.Prefs.SetString(PrefKeys.gatcha, "[]");
+        if (isDebug) Probability.instance?.deleteGacha();
     }
 
     /// <summary>Every capsule of both pools counts as owned from the next start.</summary>
     public void unlockGacha()
     {
-        if (!isDebug) return;
-        UNLOCK_GACHA?.Invoke();
+        if (isDebug) Probability.instance?.unlockGacha();
     }
-
-    /// <summary>Raised by the unlock command; the capsule machine's pools append their ids to the owned record.</summary>
-    public event Action? UNLOCK_GACHA;
 }

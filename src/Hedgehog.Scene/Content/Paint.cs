@@ -40,6 +40,50 @@ public sealed class Paint
             return Math.Clamp(width / 2 - d + 0.5f, 0, 1);
         });
 
+    /// <summary>A filled polygon (points in order, either winding), its edges smoothed by 4 x 4 samples a pixel.</summary>
+    public void Polygon(ReadOnlySpan<Vector2> points, Color c)
+    {
+        var pts = points.ToArray();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var p in pts) { x0 = MathF.Min(x0, p.X); y0 = MathF.Min(y0, p.Y); x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y); }
+        Shape(x0 - 1, y0 - 1, x1 + 1, y1 + 1, c, (x, y) =>
+        {
+            // Away from every edge the centre decides; only pixels an edge crosses are sampled.
+            if (NearEdge(pts, x, y, out bool centreInside) == false) return centreInside ? 1 : 0;
+            int inside = 0;
+            for (int sy = 0; sy < 4; sy++)
+                for (int sx = 0; sx < 4; sx++)
+                    if (Inside(pts, x - 0.5f + (sx + 0.5f) / 4, y - 0.5f + (sy + 0.5f) / 4)) inside++;
+            return inside / 16f;
+        });
+    }
+
+    /// <summary>Whether (x, y) lies within 0.75 pixel of an edge; also whether it is inside, in the same pass.</summary>
+    static bool NearEdge(Vector2[] pts, float x, float y, out bool inside)
+    {
+        var p = new Vector2(x, y);
+        inside = false;
+        bool near = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+        {
+            Vector2 a = pts[j], b = pts[i], ab = b - a;
+            if ((b.Y > y) != (a.Y > y) && x < ab.X * (y - b.Y) / ab.Y + b.X) inside = !inside;
+            if (near) continue;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()), 0, 1);
+            near = Vector2.DistanceSquared(p, a + ab * t) <= 0.5625f;
+        }
+        return near;
+    }
+
+    static bool Inside(Vector2[] pts, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            if ((pts[i].Y > y) != (pts[j].Y > y) && x < (pts[j].X - pts[i].X) * (y - pts[i].Y) / (pts[j].Y - pts[i].Y) + pts[i].X)
+                inside = !inside;
+        return inside;
+    }
+
     /// <summary>Keeps only what lies inside the circle (cx, cy, r), with a soft edge.</summary>
     public void MaskCircle(float cx, float cy, float r)
     {

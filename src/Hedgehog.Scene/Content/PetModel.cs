@@ -115,13 +115,13 @@ public static class PetModel
 
         // Colour (material 0): the spiky coat over the back, ears, paws, snout, nose.
         b.SubMesh(0);
-        b.Sphere(bodyC + new Vector3(0, 0.02f, -0.01f), bodyR * 1.03f, Spikes, 14, 9);
+        Coat(b, bodyC + new Vector3(0, 0.02f, -0.01f), bodyR * 1.03f);
         Own(0);
         var rnd = new Random(11);
         for (int i = 0; i < 240; i++)
         {
             var u = RandomUnit(rnd);
-            if (u.Y < -0.05f || u.Z > 0.55f + 0.3f * u.Y) continue;
+            if (!InCoat(u, 0)) continue;
             var p = bodyC + u * bodyR * 1.02f;
             Spike(b, p, Vector3.Normalize(u + new Vector3(0, 0.15f, -0.45f)), 0.045f, 0.09f);
         }
@@ -188,6 +188,42 @@ public static class PetModel
             float a = MathF.PI / 2 * (k + 0.5f);
             b.Triangle(ring[k], ring[(k + 1) % 4], t, u * MathF.Cos(a) + v * MathF.Sin(a));
         }
+    }
+
+    /// <summary>Where the spiky coat grows: the back and the top, not the belly, chest or lower sides.</summary>
+    static bool InCoat(Vector3 u, float margin) => u.Y >= -0.05f - margin && u.Z <= 0.55f + 0.3f * u.Y + margin;
+
+    /// <summary>
+    /// The coat's skin: the part of an ellipsoid over the spiky region only, so the clothed body under it shows on
+    /// the belly, the chest and the lower sides.
+    /// </summary>
+    static void Coat(MeshBuilder b, Vector3 c, Vector3 r)
+    {
+        const int seg = 24, rings = 14;
+        int start = b.VertexCount;
+        var units = new Vector3[(rings + 1) * (seg + 1)];
+        for (int i = 0; i <= rings; i++)
+        {
+            float phi = MathF.PI * i / rings - MathF.PI / 2;
+            for (int s = 0; s <= seg; s++)
+            {
+                float th = -MathF.PI + MathF.PI * 2 * s / seg;
+                var unit = new Vector3(MathF.Cos(phi) * MathF.Sin(th), MathF.Sin(phi), MathF.Cos(phi) * MathF.Cos(th));
+                units[i * (seg + 1) + s] = unit;
+                b.Vertex(c + unit * r, Vector3.Normalize(unit / r), Spikes);
+            }
+        }
+        int row = seg + 1;
+        for (int i = 0; i < rings; i++)
+            for (int s = 0; s < seg; s++)
+            {
+                int k = i * row + s;
+                var mid = Vector3.Normalize(units[k] + units[k + 1] + units[k + row] + units[k + row + 1]);
+                if (!InCoat(mid, 0.06f)) continue;
+                int a = start + k;
+                b.Triangle(a, a + 1, a + row + 1, mid);
+                b.Triangle(a, a + row + 1, a + row, mid);
+            }
     }
 
     static void ClothedBody(MeshBuilder b, Vector3 c, Vector3 r)

@@ -72,9 +72,16 @@ public static class Templates
     static SceneObject Effect(World w, string name, Color color, Vector3 dir, float speed, float size, float gravity, float rate = 6, int burst = 0)
     {
         var o = w.CreateObject(name);
+        Emitter(o, color, dir, speed, size, gravity, rate, burst);
+        return o;
+    }
+
+    /// <summary>Soft particles on <paramref name="o"/>: a stream at <paramref name="rate"/> a second, or a one-off burst.</summary>
+    public static ParticleEmitter Emitter(SceneObject o, Color color, Vector3 dir, float speed, float size, float gravity, float rate = 6, int burst = 0)
+    {
         var r = o.AddComponent<MeshRenderer>();
-        r.Material = Materials.Transparent(name);
-        o.AddComponent<ParticleEmitter>(e =>
+        r.Material = Materials.Transparent(o.Name);
+        return o.AddComponent<ParticleEmitter>(e =>
         {
             e.EmissionRate = rate;
             e.Burst = burst;
@@ -91,7 +98,6 @@ public static class Templates
             e.EmitRadius = 0.15f;
             e.Looping = burst == 0;
         });
-        return o;
     }
 
     /// <summary>

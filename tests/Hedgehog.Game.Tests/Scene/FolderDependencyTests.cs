@@ -19,6 +19,9 @@ public class FolderDependencyTests
         ["interactions"] = 3,
         ["care"] = 4,
         ["ui"] = 5,
+        // The capsule machine and the dressing view are screens over the UI shell; dressing opens the machine.
+        ["gacha"] = 6,
+        ["clothes"] = 7,
     };
 
     [Fact]

@@ -1,3 +1,4 @@
+using Hedgehog.Game.economy;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
@@ -57,10 +58,10 @@ public class SettingsPanelTests
         Assert.Equal("[]", g.Prefs.GetString(PrefKeys.gatcha));
         Assert.Equal(77, g.Prefs.GetInt(PrefKeys.resource2));
 
-        bool unlocked = false;
-        s.UNLOCK_GACHA += () => unlocked = true;
         g.Click("Canvas/settings/GameObject debug/Button unlock gacha");
-        Assert.True(unlocked);
+        var owned = Probability.instance!.readRecord();
+        foreach (var item in Probability.instance.standardTypes.Concat(Probability.instance.premiumTypes))
+            Assert.Contains(item.id, owned);
 
         g.Prefs.SetInt(PrefKeys.item(5), 1);
         g.Click("Canvas/settings/GameObject debug/Button delete prefs");

@@ -39,11 +39,9 @@ public static class WindowTemplates
             ["polaroid"] = PolaroidWindow.Build(holder),
             ["album"] = AlbumWindow.Build(world, holder),
             ["resourceShop"] = ResourceShopWindow.Build(holder),
+            ["gachaUI"] = GachaWindow.Build(holder),
+            ["customize"] = CustomizeWindow.Build(holder, Sprite.Create(GachaPictures.None(clothes: true)), Sprite.Create(GachaPictures.None(clothes: false))),
         };
-        // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "customize", "gachaUI" })
-            t[name] = Placeholder(holder, name);
-
         foreach (var window in t.Values) WireCancel(window);
 
         var existing = canvas.GetComponent<UIManager>();
@@ -213,17 +211,6 @@ public static class WindowTemplates
         var b = Button(w, "Button wake now", "WakeNow", "Wake up now", UiPalette.Sky, 0, -110, 300, 72).With<WindowButton>();
         b.Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(40, 40).Icon(UiIcons.Video));
         CloseButton(w, 280, 170);
-        return w.Object;
-    }
-
-    static SceneObject Placeholder(SceneObject holder, string name)
-    {
-        var w = Window<PanelFade>(holder, name);
-        Card(w, 720, 480);
-        w.Child("icon", i => i.At(UiAnchor.Center, 0, 90).Size(96, 96).Icon(UiIcons.Star));
-        Label(w, "Text coming", "ComingSoon", "This corner of the island is still being built.\nCome back soon!",
-            UiPalette.BodySize, 0, -30, 640, 110, UiPalette.CocoaSoft);
-        CloseButton(w, 340, 220);
         return w.Object;
     }
 }
