@@ -13,7 +13,7 @@ namespace Hedgehog.Engine.Prefs;
 /// aside and the store starts empty; neither a bad file nor a failed save ever throws.
 /// Not thread-safe, like the memory store, and one process is expected to own the file.
 /// </summary>
-public sealed class FilePreferenceStore : MemoryPreferenceStore
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStore
 {
     const int FormatVersion = 1;
 

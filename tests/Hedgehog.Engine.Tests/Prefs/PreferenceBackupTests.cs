@@ -98,4 +98,13 @@ public sealed class PreferenceBackupTests : IDisposable
         Assert.True(reopened.LoadReport is { Dropped.Count: 1 });
         Assert.Equal(before, reopened.Backups());
     }
+
+    [Fact]
+    public void Seen_through_the_interface_the_store_backs_up_and_reports_failing_saves()
+    {
+        IPreferenceStore store = Open();
+        store.SetInt("a", 1);
+        Assert.NotNull(store.BackUp());
+        Assert.False(store.SaveFailing);
+    }
 }
