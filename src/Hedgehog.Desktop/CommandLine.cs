@@ -25,6 +25,10 @@ public sealed class CommandLine
     public bool OwnAll { get; private set; }
     /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
     public int? Buy { get; private set; }
+    /// <summary>Write the save to this file and quit.</summary>
+    public string? ExportFile { get; private set; }
+    /// <summary>Replace the save with this exported file and quit.</summary>
+    public string? ImportFile { get; private set; }
 
     public const string Usage = """
         Usage: hedgehog [options]
@@ -38,6 +42,8 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
+          --export FILE         write the saved game to FILE and quit
+          --import FILE         replace the saved game with FILE (the current one is backed up) and quit
           --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
           --own-all             own all twelve pieces of play equipment
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
@@ -74,6 +80,11 @@ public sealed class CommandLine
                 case "--export-sounds":
                     c.ExportSoundsDir = Value();
                     if (string.IsNullOrWhiteSpace(c.ExportSoundsDir)) { error = "--export-sounds needs a folder"; return null; }
+                    break;
+                case "--export" or "--import":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) { error = $"{a} needs a file name"; return null; }
+                    if (a == "--export") c.ExportFile = file; else c.ImportFile = file;
                     break;
                 case "--lang":
                     var l = Value();
@@ -113,6 +124,7 @@ public sealed class CommandLine
             }
         }
         if (c.Screenshot != null && c.Frames is null) { error = "--screenshot needs --frames N"; return null; }
+        if (c.ExportFile != null && c.ImportFile != null) { error = "--export and --import cannot be used together"; return null; }
         return c;
     }
 

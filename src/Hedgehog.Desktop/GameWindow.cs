@@ -31,7 +31,7 @@ public sealed class GameWindow
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
         // A bench plays a script: it must never touch the player's save.
-        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write, schema: Hedgehog.Game.state.PrefKeys.typeOf, keepBackups: 7);
+        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before

@@ -56,6 +56,8 @@ public static class Program
             Console.Error.WriteLine($"hedgehog: {lockError}");
             return busy ? 3 : 2;
         }
+        if (cl.ExportFile != null) return SaveCommands.Export(dataDir, cl.ExportFile);
+        if (cl.ImportFile != null) return SaveCommands.Import(dataDir, cl.ImportFile);
         return new GameWindow(cl).Run();
     }
 }

@@ -93,7 +93,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
 
     /// <summary>
     /// Copies the saved file aside under a dated name and drops the oldest copies beyond the number kept.
-    /// Returns the copy's path, or null when there was no file or it could not be copied (logged).
+    /// Returns the copy's path (the newest copy when it already holds the same), or null when there was no file
+    /// or it could not be copied (logged).
     /// </summary>
     public string? BackUp()
     {
@@ -102,6 +103,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         var baseName = BackupPrefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
+            // A copy like the newest one would only push an older, different one out.
+            var existing = Backups();
+            if (existing.Count > 0 && File.ReadAllBytes(existing[^1]).AsSpan().SequenceEqual(File.ReadAllBytes(FilePath)))
+            {
+                _lastBackupDay = DateOnly.FromDateTime(now.DateTime);
+                return existing[^1];
+            }
             var target = baseName;
             for (var n = 1; File.Exists(target); n++) target = $"{baseName}-{n}";
             File.Copy(FilePath, target);

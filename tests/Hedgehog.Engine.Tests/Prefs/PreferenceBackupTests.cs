@@ -40,10 +40,14 @@ public sealed class PreferenceBackupTests : IDisposable
         Assert.EndsWith(".backup-20261204-090000", kept[0]);
         Assert.Equal(9, new FilePreferenceStore(kept[^1]).GetInt("day")); // the copy after the write of that day
 
+        // A start copies the save again only when it differs from the newest copy.
+        _clock.Advance(TimeSpan.FromMinutes(5));
+        Assert.Equal(kept, Open().Backups());
+        store.SetInt("late", 1);
         _clock.Advance(TimeSpan.FromMinutes(5));
         var again = Open();
-        Assert.Equal(9, again.GetInt("day"));
-        Assert.EndsWith(".backup-20261210-090500", again.Backups()[^1]);
+        Assert.Equal(1, again.GetInt("late"));
+        Assert.EndsWith(".backup-20261210-091000", again.Backups()[^1]);
         Assert.Equal(7, again.Backups().Count);
         Assert.Empty(_log);
     }

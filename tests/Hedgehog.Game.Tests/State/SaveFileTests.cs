@@ -108,7 +108,8 @@ public class SaveFileTests
         try
         {
             var store = new FilePreferenceStore(Path.Combine(dir, "prefs.json"), schema: PrefKeys.typeOf, keepBackups: 7);
-            store.SetInt(PrefKeys.resource2, 5);
+            store.SetInt(PrefKeys.resource1, 2); // the day's copy is made here
+            store.SetInt(PrefKeys.resource2, 5); // and this is newer than it
             var before = store.Backups().Count;
 
             Assert.Equal(SaveImport.none, SaveFile.import(SaveFile.export(Played(), ExportedAt), store, out var detail));
