@@ -166,7 +166,7 @@ public static class SaveFile
     }
 
     static readonly string[] dateKeys =
-        [PrefKeys.manpukudoDate, PrefKeys.natsukidoDate, PrefKeys.tapNatsukido, PrefKeys.brush, PrefKeys.feed, PrefKeys.findable, PrefKeys.date];
+        [PrefKeys.manpukudoDate, PrefKeys.natsukidoDate, PrefKeys.tapNatsukido, PrefKeys.brush, PrefKeys.feed, PrefKeys.findable, PrefKeys.date, PrefKeys.lastSeen];
 
     /// <summary>The ranges the game itself keeps; a value outside them did not come from play.</summary>
     static string? outOfRange(string key, PrefValue v) => key switch

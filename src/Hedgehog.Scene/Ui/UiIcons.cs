@@ -20,6 +20,9 @@ public static class UiIcons
     public const string Video = "video";
     public const string Plus = "plus";
     public const string Moon = "moon";
+    public const string Present = "present";
+    public const string Hedgehog = "hedgehog";
+    public const string Paw = "paw";
 
     public static readonly string[] All =
         [Apple, Cricket, Heart, Brush, FoodBowl, Shop, Wardrobe, Album, Gear, Close, Tick, Star, Ride, Menu, Video, Plus, Moon];

@@ -36,6 +36,7 @@ public static class WindowTemplates
             ["alert"] = AlertWindow.Build(holder),
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
+            ["awayDiary"] = AwayDiaryWindow.Build(holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
         foreach (var name in new[] { "album", "resourceShop", "customize", "rateApp", "gachaUI" })
@@ -76,6 +77,7 @@ public static class WindowTemplates
         }
         canvas.AddComponent<NotificationSystem>();
         canvas.AddComponent<SaveNotice>();
+        canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }
