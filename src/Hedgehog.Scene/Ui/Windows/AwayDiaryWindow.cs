@@ -27,7 +27,7 @@ static class AwayDiaryWindow
         // The page's head: a meadow with the pet in it.
         card.Child("meadow", m => m.At(UiAnchor.Top, 0, -22).Size(716, 150).Image(UiPalette.Sky.WithAlpha(0.35f), ImageShape.Rounded, 18, raycast: false));
         card.Child("grass", g => g.At(UiAnchor.Top, 0, -132).Size(716, 40).Image(UiPalette.Mint.WithAlpha(0.8f), ImageShape.Rounded, 18, raycast: false));
-        card.Child("sun", s => s.At(UiAnchor.TopRight, -40, -36).Size(64, 64).Image(UiPalette.Butter, ImageShape.Circle, raycast: false));
+        card.Child("sun", s => s.At(UiAnchor.TopLeft, 30, -30).Size(56, 56).Image(UiPalette.Butter, ImageShape.Circle, raycast: false));
         card.Child("pet", p => p.At(UiAnchor.TopLeft, 40, -40).Size(130, 130).Icon(UiIcons.Hedgehog));
         Label(card, "Text title", "DiaryTitle", "While you were away", UiPalette.TitleSize, 70, 238, 520, 56, UiPalette.Cocoa);
         Label(card, "Text away", "", "", UiPalette.LabelSize, 70, 188, 520, 40, UiPalette.CocoaSoft);
