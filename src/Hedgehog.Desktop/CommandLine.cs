@@ -21,6 +21,8 @@ public sealed class CommandLine
     public string? ExportSoundsDir { get; private set; }
     /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
     public string? ShowWindow { get; private set; }
+    /// <summary>A piece of equipment the pet plays on, over and over, from the start ("swing", "slide", ...).</summary>
+    public string? Ride { get; private set; }
     /// <summary>Stores all twelve pieces of equipment as owned before the game starts (the bench's full island).</summary>
     public bool OwnAll { get; private set; }
     /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
@@ -44,6 +46,8 @@ public sealed class CommandLine
           --export-sounds DIR   write every sound effect as a WAV file and quit
           --export FILE         write the saved game to FILE and quit
           --import FILE         replace the saved game with FILE (the current one is backed up) and quit
+          --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
+                                slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
           --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
           --own-all             own all twelve pieces of play equipment
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
@@ -109,6 +113,10 @@ public sealed class CommandLine
                     c.ShowWindow = Value();
                     if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+$"))
                     { error = "--show takes a window name such as settings or howToPlay"; return null; }
+                    break;
+                case "--ride":
+                    c.Ride = Value();
+                    if (RideStarter.For(c.Ride) is null) { error = "--ride takes one of " + string.Join(", ", RideStarter.Names); return null; }
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed takes a whole number"; return null; }

@@ -134,6 +134,8 @@ public sealed class GameWindow
         var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
+        var ride = RideStarter.For(_cl.Ride);
+        if (ride != null) ride.closeView = !bench;
         var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
             Paced = !bench,
@@ -141,6 +143,7 @@ public sealed class GameWindow
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
+                if (step >= ShowWindowFrame) ride?.Update(world);
                 if (step != ShowWindowFrame) return;
                 if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
                 if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);

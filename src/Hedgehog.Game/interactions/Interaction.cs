@@ -45,6 +45,8 @@ public abstract class Interaction : Component
         isRemoved = true;
         CancelInvoke();
         cleanUp();
+        // Its own frame updates stop now too, not at the end of the frame.
+        Enabled = false;
         World.Destroy(this);
     }
 

@@ -30,6 +30,7 @@ public sealed class Interactions : Component
     public event Action? CANCELLED;
 
     Action? _onReached;
+    Action? _onWiped;
     Action<PathResult>? _onPath;
     PathRequester? _seeker;
     Vector3? _walkGoal;
@@ -45,6 +46,7 @@ public sealed class Interactions : Component
     protected override void Start()
     {
         animalAI = GetComponent<AnimalAI>();
+        if (animalAI != null) animalAI.ACTIONS_WIPED += _onWiped ??= onActionsWiped;
         _seeker = GetComponent<PathRequester>();
         if (_seeker != null) _seeker.pathCallback += _onPath ??= onPathAnswer;
     }
@@ -61,8 +63,16 @@ public sealed class Interactions : Component
         CANCELLED?.Invoke();
     }
 
+    // The pet was stopped in the middle of a ride or on its way to one: let go of it as well, or the ride would
+    // start again wherever the pet next stops.
+    void onActionsWiped()
+    {
+        if (type != Type.None) dispatchEvent();
+    }
+
     protected override void OnDestroy()
     {
+        if (animalAI != null && _onWiped != null) animalAI.ACTIONS_WIPED -= _onWiped;
         if (_seeker != null && _onPath != null) _seeker.pathCallback -= _onPath;
         if (movable != null && _onReached != null) movable.WAYPOINT_REACHED_EVENT -= _onReached;
         if (instance == this) instance = null;

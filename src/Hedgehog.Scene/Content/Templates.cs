@@ -19,12 +19,13 @@ public static class Templates
         r.RegisterTemplate("Prefabs/splash effect", w => Effect(w, "splash effect", Color.Hex("#cdeefa"), Vector3.UnitY, 3.2f, 0.12f, -9.81f, rate: 40));
         r.RegisterTemplate("Prefabs/presentOpenEffect", w => Effect(w, "presentOpenEffect", Palette.Yellow, Vector3.UnitY, 3f, 0.15f, -4f, rate: 0, burst: 40));
         r.RegisterTemplate("Prefabs/presentBox", PresentBox);
-        r.RegisterTemplate("Prefabs/debug/gridPoint", w =>
+        r.RegisterTemplate(Hedgehog.Game.pet.TargetGrid.MarkerTemplate, w =>
         {
             var o = w.CreateObject("gridPoint");
             var b = new MeshBuilder();
             b.Box(Vector3.Zero, new Vector3(0.15f), Color.White);
-            SceneBits.Draw(o, b.Build("grid point"), Materials.Unlit("grid point"));
+            // Transparent, so a free point can be coloured invisible.
+            SceneBits.Draw(o, b.Build("grid point"), Materials.Transparent("grid point"));
             return o;
         });
     }

@@ -19,6 +19,8 @@ public sealed class CommandLineTests
     [InlineData("--lang", "fr")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--data-dir")]
+    [InlineData("--ride")]
+    [InlineData("--ride", "rollercoaster")]
     [InlineData("--buy", "13")]
     [InlineData("--buy", "0")]
     [InlineData("--buy")]
@@ -51,6 +53,17 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal((w, h, seed), (c!.Width, c.Height, c.Seed));
+    }
+
+    [Theory]
+    [InlineData("swing", Hedgehog.Game.interactions.Interactions.Type.Swing)]
+    [InlineData("Wheel", Hedgehog.Game.interactions.Interactions.Type.Wheel)]
+    [InlineData("flowers", Hedgehog.Game.interactions.Interactions.Type.Flowers)]
+    public void A_ride_is_named_by_its_equipment(string name, Hedgehog.Game.interactions.Interactions.Type type)
+    {
+        var c = CommandLine.Parse(new[] { "--ride", name }, out var error);
+        Assert.Null(error);
+        Assert.Equal(type, RideStarter.For(c!.Ride)!.type);
     }
 
     [Fact]

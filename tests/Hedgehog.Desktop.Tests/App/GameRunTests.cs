@@ -55,6 +55,17 @@ public sealed class GameRunTests
     }
 
     [WindowFact]
+    public void A_ride_named_on_the_command_line_plays_twice_in_a_row()
+    {
+        var dir = GameProcess.TempDir();
+        var r = GameProcess.Run(new[] { "--ride", "daruma", "--own-all", "--frames", "420", "--size", "480x320", "--data-dir", dir, "--verbose" });
+        Assert.True(r.ExitCode == 0, r.Stderr);
+        var log = File.ReadAllText(Path.Combine(dir, "hedgehog.log"));
+        // The daruma ride takes six seconds: sent at the start and again when it ends.
+        Assert.True(Regex.Matches(log, "--ride Daruma: playing from frame").Count >= 2, log);
+    }
+
+    [WindowFact]
     public void Bench_prints_one_line_per_figure()
     {
         var dir = GameProcess.TempDir();

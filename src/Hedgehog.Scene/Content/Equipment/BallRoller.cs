@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Animation;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
 
 namespace Hedgehog.Scene;
 
@@ -11,9 +13,9 @@ namespace Hedgehog.Scene;
 /// </summary>
 public static class BallRoller
 {
-    public static readonly Vector3 RollerPosition = new(5.119f, -0.66f, 1.41f);
-    public static readonly Vector3 RollerEuler = new(0, 51.6303f, 0);
-    public static readonly Vector3 BallPosition = new(-0.02f, 0.61f, -1.26f);
+    public static readonly Vector3 RollerPosition = PlayWithBall.RollerRest;
+    public static readonly Vector3 RollerEuler = PlayWithBall.RollerRestEuler;
+    public static readonly Vector3 BallPosition = PlayWithBall.BallRest;
     /// <summary>The roller's pivot sits this far below the ground.</summary>
     const float Lift = 0.66f;
 
@@ -45,6 +47,9 @@ public static class BallRoller
 
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller();
+        // The clip's bump events reach only components on the roller itself.
+        root.AddComponent<CustomAnimationEvent>();
+        root.AddComponent<RotateTo>();
         return root;
     }
 

@@ -22,7 +22,7 @@ public static class EquipmentSet
         BallRoller.Build(root);
         Trampoline.Build(root, new Vector3(1f, 0, -5.5f));
         Bath.Build(root, new Vector3(7f, 0, -8.5f), 20f);
-        Daruma.Build(root, new Vector3(-3f, 0, -9.5f), 10f);
+        Daruma.Build(root, new Vector3(-3f, 0, -9.5f), 60f);
         ExerciseWheel.Build(root, new Vector3(10.5f, 0, 7.5f));
         ToySnake.Build(root, new Vector3(-10.5f, 0, -9f), 30f);
         FlowerBed.Build(root, new Vector3(4f, 0, 12f), 180f);

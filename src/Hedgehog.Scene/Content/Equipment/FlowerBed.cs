@@ -20,14 +20,16 @@ public static class FlowerBed
         foreach (var (x, z) in new[] { (-0.9f, -0.3f), (0.9f, -0.2f), (-0.2f, -0.5f), (0.4f, 0.4f), (-0.8f, 0.45f) })
             Scenery.Flowers(b, new Vector3(x, 0.05f, z), rnd);
         SceneBits.Draw(root, b.Build("flower bed"), shadow: 1.5f);
-        var patch = SceneBits.Child(root, "flowerPatch2", new Vector3(0.2f, 0.05f, -0.1f));
+        // The patch the pet looks at lies on the entrance side and the sit points beyond it, so a sitting pet
+        // faces the way it came in, toward the island camera.
+        var patch = SceneBits.Child(root, "flowerPatch2", new Vector3(0.1f, 0.05f, 0.5f));
         var p = new MeshBuilder();
         Scenery.Flowers(p, Vector3.Zero, new Random(5));
         SceneBits.Draw(patch, p.Build("flower patch"));
         EquipmentSet.Point(root, "interationPoint", 0, 0, 1.9f);
-        EquipmentSet.Point(root, "sitPoint1", -0.6f, 0.05f, 0.2f);
-        EquipmentSet.Point(root, "sitPoint2", 0.7f, 0.05f, 0.3f);
-        EquipmentSet.Point(root, "sitPoint3", 0.1f, 0.05f, 0.6f);
+        EquipmentSet.Point(root, "sitPoint1", -0.6f, 0.05f, -0.35f);
+        EquipmentSet.Point(root, "sitPoint2", 0.7f, 0.05f, -0.3f);
+        EquipmentSet.Point(root, "sitPoint3", 0.05f, 0.05f, -0.55f);
         return root;
     }
 }

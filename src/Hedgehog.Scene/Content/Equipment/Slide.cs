@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Game.pet;
 
 namespace Hedgehog.Scene;
 
@@ -10,6 +11,8 @@ namespace Hedgehog.Scene;
 public static class Slide
 {
     public const float Top = 1.6f;
+    /// <summary>Units per second down the chute: the whole slide takes a little over a second.</summary>
+    public const float SlideSpeed = 3f;
 
     public static SceneObject Build(SceneObject parent, Vector3 pos, float yaw)
     {
@@ -47,8 +50,17 @@ public static class Slide
         EquipmentSet.Point(root, "jump1", 0, 0.85f, -1.25f);
         EquipmentSet.Point(root, "jump2", 0, Top, -0.7f);
         var pathRoot = EquipmentSet.Point(root, "path", 0, 0, 0);
+        var points = new SceneObject[path.Length];
         for (int i = 0; i < path.Length; i++)
-            EquipmentSet.Point(pathRoot, "slidePoint" + (i + 1), path[i].X, path[i].Y, path[i].Z);
+            points[i] = EquipmentSet.Point(pathRoot, "slidePoint" + (i + 1), path[i].X, path[i].Y, path[i].Z);
+        // Idle until the ride hands it the pet; one trip down, then it switches itself off.
+        root.AddComponent<PathFollower>(f =>
+        {
+            f.path = points;
+            f.speed = SlideSpeed;
+            f.followOnce = true;
+            f.isEnabled = false;
+        });
         return root;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Game.interactions;
 
 namespace Hedgehog.Scene;
 
@@ -10,6 +11,8 @@ namespace Hedgehog.Scene;
 public static class Swing
 {
     public const float BarHeight = 2.5f;
+    /// <summary>The seat's angular frequency in radians per second.</summary>
+    public const float SeatSpeed = 2.2f;
 
     public static SceneObject Build(SceneObject parent, Vector3 pos)
     {
@@ -29,13 +32,16 @@ public static class Swing
         s.Cylinder(new Vector3(0.4f, 0, 0), new Vector3(0.4f, -1.8f, 0), 0.02f, 0.02f, Palette.WoodDark, 4, caps: false);
         s.Box(new Vector3(0, -1.83f, 0), new Vector3(0.95f, 0.08f, 0.5f), Palette.Wood);
         SceneBits.Draw(seat, s.Build("swing seat"), shadow: 0.4f);
-        EquipmentSet.Point(seat, "swingFollow", 0, -1.79f, 0);
+        // The pet sits facing the island camera, so its face shows while it swings.
+        SceneBits.Child(seat, "swingFollow", new Vector3(0, -1.79f, 0), 180f);
+        // About 2.9 s a full swing: slow enough to read as a swing, quick enough to feel lively.
+        seat.AddComponent<SwingAnimation>(a => a.speed = SeatSpeed);
 
         EquipmentSet.Point(root, "sitPoint", 0, BarHeight - 1.79f, 0);
         EquipmentSet.Point(root, "interationPointA", 0, 0, 1.7f);
         EquipmentSet.Point(root, "interationPointB", 0, 0, -1.7f);
-        EquipmentSet.Point(root, "facePoint", 0, 0, 3f);
-        EquipmentSet.Point(root, "jumpOffPoint", 0, 0, 1.9f);
+        EquipmentSet.Point(root, "facePoint", 0, 0, -3f);
+        EquipmentSet.Point(root, "jumpOffPoint", 0, 0, -1.9f);
         return root;
     }
 }

@@ -25,7 +25,7 @@ public static class ToySnake
                     b.Sphere(new Vector3(x, 0.3f, 0.14f), new Vector3(0.04f), Color.Hex("#2a2a2a"), 6, 4);
                 b.Cylinder(new Vector3(0, 0.15f, 0.22f), new Vector3(0, 0.12f, 0.36f), 0.015f, 0.01f, Palette.Red, 4);
             }
-            SceneBits.Draw(seg, b.Build("snake segment"), shadow: i == 0 ? 0.5f : 0);
+            SceneBits.Draw(seg, b.Build("snake segment"), shadow: i == 0 ? 0.3f : 0);
             parentSeg = seg;
         }
         EquipmentSet.Point(root, "interationPoint", 0, 0, 1.6f);
