@@ -1,0 +1,138 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+using Hedgehog.Game.pet;
+using Hedgehog.Game.state;
+using Hedgehog.Game.tween;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Scene;
+
+/// <summary>
+/// What must hold after every step of random play, whatever the player did: the store holds only keys of the
+/// saved game, each of its type and within its range; balances never fall below zero; level and experience never
+/// fall; there is one pet, on the island, moving now and then; every open window offers a way to close it; and
+/// neither scheduled calls nor tweens pile up. <see cref="Check"/> returns the first broken rule, or null.
+/// Carries what it needs between steps (the highest level seen, how long the pet has stood still), so keep one
+/// per store; it survives restarts of the game over the same store.
+/// </summary>
+public sealed class MonkeyChecks
+{
+    /// <summary>Longer than the longest ride or meal: a pet still for this long, awake and free, is stuck.</summary>
+    public double StuckSeconds { get; init; } = 180;
+    /// <summary>Far more than the scene ever has pending at once; a count past these is a leak.</summary>
+    public int MaxScheduled { get; init; } = 3000;
+    public int MaxTweens { get; init; } = 400;
+    /// <summary>The island lies well inside this distance of the origin.</summary>
+    public float IslandRadius { get; init; } = 60f;
+
+    int _level, _exp;
+    Vector3 _petAt = new(float.NaN);
+    double _stillSince;
+    int _errorsSeen;
+
+    public int Checks { get; private set; }
+
+    /// <summary>A new game over the same store: the pet is placed afresh and the log starts empty.</summary>
+    public void Restarted()
+    {
+        _petAt = new Vector3(float.NaN);
+        _errorsSeen = 0;
+    }
+
+    public string? Check(World world)
+    {
+        Checks++;
+        return Store(world.Prefs) ?? Progress(world.Prefs) ?? Pet(world) ?? Windows(world) ?? Piling(world) ?? Log(world);
+    }
+
+    static string? Store(IPreferenceStore prefs)
+    {
+        foreach (var key in prefs.Keys)
+        {
+            var type = PrefKeys.typeOf(key);
+            if (type is null) return $"unknown key \"{key}\" was stored";
+            bool ofType = type switch
+            {
+                PrefType.Int => prefs.GetInt(key, int.MinValue) != int.MinValue || prefs.GetInt(key, int.MaxValue) != int.MaxValue,
+                PrefType.Float => !float.IsNaN(prefs.GetFloat(key, float.NaN)) || prefs.GetFloat(key, 1f) != 1f,
+                _ => prefs.GetString(key, "\u0001a") != "\u0001a" || prefs.GetString(key, "\u0001b") != "\u0001b",
+            };
+            if (!ofType) return $"key \"{key}\" holds another type than {type}";
+        }
+        if (prefs.GetInt(PrefKeys.resource1) < 0) return $"crickets went negative: {prefs.GetInt(PrefKeys.resource1)}";
+        if (prefs.GetInt(PrefKeys.resource2) < 0) return $"apples went negative: {prefs.GetInt(PrefKeys.resource2)}";
+        var full = prefs.GetFloat(PrefKeys.manpukudo);
+        if (!(full >= 0f && full <= CareController.maxManpukudo)) return $"stored fullness {full} is out of range";
+        var love = prefs.GetFloat(PrefKeys.natsukido);
+        if (!(love >= 0f && love < CareController.maxNatsukido)) return $"stored affection {love} is out of range";
+        var level = prefs.GetInt(PrefKeys.playerLevel);
+        if (level is < 0 or > 40) return $"level {level} is out of range";
+        return null;
+    }
+
+    string? Progress(IPreferenceStore prefs)
+    {
+        int level = prefs.GetInt(PrefKeys.playerLevel), exp = prefs.GetInt(PrefKeys.playerExp);
+        if (level < _level) return $"the level fell from {_level} to {level}";
+        if (exp < _exp) return $"experience fell from {_exp} to {exp}";
+        _level = level;
+        _exp = exp;
+        return null;
+    }
+
+    string? Pet(World world)
+    {
+        var pets = world.FindObjectsOfType<AnimalAI>();
+        if (pets.Count != 1) return $"{pets.Count} pets in the scene";
+        var pet = pets[0];
+        var at = pet.Transform.Position;
+        if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z)) return $"the pet is at {at}";
+        if (new Vector2(at.X, at.Z).Length() > IslandRadius) return $"the pet left the island: {at}";
+        var now = world.Time.TimeAsDouble;
+        // Asleep, paused for a ride or a window, or looking for its food: standing still is its job then.
+        bool mayRest = pet.isFat || pet.isPaused || OpeningState.isPlaying;
+        if (float.IsNaN(_petAt.X) || Vector3.DistanceSquared(at, _petAt) > 1e-6f || mayRest)
+        {
+            _petAt = at;
+            _stillSince = now;
+        }
+        else if (now - _stillSince > StuckSeconds) return $"the pet has not moved for {now - _stillSince:0} s at {at}";
+        return null;
+    }
+
+    static string? Windows(World world)
+    {
+        var manager = UIManager.instance;
+        if (manager is null) return null;
+        foreach (var child in manager.Transform.Children)
+        {
+            var o = child.SceneObject;
+            if (!o.ActiveSelf || o.GetComponent<PanelFade>() is not { canvasGroup.BlocksRaycasts: true }) continue;
+            if (o.Find("blocker") is not { ActiveSelf: true }) continue;
+            bool closable = o.GetComponent<FocusScope>()?.CancelButton is { } cancel && cancel.IsActiveAndEnabled
+                || o.GetComponentsInChildren<Button>().Any(b => b.IsInteractable());
+            if (!closable) return $"the window \"{o.Name}\" is open with no button to close it";
+        }
+        return null;
+    }
+
+    string? Piling(World world)
+    {
+        if (world.Scheduler.PendingCount > MaxScheduled) return $"{world.Scheduler.PendingCount} scheduled calls are pending";
+        var tweens = world.FindObjectsOfType<Tween>().Count;
+        if (tweens > MaxTweens) return $"{tweens} tweens are alive";
+        return null;
+    }
+
+    string? Log(World world)
+    {
+        var entries = world.Log.Entries;
+        for (int i = _errorsSeen; i < entries.Count; i++)
+            if (entries[i].Level == LogLevel.Error) return $"an error was logged: {entries[i].Message}";
+        _errorsSeen = entries.Count;
+        return null;
+    }
+}
