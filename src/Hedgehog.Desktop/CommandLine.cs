@@ -27,6 +27,8 @@ public sealed class CommandLine
     public bool OwnAll { get; private set; }
     /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
     public int? Buy { get; private set; }
+    /// <summary>Seconds of random play with every invariant checked, over a throwaway store.</summary>
+    public int? Monkey { get; private set; }
     /// <summary>Write the save to this file and quit.</summary>
     public string? ExportFile { get; private set; }
     /// <summary>Replace the save with this exported file and quit.</summary>
@@ -44,6 +46,7 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
+          --monkey SECONDS      random play for SECONDS with every invariant checked (never touches the save)
           --export FILE         write the saved game to FILE and quit
           --import FILE         replace the saved game with FILE (the current one is backed up) and quit
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
@@ -84,6 +87,10 @@ public sealed class CommandLine
                 case "--export-sounds":
                     c.ExportSoundsDir = Value();
                     if (string.IsNullOrWhiteSpace(c.ExportSoundsDir)) { error = "--export-sounds needs a folder"; return null; }
+                    break;
+                case "--monkey":
+                    if (!PositiveInt(Value(), out int ms)) { error = "--monkey takes a number of seconds"; return null; }
+                    c.Monkey = ms;
                     break;
                 case "--export" or "--import":
                     var file = Value();

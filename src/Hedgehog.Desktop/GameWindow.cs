@@ -30,8 +30,8 @@ public sealed class GameWindow
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
-        // A bench plays a script: it must never touch the player's save.
-        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
+        // A bench or a monkey plays a script: it must never touch the player's save.
+        IPreferenceStore prefs = bench || _cl.Monkey != null ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before
@@ -87,7 +87,8 @@ public sealed class GameWindow
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
         var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
 
-        IInputSource input = bench ? new BenchInput() : new RaylibInput();
+        var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
+        IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
         if (_cl.OwnAll)
@@ -98,7 +99,7 @@ public sealed class GameWindow
             game = IslandGame.CreateHeadless(new GameOptions
             {
                 Prefs = prefs,
-                Clock = TimeProvider.System,
+                Clock = monkey?.Clock ?? TimeProvider.System,
                 Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
                 Language = language,
                 Input = input,
@@ -133,16 +134,18 @@ public sealed class GameWindow
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
         var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
-        var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
+        var policy = new FramePolicy { AlwaysDraw = bench || monkey != null || _cl.Frames != null };
         var ride = RideStarter.For(_cl.Ride);
         if (ride != null) ride.closeView = !bench;
         var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
-            Paced = !bench,
+            Paced = !bench && monkey == null,
+            Finished = monkey is null ? null : () => monkey.Finished,
             Stats = stats,
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
+                monkey?.Stepped(world, step);
                 if (step >= ShowWindowFrame) ride?.Update(world);
                 if (step != ShowWindowFrame) return;
                 if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);
@@ -153,6 +156,11 @@ public sealed class GameWindow
         world.Quit();
         if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
+        if (monkey != null)
+        {
+            foreach (var line in monkey.Report(driver.Steps)) Console.WriteLine(line);
+            if (monkey.Failure != null) return 1;
+        }
         return exit;
     }
 

@@ -31,6 +31,7 @@ public sealed class MonkeyChecks
     int _level, _exp;
     Vector3 _petAt = new(float.NaN);
     double _stillSince;
+    double _hiddenSince = -1;
     int _errorsSeen;
 
     public int Checks { get; private set; }
@@ -39,6 +40,7 @@ public sealed class MonkeyChecks
     public void Restarted()
     {
         _petAt = new Vector3(float.NaN);
+        _hiddenSince = -1;
         _errorsSeen = 0;
     }
 
@@ -85,8 +87,16 @@ public sealed class MonkeyChecks
 
     string? Pet(World world)
     {
-        var pets = world.FindObjectsOfType<AnimalAI>();
+        var pets = world.FindObjectsOfType<AnimalAI>(includeInactive: true);
         if (pets.Count != 1) return $"{pets.Count} pets in the scene";
+        if (!pets[0].IsActiveAndEnabled)
+        {
+            // Hidden for a moment (a view of its own) is fine; hidden for good is a lost pet.
+            if (_hiddenSince < 0) _hiddenSince = world.Time.TimeAsDouble;
+            else if (world.Time.TimeAsDouble - _hiddenSince > StuckSeconds) return $"the pet has been hidden for {StuckSeconds} s ({Path(pets[0].SceneObject)})";
+            return null;
+        }
+        _hiddenSince = -1;
         var pet = pets[0];
         var at = pet.Transform.Position;
         if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || !float.IsFinite(at.Z)) return $"the pet is at {at}";
@@ -101,6 +111,13 @@ public sealed class MonkeyChecks
         }
         else if (now - _stillSince > StuckSeconds) return $"the pet has not moved for {now - _stillSince:0} s at {at}";
         return null;
+    }
+
+    static string Path(SceneObject o)
+    {
+        var parts = new List<string>();
+        for (var t = o.Transform; t != null; t = t.Parent) parts.Insert(0, t.SceneObject.Name + (t.SceneObject.ActiveSelf ? "" : " (off)"));
+        return string.Join("/", parts);
     }
 
     static string? Windows(World world)
