@@ -31,7 +31,12 @@ public sealed class GameWindow
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
         // A bench or a monkey plays a script: it must never touch the player's save.
-        IPreferenceStore prefs = bench || _cl.Monkey != null ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
+        bool scratch = bench || _cl.Monkey != null;
+        // A save chosen in the settings panel last time replaces this one before anything reads it.
+        var exchange = new Hedgehog.Game.state.SaveExchange(dataDir);
+        if (!scratch && File.Exists(exchange.pendingPath) && exchange.applyPending(SaveCommands.OpenStore(dataDir, log.Write)) is { } imported)
+            log.Write(imported);
+        IPreferenceStore prefs = scratch ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before

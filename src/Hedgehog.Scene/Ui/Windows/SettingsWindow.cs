@@ -7,24 +7,25 @@ using static Hedgehog.Scene.WindowKit;
 
 namespace Hedgehog.Scene;
 
-/// <summary>The settings window: music and effect volumes, interface size, reduced motion, the how-to-play pages and renaming.</summary>
+/// <summary>The settings window: music and effect volumes, interface size, reduced motion, the save file, the how-to-play pages and renaming.</summary>
 static class SettingsWindow
 {
     public static SceneObject Build(SceneObject holder)
     {
         var w = Window<PanelFade>(holder, "settings");
-        Card(w, 720, 590);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 235).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 235, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 150);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 75);
-        ScaleRow(w, 0);
-        MotionRow(w, -75);
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -185, 260)
+        Card(w, 720, 650);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 265).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 265, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 180);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 105);
+        ScaleRow(w, 30);
+        MotionRow(w, -45);
+        SaveRow(w, -120);
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -215, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -185, 260)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -215, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
-        CloseButton(w, 340, 262);
+        CloseButton(w, 340, 292);
         w.With<ComfortControls>();
         return w.Object;
     }
@@ -53,6 +54,16 @@ static class SettingsWindow
         Button(w, "Button scale down", "", "-", UiPalette.Peach, -10, y, 64, 56);
         w.Child("Text scale", t => t.At(UiAnchor.Center, 110, y).Size(150, 44).Text("100 %", UiPalette.BodySize));
         Button(w, "Button scale up", "", "+", UiPalette.Peach, 230, y, 64, 56);
+    }
+
+    /// <summary>The save as a file: export a copy, or import one from the data folder's "saves" folder.</summary>
+    static void SaveRow(UiNode w, float y)
+    {
+        Label(w, "Text SaveFile", "SaveFile", "Save file", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        var export = Button(w, "Button export", "Export", "Export", UiPalette.Butter, 10, y, 190, 56);
+        export.Object.GetComponent<Button>()!.OnClick.AddListener(() => SaveTransfer.exportNow(export.Object.World));
+        var import = Button(w, "Button import", "Import", "Import", UiPalette.Sky, 210, y, 190, 56);
+        import.Object.GetComponent<Button>()!.OnClick.AddListener(() => SaveTransfer.importNow(import.Object.World));
     }
 
     /// <summary>Reduced motion: one button that shows and switches the state.</summary>
