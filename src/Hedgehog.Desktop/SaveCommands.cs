@@ -8,7 +8,7 @@ public static class SaveCommands
 {
     /// <summary>The store the game itself opens, so backups and repairs behave the same here.</summary>
     public static FilePreferenceStore OpenStore(string dataDir, Action<string> log) =>
-        new(Path.Combine(dataDir, "prefs.json"), log, schema: PrefKeys.typeOf, keepBackups: 7);
+        new(Path.Combine(dataDir, "prefs.json"), log, schema: PrefKeys.typeOf, keepBackups: 7, accept: PrefKeys.accepts);
 
     public static int Export(string dataDir, string file)
     {

@@ -22,6 +22,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
     readonly Action<string>? _log;
     readonly TimeProvider _clock;
     readonly Func<string, PrefType?>? _schema;
+    readonly Func<string, PrefValue, bool>? _accept;
     readonly int _keepBackups;
     DateOnly? _lastBackupDay;
     bool _saveFailing;
@@ -29,12 +30,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
 
     /// <param name="schema">The type each known key must hold, or null for a key of any type. A stored value of
     /// another type is converted when that keeps its meaning and left out otherwise.</param>
+    /// <param name="accept">Whether a value read for a key is one the owner can use (a balance below zero is not);
+    /// one it refuses is left out like a value of the wrong type.</param>
     /// <param name="keepBackups">How many dated copies of the last good file to keep beside it (0 = none). A copy
     /// is made at each start that loads cleanly and once a day while the game runs; a file that cannot be read is
     /// replaced by the newest copy that can.</param>
     public FilePreferenceStore(string path, Action<string>? log = null, TimeProvider? clock = null,
-        Func<string, PrefType?>? schema = null, int keepBackups = 0)
+        Func<string, PrefType?>? schema = null, int keepBackups = 0, Func<string, PrefValue, bool>? accept = null)
     {
+        _accept = accept;
         ArgumentOutOfRangeException.ThrowIfNegative(keepBackups);
         _keepBackups = keepBackups;
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -189,7 +193,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         Dictionary<string, PrefValue> loaded;
         try
         {
-            loaded = Parse(bytes, _schema, repaired, dropped);
+            loaded = Parse(bytes, _schema, _accept, repaired, dropped);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
@@ -212,7 +216,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         return false;
     }
 
-    static Dictionary<string, PrefValue> Parse(byte[] bytes, Func<string, PrefType?>? schema, List<string> repaired, List<string> dropped)
+    static Dictionary<string, PrefValue> Parse(byte[] bytes, Func<string, PrefType?>? schema, Func<string, PrefValue, bool>? accept,
+        List<string> repaired, List<string> dropped)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
@@ -234,7 +239,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
                 continue;
             }
             var (value, exact) = ParseValue(entry.Value, schema?.Invoke(entry.Name));
-            if (value is null) dropped.Add(entry.Name);
+            if (value is null || accept?.Invoke(entry.Name, value.Value) == false) dropped.Add(entry.Name);
             else
             {
                 result[entry.Name] = value.Value;
@@ -333,7 +338,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         {
             try
             {
-                var loaded = Parse(File.ReadAllBytes(backup), _schema, new List<string>(), new List<string>());
+                var loaded = Parse(File.ReadAllBytes(backup), _schema, _accept, new List<string>(), new List<string>());
                 foreach (var (key, value) in loaded) Values[key] = value;
                 Save();
                 return backup;

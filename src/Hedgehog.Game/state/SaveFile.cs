@@ -162,39 +162,7 @@ public static class SaveFile
                 value = PrefValue.Of(e.GetString()!);
                 break;
         }
-        return outOfRange(key, value);
-    }
-
-    static readonly string[] dateKeys =
-        [PrefKeys.manpukudoDate, PrefKeys.natsukidoDate, PrefKeys.tapNatsukido, PrefKeys.brush, PrefKeys.feed, PrefKeys.findable, PrefKeys.date, PrefKeys.lastSeen];
-
-    /// <summary>The ranges the game itself keeps; a value outside them did not come from play.</summary>
-    static string? outOfRange(string key, PrefValue v) => key switch
-    {
-        PrefKeys.resource1 or PrefKeys.resource2 or PrefKeys.playerExp when v.Int < 0 => "cannot be negative",
-        PrefKeys.playerLevel when v.Int is < 0 or > 40 => "should be 0 to 40",
-        PrefKeys.manpukudo when v.Float is < 0 or > 150 => "should be 0 to 150",
-        PrefKeys.natsukido when v.Float is < 0 or >= 110 => "should be 0 to below 110",
-        PrefKeys.bgm or PrefKeys.se when v.Float is < 0 or > 1 => "should be 0 to 1",
-        PrefKeys.gatcha when !isIdList(v.String!) => "should be a list of ids",
-        _ when Array.IndexOf(dateKeys, key) >= 0 && v.String!.Length > 0
-            && !DateTime.TryParseExact(v.String, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
-            => "should be a date and time",
-        _ => null,
-    };
-
-    static bool isIdList(string text)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind == JsonValueKind.Array
-                && doc.RootElement.EnumerateArray().All(x => x.ValueKind == JsonValueKind.String);
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        return PrefKeys.problemWith(key, value);
     }
 
     static SortedDictionary<string, PrefValue> read(IPreferenceStore prefs)
