@@ -94,6 +94,7 @@ public sealed class GameWindow
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
         IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
+        Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
         if (_cl.OwnAll)
@@ -116,15 +117,19 @@ public sealed class GameWindow
                 {
                     w.Audio.Backend = audio;
                     EquipmentIcons.Provide(w, icons);
+                    // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
+                    if (!bench && monkey == null) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
                 },
             });
         }
         catch (Hedgehog.Game.economy.CatalogueException e)
         {
+            platform?.Dispose();
             log.Write(e.Message);
             Console.Error.WriteLine("hedgehog: " + e.Message);
             return 1;
         }
+        using var platformLife = platform;
         var world = game.World;
         world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
         foreach (var w in warnings) world.Log.Warning(w);

@@ -16,6 +16,13 @@ static class WindowOpener
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
+        // The sandbox store's dialog over the cricket shop, buying the 85-cricket pack.
+        if (name == "storeCheckout")
+        {
+            UIManager.instance?.showResourceShop();
+            Hedgehog.Game.platform.IAPSystem.instance?.buyProduct("com.venmoro.hedgehog.t5");
+            return;
+        }
         var manager = UIManager.instance;
         var method = typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(name[0]) + name[1..],
             BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);

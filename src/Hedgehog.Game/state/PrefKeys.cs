@@ -41,6 +41,8 @@ public static class PrefKeys
     public const string date = "date";
     /// <summary>When the game last ran, for the diary of the time away; never moved back by a clock set back.</summary>
     public const string lastSeen = "lastSeen";
+    public const string allowRandomNotifications = "allowRandomNotifications";
+    public const string purchasedTransactions = "purchasedTransactions";
 
     public const int presentSlots = 9;   // "present0" .. "present8"
     public const int itemCount = 12;     // "item1" .. "item12"
@@ -127,6 +129,8 @@ public static class PrefKeys
             [reducedMotion] = PrefType.Int,
             [date] = PrefType.String,
             [lastSeen] = PrefType.String,
+            [allowRandomNotifications] = PrefType.Int,
+            [purchasedTransactions] = PrefType.String,
         };
         for (int i = 0; i < presentSlots; i++) d[present(i)] = PrefType.Int;
         for (int i = 1; i <= itemCount; i++) d[item(i)] = PrefType.Int;

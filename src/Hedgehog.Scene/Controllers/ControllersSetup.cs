@@ -3,6 +3,7 @@ using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
+using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
@@ -38,6 +39,7 @@ public static class ControllersSetup
         white.SetPixel(0, 0, Color.White);
         world.CreateObject("ScreenFade").AddComponent<ScreenFade>(f => f.texture = white);
 
+        world.CreateObject("IAPSystem").AddComponent<IAPSystem>();
         world.CreateObject("CareController").AddComponent<CareController>();
         world.CreateObject("Opening").AddComponent<Opening>();
 

@@ -53,6 +53,7 @@ static class MainScreenWiring
             OnClick(canvas, "dropdown/dropdown menu/container/button album", manager.showAlbum, null);
             OnClick(canvas, "dropdown/dropdown menu/container/button shop", manager.showItemShop, null);
             OnClick(canvas, "dropdown/dropdown menu/container/button customize", manager.showCustomize, null);
+            OnClick(canvas, "resources/resource crickets/Button add", manager.showResourceShop, ButtonSound.Type.Open);
         }
     }
 

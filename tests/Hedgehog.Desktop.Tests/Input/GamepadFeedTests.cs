@@ -7,6 +7,8 @@ using Raylib_cs;
 namespace Hedgehog.Desktop.Tests.Input;
 
 /// <summary>The gamepad mapping, headless: a fake pad feeds a world's input as the raylib one would.</summary>
+// A new world resets the game's class-wide instances: kept apart from the tests that drive a whole island.
+[Collection(Hedgehog.Desktop.Tests.Support.WindowCollection.Name)]
 public sealed class GamepadFeedTests
 {
     sealed class FakePad : IGamepadReader

@@ -88,7 +88,7 @@ public class KeyboardPlayTests
         Assert.Equal("settings/Slider bgm", Focus(g));
 
         var inside = FocusNavigator.For(g.World)!.Candidates.Count;
-        Assert.Equal(8, inside);
+        Assert.Equal(9, inside);           // two sliders, size - and +, motion, reminders, how to play, rename, close
         for (int i = 0; i < inside; i++)
         {
             Assert.StartsWith("settings/", Focus(g));
@@ -148,6 +148,10 @@ public class KeyboardPlayTests
         Keys(g, Key.Return, Key.Space);
         g.Step(20);
         Assert.Null(g.World.Find("Canvas/feedConfirmation"));
+        // The focus moved on to the first control, the "+" beside the crickets, which opens the cricket shop.
+        Assert.True(Open(g, "resourceShop"));
+        Keys(g, Key.Escape);
+        g.Step(20);
 
         feed.Interactable = true;
         Keys(g, Key.Tab, Key.Tab); // the disabled button lost the focus: find it again

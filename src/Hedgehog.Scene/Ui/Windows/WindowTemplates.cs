@@ -37,9 +37,10 @@ public static class WindowTemplates
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
             ["awayDiary"] = AwayDiaryWindow.Build(holder),
+            ["resourceShop"] = ResourceShopWindow.Build(holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "resourceShop", "customize", "rateApp", "gachaUI" })
+        foreach (var name in new[] { "album", "customize", "rateApp", "gachaUI" })
             t[name] = Placeholder(holder, name);
 
         foreach (var window in t.Values) WireCancel(window);
@@ -75,7 +76,8 @@ public static class WindowTemplates
             closed.BlocksRaycasts = false;
             closed.Interactable = false;
         }
-        canvas.AddComponent<NotificationSystem>();
+        canvas.AddComponent<NotificationSystem>(n => n.japanese = LocalisationData.instance?.isJapanese ?? false);
+        canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
         canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
