@@ -21,7 +21,9 @@ public class AwayDiary : Component
     public SceneObject? template;
     /// <summary>Seconds after start before the card may show: past the screen fade and the save notice's slot.</summary>
     public float firstDelay = 2.5f;
-    public float seenInterval = 60f;
+    /// <summary>How often "lastSeen" is rewritten while playing, against a crash or kill that skips the pause and
+    /// quit writes; minutes of error do not matter beside the hour the diary waits for.</summary>
+    public float seenInterval = 300f;
 
     public AwayDiaryFacts? facts { get; private set; }
     public SceneObject? shown { get; private set; }
@@ -39,6 +41,13 @@ public class AwayDiary : Component
         if (facts is { worthTelling: true } && World.Prefs.HasKey(PrefKeys.tutorial))
             InvokeRepeating(_tryShow = tryShow, firstDelay, 0.5f);
     }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) markSeen();
+    }
+
+    protected override void OnApplicationQuit() => markSeen();
 
     void markSeen()
     {

@@ -68,8 +68,13 @@ public class AwayDiaryCardTests
         Assert.Equal(At(TimeSpan.FromHours(3)), prefs.GetString(PrefKeys.lastSeen));
 
         g.AdvanceClock(TimeSpan.FromHours(4));
-        g.StepSeconds(61);
+        g.StepSeconds(301);
         Assert.True(TimeSystem.tryParse(prefs.GetString(PrefKeys.lastSeen), out var seen));
         Assert.True(seen >= (TestGame.DefaultStart + TimeSpan.FromHours(4)).UtcDateTime.AddSeconds(-1), $"{seen}");
+
+        // Quitting writes it at once, whatever the interval.
+        g.AdvanceClock(TimeSpan.FromMinutes(3));
+        g.World.Quit();
+        Assert.True(TimeSystem.tryParse(prefs.GetString(PrefKeys.lastSeen), out var atQuit) && atQuit >= seen.AddMinutes(3), $"{atQuit}");
     }
 }

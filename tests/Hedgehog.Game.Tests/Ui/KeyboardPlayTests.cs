@@ -88,7 +88,7 @@ public class KeyboardPlayTests
         Assert.Equal("settings/Slider bgm", Focus(g));
 
         var inside = FocusNavigator.For(g.World)!.Candidates.Count;
-        Assert.Equal(9, inside);           // two sliders, size - and +, motion, reminders, how to play, rename, close
+        Assert.Equal(11, inside);          // two sliders, size - and +, motion, reminders, export, import, how to play, rename, close
         for (int i = 0; i < inside; i++)
         {
             Assert.StartsWith("settings/", Focus(g));

@@ -13,22 +13,22 @@ static class SettingsWindow
     public static SceneObject Build(SceneObject holder)
     {
         var w = Window<PanelFade>(holder, "settings");
-        Card(w, 720, 680);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 285).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 285, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 210);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 142);
-        ScaleRow(w, 74);
-        MotionRow(w, 6);
-        Label(w, "Text Reminders", "Reminders", "Reminders", UiPalette.BodySize, -190, -62, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
-        Button(w, "Button reminders", "", "On", UiPalette.Mint, 110, -62, 200, 56)
+        Card(w, 720, 620);
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, 258).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 258, 400, 56);
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 194);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 132);
+        ScaleRow(w, 70);
+        MotionRow(w, 8);
+        Label(w, "Text Reminders", "Reminders", "Reminders", UiPalette.BodySize, -190, -54, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        Button(w, "Button reminders", "", "On", UiPalette.Mint, 110, -54, 200, 56)
             .With<ReminderSwitch>(r => { r.onColor = UiPalette.Mint; r.offColor = UiPalette.CocoaSoft.WithAlpha(0.55f); });
-        SaveRow(w, -130);
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -230, 260)
+        SaveRow(w, -116);
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -212, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -230, 260)
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -212, 260)
             .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
-        CloseButton(w, 340, 320);
+        CloseButton(w, 340, 282);
         w.With<ComfortControls>();
         return w.Object;
     }
