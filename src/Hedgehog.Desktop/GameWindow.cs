@@ -144,7 +144,8 @@ public sealed class GameWindow
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
         var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
-        var policy = new FramePolicy { AlwaysDraw = bench || monkey != null || _cl.Frames != null };
+        // A monkey steps as fast as it can; its window still draws, throttled once idle like any other.
+        var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
         var ride = RideStarter.For(_cl.Ride);
         if (ride != null) ride.closeView = !bench;
         var driver = new FrameDriver(world, window, policy, presenter, audio)
