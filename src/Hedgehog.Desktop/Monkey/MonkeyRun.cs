@@ -19,6 +19,7 @@ public sealed class MonkeyRun : IInputSource
     readonly Stopwatch _wall = Stopwatch.StartNew();
     readonly double _seconds;
     readonly int _seed;
+    bool _watching;
 
     public MonkeyRun(double seconds, int seed)
     {
@@ -59,6 +60,11 @@ public sealed class MonkeyRun : IInputSource
     public void Stepped(World world, int step)
     {
         if (Failure != null) return;
+        if (!_watching && world.Prefs is Hedgehog.Engine.Prefs.MemoryPreferenceStore store)
+        {
+            _checks.Watch(store, world);
+            _watching = true;
+        }
         if (_checks.Check(world) is { } broken)
             Failure = $"seed {_seed}, step {step}, event {Events} ({_player.LastAction}): {broken}";
     }

@@ -3,6 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
 using Hedgehog.Game.tween;
@@ -12,7 +13,8 @@ namespace Hedgehog.Scene;
 
 /// <summary>
 /// What must hold after every step of random play, whatever the player did: the store holds only keys of the
-/// saved game, each of its type and within its range; balances never fall below zero; level and experience never
+/// saved game, each of its type and within its range; balances never fall below zero and change only by what a
+/// rule pays or charges (<see cref="Watch"/>); level and experience never
 /// fall; there is one pet, on the island, moving now and then; every open window offers a way to close it; and
 /// neither scheduled calls nor tweens pile up. <see cref="Check"/> returns the first broken rule, or null.
 /// Carries what it needs between steps (the highest level seen, how long the pet has stood still), so keep one
@@ -36,6 +38,50 @@ public sealed class MonkeyChecks
 
     public int Checks { get; private set; }
 
+    // Every single write a balance may take: one per row of the table of changes.
+    static readonly int[] PackAmounts = { 15, 50, 85, 185, 400, 870, 2250 };
+    readonly HashSet<int> _cricketSteps = new(), _appleSteps = new();
+    readonly Dictionary<string, int?> _balances = new();
+    string? _badChange;
+
+    /// <summary>
+    /// Follows every write of the two balances on <paramref name="prefs"/> and holds each against the table of
+    /// changes: feeding, draws, exchanges, presents, finds, level rewards (and their videos), packs and the
+    /// equipment prices of <paramref name="world"/>'s catalogue. Call once per store.
+    /// </summary>
+    public void Watch(MemoryPreferenceStore prefs, World world)
+    {
+        _cricketSteps.UnionWith([-1, -100, 50, 1, 10, -10]);
+        _cricketSteps.UnionWith(PackAmounts);
+        _appleSteps.UnionWith([-200, -100, 50, 1, 10]);
+        for (int level = 1; level <= 40; level++)
+        {
+            var (apples, crickets) = Level.rewardOf(level);
+            if (apples > 0) _appleSteps.Add(apples);
+            if (crickets > 0) _cricketSteps.Add(crickets);
+        }
+        foreach (var item in Catalogue.items(Catalogue.load(world)))
+            if (item != null) _appleSteps.Add(-Catalogue.integer(item, "price"));
+        foreach (var key in new[] { PrefKeys.resource1, PrefKeys.resource2 })
+            _balances[key] = prefs.HasKey(key) ? prefs.GetInt(key) : null;
+        prefs.Changed += key =>
+        {
+            if (key.Length == 0)
+            {
+                // Everything was replaced (a reset or an import): follow from the new values.
+                foreach (var k in new[] { PrefKeys.resource1, PrefKeys.resource2 }) _balances[k] = prefs.HasKey(k) ? prefs.GetInt(k) : null;
+                return;
+            }
+            if (!_balances.TryGetValue(key, out var before)) return;
+            int? now = prefs.HasKey(key) ? prefs.GetInt(key) : null;
+            _balances[key] = now;
+            if (before is null || now is null || now == before) return;
+            var steps = key == PrefKeys.resource1 ? _cricketSteps : _appleSteps;
+            if (!steps.Contains(now.Value - before.Value))
+                _badChange ??= $"{key} changed by {now.Value - before.Value} ({before} to {now}), which no rule pays or charges";
+        };
+    }
+
     /// <summary>A new game over the same store: the pet is placed afresh and the log starts empty.</summary>
     public void Restarted()
     {
@@ -47,6 +93,7 @@ public sealed class MonkeyChecks
     public string? Check(World world)
     {
         Checks++;
+        if (_badChange != null) return _badChange;
         return Store(world.Prefs) ?? Progress(world.Prefs) ?? Pet(world) ?? Windows(world) ?? Piling(world) ?? Log(world);
     }
 

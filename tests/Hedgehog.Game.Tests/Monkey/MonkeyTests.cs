@@ -38,6 +38,7 @@ public class MonkeyTests
         });
         var game = Start();
         var checks = new MonkeyChecks();
+        checks.Watch(prefs, game.World);
         int restarts = 0;
         var began = clock.GetUtcNow();
         string context = "start";
@@ -139,5 +140,32 @@ public class MonkeyTests
         again.StepSeconds(5);
         Assert.Equal(prefs.GetInt(PrefKeys.resource2), again.Prefs.GetInt(PrefKeys.resource2));
         Assert.Null(new MonkeyChecks().Check(again.World));
+    }
+
+    public static TheoryData<string, Action<MemoryPreferenceStore>, string> Breakages => new()
+    {
+        { "apples from nowhere", p => p.SetInt(PrefKeys.resource2, p.GetInt(PrefKeys.resource2) + 7), "resource2 changed by 7" },
+        { "negative crickets", p => p.SetInt(PrefKeys.resource1, -1), "crickets went negative" },
+        { "unknown key", p => p.SetInt("cheat", 1), "unknown key \"cheat\"" },
+        { "wrong type", p => p.SetString(PrefKeys.playerLevel, "3"), "holds another type" },
+        { "level falls", p => p.SetInt(PrefKeys.playerExp, 0), "experience fell" },
+        { "fullness past the top", p => p.SetFloat(PrefKeys.manpukudo, 151f), "stored fullness 151" },
+    };
+
+    [Theory, MemberData(nameof(Breakages))]
+    public void The_checks_catch_what_no_rule_allows(string why, Action<MemoryPreferenceStore> breakIt, string says)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.playerExp, 40);
+        var game = TestGame.Create(prefs);
+        game.StepSeconds(2);
+        var checks = new MonkeyChecks();
+        checks.Watch(prefs, game.World);
+        Assert.Null(checks.Check(game.World));
+
+        breakIt(prefs);
+
+        var broken = checks.Check(game.World);
+        Assert.True(broken != null && broken.Contains(says), $"{why}: {broken}");
     }
 }
