@@ -2,6 +2,7 @@ using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.Tests.Adverts;
+using Hedgehog.Game.Tests.Store;
 using Hedgehog.Scene;
 using Microsoft.Extensions.Time.Testing;
 using Xunit.Abstractions;
@@ -21,7 +22,7 @@ public class MonkeyTests
 
     public MonkeyTests(ITestOutputHelper output) => _output = output;
 
-    sealed record Run(int Steps, int Checks, int Restarts, TimeSpan Simulated);
+    sealed record Run(int Steps, int Checks, int Restarts, TimeSpan Simulated, int StoreAnswers, int Clicks);
 
     static Run Exercise(int seed, int steps)
     {
@@ -31,15 +32,19 @@ public class MonkeyTests
         prefs.SetInt(PrefKeys.resource1, 5); // a few crickets so cricket paths are taken too
         var clock = new FakeTimeProvider(TestGame.DefaultStart);
         FakeAdverts? ads = null;
+        FakeStore? store = null;
+        int transactions = 0;
         TestGame Start() => TestGame.Create(prefs, clock, seed: seed, services: w =>
         {
             ads = new FakeAdverts(w);
             w.Services.Register<IAdvertService>(ads);
+            store = new FakeStore(w);
+            w.Services.Register<IStoreBilling>(store);
         });
         var game = Start();
         var checks = new MonkeyChecks();
         checks.Watch(prefs, game.World);
-        int restarts = 0;
+        int restarts = 0, clicks = 0;
         var began = clock.GetUtcNow();
         string context = "start";
 
@@ -56,6 +61,7 @@ public class MonkeyTests
                 {
                     monkey.Act(game.World, game.Input);
                     context = monkey.LastAction;
+                    if (context.StartsWith("tap on", StringComparison.Ordinal)) clicks++;
                     while (game.Input.Pending > 0) game.Step();
                 }
                 else if (pick < 88)
@@ -85,7 +91,20 @@ public class MonkeyTests
                     foreach (var kind in Enum.GetValues<AdvertKind>()) if (rnd.Next(3) == 0) ads.Failing.Add(kind);
                     if (ads.Showing == AdvertKind.RewardedVideo && rnd.Next(2) == 0) ads.WatchToEnd();
                     else if (ads.Showing != null) ads.Close();
-                    context = "adverts: " + string.Join(",", ads.Failing);
+                    // The store answers what was bought: verified, failed, unverified, or an old answer again.
+                    store!.DetailsError = rnd.Next(4) == 0 ? "the store is unreachable" : "";
+                    foreach (var product in store.Bought)
+                    {
+                        var id = rnd.Next(5) == 0 && transactions > 0 ? $"t-{transactions}" : $"t-{++transactions}";
+                        store.Deliver(rnd.Next(4) switch
+                        {
+                            0 => FakeStore.Tx(product, StorePurchaseState.Failed, StoreVerificationState.NotChecked, id),
+                            1 => FakeStore.Tx(product, StorePurchaseState.Purchased, StoreVerificationState.Failed, id),
+                            _ => FakeStore.Verified(product, id),
+                        });
+                    }
+                    store.Bought.Clear();
+                    context = "adverts failing: " + string.Join(",", ads.Failing) + "; store: " + (store.DetailsError ?? "");
                 }
                 else if (pick < 95)
                 {
@@ -103,7 +122,7 @@ public class MonkeyTests
             }
             if (checks.Check(game.World) is { } broken) Fail(broken, step);
         }
-        return new Run(steps, checks.Checks, restarts, clock.GetUtcNow() - began);
+        return new Run(steps, checks.Checks, restarts, clock.GetUtcNow() - began, transactions, clicks);
     }
 
     [Theory]
@@ -115,7 +134,9 @@ public class MonkeyTests
     {
         var run = Exercise(seed, 700);
         _output.WriteLine($"seed {seed}: {run.Steps} steps, {run.Checks} checks held, {run.Restarts} restarts, " +
-            $"{run.Simulated.TotalHours:0.0} simulated hours");
+            $"{run.Simulated.TotalHours:0.0} simulated hours, {run.Clicks} button taps, {run.StoreAnswers} store answers");
+        // The run really played: buttons were pressed, and the clock passed hours.
+        Assert.True(run.Clicks > 100, $"only {run.Clicks} button taps");
         Assert.True(run.Simulated > TimeSpan.FromHours(3), $"only {run.Simulated} passed");
     }
 
