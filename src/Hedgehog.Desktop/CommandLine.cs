@@ -25,6 +25,8 @@ public sealed class CommandLine
     public string? Ride { get; private set; }
     /// <summary>Stores all twelve pieces of equipment as owned before the game starts (the bench's full island).</summary>
     public bool OwnAll { get; private set; }
+    /// <summary>Starts on the island at once, without the opening scene (also what --ride and --bench do).</summary>
+    public bool SkipOpening { get; private set; }
     /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
     public int? Buy { get; private set; }
     /// <summary>Seconds of random play with every invariant checked, over a throwaway store.</summary>
@@ -46,13 +48,15 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
+          --show WINDOW         open a window at start (settings, album, itemShop, rideMenu, closeUp,
+                                photoMode, photo: take one, ...)
           --monkey SECONDS      random play for SECONDS with every invariant checked (never touches the save)
           --export FILE         write the saved game to FILE and quit
           --import FILE         replace the saved game with FILE (the current one is backed up) and quit
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
                                 slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
-          --show WINDOW         open a window at start (settings, howToPlay, itemShop, rideMenu, closeUp, ...)
           --own-all             own all twelve pieces of play equipment
+          --skip-opening        start on the island without the opening scene (--ride and --bench do too)
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --help                show this help
         """;
@@ -76,6 +80,7 @@ public sealed class CommandLine
                 case "--verbose": c.Verbose = true; break;
                 case "--fullscreen": c.Fullscreen = true; c.WindowGiven = true; break;
                 case "--own-all": c.OwnAll = true; break;
+                case "--skip-opening": c.SkipOpening = true; break;
                 case "--buy":
                     if (!PositiveInt(Value(), out int id) || id > 12) { error = "--buy takes a catalogue id from 1 to 12"; return null; }
                     c.Buy = id;

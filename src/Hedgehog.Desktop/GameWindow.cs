@@ -23,6 +23,7 @@ public sealed class GameWindow
 
     /// <summary>About a second and a half in, once the screen fade has cleared.</summary>
     const int ShowWindowFrame = 45;
+    const int PhotoAfterFrames = 100;
 
     public int Run()
     {
@@ -37,6 +38,8 @@ public sealed class GameWindow
         if (!scratch && File.Exists(exchange.pendingPath) && exchange.applyPending(SaveCommands.OpenStore(dataDir, log.Write)) is { } imported)
             log.Write(imported);
         IPreferenceStore prefs = scratch ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
+        // It measures everyday play, so it starts as a player who has finished the tutorial.
+        if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before
@@ -94,11 +97,16 @@ public sealed class GameWindow
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
         IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
+        // A monkey's photos stay in its own data folder, out of the player's pictures.
+        Func<string> pictures = monkey != null ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
+        var sharePictures = SharePictureRenderer.Load(renderer, dataDir, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
+        var shareLink = Sharing.ShareLinkSetting.Read(dataDir, warnings.Add);
+        Sharing.DesktopPhotoCamera? photos = null;
         IslandGame game;
         try
         {
@@ -113,10 +121,18 @@ public sealed class GameWindow
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
                 DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
+                // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
+                PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
                     EquipmentIcons.Provide(w, icons);
+                    SharePictures.Provide(w, sharePictures);
+                    w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
+                    w.Services.Register<Hedgehog.Engine.Services.IShareSheet>(new Sharing.DesktopShareSheet(
+                        pictures, SetClipboardText, () => DateTime.Now, log.Write));
+                    photos = new Sharing.DesktopPhotoCamera(w, pictures, () => DateTime.Now, log.Write);
+                    w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
                     // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
                     if (!bench && monkey == null) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
                 },
@@ -142,7 +158,7 @@ public sealed class GameWindow
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw };
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         // A monkey steps as fast as it can; its window still draws, throttled once idle like any other.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
@@ -157,6 +173,8 @@ public sealed class GameWindow
             Stepped = step =>
             {
                 monkey?.Stepped(world, step);
+                // "--show photo" takes one once the close-up has flown in.
+                if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();
                 if (step >= ShowWindowFrame) ride?.Update(world);
                 if (step != ShowWindowFrame) return;
                 if (_cl.ShowWindow != null) WindowOpener.Open(world, _cl.ShowWindow);

@@ -16,6 +16,7 @@ static class WindowOpener
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
+        if (name is "photoMode" or "photo") { PhotoMode.instance?.enter(); return; }
         // The sandbox store's dialog over the cricket shop, buying the 85-cricket pack.
         if (name == "storeCheckout")
         {

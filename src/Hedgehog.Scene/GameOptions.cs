@@ -18,6 +18,8 @@ public sealed class GameOptions
     public float DefaultInterfaceScale { get; init; } = 1f;
     /// <summary>Folder for logs and analytics; null keeps them in memory only.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>False leaves the opening's sequence out, for tests of a game already under way.</summary>
+    public bool PlayOpening { get; init; } = true;
     /// <summary>Advert kinds whose loads fail ("all", "banner", "interstitial", "rewarded"); null reads HEDGEHOG_ADS_FAIL.</summary>
     public string? AdvertFailures { get; init; }
     /// <summary>Hook to register platform services before the scene wakes.</summary>

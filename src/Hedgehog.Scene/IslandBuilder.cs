@@ -16,5 +16,6 @@ public static class IslandBuilder
         OwnershipSetup.Build(world, options);        // owned equipment, ride menu, thought bubble
         AdvertsSetup.Build(world, options);          // in-house adverts, the banner rule, the video offer
         FindablesSetup.Build(world, options);        // hidden food on the island
+        OpeningSetup.Build(world, options);          // the opening's logos and door, the tutorial's layer, last on the canvas
     }
 }

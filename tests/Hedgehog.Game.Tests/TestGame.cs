@@ -37,11 +37,20 @@ public sealed class TestGame
     public ScriptedInput Input { get; }
     public PlatformLog Log => World.Log;
 
-    /// <summary>Builds a game. Pass a store or clock to continue an earlier run ("restart").</summary>
+    /// <summary>
+    /// Builds a game. Pass a store or clock to continue an earlier run ("restart"). By default the player is a
+    /// returning one: "tutorial" is stored and the opening's sequence is left out, so the island is theirs from the
+    /// first frame. A <paramref name="freshPlayer"/> gets what a first start in the window gets: the whole opening
+    /// and, with no "tutorial" stored, the tutorial after it. <paramref name="tutorialDone"/> false leaves
+    /// "tutorial" unstored without playing the opening.
+    /// </summary>
     public static TestGame Create(MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed = 1,
-        string language = "English", string? dataDirectory = null, Action<World>? services = null, bool ownAll = false)
+        string language = "English", string? dataDirectory = null, Action<World>? services = null, bool ownAll = false,
+        bool freshPlayer = false, bool tutorialDone = true)
     {
         prefs ??= new MemoryPreferenceStore();
+        if (!freshPlayer && tutorialDone && !prefs.HasKey(Hedgehog.Game.state.PrefKeys.tutorial))
+            prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
         if (ownAll) OwnAllEquipment(prefs);
         clock ??= new FakeTimeProvider(DefaultStart);
         var input = new ScriptedInput();
@@ -54,8 +63,9 @@ public sealed class TestGame
             Input = input,
             DataDirectory = dataDirectory,
             ConfigureServices = services,
+            PlayOpening = freshPlayer,
         });
-        return new TestGame(game, prefs, clock, input);
+        return new TestGame(game, prefs, clock, input) { FreshPlayer = freshPlayer, TutorialDone = tutorialDone };
     }
 
     /// <summary>Stores all twelve pieces of equipment as owned, as an earlier run that bought them would.</summary>
@@ -65,7 +75,12 @@ public sealed class TestGame
     }
 
     /// <summary>A new game over the same store and clock, as when the player starts the game again.</summary>
-    public TestGame Restart(string? language = null) => Create(Prefs, Clock, language: language ?? "English");
+    public TestGame Restart(string? language = null) =>
+        Create(Prefs, Clock, language: language ?? "English", freshPlayer: FreshPlayer, tutorialDone: TutorialDone);
+
+    /// <summary>Whether the game plays the opening (and the tutorial, when due) as a first start would.</summary>
+    public bool FreshPlayer { get; private init; }
+    public bool TutorialDone { get; private init; }
 
     public DateTime UtcNow => Clock.GetUtcNow().UtcDateTime;
 

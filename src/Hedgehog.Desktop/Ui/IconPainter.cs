@@ -39,6 +39,8 @@ public static class IconPainter
             case "present": Present(); return true;
             case "hedgehog": Hedgehog(); return true;
             case "paw": Paw(); return true;
+            case "camera": Camera(); return true;
+            case "share": Share(); return true;
             default: return false;
         }
     }
@@ -156,6 +158,26 @@ public static class IconPainter
         Tri(P(0.28f, 0.62f), P(0.44f, 0.4f), P(0.58f, 0.62f), C(130, 200, 150));
         Circle(0.62f, 0.34f, 0.06f, C(255, 200, 80));
         Heart(0.5f, 0.8f, 0.07f, C(255, 150, 170));
+    }
+
+    static void Camera()
+    {
+        Round(0.1f, 0.28f, 0.8f, 0.54f, 0.14f, C(90, 100, 120));
+        Round(0.34f, 0.18f, 0.3f, 0.16f, 0.05f, C(90, 100, 120));
+        Circle(0.5f, 0.55f, 0.2f, C(255, 255, 255));
+        Circle(0.5f, 0.55f, 0.13f, C(120, 180, 235));
+        Circle(0.45f, 0.5f, 0.04f, C(255, 255, 255));
+        Circle(0.78f, 0.38f, 0.04f, C(255, 200, 80));
+    }
+
+    static void Share()
+    {
+        var c = C(255, 255, 255);
+        Line(0.3f, 0.5f, 0.7f, 0.28f, 0.07f, c);
+        Line(0.3f, 0.5f, 0.7f, 0.72f, 0.07f, c);
+        Circle(0.3f, 0.5f, 0.13f, c);
+        Circle(0.7f, 0.28f, 0.13f, c);
+        Circle(0.7f, 0.72f, 0.13f, c);
     }
 
     static void Gear()

@@ -32,6 +32,9 @@ public sealed class Presenter
     public SceneRenderer Scene => _scene;
     public UiRenderer Ui => _ui;
 
+    /// <summary>Photo mode's camera: keeps the frame with the scene drawn and the interface not yet.</summary>
+    public Sharing.DesktopPhotoCamera? Photos { get; init; }
+
     /// <summary>Drawn over the interface (the advert cards), before any screenshot.</summary>
     public Action? Overlay { get; init; }
 
@@ -54,6 +57,7 @@ public sealed class Presenter
         Counters?.Begin(SceneSection);
         _scene.Draw(_world);
         Counters?.End();
+        if (Photos is { Wanted: true } photos) photos.Capture(_ui.Fonts);
         double t0 = _clock.Elapsed.TotalMilliseconds;
         Counters?.Begin(UiSection);
         _ui.Draw();

@@ -49,6 +49,8 @@ public sealed class InputState
     public bool GetKey(Key k) => _held.Contains(k);
     public bool GetKeyDown(Key k) => _down.Contains(k);
     public bool GetKeyUp(Key k) => _up.Contains(k);
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyDown => _down.Count > 0;
 
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;

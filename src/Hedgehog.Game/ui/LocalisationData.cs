@@ -53,12 +53,28 @@ public class LocalisationData : Component
             World.Log.Error("Got a language problem");
             return "";
         }
-        for (int l = 1; l < split.Length; l++)
+        return cell(split, key, i);
+    }
+
+    static string cell(string[] lines, string key, int column)
+    {
+        for (int l = 1; l < lines.Length; l++)
         {
-            var cells = split[l].Split('|');
+            var cells = lines[l].Split('|');
             if (cells[0].Trim() != key) continue;
-            return i < cells.Length ? cells[i].Trim() : "";
+            return column < cells.Length ? cells[column].Trim() : "";
         }
+        return "";
+    }
+
+    /// <summary>A text of the table in a language, without a world (pictures made before the game starts); "" when absent.</summary>
+    public static string lookup(string table, string key, string language)
+    {
+        var lines = table.Replace("\r\n", "\n").Split('\n');
+        if (lines.Length == 0) return "";
+        var header = lines[0].Split('|');
+        for (int i = 1; i < header.Length; i++)
+            if (header[i].Trim() == language) return display(cell(lines, key, i));
         return "";
     }
 

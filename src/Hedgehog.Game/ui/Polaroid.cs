@@ -4,6 +4,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
+using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.tween;
@@ -47,6 +48,7 @@ public class Polaroid : PanelFade
         closeButton ??= SceneObject.Find("container/Button close")?.GetComponent<Button>();
         image ??= SceneObject.Find("container/RawImage")?.GetComponent<RawImage>();
         closeButton?.OnClick.AddListener(closePanel);
+        SceneObject.Find("container/Button share")?.GetComponent<Button>()?.OnClick.AddListener(share);
     }
 
     protected override void OnDestroy()
@@ -87,9 +89,8 @@ public class Polaroid : PanelFade
     {
         stopWaiting();
         SoundSystem.instance?.playSound("photo");
-        shareImage = item == "ballRoller" ? "ball" : item;
-        bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
-        var path = "share images/" + (jpn ? "jpn/" : "eng/") + shareImage;
+        shareImage = Sharing.pictureName(item);
+        var path = Sharing.picturePath(item, LocalisationData.instance?.language == LocalisationData.JAPANESE);
         if (image != null && World.Resources.Has(path)) image.Texture = World.Resources.Load<Texture2D>(path);
         open();
         if (container != null)
@@ -103,6 +104,11 @@ public class Polaroid : PanelFade
     }
 
     public void allowClose() => canClose = true;
+
+    public void share()
+    {
+        Sharing.instance?.share(shareImage);
+    }
 
     public void closePanel()
     {

@@ -17,6 +17,11 @@ public sealed class InHouseAdvertContent : Component
     readonly List<InHousePromotion> _promotions = new();
     System.Text.Json.Nodes.JsonNode? _catalogue;
     int _nextItem;
+    // The banner turns every few seconds for as long as the game runs: its words are looked up once.
+    readonly Dictionary<string, string> _texts = new();
+    readonly record struct ItemOffer(string Text, string OwnedKey, Engine.Ui.Sprite? Picture);
+    List<ItemOffer>? _itemOffers;
+    static readonly string[] TipIcons = { UiIcons.Heart, UiIcons.Apple, UiIcons.Brush, UiIcons.Star, UiIcons.Cricket, UiIcons.Moon };
 
     protected override void Start()
     {
@@ -42,26 +47,48 @@ public sealed class InHouseAdvertContent : Component
     IReadOnlyList<InHousePromotion> promotions()
     {
         _promotions.Clear();
-        _promotions.Add(new InHousePromotion(text("BannerWelcome", "Welcome to Hedgehog Island!"), UiIcons.Star));
+        _promotions.Add(new InHousePromotion(cached("BannerWelcome", "Welcome to Hedgehog Island!"), UiIcons.Star));
         // One piece of equipment the player does not own yet, a different one each time round, with its picture.
-        var items = _catalogue is null ? null : Catalogue.items(_catalogue);
-        for (int n = 0; items != null && n < items.Count; n++)
+        var offers = itemOffers();
+        for (int n = 0; n < offers.Count; n++)
         {
-            var item = items[(_nextItem + n) % items.Count];
-            if (item is null || PlayableItems.isOwned(World, item)) continue;
-            _nextItem = (_nextItem + n + 1) % items.Count;
-            string name = Catalogue.text(item, "name").Trim();
-            var picture = EquipmentIcons.Of(World, Catalogue.text(item, "object"));
-            _promotions.Add(new InHousePromotion(string.Format(text("BannerNewItem", "New in the shop: {0}!"), text(name, name)), UiIcons.Shop, picture));
+            var o = offers[(_nextItem + n) % offers.Count];
+            if (World.Prefs.GetInt(o.OwnedKey, 0) == 1) continue;
+            _nextItem = (_nextItem + n + 1) % offers.Count;
+            _promotions.Add(new InHousePromotion(o.Text, UiIcons.Shop, o.Picture));
             break;
         }
-        string[] icons = { UiIcons.Heart, UiIcons.Apple, UiIcons.Brush, UiIcons.Star, UiIcons.Cricket, UiIcons.Moon };
         for (int i = 1; i <= TipCount; i++)
         {
-            var tip = text("BannerTip" + i, "");
-            if (tip.Length > 0) _promotions.Add(new InHousePromotion(tip, icons[(i - 1) % icons.Length]));
+            var tip = cached(TipKeys[i - 1], "");
+            if (tip.Length > 0) _promotions.Add(new InHousePromotion(tip, TipIcons[(i - 1) % TipIcons.Length]));
         }
-        return _promotions.ToArray();
+        // Handed over as it is: the adverts replace their list with this one at every turn.
+        return _promotions;
+    }
+
+    /// <summary>The catalogue's pieces with their offer, their ownership key and their picture, made once.</summary>
+    List<ItemOffer> itemOffers()
+    {
+        if (_itemOffers != null) return _itemOffers;
+        _itemOffers = new List<ItemOffer>();
+        if (_catalogue is null) return _itemOffers;
+        foreach (var item in Catalogue.items(_catalogue))
+        {
+            if (item is null) continue;
+            string name = Catalogue.text(item, "name").Trim();
+            _itemOffers.Add(new ItemOffer(string.Format(cached("BannerNewItem", "New in the shop: {0}!"), cached(name, name)),
+                Hedgehog.Game.state.PrefKeys.item(Catalogue.integer(item, "id")), EquipmentIcons.Of(World, Catalogue.text(item, "object"))));
+        }
+        return _itemOffers;
+    }
+
+    static readonly string[] TipKeys = Enumerable.Range(1, TipCount).Select(i => "BannerTip" + i).ToArray();
+
+    string cached(string key, string fallback)
+    {
+        if (!_texts.TryGetValue(key, out var t)) _texts[key] = t = text(key, fallback);
+        return t;
     }
 
     static string text(string key, string fallback)

@@ -81,8 +81,9 @@ public static class EquipmentIcons
         return world;
     }
 
-    /// <summary>Shows only the named piece in the studio and frames it from the front, a little from above.</summary>
-    public static bool Frame(World studio, string objectName)
+    /// <summary>Shows only the named piece in the studio and frames it (and <paramref name="with"/>, when given) from the
+    /// front, a little from above; <paramref name="margin"/> above 1 leaves room around it.</summary>
+    public static bool Frame(World studio, string objectName, SceneObject? with = null, float margin = 0.92f)
     {
         var set = studio.Find(EquipmentSet.RootName, includeInactive: true);
         var cam = studio.MainCamera;
@@ -98,7 +99,9 @@ public static class EquipmentIcons
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var r in shown.GetComponentsInChildren<MeshRenderer>())
+        var renderers = shown.GetComponentsInChildren<MeshRenderer>();
+        if (with != null) renderers.AddRange(with.GetComponentsInChildren<MeshRenderer>());
+        foreach (var r in renderers)
         {
             if (r.Mesh is null) continue;
             var m = r.Transform.LocalToWorld;
@@ -120,7 +123,7 @@ public static class EquipmentIcons
             "toysnake" => shown.Transform.TransformDirection(Vector3.Normalize(new Vector3(1f, 0.75f, 0.7f))),
             _ => Vector3.Normalize(new Vector3(-0.45f, 0.55f, -1f)),
         };
-        cam.Transform.Position = centre + from * fit * 0.92f;
+        cam.Transform.Position = centre + from * fit * margin;
         cam.Transform.LookAt(centre);
         return true;
     }

@@ -5,20 +5,32 @@ using Hedgehog.Engine.Ui;
 namespace Hedgehog.Scene;
 
 /// <summary>
-/// The pet's cottage. Its front faces the direction the pet walks out in at the opening, (-2, 0, -1.2); the door
+/// The pet's cottage. Its front faces the island camera; at the opening the pet walks out of its door towards the
+/// point it looks at, (-2, 0, -1.2). The door
 /// hangs on a hinge so that its local y angle 27 closes it and -50 opens it outward. The name sign
 /// "Canvas 3D/Text name" stands beside the door.
 /// </summary>
 public static class House
 {
     public static readonly Vector3 PetStart = new(2.34f, 0, 5.75f);
-    public static readonly Vector3 WalkOut = new(-2f, 0, -1.2f);
+    /// <summary>The point the pet faces while it walks out at the opening.</summary>
+    public static readonly Vector3 FacePoint = new(-2f, 0, -1.2f);
+    public static readonly Vector3 WalkOut = FacePoint - PetStart;
+    /// <summary>How far out of the door the pet walks at the opening.</summary>
+    public const float WalkOutDistance = 5.2f;
+    /// <summary>The house's front faces the island camera.</summary>
+    public static readonly Vector3 Front = -Vector3.UnitZ;
+    /// <summary>How far inside the front wall the pet starts.</summary>
+    const float DoorDepth = 0.75f;
     public const float ClosedAngle = 27f;
 
     public static SceneObject Build(World world)
     {
-        var front = Vector3.Normalize(WalkOut);
-        var doorway = PetStart + front * 0.75f;
+        var walk = Vector3.Normalize(WalkOut);
+        // Square to the island's axes, so the path grid's nodes follow its walls; the door sits where the pet's
+        // walk out crosses the front wall.
+        var front = Front;
+        var doorway = PetStart + walk * (DoorDepth / Vector3.Dot(walk, front));
         var house = world.CreateObject("house");
         house.Layer = Layers.Unwalkable;
         house.Transform.Position = doorway - front * 1.6f;
@@ -60,14 +72,14 @@ public static class House
 
         NameSign(world, house);
         var move = world.CreateObject("movePoint");
-        move.Transform.Position = PetStart + front * 3.6f;
+        move.Transform.Position = PetStart + walk * WalkOutDistance;
         return house;
     }
 
     /// <summary>A little wooden sign by the door carrying the pet's name as world-space text.</summary>
     static void NameSign(World world, SceneObject house)
     {
-        var post = SceneBits.Child(house, "name sign", new Vector3(1.0f, 0, 2.35f), 8f);
+        var post = SceneBits.Child(house, "name sign", new Vector3(1.5f, 0, 2.3f), 8f);
         var b = new MeshBuilder();
         b.Cylinder(new Vector3(-0.55f, 0, 0), new Vector3(-0.55f, 1.05f, 0), 0.05f, 0.05f, Palette.WoodDark, 6);
         b.Cylinder(new Vector3(0.55f, 0, 0), new Vector3(0.55f, 1.05f, 0), 0.05f, 0.05f, Palette.WoodDark, 6);

@@ -20,7 +20,7 @@ public static class Markers
     public static readonly Vector3[] FoodDrops =
     {
         new(0f, 0, 2f), new(-3f, 0, 0.5f), new(2.5f, 0, -2f), new(-1.5f, 0, -3.5f), new(4.5f, 0, -1f),
-        new(-6f, 0, 0f), new(1f, 0, 8f), new(-5f, 0, 7f), new(7f, 0, -4.5f), new(-2f, 0, -6.5f),
+        new(-6f, 0, 0f), new(5.5f, 0, 7f), new(-5f, 0, 7f), new(7f, 0, -4.5f), new(-2f, 0, -6.5f),
         new(6.5f, 0, 9.5f), new(-8f, 0, -7f),
     };
 

@@ -40,6 +40,20 @@ public sealed class Paint
             return Math.Clamp(width / 2 - d + 0.5f, 0, 1);
         });
 
+    /// <summary>Keeps only what lies inside the circle (cx, cy, r), with a soft edge.</summary>
+    public void MaskCircle(float cx, float cy, float r)
+    {
+        for (int y = 0; y < _t.Height; y++)
+            for (int x = 0; x < _t.Width; x++)
+            {
+                float d = MathF.Sqrt(Sq(x + 0.5f - cx) + Sq(y + 0.5f - cy));
+                float k = Math.Clamp(r - d + 0.5f, 0, 1);
+                if (k >= 1) continue;
+                var p = _t.GetPixel(x, y);
+                _t.SetPixel(x, y, p.WithAlpha(p.A * k));
+            }
+    }
+
     static bool InRange(float a, float a0, float a1)
     {
         float span = a1 - a0;
@@ -61,7 +75,10 @@ public sealed class Paint
                 float k = coverage(x + 0.5f, y + 0.5f) * c.A;
                 if (k <= 0) continue;
                 var under = _t.GetPixel(x, y);
-                _t.SetPixel(x, y, new Color(under.R + (c.R - under.R) * k, under.G + (c.G - under.G) * k, under.B + (c.B - under.B) * k, 1));
+                // Paint over what is there; on a clear texture the edges stay soft instead of turning dark.
+                float a = k + under.A * (1 - k);
+                float u = under.A * (1 - k) / a, n = k / a;
+                _t.SetPixel(x, y, new Color(c.R * n + under.R * u, c.G * n + under.G * u, c.B * n + under.B * u, a));
             }
     }
 }

@@ -23,7 +23,9 @@ public static class UiIcons
     public const string Present = "present";
     public const string Hedgehog = "hedgehog";
     public const string Paw = "paw";
+    public const string Camera = "camera";
+    public const string Share = "share";
 
     public static readonly string[] All =
-        [Apple, Cricket, Heart, Brush, FoodBowl, Shop, Wardrobe, Album, Gear, Close, Tick, Star, Ride, Menu, Video, Plus, Moon];
+        [Apple, Cricket, Heart, Brush, FoodBowl, Shop, Wardrobe, Album, Gear, Close, Tick, Star, Ride, Menu, Video, Plus, Moon, Camera, Share];
 }

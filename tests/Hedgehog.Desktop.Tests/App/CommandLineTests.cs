@@ -78,6 +78,8 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal((true, 3, "rideMenu"), (c!.OwnAll, c.Buy, c.ShowWindow));
         Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.OwnAll);
+        Assert.True(CommandLine.Parse(new[] { "--skip-opening" }, out _)!.SkipOpening);
+        Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.SkipOpening);
     }
 
     [Fact]

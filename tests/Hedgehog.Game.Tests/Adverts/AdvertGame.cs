@@ -26,7 +26,7 @@ sealed class AdvertGame
         if (tutorialDone) prefs.SetInt(PrefKeys.tutorial, 1);
         seed?.Invoke(prefs);
         FakeAdverts? ads = null;
-        var t = TestGame.Create(prefs, clock, seed: seed2, services: w =>
+        var t = TestGame.Create(prefs, clock, seed: seed2, tutorialDone: tutorialDone, services: w =>
         {
             ads = new FakeAdverts(w);
             configure?.Invoke(ads);

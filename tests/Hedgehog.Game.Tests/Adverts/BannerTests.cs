@@ -32,7 +32,7 @@ public class BannerTests
     public void The_in_house_banner_shows_once_the_tutorial_is_finished_with_tips_and_equipment_not_owned()
     {
         var prefs = new MemoryPreferenceStore();
-        var t = TestGame.Create(prefs);
+        var t = TestGame.Create(prefs, tutorialDone: false);
         var ads = (InHouseAdverts)t.World.Services.Get<IAdvertService>()!;
         t.StepSeconds(10);
         Assert.False(ads.BannerVisible);

@@ -21,7 +21,7 @@ sealed class CareGame
         var prefs = new MemoryPreferenceStore();
         if (tutorialDone) prefs.SetInt(PrefKeys.tutorial, 1);
         seed?.Invoke(prefs);
-        var g = new CareGame(TestGame.Create(prefs, clock));
+        var g = new CareGame(TestGame.Create(prefs, clock, tutorialDone: tutorialDone));
         g.Step(2);
         return g;
     }

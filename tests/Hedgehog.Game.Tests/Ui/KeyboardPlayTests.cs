@@ -13,7 +13,8 @@ public class KeyboardPlayTests
 {
     static readonly string[] MainScreen =
     {
-        "resource crickets/Button add", "menu/button feed", "menu/button brush", "menu/Button toggle ride menu", "dropdown/Button dropdown",
+        "resource crickets/Button add", "menu/button feed", "menu/button brush", "menu/Button toggle ride menu", "Canvas/Button photo",
+        "dropdown/Button dropdown",
     };
 
     static TestGame Started()

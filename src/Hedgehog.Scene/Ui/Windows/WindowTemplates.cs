@@ -37,10 +37,11 @@ public static class WindowTemplates
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
             ["awayDiary"] = AwayDiaryWindow.Build(holder),
+            ["album"] = AlbumWindow.Build(world, holder),
             ["resourceShop"] = ResourceShopWindow.Build(holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "album", "customize", "rateApp", "gachaUI" })
+        foreach (var name in new[] { "customize", "rateApp", "gachaUI" })
             t[name] = Placeholder(holder, name);
 
         foreach (var window in t.Values) WireCancel(window);
@@ -80,6 +81,7 @@ public static class WindowTemplates
         canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
         canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
+        SharingSetup.Build(world, canvas);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
     }

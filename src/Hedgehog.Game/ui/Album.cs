@@ -1,0 +1,151 @@
+using System.Text.Json.Nodes;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.economy;
+using Hedgehog.Game.state;
+
+namespace Hedgehog.Game.ui;
+
+/// <summary>
+/// The album: one entry per piece of play equipment in catalogue order, owned ones with their picture and a tap
+/// that opens the share popup, others greyed. A second tab shows the photos taken in photo mode, newest first.
+/// Made by the UI manager each time it opens.
+/// </summary>
+public class Album : PanelFade
+{
+    public static Album? instance;
+
+    static Album() => World.Created += _ => instance = null;
+
+    public static readonly Color GREY = new(0.5f, 0.5f, 0.5f, 1f);
+    public const int THUMBNAIL_SIZE = 240;
+
+    public SceneObject? cloner;
+    public JsonNode? data;
+    public SceneObject? snsPopupUI;
+    public List<Sprite?> albumImages = new();
+    public int selectionID = -1;
+    public List<SceneObject> listItems = new();
+
+    /// <summary>The photos tab: its entry template and the entries of its last build.</summary>
+    public SceneObject? photoCloner;
+    public List<SceneObject> photoItems = new();
+
+    SNSPopup? _popup;
+
+    protected override void Awake()
+    {
+        instance = this;
+        SceneObject.Find("Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
+        SceneObject.Find("container/tabs/Button equipment")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(false));
+        SceneObject.Find("container/tabs/Button photos")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(true));
+        data = Catalogue.load(World);
+        createList();
+        if (snsPopupUI != null) _popup = snsPopupUI.GetComponent<SNSPopup>() ?? snsPopupUI.AddComponent<SNSPopup>();
+        showTab(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void refresh() => createList();
+
+    public void createList()
+    {
+        foreach (var o in listItems) World.Destroy(o);
+        listItems.Clear();
+        if (cloner == null || data == null) return;
+        cloner.SetActive(true);
+        var texts = LocalisationData.instance;
+        foreach (var record in Catalogue.items(data))
+        {
+            if (record is null) continue;
+            var entry = World.Instantiate(cloner, cloner.Transform.Parent, false);
+            var item = entry.AddComponent<AlbumItem>();
+            var name = Catalogue.text(record, "name");
+            item.objectName = name;
+            if (texts) item.displayText = LocalisationData.display(texts!.getWithKey(name.Trim()) is { Length: > 0 } t ? t.Trim() : name.Trim());
+            item.id = Catalogue.integer(record, "id");
+            item.isPurchased = World.Prefs.GetInt(PrefKeys.item(item.id), 0);
+            var objectName = Catalogue.text(record, "object");
+            var sprite = albumImages.FirstOrDefault(s => s != null && s.Name == objectName);
+            if (sprite != null)
+            {
+                if (item.isPurchased == 1) item.icon = sprite;
+                else item.iconImageColor = GREY;
+            }
+            listItems.Add(entry);
+        }
+        cloner.SetActive(false);
+    }
+
+    public void showSNSPopup(int id)
+    {
+        if (data == null) return;
+        var record = Catalogue.getItemData(data, id);
+        if (record == null) return;
+        selectionID = Catalogue.integer(record, "id");
+        _popup?.show(record);
+    }
+
+    public void hideSNSPopup() => _popup?.hide();
+
+    /// <summary>Ownership without payment. Nothing in the game calls it; no button leads here.</summary>
+    public void purchaseItem()
+    {
+        if (selectionID == -1 || data == null) return;
+        var record = Catalogue.getItemData(data, selectionID);
+        World.Prefs.SetInt(PrefKeys.item(selectionID), 1);
+        World.Log.Debug("price = " + (record != null ? Catalogue.integer(record, "price") : 0));
+        createList();
+    }
+
+    public void closeAndShowMenu()
+    {
+        close();
+        MenuLevelFade.instance?.open();
+    }
+
+    /// <summary>True while the photos tab is the one showing.</summary>
+    public bool photosShowing { get; private set; }
+
+    public void showTab(bool photos)
+    {
+        photosShowing = photos;
+        SceneObject.Find("container/Scroll View")?.SetActive(!photos);
+        SceneObject.Find("container/photos")?.SetActive(photos);
+        SceneObject.Find("container/tabs/Button equipment/selected")?.SetActive(!photos);
+        SceneObject.Find("container/tabs/Button photos/selected")?.SetActive(photos);
+        if (photos) createPhotoList();
+    }
+
+    /// <summary>Rebuilds the photos tab from the saved photos, newest first; a file that cannot be read is left out.</summary>
+    public void createPhotoList()
+    {
+        foreach (var o in photoItems) World.Destroy(o);
+        photoItems.Clear();
+        var camera = World.Services.Get<IPhotoCamera>();
+        var none = SceneObject.Find("container/photos/Text none");
+        if (photoCloner == null || camera == null)
+        {
+            none?.SetActive(true);
+            return;
+        }
+        photoCloner.SetActive(true);
+        foreach (var path in camera.List())
+        {
+            var thumb = camera.LoadThumbnail(path, THUMBNAIL_SIZE);
+            if (thumb == null) continue;
+            var entry = World.Instantiate(photoCloner, photoCloner.Transform.Parent, false);
+            entry.Name = "photo " + Path.GetFileNameWithoutExtension(path);
+            var raw = entry.Find("RawImage")?.GetComponent<RawImage>();
+            if (raw != null) raw.Texture = thumb;
+            photoItems.Add(entry);
+        }
+        photoCloner.SetActive(false);
+        none?.SetActive(photoItems.Count == 0);
+    }
+}
