@@ -54,9 +54,28 @@ public class AwayDiaryCardTests
     [InlineData(-3, true)]     // the clock was set back
     public void No_card_when_there_is_nothing_to_tell_or_the_tutorial_runs(double hoursAway, bool tutorialDone)
     {
-        var g = TestGame.Create(LeftHoursAgo(hoursAway, tutorialDone));
-        g.StepSeconds(6);
-        Assert.Null(g.Find("Canvas/awayDiary"));
+        // A player without the tutorial gets the first start: the opening, then the tutorial.
+        var g = TestGame.Create(LeftHoursAgo(hoursAway, tutorialDone), freshPlayer: !tutorialDone);
+        for (int i = 0; i < 60; i++)
+        {
+            g.StepSeconds(0.5f);
+            Assert.Null(g.Find("Canvas/awayDiary"));
+        }
+    }
+
+    [Fact]
+    public void With_the_opening_played_the_card_waits_until_it_is_over()
+    {
+        var g = TestGame.Create(LeftHoursAgo(8), freshPlayer: true);
+        bool sawOpening = false;
+        for (int i = 0; i < 120 && g.Find("Canvas/awayDiary") is null; i++)
+        {
+            sawOpening |= OpeningState.isPlaying;
+            g.StepSeconds(0.5f);
+        }
+        Assert.NotNull(g.Find("Canvas/awayDiary"));
+        Assert.True(sawOpening, "the opening never played");
+        Assert.False(OpeningState.isPlaying);
     }
 
     [Fact]
