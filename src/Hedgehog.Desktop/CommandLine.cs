@@ -16,6 +16,8 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>A debug build of the scene: the settings panel shows its reset and unlock commands.</summary>
+    public bool Debug { get; private set; }
     public int? Bench { get; private set; }
     public bool Help { get; private set; }
     public string? ExportSoundsDir { get; private set; }
@@ -46,10 +48,11 @@ public sealed class CommandLine
           --screenshot FILE     with --frames: save the last frame as a PNG
           --seed N              seed of the random source
           --verbose             print debug messages to the console
+          --debug               show the debug commands in the settings panel
           --bench N             render N frames of scripted play and print timings
           --export-sounds DIR   write every sound effect as a WAV file and quit
-          --show WINDOW         open a window at start (settings, album, itemShop, rideMenu, closeUp,
-                                photoMode, photo: take one, ...)
+          --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
+                                feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one, ...)
           --monkey SECONDS      random play for SECONDS with every invariant checked (never touches the save)
           --export FILE         write the saved game to FILE and quit
           --import FILE         replace the saved game with FILE (the current one is backed up) and quit
@@ -78,6 +81,7 @@ public sealed class CommandLine
             {
                 case "--help" or "-h": c.Help = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--debug": c.Debug = true; break;
                 case "--fullscreen": c.Fullscreen = true; c.WindowGiven = true; break;
                 case "--own-all": c.OwnAll = true; break;
                 case "--skip-opening": c.SkipOpening = true; break;
@@ -123,7 +127,7 @@ public sealed class CommandLine
                     break;
                 case "--show":
                     c.ShowWindow = Value();
-                    if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+$"))
+                    if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+(@[0-9.]+)?$"))
                     { error = "--show takes a window name such as settings or howToPlay"; return null; }
                     break;
                 case "--ride":

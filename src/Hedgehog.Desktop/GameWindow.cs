@@ -93,7 +93,12 @@ public sealed class GameWindow
     {
         bool bench = _cl.Bench is not null;
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
-        var language = _cl.Language ?? Hedgehog.Game.ui.SystemLanguage.detect();
+        var systemLanguage = Hedgehog.Game.ui.SystemLanguage.detect();
+        // The language the game will settle on (the command line, the player's stored choice, the system's).
+        var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,
+            prefs.GetString(Hedgehog.Game.state.PrefKeys.language, ""), systemLanguage);
+        var appSettings = Web.SettingsFile.Load(dataDir, log.Write);
+        using var feedback = new Web.HttpFeedbackSender(appSettings.FeedbackEndpoint());
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
         IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
@@ -115,7 +120,9 @@ public sealed class GameWindow
                 Prefs = prefs,
                 Clock = monkey?.Clock ?? TimeProvider.System,
                 Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
-                Language = language,
+                Language = systemLanguage,
+                LanguageOverride = _cl.Language,
+                Debug = _cl.Debug,
                 Input = input,
                 ScreenWidth = GetScreenWidth(),
                 ScreenHeight = GetScreenHeight(),
@@ -126,6 +133,10 @@ public sealed class GameWindow
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
+                    w.Services.Register(appSettings);
+                    w.Services.Register<Hedgehog.Engine.Services.IFeedbackSender>(feedback);
+                    w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
+                    w.Services.Register<Hedgehog.Engine.Services.IDisplayMode>(new WindowDisplayMode());
                     EquipmentIcons.Provide(w, icons);
                     SharePictures.Provide(w, sharePictures);
                     w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));

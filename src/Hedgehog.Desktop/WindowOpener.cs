@@ -12,7 +12,7 @@ static class WindowOpener
 {
     public static void Open(World world, string name)
     {
-        if (OpenAdvert(world, name)) return;
+        if (OpenAdvert(world, name) || OpenRating(name) || OpenHowToPlayAt(name)) return;
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
@@ -33,6 +33,50 @@ static class WindowOpener
             return;
         }
         method.Invoke(manager, null);
+    }
+
+    /// <summary>"howToPlay@0.5": the how-to-play page scrolled that far down (0 the top, 1 the end).</summary>
+    static bool OpenHowToPlayAt(string name)
+    {
+        if (!name.StartsWith("howToPlay@", StringComparison.Ordinal)) return false;
+        if (!float.TryParse(name["howToPlay@".Length..], System.Globalization.CultureInfo.InvariantCulture, out float f)) return false;
+        var scroll = UIManager.instance?.showHowToPlay()?.Find("Scroll View")?.GetComponent<Hedgehog.Engine.Ui.ScrollRect>();
+        if (scroll != null)
+        {
+            Hedgehog.Engine.Ui.Canvas.ForceUpdateCanvases(scroll.World);
+            scroll.NormalizedPosition = new System.Numerics.Vector2(0, 1 - Math.Clamp(f, 0, 1));
+        }
+        return true;
+    }
+
+    /// <summary>The rating popup on one of its steps.</summary>
+    static bool OpenRating(string name)
+    {
+        switch (name)
+        {
+            case "rating": UIManager.instance?.askForRating(); return true;
+            case "rated":
+                // Four stars chosen, as a player would leave it before submitting.
+                if (UIManager.instance?.askForRating() is { } rate)
+                {
+                    rate.rating = 4;
+                    rate.lightStars();
+                    if (rate.submitRatingButton != null) rate.submitRatingButton.Interactable = true;
+                }
+                return true;
+            case "feedback": UIManager.instance?.showRateApp()?.GetComponent<RateApp>()?.askForFeedback(); return true;
+            case "review": UIManager.instance?.showRateApp()?.GetComponent<RateApp>()?.askForReview(); return true;
+            case "feedbackSend":
+                // The form filled in and sent to the configured endpoint, to see its answer on screen.
+                if (UIManager.instance?.showRateApp()?.GetComponent<RateApp>() is { } form && form.feedbackInput != null)
+                {
+                    form.askForFeedback();
+                    form.feedbackInput.Text = "A message sent with --show feedbackSend.\nThe island is lovely!";
+                    form.onSendFeedback(form.feedbackInput);
+                }
+                return true;
+            default: return false;
+        }
     }
 
     /// <summary>The adverts and the hidden food, which are not UI manager windows.</summary>

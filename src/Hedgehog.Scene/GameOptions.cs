@@ -11,6 +11,10 @@ public sealed class GameOptions
     public int Seed { get; init; } = 1;
     /// <summary>"English" or "Japanese"; null picks from the environment.</summary>
     public string? Language { get; init; }
+    /// <summary>A language that wins over the player's stored choice without replacing it (the command line).</summary>
+    public string? LanguageOverride { get; init; }
+    /// <summary>A debug build of the scene: the settings panel shows its reset and unlock commands.</summary>
+    public bool Debug { get; init; }
     public IInputSource? Input { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;

@@ -46,7 +46,7 @@ public sealed class TestGame
     /// </summary>
     public static TestGame Create(MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed = 1,
         string language = "English", string? dataDirectory = null, Action<World>? services = null, bool ownAll = false,
-        bool freshPlayer = false, bool tutorialDone = true)
+        bool freshPlayer = false, bool tutorialDone = true, bool debug = false, string? languageOverride = null)
     {
         prefs ??= new MemoryPreferenceStore();
         if (!freshPlayer && tutorialDone && !prefs.HasKey(Hedgehog.Game.state.PrefKeys.tutorial))
@@ -60,6 +60,8 @@ public sealed class TestGame
             Clock = clock,
             Seed = seed,
             Language = language,
+            LanguageOverride = languageOverride,
+            Debug = debug,
             Input = input,
             DataDirectory = dataDirectory,
             ConfigureServices = services,

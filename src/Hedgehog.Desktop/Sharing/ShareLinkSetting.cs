@@ -16,7 +16,8 @@ public static class ShareLinkSetting
         try
         {
             if (!File.Exists(path)) return Game.platform.ShareSettings.DEFAULT_LINK;
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // The player may keep notes in the file: comments and a trailing comma are allowed, as in the other settings.
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(Key, out var v)
                 && v.ValueKind == JsonValueKind.String && Uri.TryCreate(v.GetString(), UriKind.Absolute, out var uri)
                 && uri.Scheme is "http" or "https")

@@ -31,6 +31,7 @@ public static class IconPainter
             case "close": Cross(C(122, 96, 80)); return true;
             case "tick": Tick(); return true;
             case "star": Star(0.5f, 0.53f, 0.48f, C(255, 200, 70)); return true;
+            case "rating star": RatingStar(); return true;
             case "ride": Ball(); return true;
             case "menu": Menu(); return true;
             case "video": Video(); return true;
@@ -216,6 +217,13 @@ public static class IconPainter
         var mid = P(u, v);
         for (int i = 0; i < 10; i++) Tri(mid, pts[i], pts[(i + 1) % 10], c);
         Circle(u - r * 0.22f, v - r * 0.12f, r * 0.1f, C(255, 240, 190));
+    }
+
+    /// <summary>A white star with a darker rim, so its tint is the colour it shows (lit or grey).</summary>
+    static void RatingStar()
+    {
+        Star(0.5f, 0.53f, 0.5f, C(200, 200, 200));
+        Star(0.5f, 0.53f, 0.42f, C(255, 255, 255));
     }
 
     static void Ball()

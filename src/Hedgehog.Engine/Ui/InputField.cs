@@ -26,6 +26,8 @@ public sealed class InputField : Selectable
     public InputContentType ContentType { get; set; } = InputContentType.Standard;
     /// <summary>Extra test for each typed character; false drops it.</summary>
     public Func<char, bool>? CharacterFilter { get; set; }
+    /// <summary>Return starts a new line, and Escape ends the edit keeping the text (a long message is never thrown away).</summary>
+    public bool MultiLine { get; set; }
 
     public UiEvent<string> OnValueChanged => UiEvent<string>.Own(ref _onValueChanged, this);
     public UiEvent<string> OnEndEdit => UiEvent<string>.Own(ref _onEndEdit, this);
@@ -106,7 +108,9 @@ public sealed class InputField : Selectable
         if (KeyFires(input, Key.RightArrow)) MoveCaret(1);
         if (input.GetKeyDown(Key.Home)) SetCaret(0);
         if (input.GetKeyDown(Key.End)) SetCaret(_text.Length);
-        if (input.GetKeyDown(Key.Escape))
+        if (MultiLine && input.GetKeyDown(Key.Escape)) EndFromKeyboard();
+        else if (MultiLine && input.GetKeyDown(Key.Return)) InsertLineBreak();
+        else if (input.GetKeyDown(Key.Escape))
         {
             bool changed = _text != _textOnFocus;
             _text = _textOnFocus;
@@ -132,6 +136,14 @@ public sealed class InputField : Selectable
         return false;
     }
 
+    void InsertLineBreak()
+    {
+        if (CharacterLimit > 0 && new StringInfo(_text).LengthInTextElements >= CharacterLimit) return;
+        _text = _text.Insert(CaretPosition, "\n");
+        CaretPosition++;
+        Changed();
+    }
+
     /// <summary>Inserts typed text at the caret, dropping what the content type, filter or limit refuses.</summary>
     public void Insert(string typed)
     {
@@ -155,6 +167,7 @@ public sealed class InputField : Selectable
     bool Accepts(string element)
     {
         char c = element[0];
+        if (MultiLine && element == "\n") return true;
         if (char.IsControl(c)) return false;
         if (CharacterFilter != null && !CharacterFilter(c)) return false;
         return ContentType switch

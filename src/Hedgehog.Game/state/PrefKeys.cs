@@ -41,6 +41,8 @@ public static class PrefKeys
     public const string date = "date";
     /// <summary>When the game last ran, for the diary of the time away; never moved back by a clock set back.</summary>
     public const string lastSeen = "lastSeen";
+    /// <summary>The language the player chose in the settings ("English" or "Japanese"); absent: the system's.</summary>
+    public const string language = "language";
     public const string allowRandomNotifications = "allowRandomNotifications";
     public const string purchasedTransactions = "purchasedTransactions";
 
@@ -129,6 +131,7 @@ public static class PrefKeys
             [reducedMotion] = PrefType.Int,
             [date] = PrefType.String,
             [lastSeen] = PrefType.String,
+            [language] = PrefType.String,
             [allowRandomNotifications] = PrefType.Int,
             [purchasedTransactions] = PrefType.String,
         };

@@ -1,4 +1,5 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.state;
 
 namespace Hedgehog.Game.ui;
 
@@ -15,6 +16,9 @@ public class LocalisationData : Component
     /// <summary>The device language as the scene reports it; null asks the system.</summary>
     public string? systemLanguage;
 
+    /// <summary>A language asked for at start (the command line): wins over the stored choice and is not stored.</summary>
+    public string? overrideLanguage;
+
     string _language = JAPANESE;
     public string[] split = Array.Empty<string>();
 
@@ -22,8 +26,7 @@ public class LocalisationData : Component
 
     protected override void Awake()
     {
-        var system = systemLanguage ?? SystemLanguage.detect();
-        _language = system == JAPANESE ? JAPANESE : ENGLISH;
+        _language = choose(overrideLanguage, World.Prefs.GetString(PrefKeys.language, ""), systemLanguage ?? SystemLanguage.detect());
         instance = this;
         var text = World.Resources.LoadText("Localization") ?? "";
         split = text.Replace("\r\n", "\n").Split('\n');
@@ -35,6 +38,27 @@ public class LocalisationData : Component
     }
 
     public bool isJapanese => _language == JAPANESE;
+
+    /// <summary>The language a start speaks: the one asked for at start, else the player's stored choice, else the system's.</summary>
+    public static string choose(string? overrideLanguage, string? stored, string system)
+    {
+        var chosen = overrideLanguage ?? (stored is JAPANESE or ENGLISH ? stored : null) ?? system;
+        return chosen == JAPANESE ? JAPANESE : ENGLISH;
+    }
+
+    /// <summary>The language changed while the game runs; labels have been refreshed already.</summary>
+    public event Action<string>? LANGUAGE_CHANGED;
+
+    /// <summary>The player's choice: stored, and every keyed label, shown or not, is written again at once.</summary>
+    public void setLanguage(string lang)
+    {
+        if (lang is not (JAPANESE or ENGLISH)) return;
+        World.Prefs.SetString(PrefKeys.language, lang);
+        if (lang == _language) return;
+        _language = lang;
+        foreach (var l in World.FindObjectsOfType<Localisable>(includeInactive: true)) l.refresh();
+        LANGUAGE_CHANGED?.Invoke(lang);
+    }
 
     public int getLanguageIndex()
     {

@@ -11,6 +11,8 @@ public class ReminderSwitch : Component
 
     Button? _button;
     Text? _label;
+    LocalisationData? _words;
+    Action<string>? _onLanguage;
 
     protected override void Awake()
     {
@@ -19,7 +21,18 @@ public class ReminderSwitch : Component
         _button?.OnClick.AddListener(toggle);
     }
 
-    protected override void Start() => refresh();
+    protected override void Start()
+    {
+        // It writes its own word, so it follows a change of language itself.
+        _words = LocalisationData.instance;
+        if (_words != null) _words.LANGUAGE_CHANGED += _onLanguage = _ => refresh();
+        refresh();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_words != null && _onLanguage != null) _words.LANGUAGE_CHANGED -= _onLanguage;
+    }
 
     public void toggle()
     {

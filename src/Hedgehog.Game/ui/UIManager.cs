@@ -37,6 +37,8 @@ public class UIManager : Component
         if (ReferenceEquals(instance, this)) instance = null;
         if (_level != null && _onLevelRewarded != null) _level.LEVEL_REWARDED -= _onLevelRewarded;
         if (_care != null && _onPresentOpened != null) _care.PRESENT_OPENED -= _onPresentOpened;
+        if (_level != null && _onAskForRating != null) _level.ASK_FOR_RATING -= _onAskForRating;
+        if (_texts != null && _onLanguage != null) _texts.LANGUAGE_CHANGED -= _onLanguage;
     }
 
     // The care rules below tell the interface what happened; the windows are opened here.
@@ -44,6 +46,9 @@ public class UIManager : Component
     CareController? _care;
     Action<int, int, int>? _onLevelRewarded;
     Action? _onPresentOpened;
+    Action? _onAskForRating;
+    LocalisationData? _texts;
+    Action<string>? _onLanguage;
 
     /// <summary>The open level-up popup, while there is one.</summary>
     public LevelUpRewardWindow? levelUpRewardWindow { get; private set; }
@@ -51,15 +56,38 @@ public class UIManager : Component
     protected override void Start()
     {
         _level = Level.instance;
-        if (_level != null) _level.LEVEL_REWARDED += _onLevelRewarded ??= onLevelRewarded;
+        if (_level != null)
+        {
+            _level.LEVEL_REWARDED += _onLevelRewarded ??= onLevelRewarded;
+            _level.ASK_FOR_RATING += _onAskForRating ??= () => askForRating();
+        }
+        _texts = LocalisationData.instance;
+        if (_texts != null) _texts.LANGUAGE_CHANGED += _onLanguage ??= _ => showHowToPlayPage(howToPlayCurrent);
         _care = CareController.instance;
         if (_care != null) _care.PRESENT_OPENED += _onPresentOpened ??= showPresentReceieved;
     }
 
     protected override void LateUpdate() => updateFeedChoices();
 
-    void onLevelRewarded(int level, int apples, int crickets) =>
-        levelUpRewardWindow = new LevelUpRewardWindow(World, showLevelUpReward(), level, apples, crickets);
+    void onLevelRewarded(int level, int apples, int crickets)
+    {
+        var w = showLevelUpReward();
+        levelUpRewardWindow = new LevelUpRewardWindow(World, w, level, apples, crickets);
+        // The rating is asked for once the player has seen the reward of level 5, not on top of it.
+        var panel = w?.GetComponent<PanelFade>();
+        if (panel != null) panel.ON_CLOSE += _ => _level?.checkAskForRating();
+        else _level?.checkAskForRating();
+    }
+
+    /// <summary>Level 5: the rating panel opens on its first step.</summary>
+    public RateApp? askForRating()
+    {
+        var rate = showRateApp()?.GetComponent<RateApp>();
+        if (rate is null) return null;
+        rate.askForRating();
+        rate.showPopup();
+        return rate;
+    }
 
     /// <summary>A copy of the template under the manager, placed at its origin, named like the template.</summary>
     public SceneObject? createUI(SceneObject? o)
@@ -141,11 +169,17 @@ public class UIManager : Component
     {
         if (live(howToPlayCurrent)) return howToPlayCurrent;
         var w = show(ref howToPlayCurrent, howToPlay);
-        if (w is null) return null;
-        bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
-        w.Find("Scroll View/Viewport/Content/GameObject jpn content")?.SetActive(jpn);
-        w.Find("Scroll View/Viewport/Content/GameObject eng content")?.SetActive(!jpn);
+        showHowToPlayPage(w);
         return w;
+    }
+
+    /// <summary>The how-to-play window shows the page of the current language.</summary>
+    static void showHowToPlayPage(SceneObject? w)
+    {
+        if (!live(w)) return;
+        bool jpn = LocalisationData.instance?.language == LocalisationData.JAPANESE;
+        w!.Find("Scroll View/Viewport/Content/GameObject jpn content")?.SetActive(jpn);
+        w.Find("Scroll View/Viewport/Content/GameObject eng content")?.SetActive(!jpn);
     }
 
     public SceneObject? showLevelUpReward() => show(ref levelUpRewardCurrent, levelUpReward);

@@ -1,9 +1,9 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.platform;
 using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
-using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
@@ -20,7 +20,10 @@ public static class ControllersSetup
         if (options.DataDirectory != null) world.Services.Register(new Hedgehog.Game.state.SaveExchange(options.DataDirectory));
 
         world.CreateObject("LocalisationData").AddComponent<LocalisationData>(l =>
-            l.systemLanguage = options.Language ?? SystemLanguage.detect());
+        {
+            l.systemLanguage = options.Language ?? SystemLanguage.detect();
+            l.overrideLanguage = options.LanguageOverride;
+        });
 
         var sound = world.CreateObject("SoundSystem");
         var music = world.CreateObject("BGM", sound.Transform);
@@ -41,6 +44,9 @@ public static class ControllersSetup
 
         world.CreateObject("IAPSystem").AddComponent<IAPSystem>();
         world.CreateObject("CareController").AddComponent<CareController>();
+        // Web pages open in the system browser; the default page is the game's own, a setting of this copy.
+        if (world.Services.Get<AppSettings>() is null) world.Services.Register(new AppSettings());
+        world.CreateObject("WebViewSystem").AddComponent<WebViewSystem>();
         world.CreateObject("Opening").AddComponent<Opening>();
 
         // The canvas and the main screen are built after this; their wiring waits for the whole scene.

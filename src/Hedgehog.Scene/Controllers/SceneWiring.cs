@@ -18,7 +18,7 @@ public sealed class SceneWiring : Component
             World.Log.Warning("No canvas in the scene: windows and bars are not wired");
             return;
         }
-        WindowTemplates.Build(World, canvas);
+        WindowTemplates.Build(World, canvas, Options?.Debug ?? false);
         MainScreenWiring.Wire(World, canvas);
     }
 }

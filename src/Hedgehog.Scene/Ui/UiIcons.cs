@@ -25,7 +25,9 @@ public static class UiIcons
     public const string Paw = "paw";
     public const string Camera = "camera";
     public const string Share = "share";
+    /// <summary>A plain star whose tint is its colour: the rating panel lights it yellow or leaves it grey.</summary>
+    public const string RatingStar = "rating star";
 
     public static readonly string[] All =
-        [Apple, Cricket, Heart, Brush, FoodBowl, Shop, Wardrobe, Album, Gear, Close, Tick, Star, Ride, Menu, Video, Plus, Moon, Camera, Share];
+        [Apple, Cricket, Heart, Brush, FoodBowl, Shop, Wardrobe, Album, Gear, Close, Tick, Star, Ride, Menu, Video, Plus, Moon, Camera, Share, RatingStar];
 }

@@ -15,8 +15,10 @@ public class HowToPlayTests
         var w = g.Require<UIManager>("Canvas").showHowToPlay()!;
         g.Step(20);
         var page = w.Find(language == "Japanese" ? "Scroll View/Viewport/Content/GameObject jpn content" : "Scroll View/Viewport/Content/GameObject eng content")!;
-        var texts = page.GetComponentsInChildren<Text>();
-        Assert.Equal(14, texts.Count);
+        var texts = page.GetComponentsInChildren<Text>().Where(t => t.Name.StartsWith("heading ") || t.Name.StartsWith("text ")).ToList();
+        Assert.Equal(18, texts.Count);
+        // Every section has its picture: the feeding, brushing, presents, levels, shop, rides, capsules and findables.
+        for (int i = 1; i <= 9; i++) Assert.True(page.Find($"picture {i}/pet drawing") != null || page.Find($"picture {i}")!.Transform.ChildCount > 3, $"picture {i}");
         foreach (var t in texts)
             Assert.True(t.Layout.Height <= t.RectTransform.Size.Y + 0.5f, $"\"{t.Name}\" needs {t.Layout.Height} in {t.RectTransform.Size.Y}");
 
@@ -30,7 +32,7 @@ public class HowToPlayTests
         // The wheel over the page scrolls it down until the last paragraph is in view.
         var canvas = g.Require<Canvas>("Canvas");
         var middle = canvas.CanvasToScreen(viewport.CanvasRect.Center);
-        for (int i = 0; i < 60; i++) { g.Input.Wheel(middle, -1); g.Step(); }
+        for (int i = 0; i < 120; i++) { g.Input.Wheel(middle, -1); g.Step(); }
         g.Step(10);
         Assert.True(last.CanvasRect.YMin >= viewport.CanvasRect.YMin - 0.5f, $"the end stays hidden: {last.CanvasRect} in {viewport.CanvasRect}");
         Assert.True(content.CanvasRect.YMin >= viewport.CanvasRect.YMin - 40, "scrolled no further than the page");

@@ -13,6 +13,8 @@ public sealed class ComfortControls : Component
     Button? _down, _up;
     ComfortSettings? _settings;
     Action? _refresh;
+    LocalisationData? _words;
+    Action<string>? _onLanguage;
 
     protected override void Awake()
     {
@@ -32,12 +34,16 @@ public sealed class ComfortControls : Component
     {
         _settings = ComfortSettings.instance;
         if (_settings != null) _settings.CHANGED += _refresh ??= refresh;
+        // The motion switch writes its own word, so it follows a change of language itself.
+        _words = LocalisationData.instance;
+        if (_words != null) _words.LANGUAGE_CHANGED += _onLanguage ??= _ => refresh();
         refresh();
     }
 
     protected override void OnDestroy()
     {
         if (_settings != null && _refresh != null) _settings.CHANGED -= _refresh;
+        if (_words != null && _onLanguage != null) _words.LANGUAGE_CHANGED -= _onLanguage;
     }
 
     void refresh()

@@ -5,18 +5,27 @@ using static Hedgehog.Scene.WindowKit;
 
 namespace Hedgehog.Scene;
 
-/// <summary>The how-to-play pages: one scrolling page in English and one in Japanese; the manager shows one.</summary>
+/// <summary>The illustrated how-to-play pages: one scrolling page in English and one in Japanese; the manager shows one.</summary>
 static class HowToPlayWindow
 {
+    static readonly HowToPlayPictures.Topic[] Topics =
+    {
+        HowToPlayPictures.Topic.Care, HowToPlayPictures.Topic.Feeding, HowToPlayPictures.Topic.Brushing,
+        HowToPlayPictures.Topic.Presents, HowToPlayPictures.Topic.Levels, HowToPlayPictures.Topic.Shop,
+        HowToPlayPictures.Topic.Rides, HowToPlayPictures.Topic.Capsules, HowToPlayPictures.Topic.Findables,
+    };
+
     static readonly (string title, string body)[] English =
     {
         ("Looking after your hedgehog", "Two bars at the top show how your hedgehog feels. The orange one is fullness, the pink one is affection. Fullness slowly drops while you are away, and affection fades a little every day, so come back often!"),
         ("Feeding", "Tap the food bowl and choose an apple (free) or a cricket (uses one cricket). The food drops near your pet and it trots over to eat. Four meals in a row make it too full: it curls up for a nap until it has digested."),
         ("Brushing and stroking", "Tap the brush to groom your pet, then wait for the timer under the button before brushing again. Tap the hedgehog itself to stroke it. Both raise affection."),
         ("Presents", "When affection fills up, your hedgehog leaves a present box somewhere on the island. Tap it to open it and receive 50 crickets."),
-        ("Levels and the shop", "Everything you do for your pet earns experience. Each new level brings apples and sometimes crickets. Spend apples in the shop on play equipment; then tap the equipment or pick it from the play menu."),
-        ("Hidden food", "Now and then an apple or a cricket hides somewhere on the island. Look around and tap it to collect it."),
-        ("Dressing up and photos", "Draw clothes and accessories from the capsule machine, dress your hedgehog up, and keep photos of every piece of equipment in the album."),
+        ("Levels", "Everything you do for your pet earns experience: a meal, a brush, a ride. Each new level brings apples, and from level 4 on crickets too. Watch a short video in the level-up window to get the reward twice."),
+        ("The shop", "Spend apples in the shop on play equipment: a swing, a slide, a bath, a ball and more. New equipment drops onto the island and your hedgehog tries it out at once."),
+        ("Rides", "Tap a piece of equipment on the island, or pick it from the play menu, and your hedgehog walks over and plays. Every ride earns experience. Sometimes it thinks of a ride in a bubble: grant its wish!"),
+        ("The capsule machine", "Draw clothes and accessories from the capsule machine: a standard draw costs 200 apples, a special one 100 crickets. A draw never repeats what you own; dress your hedgehog up in the wardrobe and keep photos in the album."),
+        ("Hidden food", "Now and then an apple or a cricket hides somewhere on the island, behind a bush or under a tree. Look around and tap it to collect it."),
     };
 
     static readonly (string title, string body)[] Japanese =
@@ -25,9 +34,11 @@ static class HowToPlayWindow
         ("ごはん", "ごはんボタンを押して、りんご（むりょう）かコオロギ（1ぴき使う）を選んでね。ごはんが近くに落ちると、ハリネズミが食べに行くよ。4回続けて食べるとおなかいっぱいになって、消化するまでお昼寝するよ。"),
         ("ブラッシングとなでなで", "ブラシボタンでブラッシングしよう。ボタンの下のタイマーが終わるまで次のブラッシングはできないよ。ハリネズミをタップするとなでなでできるよ。どちらもなつき度が上がるよ。"),
         ("プレゼント", "なつき度がいっぱいになると、島のどこかにプレゼントの箱を置いてくれるよ。タップして開けると、コオロギが50ぴきもらえるよ。"),
-        ("レベルとショップ", "お世話をすると経験値がたまるよ。レベルが上がるとりんごや、ときどきコオロギがもらえるよ。りんごはショップで遊具に使えるよ。遊具をタップするか、あそぶメニューから選んでね。"),
-        ("かくれたごはん", "ときどき島のどこかに、りんごやコオロギがかくれているよ。見つけたらタップして集めよう。"),
-        ("きせかえとしゃしん", "ガチャで服やアクセサリーを手に入れて、ハリネズミをきせかえしよう。遊具のしゃしんはアルバムで見られるよ。"),
+        ("レベル", "ごはん、ブラッシング、遊具あそび。お世話をするたびに経験値がたまるよ。レベルが上がるとりんごが、レベル4からはコオロギももらえるよ。レベルアップの画面で動画を見ると、ごほうびが2倍になるよ。"),
+        ("ショップ", "りんごを使って、ショップでブランコやすべり台、おふろ、ボールなどの遊具を買えるよ。買った遊具は島に届いて、ハリネズミがすぐに遊んでみるよ。"),
+        ("遊具あそび", "島の遊具をタップするか、あそぶメニューから選ぶと、ハリネズミが歩いて行って遊ぶよ。遊ぶたびに経験値がもらえるよ。ふきだしで遊びたい遊具を教えてくれることもあるから、かなえてあげてね！"),
+        ("ガチャ", "ガチャを回すと、服やアクセサリーが出てくるよ。ふつうのガチャはりんご200こ、とくべつなガチャはコオロギ100ぴき。持っているものは出ないよ。きせかえでハリネズミをおしゃれにして、アルバムにしゃしんを残そう。"),
+        ("かくれたごはん", "ときどき島のしげみや木のかげに、りんごやコオロギがかくれているよ。見つけたらタップして集めよう。"),
     };
 
     public static SceneObject Build(SceneObject holder)
@@ -78,6 +89,7 @@ static class HowToPlayWindow
         {
             var (title, body) = sections[i];
             if (i > 0) page.Child($"gap {i + 1}", g => g.Size(700, 14));
+            HowToPlayPictures.Build(page, $"picture {i + 1}", Topics[i]);
             page.Child($"heading {i + 1}", h => h.Size(700, 44)
                 .Text(title, UiPalette.HeadingSize - 4, UiPalette.Peach, TextAnchor.MiddleLeft));
             page.Child($"text {i + 1}", t => t.Size(700, 120)

@@ -7,37 +7,109 @@ using static Hedgehog.Scene.WindowKit;
 
 namespace Hedgehog.Scene;
 
-/// <summary>The settings window: music and effect volumes, interface size, reduced motion, the save file, the how-to-play pages and renaming.</summary>
+/// <summary>
+/// The settings window in two columns: sound and comfort on the left (volumes, interface size, reduced motion),
+/// language, full screen, reminders and the save file on the right; below them how to play, renaming, the review and feedback steps, and
+/// the debug commands of a debug build.
+/// </summary>
 static class SettingsWindow
 {
-    public static SceneObject Build(SceneObject holder)
+    // Centres of the two columns' labels and controls.
+    const float LeftLabel = -420, LeftControl = -165, RightLabel = 115, RightControl = 375;
+    const float Row1 = 180, Row2 = 105, Row3 = 30, Row4 = -45;
+
+    public static SceneObject Build(SceneObject holder, bool isDebug)
     {
-        var w = Window<PanelFade>(holder, "settings");
-        Card(w, 720, 620);
-        w.Child("icon", i => i.At(UiAnchor.Center, -150, 258).Size(60, 60).Icon(UiIcons.Gear));
-        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, 258, 400, 56);
-        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, 194);
-        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, 132);
-        ScaleRow(w, 70);
-        MotionRow(w, 8);
-        Label(w, "Text Reminders", "Reminders", "Reminders", UiPalette.BodySize, -190, -54, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
-        Button(w, "Button reminders", "", "On", UiPalette.Mint, 110, -54, 200, 56)
-            .With<ReminderSwitch>(r => { r.onColor = UiPalette.Mint; r.offColor = UiPalette.CocoaSoft.WithAlpha(0.55f); });
-        SaveRow(w, -116);
-        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -150, -212, 260)
-            .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showHowToPlay());
-        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, 150, -212, 260)
-            .Object.GetComponent<Button>()!.OnClick.AddListener(() => UIManager.instance?.showRename());
-        CloseButton(w, 340, 282);
+        var w = Window<Settings>(holder, "settings");
+        var settings = w.Get<Settings>();
+        settings.isDebug = isDebug;
+        // The debug commands take a row of their own below the links.
+        Card(w, 1120, isDebug ? 630 : 500, isDebug ? -10 : 40);
+        float top = isDebug ? 255 : 250;
+        w.Child("icon", i => i.At(UiAnchor.Center, -150, top).Size(60, 60).Icon(UiIcons.Gear));
+        Label(w, "Text title", "SettingsTitle", "Settings", UiPalette.TitleSize, 30, top, 400, 56);
+
+        VolumeRow(w, "Slider bgm", "Music", "Music", SoundSetting.Type.BGM, Row1);
+        VolumeRow(w, "Slider se", "SoundEffects", "Sound effects", SoundSetting.Type.SE, Row2);
+        ScaleRow(w, Row3);
+        MotionRow(w, Row4);
+
+        RowLabel(w, "Text Language", "Language", "Language", RightLabel, Row1);
+        settings.englishButton = Button(w, "Button english", "LanguageEnglish", "English", UiPalette.Track, RightControl - 80, Row1, 150, 56)
+            .Get<Button>();
+        settings.englishButton.OnClick.AddListener(() => Settings.instance?.setLanguage(LocalisationData.ENGLISH));
+        settings.japaneseButton = Button(w, "Button japanese", "LanguageJapanese", "日本語", UiPalette.Track, RightControl + 80, Row1, 150, 56)
+            .Get<Button>();
+        settings.japaneseButton.OnClick.AddListener(() => Settings.instance?.setLanguage(LocalisationData.JAPANESE));
+
+        RowLabel(w, "Text FullScreen", "FullScreen", "Full screen", RightLabel, Row2);
+        settings.fullscreenButton = Button(w, "Button fullscreen", "", "Off", UiPalette.Track, RightControl, Row2, 200, 56).Get<Button>();
+        settings.fullscreenButton.OnClick.AddListener(() => Settings.instance?.toggleFullscreen());
+
+        RowLabel(w, "Text Reminders", "Reminders", "Reminders", RightLabel, Row3);
+        Button(w, "Button reminders", "", "On", UiPalette.Mint, RightControl, Row3, 200, 56)
+            .With<ReminderSwitch>(r => { r.onColor = Settings.CHOSEN; r.offColor = Settings.NOT_CHOSEN; });
+
+        SaveRow(w, Row4);
+
+        const float links = -140;
+        Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -405, links, 250)
+            .Get<Button>().OnClick.AddListener(() => Settings.instance?.showHowToPlay());
+        Button(w, "Button rename", "Rename", "Rename", UiPalette.Mint, -135, links, 250)
+            .Get<Button>().OnClick.AddListener(() => Settings.instance?.showRename());
+        Button(w, "Button review", "WriteReview", "Write a review", UiPalette.Butter, 135, links, 250)
+            .Get<Button>().OnClick.AddListener(() => Settings.instance?.showWriteReview());
+        Button(w, "Button feedback", "GiveFeedback", "Send feedback", UiPalette.Pink, 405, links, 250)
+            .Get<Button>().OnClick.AddListener(() => Settings.instance?.showGiveFeedback());
+
+        settings.debugButtons = DebugRow(w);
+        CloseButton(w, 530, top + 20);
         w.With<ComfortControls>();
         return w.Object;
     }
 
+    /// <summary>The save as a file: export a copy, or import one from the data folder's "saves" folder.</summary>
+    static void SaveRow(UiNode w, float y)
+    {
+        RowLabel(w, "Text SaveFile", "SaveFile", "Save file", RightLabel, y);
+        var export = Button(w, "Button export", "Export", "Export", UiPalette.Butter, RightControl - 80, y, 150, 56);
+        export.Get<Button>().OnClick.AddListener(() => SaveTransfer.exportNow(export.Object.World));
+        var import = Button(w, "Button import", "Import", "Import", UiPalette.Sky, RightControl + 80, y, 150, 56);
+        import.Get<Button>().OnClick.AddListener(() => SaveTransfer.importNow(import.Object.World));
+    }
+
+    static void RowLabel(UiNode w, string name, string key, string english, float x, float y) =>
+        Label(w, name, key, english, UiPalette.BodySize, x, y, 230, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+
+    static SceneObject DebugRow(UiNode w)
+    {
+        var row = w.Child("GameObject debug");
+        row.At(UiAnchor.Center, 0, -250).Size(1060, 70);
+        row.Child("Text debug", t => t.At(UiAnchor.Center, 0, 44).Size(400, 28)
+            .Text("Debug commands", UiPalette.SmallSize, UiPalette.CocoaSoft).With<Localisable>(l => l.key = "DebugTitle"));
+        (string name, string key, string english, Action act)[] commands =
+        [
+            ("Button delete prefs", "DebugDeletePrefs", "Delete all", () => Settings.instance?.deletePrefs()),
+            ("Button delete rides", "DebugDeleteRides", "Delete rides", () => Settings.instance?.deleteRides()),
+            ("Button unlock rides", "DebugUnlockRides", "Unlock rides", () => Settings.instance?.unlockAllRides()),
+            ("Button delete gacha", "DebugDeleteGacha", "Delete capsules", () => Settings.instance?.deleteGacha()),
+            ("Button unlock gacha", "DebugUnlockGacha", "Unlock capsules", () => Settings.instance?.unlockGacha()),
+        ];
+        for (int i = 0; i < commands.Length; i++)
+        {
+            var (name, key, english, act) = commands[i];
+            var b = Button(row, name, key, english, UiPalette.Lavender, -420 + 210 * i, 0, 190, 52);
+            b.Object.Find("Text")!.GetComponent<Text>()!.FontSize = UiPalette.SmallSize;
+            b.Get<Button>().OnClick.AddListener(act);
+        }
+        return row.Object;
+    }
+
     static void VolumeRow(UiNode w, string name, string key, string english, SoundSetting.Type type, float y)
     {
-        Label(w, "Text " + key, key, english, UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
+        RowLabel(w, "Text " + key, key, english, LeftLabel, y);
         var track = w.Child(name);
-        track.At(UiAnchor.Center, 110, y).Size(340, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
+        track.At(UiAnchor.Center, LeftControl, y).Size(230, 26).Image(Color.Hex("#ecdcc8"), ImageShape.Pill);
         var fill = track.Child("Fill").Stretch().Image(UiPalette.Peach, ImageShape.Pill, raycast: false);
         var handle = track.Child("Handle").At(UiAnchor.Left, 0, 0).Pivot(0.5f, 0.5f).Size(44, 44)
             .Image(UiPalette.Cream, ImageShape.Circle, shadow: true, raycast: false);
@@ -53,26 +125,16 @@ static class SettingsWindow
     /// <summary>Interface size: a smaller and a larger button either side of the percentage.</summary>
     static void ScaleRow(UiNode w, float y)
     {
-        Label(w, "Text InterfaceSize", "InterfaceSize", "Interface size", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
-        Button(w, "Button scale down", "", "-", UiPalette.Peach, -10, y, 64, 56);
-        w.Child("Text scale", t => t.At(UiAnchor.Center, 110, y).Size(150, 44).Text("100 %", UiPalette.BodySize));
-        Button(w, "Button scale up", "", "+", UiPalette.Peach, 230, y, 64, 56);
-    }
-
-    /// <summary>The save as a file: export a copy, or import one from the data folder's "saves" folder.</summary>
-    static void SaveRow(UiNode w, float y)
-    {
-        Label(w, "Text SaveFile", "SaveFile", "Save file", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
-        var export = Button(w, "Button export", "Export", "Export", UiPalette.Butter, 10, y, 190, 56);
-        export.Object.GetComponent<Button>()!.OnClick.AddListener(() => SaveTransfer.exportNow(export.Object.World));
-        var import = Button(w, "Button import", "Import", "Import", UiPalette.Sky, 210, y, 190, 56);
-        import.Object.GetComponent<Button>()!.OnClick.AddListener(() => SaveTransfer.importNow(import.Object.World));
+        RowLabel(w, "Text InterfaceSize", "InterfaceSize", "Interface size", LeftLabel, y);
+        Button(w, "Button scale down", "", "-", UiPalette.Peach, LeftControl - 115, y, 64, 56);
+        w.Child("Text scale", t => t.At(UiAnchor.Center, LeftControl, y).Size(150, 44).Text("100 %", UiPalette.BodySize));
+        Button(w, "Button scale up", "", "+", UiPalette.Peach, LeftControl + 115, y, 64, 56);
     }
 
     /// <summary>Reduced motion: one button that shows and switches the state.</summary>
     static void MotionRow(UiNode w, float y)
     {
-        Label(w, "Text ReducedMotion", "ReducedMotion", "Reduce motion", UiPalette.BodySize, -190, y, 240, 44, UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
-        Button(w, "Button motion", "", "Off", UiPalette.Lavender, 110, y, 200, 56);
+        RowLabel(w, "Text ReducedMotion", "ReducedMotion", "Reduce motion", LeftLabel, y);
+        Button(w, "Button motion", "", "Off", UiPalette.Lavender, LeftControl, y, 200, 56);
     }
 }

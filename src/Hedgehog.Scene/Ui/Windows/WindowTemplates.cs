@@ -15,7 +15,7 @@ public static class WindowTemplates
 {
     public const string HolderName = "Window Templates";
 
-    public static UIManager Build(World world, SceneObject canvas)
+    public static UIManager Build(World world, SceneObject canvas, bool isDebug = false)
     {
         var holder = world.CreateObject(HolderName);
         holder.SetActive(false);
@@ -32,7 +32,8 @@ public static class WindowTemplates
             ["rename"] = Rename(holder),
             ["howToPlay"] = HowToPlayWindow.Build(holder),
             ["wakePanel"] = WakePanel(holder),
-            ["settings"] = SettingsWindow.Build(holder),
+            ["settings"] = SettingsWindow.Build(holder, isDebug),
+            ["rateApp"] = RateAppWindow.Build(holder),
             ["alert"] = AlertWindow.Build(holder),
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
@@ -41,7 +42,7 @@ public static class WindowTemplates
             ["resourceShop"] = ResourceShopWindow.Build(holder),
         };
         // Windows whose contents arrive with their own features: an empty card that can be opened and closed.
-        foreach (var name in new[] { "customize", "rateApp", "gachaUI" })
+        foreach (var name in new[] { "customize", "gachaUI" })
             t[name] = Placeholder(holder, name);
 
         foreach (var window in t.Values) WireCancel(window);

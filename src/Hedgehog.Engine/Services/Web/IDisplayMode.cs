@@ -1,0 +1,8 @@
+namespace Hedgehog.Engine.Services;
+
+/// <summary>The window's full-screen state; called on the main thread.</summary>
+public interface IDisplayMode
+{
+    bool IsFullscreen { get; }
+    void SetFullscreen(bool on);
+}

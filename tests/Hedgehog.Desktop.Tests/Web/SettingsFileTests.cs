@@ -1,0 +1,59 @@
+using Hedgehog.Desktop.Tests.Support;
+using Hedgehog.Desktop.Web;
+using Hedgehog.Engine.Services;
+
+namespace Hedgehog.Desktop.Tests.Web;
+
+public class SettingsFileTests
+{
+    [Fact]
+    public void A_missing_file_is_written_with_the_defaults_and_read_back_the_same()
+    {
+        var dir = GameProcess.TempDir();
+        var log = new List<string>();
+        var first = SettingsFile.Load(dir, log.Add);
+        Assert.Equal(new AppSettings(), first);
+        Assert.True(File.Exists(Path.Combine(dir, SettingsFile.FileName)));
+        Assert.Single(log);
+        var warnings = new List<string>();
+        Assert.Equal(Hedgehog.Game.platform.ShareSettings.DEFAULT_LINK, Hedgehog.Desktop.Sharing.ShareLinkSetting.Read(dir, warnings.Add));
+        Assert.Empty(warnings); // the written defaults are good for the share link's reader too
+
+        log.Clear();
+        Assert.Equal(first, SettingsFile.Load(dir, log.Add));
+        Assert.Single(log);
+    }
+
+    [Fact]
+    public void The_players_values_are_read()
+    {
+        var dir = GameProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, SettingsFile.FileName), """
+            {
+              // the operator's server
+              "feedbackHost": "feedback.example.org",
+              "storeLink": "https://example.org/hedgehog",
+              "shareLink": "https://example.org/share",
+            }
+            """);
+        var s = SettingsFile.Load(dir, _ => { });
+        Assert.Equal("https://feedback.example.org/feedback.php", s.FeedbackEndpoint()!.ToString());
+        Assert.Equal("https://example.org/hedgehog", s.StoreLink);
+        Assert.Equal("https://example.org/share", Hedgehog.Desktop.Sharing.ShareLinkSetting.Read(dir)); // the same file serves the sharing
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"feedbackHost\": 12}")]
+    public void A_damaged_file_gives_the_defaults_and_one_line(string text)
+    {
+        var dir = GameProcess.TempDir();
+        var path = Path.Combine(dir, SettingsFile.FileName);
+        File.WriteAllText(path, text);
+        var log = new List<string>();
+        Assert.Equal(new AppSettings(), SettingsFile.Load(dir, log.Add));
+        Assert.Contains("default", Assert.Single(log));
+        Assert.Equal(text, File.ReadAllText(path)); // the player's file is left for them to mend
+    }
+}
