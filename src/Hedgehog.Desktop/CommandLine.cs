@@ -31,6 +31,12 @@ public sealed class CommandLine
     public bool SkipOpening { get; private set; }
     /// <summary>A catalogue id to buy once the island is up, for screenshots of an arrival.</summary>
     public int? Buy { get; private set; }
+    /// <summary>Seconds of random play with every invariant checked, over a throwaway store.</summary>
+    public int? Monkey { get; private set; }
+    /// <summary>Write the save to this file and quit.</summary>
+    public string? ExportFile { get; private set; }
+    /// <summary>Replace the save with this exported file and quit.</summary>
+    public string? ImportFile { get; private set; }
 
     public const string Usage = """
         Usage: hedgehog [options]
@@ -48,6 +54,9 @@ public sealed class CommandLine
           --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
                                 feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one,
                                 customize, gacha, gachaDraw, ...)
+          --monkey SECONDS      random play for SECONDS with every invariant checked (never touches the save)
+          --export FILE         write the saved game to FILE and quit
+          --import FILE         replace the saved game with FILE (the current one is backed up) and quit
           --ride NAME           send the pet to play on NAME again and again (basket, log, swing, fountain,
                                 slide, ball, trampoline, bath, daruma, wheel, snake, flowers)
           --own-all             own all twelve pieces of play equipment
@@ -88,6 +97,15 @@ public sealed class CommandLine
                 case "--export-sounds":
                     c.ExportSoundsDir = Value();
                     if (string.IsNullOrWhiteSpace(c.ExportSoundsDir)) { error = "--export-sounds needs a folder"; return null; }
+                    break;
+                case "--monkey":
+                    if (!PositiveInt(Value(), out int ms)) { error = "--monkey takes a number of seconds"; return null; }
+                    c.Monkey = ms;
+                    break;
+                case "--export" or "--import":
+                    var file = Value();
+                    if (string.IsNullOrWhiteSpace(file)) { error = $"{a} needs a file name"; return null; }
+                    if (a == "--export") c.ExportFile = file; else c.ImportFile = file;
                     break;
                 case "--lang":
                     var l = Value();
@@ -131,6 +149,7 @@ public sealed class CommandLine
             }
         }
         if (c.Screenshot != null && c.Frames is null) { error = "--screenshot needs --frames N"; return null; }
+        if (c.ExportFile != null && c.ImportFile != null) { error = "--export and --import cannot be used together"; return null; }
         return c;
     }
 

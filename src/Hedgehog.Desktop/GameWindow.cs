@@ -31,8 +31,13 @@ public sealed class GameWindow
         var dataDir = DataPaths.DataDirectory(_cl.DataDir);
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
-        // A bench plays a script: it must never touch the player's save.
-        IPreferenceStore prefs = bench ? new MemoryPreferenceStore() : new FilePreferenceStore(Path.Combine(dataDir, "prefs.json"), log.Write, schema: Hedgehog.Game.state.PrefKeys.typeOf);
+        // A bench or a monkey plays a script: it must never touch the player's save.
+        bool scratch = bench || _cl.Monkey != null;
+        // A save chosen in the settings panel last time replaces this one before anything reads it.
+        var exchange = new Hedgehog.Game.state.SaveExchange(dataDir);
+        if (!scratch && File.Exists(exchange.pendingPath) && exchange.applyPending(SaveCommands.OpenStore(dataDir, log.Write)) is { } imported)
+            log.Write(imported);
+        IPreferenceStore prefs = scratch ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
         // It measures everyday play, so it starts as a player who has finished the tutorial.
         if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
@@ -95,7 +100,10 @@ public sealed class GameWindow
         var appSettings = Web.SettingsFile.Load(dataDir, log.Write);
         using var feedback = new Web.HttpFeedbackSender(appSettings.FeedbackEndpoint());
 
-        IInputSource input = bench ? new BenchInput() : new RaylibInput();
+        var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
+        IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
+        // A monkey's photos stay in its own data folder, out of the player's pictures.
+        Func<string> pictures = monkey != null ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
@@ -110,7 +118,7 @@ public sealed class GameWindow
             game = IslandGame.CreateHeadless(new GameOptions
             {
                 Prefs = prefs,
-                Clock = TimeProvider.System,
+                Clock = monkey?.Clock ?? TimeProvider.System,
                 Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
                 Language = systemLanguage,
                 LanguageOverride = _cl.Language,
@@ -133,11 +141,11 @@ public sealed class GameWindow
                     SharePictures.Provide(w, sharePictures);
                     w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
                     w.Services.Register<Hedgehog.Engine.Services.IShareSheet>(new Sharing.DesktopShareSheet(
-                        DataPaths.PicturesDirectory, SetClipboardText, () => DateTime.Now, log.Write));
-                    photos = new Sharing.DesktopPhotoCamera(w, DataPaths.PicturesDirectory, () => DateTime.Now, log.Write);
+                        pictures, SetClipboardText, () => DateTime.Now, log.Write));
+                    photos = new Sharing.DesktopPhotoCamera(w, pictures, () => DateTime.Now, log.Write);
                     w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
-                    // A bench plays a script: it sets no reminders on the player's desktop.
-                    if (!bench) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
+                    // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
+                    if (!bench && monkey == null) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
                 },
             });
         }
@@ -163,16 +171,19 @@ public sealed class GameWindow
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
         var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
+        // A monkey steps as fast as it can; its window still draws, throttled once idle like any other.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
         var ride = RideStarter.For(_cl.Ride);
         if (ride != null) ride.closeView = !bench;
         var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
-            Paced = !bench,
+            Paced = !bench && monkey == null,
+            Finished = monkey is null ? null : () => monkey.Finished,
             Stats = stats,
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
+                monkey?.Stepped(world, step);
                 // "--show photo" takes one once the close-up has flown in.
                 if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();
                 if (step >= ShowWindowFrame) ride?.Update(world);
@@ -185,6 +196,11 @@ public sealed class GameWindow
         world.Quit();
         if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
+        if (monkey != null)
+        {
+            foreach (var line in monkey.Report(driver.Steps)) Console.WriteLine(line);
+            if (monkey.Failure != null) return 1;
+        }
         return exit;
     }
 

@@ -47,15 +47,18 @@ public static class Program
             Console.Error.WriteLine($"hedgehog: --screenshot {cl.Screenshot} cannot be saved: {shotError}");
             return 2;
         }
-        // A bench never touches the save, so it may run beside the game.
+        // A bench or a monkey never touches the save, so it may run beside the game.
         string? lockError = null;
         bool busy = false;
-        using var folderLock = cl.Bench is null ? DataFolderLock.TryAcquire(dataDir, out lockError, out busy) : null;
-        if (cl.Bench is null && folderLock is null)
+        bool scratch = cl.Bench != null || cl.Monkey != null;
+        using var folderLock = !scratch ? DataFolderLock.TryAcquire(dataDir, out lockError, out busy) : null;
+        if (!scratch && folderLock is null)
         {
             Console.Error.WriteLine($"hedgehog: {lockError}");
             return busy ? 3 : 2;
         }
+        if (cl.ExportFile != null) return SaveCommands.Export(dataDir, cl.ExportFile);
+        if (cl.ImportFile != null) return SaveCommands.Import(dataDir, cl.ImportFile);
         return new GameWindow(cl).Run();
     }
 }

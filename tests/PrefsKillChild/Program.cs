@@ -14,7 +14,14 @@ WriteRound(store, i++);
 Console.Out.WriteLine("ready");
 Console.Out.Flush();
 
-while (true) WriteRound(store, i++);
+// "done N" after each complete round tells the parent the least the file must hold once the child is killed.
+while (true)
+{
+    WriteRound(store, i);
+    Console.Out.WriteLine("done " + i);
+    Console.Out.Flush();
+    i++;
+}
 
 // Order matters: the parent checks counter >= echo >= half index >= counter - 1.
 static void WriteRound(FilePreferenceStore store, int i)

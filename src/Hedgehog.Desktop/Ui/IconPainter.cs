@@ -37,6 +37,9 @@ public static class IconPainter
             case "video": Video(); return true;
             case "plus": Plus(); return true;
             case "moon": Moon(); return true;
+            case "present": Present(); return true;
+            case "hedgehog": Hedgehog(); return true;
+            case "paw": Paw(); return true;
             case "camera": Camera(); return true;
             case "share": Share(); return true;
             default: return false;
@@ -254,5 +257,52 @@ public static class IconPainter
     {
         DrawRing(P(0.5f, 0.5f), L(0.2f), L(0.36f), 120, 420, 24, C(255, 214, 110));
         Star(0.7f, 0.3f, 0.1f, C(255, 240, 180));
+    }
+
+    static void Present()
+    {
+        Round(0.16f, 0.4f, 0.68f, 0.48f, 0.2f, C(247, 166, 189));
+        Round(0.1f, 0.3f, 0.8f, 0.16f, 0.3f, C(240, 130, 160));
+        Round(0.44f, 0.3f, 0.12f, 0.58f, 0.2f, C(255, 217, 122));
+        Circle(0.4f, 0.24f, 0.09f, C(255, 217, 122));
+        Circle(0.6f, 0.24f, 0.09f, C(255, 217, 122));
+    }
+
+    static void Paw()
+    {
+        var c = C(160, 120, 90);
+        Circle(0.5f, 0.64f, 0.18f, c);
+        Circle(0.26f, 0.42f, 0.08f, c);
+        Circle(0.4f, 0.3f, 0.08f, c);
+        Circle(0.6f, 0.3f, 0.08f, c);
+        Circle(0.74f, 0.42f, 0.08f, c);
+    }
+
+    /// <summary>The pet side on: a spiny brown back over a pale face looking right, a dark eye and nose.</summary>
+    static void Hedgehog()
+    {
+        var spines = C(128, 92, 64);
+        var tips = C(176, 136, 100);
+        // Spines: a fan of triangles over the back, then the back itself.
+        for (int i = 0; i <= 10; i++)
+        {
+            float a = MathF.PI * (0.95f + i * 0.1f);
+            float ca = MathF.Cos(a), sa = MathF.Sin(a);
+            var baseL = P(0.44f + 0.3f * MathF.Cos(a - 0.12f), 0.6f + 0.3f * MathF.Sin(a - 0.12f));
+            var baseR = P(0.44f + 0.3f * MathF.Cos(a + 0.12f), 0.6f + 0.3f * MathF.Sin(a + 0.12f));
+            Tri(baseL, baseR, P(0.44f + 0.42f * ca, 0.6f + 0.42f * sa), i % 2 == 0 ? spines : tips);
+        }
+        Circle(0.44f, 0.62f, 0.3f, spines);
+        // Face and belly.
+        Circle(0.66f, 0.7f, 0.17f, C(240, 214, 180));
+        Tri(P(0.7f, 0.58f), P(0.7f, 0.84f), P(0.95f, 0.74f), C(240, 214, 180));
+        Circle(0.95f, 0.73f, 0.035f, C(60, 40, 30));
+        Circle(0.74f, 0.66f, 0.035f, C(50, 35, 28));
+        Circle(0.75f, 0.65f, 0.012f, C(255, 255, 255));
+        Circle(0.7f, 0.77f, 0.03f, C(247, 166, 189, 200));
+        // Feet and an ear.
+        Circle(0.38f, 0.9f, 0.05f, C(200, 160, 130));
+        Circle(0.62f, 0.9f, 0.05f, C(200, 160, 130));
+        Circle(0.62f, 0.52f, 0.05f, C(220, 180, 150));
     }
 }

@@ -37,6 +37,8 @@ public sealed class FrameDriver
     public FrameStats? Stats { get; init; }
     /// <summary>Called after each world step with the number of steps so far.</summary>
     public Action<int>? Stepped { get; init; }
+    /// <summary>Asked after every step; true ends the run as the last of its frames would.</summary>
+    public Func<bool>? Finished { get; init; }
 
     /// <summary>Told when drawing changes rate (full, throttled, none), with what the last stretch did.</summary>
     public Action<string>? Note { get; init; }
@@ -71,8 +73,8 @@ public sealed class FrameDriver
                 updateMs = _timer.Elapsed.TotalMilliseconds;
                 allocUpdate = GC.GetAllocatedBytesForCurrentThread() - before;
                 Steps++;
-                last = Steps >= frames;
                 Stepped?.Invoke(Steps);
+                last = Steps >= frames || Finished?.Invoke() == true;
             }
 
             if (plan.Draw || (last && screenshot != null))

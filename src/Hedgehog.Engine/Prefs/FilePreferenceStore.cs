@@ -13,7 +13,7 @@ namespace Hedgehog.Engine.Prefs;
 /// aside and the store starts empty; neither a bad file nor a failed save ever throws.
 /// Not thread-safe, like the memory store, and one process is expected to own the file.
 /// </summary>
-public sealed class FilePreferenceStore : MemoryPreferenceStore
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStore
 {
     const int FormatVersion = 1;
 
@@ -22,14 +22,25 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     readonly Action<string>? _log;
     readonly TimeProvider _clock;
     readonly Func<string, PrefType?>? _schema;
+    readonly Func<string, PrefValue, bool>? _accept;
+    readonly int _keepBackups;
+    DateOnly? _lastBackupDay;
     bool _saveFailing;
     bool _dirSyncWarned;
 
     /// <param name="schema">The type each known key must hold, or null for a key of any type. A stored value of
     /// another type is converted when that keeps its meaning and left out otherwise.</param>
+    /// <param name="accept">Whether a value read for a key is one the owner can use (a balance below zero is not);
+    /// one it refuses is left out like a value of the wrong type.</param>
+    /// <param name="keepBackups">How many dated copies of the last good file to keep beside it (0 = none). A copy
+    /// is made at each start that loads cleanly and once a day while the game runs; a file that cannot be read is
+    /// replaced by the newest copy that can.</param>
     public FilePreferenceStore(string path, Action<string>? log = null, TimeProvider? clock = null,
-        Func<string, PrefType?>? schema = null)
+        Func<string, PrefType?>? schema = null, int keepBackups = 0, Func<string, PrefValue, bool>? accept = null)
     {
+        _accept = accept;
+        ArgumentOutOfRangeException.ThrowIfNegative(keepBackups);
+        _keepBackups = keepBackups;
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         _dir = Path.GetDirectoryName(FilePath) ?? throw new ArgumentException("Path has no folder.", nameof(path));
@@ -50,15 +61,74 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
 
         RemoveLeftoverTempFiles();
-        Load();
+        if (Load() && _keepBackups > 0) BackUp();
     }
 
     public string FilePath { get; }
 
+    string BackupPrefix => FilePath + ".backup-";
+
+    /// <summary>True while saves fail (a full disk, a read-only folder); values are kept in memory meanwhile.</summary>
+    public bool SaveFailing => _saveFailing;
+
     protected override void OnChanged(string key)
     {
         Save();
+        if (_keepBackups > 0 && !_saveFailing && _lastBackupDay != Today()) BackUp();
         base.OnChanged(key);
+    }
+
+    DateOnly Today() => DateOnly.FromDateTime(_clock.GetLocalNow().DateTime);
+
+    /// <summary>The backups beside the file, oldest first (the stamp in the name sorts by time).</summary>
+    public IReadOnlyList<string> Backups()
+    {
+        try
+        {
+            return Directory.EnumerateFiles(_dir)
+                .Where(f => f.StartsWith(BackupPrefix, StringComparison.Ordinal))
+                .Order(StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>
+    /// Copies the saved file aside under a dated name and drops the oldest copies beyond the number kept.
+    /// Returns the copy's path (the newest copy when it already holds the same), or null when there was no file
+    /// or it could not be copied (logged).
+    /// </summary>
+    public string? BackUp()
+    {
+        if (!File.Exists(FilePath)) return null;
+        var now = _clock.GetLocalNow();
+        var baseName = BackupPrefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            // A copy like the newest one would only push an older, different one out.
+            var existing = Backups();
+            if (existing.Count > 0 && File.ReadAllBytes(existing[^1]).AsSpan().SequenceEqual(File.ReadAllBytes(FilePath)))
+            {
+                _lastBackupDay = DateOnly.FromDateTime(now.DateTime);
+                return existing[^1];
+            }
+            var target = baseName;
+            for (var n = 1; File.Exists(target); n++) target = $"{baseName}-{n}";
+            File.Copy(FilePath, target);
+            _lastBackupDay = DateOnly.FromDateTime(now.DateTime);
+            var all = Backups();
+            foreach (var old in all.Take(Math.Max(0, all.Count - Math.Max(_keepBackups, 1)))) TryDelete(old);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Do not retry on every change today; the save itself still works or logs its own failure.
+            _lastBackupDay = DateOnly.FromDateTime(now.DateTime);
+            Log($"Could not copy the preferences file {FilePath} aside as a backup: {Plain(e)}.");
+            return null;
+        }
     }
 
     void Log(string message) => _log?.Invoke(message);
@@ -92,14 +162,15 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
-    void Load()
+    /// <summary>Loads the file; true when it loaded as written, with nothing to mend.</summary>
+    bool Load()
     {
         if (Directory.Exists(FilePath))
         {
             Log($"A folder is in the place of the preferences file {FilePath}: nothing could be loaded, and " +
                 "nothing can be saved until that folder is moved or renamed.");
             LoadReport = new PrefsLoadReport([], [], null, "a folder is where the save file belongs", folderInTheWay: true);
-            return;
+            return false;
         }
 
         byte[] bytes;
@@ -109,12 +180,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return;
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Unreadable($"it could not be read: {Plain(e)}");
-            return;
+            return false;
         }
 
         var repaired = new List<string>();
@@ -122,16 +193,16 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         Dictionary<string, PrefValue> loaded;
         try
         {
-            loaded = Parse(bytes, _schema, repaired, dropped);
+            loaded = Parse(bytes, _schema, _accept, repaired, dropped);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             Unreadable($"its contents are damaged: {Plain(e)}");
-            return;
+            return false;
         }
 
         foreach (var (key, value) in loaded) Values[key] = value;
-        if (repaired.Count == 0 && dropped.Count == 0) return;
+        if (repaired.Count == 0 && dropped.Count == 0) return true;
 
         // Keep the original beside the mended file, then write the mended values over it.
         var aside = KeepAside(copy: true, out var asideError);
@@ -142,9 +213,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             (aside != null ? $"The original file was kept as {aside}." : $"The original could not be kept aside ({asideError})."));
         LoadReport = new PrefsLoadReport(repaired, dropped, aside);
         Save();
+        return false;
     }
 
-    static Dictionary<string, PrefValue> Parse(byte[] bytes, Func<string, PrefType?>? schema, List<string> repaired, List<string> dropped)
+    static Dictionary<string, PrefValue> Parse(byte[] bytes, Func<string, PrefType?>? schema, Func<string, PrefValue, bool>? accept,
+        List<string> repaired, List<string> dropped)
     {
         using var doc = JsonDocument.Parse(bytes);
         var root = doc.RootElement;
@@ -166,7 +239,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
                 continue;
             }
             var (value, exact) = ParseValue(entry.Value, schema?.Invoke(entry.Name));
-            if (value is null) dropped.Add(entry.Name);
+            if (value is null || accept?.Invoke(entry.Name, value.Value) == false) dropped.Add(entry.Name);
             else
             {
                 result[entry.Name] = value.Value;
@@ -247,10 +320,35 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     void Unreadable(string reason)
     {
         var aside = KeepAside(copy: false, out var error);
+        var restored = RestoreNewestBackup();
+        var then = restored != null
+            ? $"the game continues from the backup {restored}"
+            : "the game starts with empty preferences";
         Log(aside != null
-            ? $"The preferences file {FilePath} was not usable because {reason}. It was moved to {aside} and the game starts with empty preferences."
-            : $"The preferences file {FilePath} was not usable because {reason}. It could not be moved aside either ({error}); the game starts with empty preferences.");
-        LoadReport = new PrefsLoadReport([], [], aside, reason);
+            ? $"The preferences file {FilePath} was not usable because {reason}. It was moved to {aside} and {then}."
+            : $"The preferences file {FilePath} was not usable because {reason}. It could not be moved aside either ({error}); {then}.");
+        LoadReport = new PrefsLoadReport([], [], aside, reason, restoredFrom: restored);
+    }
+
+    /// <summary>Loads the newest backup that reads cleanly and saves it as the file; its path, or null.</summary>
+    string? RestoreNewestBackup()
+    {
+        if (_keepBackups == 0) return null;
+        foreach (var backup in Backups().Reverse())
+        {
+            try
+            {
+                var loaded = Parse(File.ReadAllBytes(backup), _schema, _accept, new List<string>(), new List<string>());
+                foreach (var (key, value) in loaded) Values[key] = value;
+                Save();
+                return backup;
+            }
+            catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                Log($"The backup {backup} could not be used either: {Plain(e)}.");
+            }
+        }
+        return null;
     }
 
     /// <summary>Moves (or copies) the file to a new name beside it; the name, or null with the reason.</summary>

@@ -19,4 +19,9 @@ public interface IPreferenceStore
     IReadOnlyCollection<string> Keys { get; }
     /// <summary>What loading had to mend, or null when there was nothing to mend (or nothing to load).</summary>
     PrefsLoadReport? LoadReport => null;
+    /// <summary>True while changes cannot be written (a full disk, a read-only folder) and live only in memory.</summary>
+    bool SaveFailing => false;
+    /// <summary>Copies what is saved aside before something replaces it; the copy's name, or null when the store
+    /// keeps no copies or there was nothing to copy.</summary>
+    string? BackUp() => null;
 }

@@ -7,8 +7,9 @@ namespace Hedgehog.Engine.Prefs;
 public sealed class PrefsLoadReport
 {
     public PrefsLoadReport(IReadOnlyList<string> repaired, IReadOnlyList<string> dropped, string? keptAside,
-        string? unreadableReason = null, bool folderInTheWay = false)
+        string? unreadableReason = null, bool folderInTheWay = false, string? restoredFrom = null)
     {
+        RestoredFrom = restoredFrom;
         Repaired = repaired;
         Dropped = dropped;
         KeptAside = keptAside;
@@ -24,6 +25,8 @@ public sealed class PrefsLoadReport
     public string? UnreadableReason { get; }
     /// <summary>A folder sits where the file belongs: nothing loads and nothing can be saved until it goes.</summary>
     public bool FolderInTheWay { get; }
+    /// <summary>The backup an unreadable file was replaced with, or null when the game starts afresh.</summary>
+    public string? RestoredFrom { get; }
 
     public bool Unreadable => UnreadableReason != null;
     public bool HasNews => Unreadable || Repaired.Count > 0 || Dropped.Count > 0;

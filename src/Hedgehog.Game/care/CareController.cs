@@ -88,19 +88,26 @@ public class CareController : Component
 
     public float calculateManpukudo(string strDate)
     {
-        var elapsed = TimeSystem.dateDiffFromNow(World, strDate);
-        float m = MathF.Floor((float)elapsed.TotalMinutes);
-        manpukudoValue = manpukudoOnLastFeed + m * unitsPerMinute;
+        manpukudoValue = fullnessUnits(manpukudoOnLastFeed, TimeSystem.dateDiffFromNow(World, strDate));
         return MathF.Max(manpukudoValue / maxManpukudo, 0f);
     }
 
     public float calculateNatsukido(string strDate)
     {
-        var elapsed = TimeSystem.dateDiffFromNow(World, strDate);
-        float d = MathF.Floor((float)elapsed.TotalDays);
-        natsukidoValue = natsukidoOnLastBrush + d * -2f;
+        natsukidoValue = affectionUnits(natsukidoOnLastBrush, TimeSystem.dateDiffFromNow(World, strDate));
         return MathF.Max(natsukidoValue / maxNatsukido, 0f);
     }
+
+    /// <summary>Fullness units <paramref name="elapsed"/> after they were stored: 1/30 unit less per whole minute.</summary>
+    public static float fullnessUnits(float stored, TimeSpan elapsed) =>
+        stored + MathF.Floor((float)elapsed.TotalMinutes) * unitsPerMinute;
+
+    /// <summary>Affection units <paramref name="elapsed"/> after they were stored: two less per whole day.</summary>
+    public static float affectionUnits(float stored, TimeSpan elapsed) =>
+        stored + MathF.Floor((float)elapsed.TotalDays) * -2f;
+
+    /// <summary>Whether fullness units make the pet fat (asleep), the same strict line the tick uses.</summary>
+    public static bool isFatAt(float units) => MathF.Max(units / maxManpukudo, 0f) > fatLine;
 
     public void updateBars()
     {

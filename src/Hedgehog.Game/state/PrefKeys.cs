@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Hedgehog.Engine.Prefs;
 
 namespace Hedgehog.Game.state;
@@ -37,6 +39,8 @@ public static class PrefKeys
     public const string interfaceScale = "interfaceScale";
     public const string reducedMotion = "reducedMotion";
     public const string date = "date";
+    /// <summary>When the game last ran, for the diary of the time away; never moved back by a clock set back.</summary>
+    public const string lastSeen = "lastSeen";
     /// <summary>The language the player chose in the settings ("English" or "Japanese"); absent: the system's.</summary>
     public const string language = "language";
     public const string allowRandomNotifications = "allowRandomNotifications";
@@ -57,6 +61,43 @@ public static class PrefKeys
 
     /// <summary>The stored type of a key, or null for a key that is not part of the saved game.</summary>
     public static PrefType? typeOf(string key) => table.TryGetValue(key, out var t) ? t : null;
+
+    static readonly string[] dateKeys =
+        [manpukudoDate, natsukidoDate, tapNatsukido, brush, feed, findable, date, lastSeen];
+
+    /// <summary>Why a value of the key's own type cannot have come from play (out of the range the game keeps, a
+    /// date that is not one), or null when it is fine.</summary>
+    public static string? problemWith(string key, PrefValue v) => key switch
+    {
+        resource1 or resource2 or playerExp when v.Int < 0 => "cannot be negative",
+        playerLevel when v.Int is < 0 or > 40 => "should be 0 to 40",
+        manpukudo when v.Float is < 0 or > 150 => "should be 0 to 150",
+        natsukido when v.Float is < 0 or >= 110 => "should be 0 to below 110",
+        bgm or se when v.Float is < 0 or > 1 => "should be 0 to 1",
+        gatcha when !isIdList(v.String!) => "should be a list of ids",
+        _ when Array.IndexOf(dateKeys, key) >= 0 && v.String!.Length > 0
+            && !DateTime.TryParseExact(v.String, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
+            => "should be a date and time",
+        _ => null,
+    };
+
+    static bool isIdList(string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Array
+                && doc.RootElement.EnumerateArray().All(x => x.ValueKind is JsonValueKind.String or JsonValueKind.Number);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>For loading the save: keys of the game only, numbers within the ranges the game keeps. Text is left
+    /// to its readers, which read anything unexpected as never written.</summary>
+    public static bool accepts(string key, PrefValue v) => isKnown(key) && (v.Type == PrefType.String || problemWith(key, v) is null);
 
     static Dictionary<string, PrefType> build()
     {
@@ -89,6 +130,7 @@ public static class PrefKeys
             [interfaceScale] = PrefType.Float,
             [reducedMotion] = PrefType.Int,
             [date] = PrefType.String,
+            [lastSeen] = PrefType.String,
             [language] = PrefType.String,
             [allowRandomNotifications] = PrefType.Int,
             [purchasedTransactions] = PrefType.String,

@@ -20,6 +20,9 @@ public static class UiIcons
     public const string Video = "video";
     public const string Plus = "plus";
     public const string Moon = "moon";
+    public const string Present = "present";
+    public const string Hedgehog = "hedgehog";
+    public const string Paw = "paw";
     public const string Camera = "camera";
     public const string Share = "share";
     /// <summary>A plain star whose tint is its colour: the rating panel lights it yellow or leaves it grey.</summary>

@@ -24,6 +24,11 @@ public sealed class CommandLineTests
     [InlineData("--buy", "13")]
     [InlineData("--buy", "0")]
     [InlineData("--buy")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "soon")]
+    [InlineData("--export")]
+    [InlineData("--import")]
+    [InlineData("--export", "a.json", "--import", "b.json")]
     public void Bad_input_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();
@@ -75,5 +80,50 @@ public sealed class CommandLineTests
         Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.OwnAll);
         Assert.True(CommandLine.Parse(new[] { "--skip-opening" }, out _)!.SkipOpening);
         Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.SkipOpening);
+    }
+
+    [Fact]
+    public void Export_and_import_on_the_command_line_round_trip_and_refuse_a_changed_file()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hedgehog-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var data = Path.Combine(dir, "data");
+            var prefs = new Hedgehog.Engine.Prefs.FilePreferenceStore(Path.Combine(data, "prefs.json"));
+            prefs.SetInt("resource2", 250);
+            prefs.SetString("petName", "Spike");
+            var file = Path.Combine(dir, "out.json");
+            var stdout = new StringWriter();
+            var oldOut = Console.Out;
+            var oldErr = Console.Error;
+            var stderr = new StringWriter();
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+            int exported, refused, imported;
+            try
+            {
+                exported = Program.Main(["--data-dir", data, "--export", file]);
+                File.WriteAllText(Path.Combine(dir, "changed.json"), File.ReadAllText(file).Replace("250", "999"));
+                new Hedgehog.Engine.Prefs.FilePreferenceStore(Path.Combine(data, "prefs.json")).SetInt("resource2", 3);
+                refused = Program.Main(["--data-dir", data, "--import", Path.Combine(dir, "changed.json")]);
+                imported = Program.Main(["--data-dir", data, "--import", file]);
+            }
+            finally
+            {
+                Console.SetOut(oldOut);
+                Console.SetError(oldErr);
+            }
+            Assert.Equal((0, 1, 0), (exported, refused, imported));
+            Assert.Contains("checksum", stderr.ToString());
+            var after = new Hedgehog.Engine.Prefs.FilePreferenceStore(Path.Combine(data, "prefs.json"));
+            Assert.Equal(250, after.GetInt("resource2"));
+            Assert.Equal("Spike", after.GetString("petName"));
+            Assert.Contains(Directory.GetFiles(data, "prefs.json.backup-*"),
+                b => new Hedgehog.Engine.Prefs.FilePreferenceStore(b).GetInt("resource2") == 3);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 }

@@ -7,6 +7,8 @@ using Hedgehog.Engine.Services;
 namespace Hedgehog.Desktop.Tests.Web;
 
 /// <summary>The feedback post against a small local server on a free port.</summary>
+// One test builds a game, whose class-wide instances another test's new world would reset under it.
+[Collection(Hedgehog.Desktop.Tests.Support.WindowCollection.Name)]
 public sealed class FeedbackPostTests : IDisposable
 {
     readonly HttpListener _server = new();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Hedgehog.Engine.Prefs;
+using Xunit.Abstractions;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Hedgehog.Engine.Tests.Prefs;
@@ -10,6 +11,9 @@ public sealed class FilePreferenceStoreTests : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "hedgehog-prefs-" + Guid.NewGuid().ToString("N"));
     readonly List<string> _log = new();
+    readonly ITestOutputHelper _output;
+
+    public FilePreferenceStoreTests(ITestOutputHelper output) => _output = output;
 
     string PrefsPath => Path.Combine(_dir, "prefs.json");
 
@@ -374,17 +378,20 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var childDll = Path.Combine(AppContext.BaseDirectory, "PrefsKillChild.dll");
         Assert.True(File.Exists(childDll), $"{childDll} is missing; the test project should build it along");
-        var rng = new Random();
+        var seed = Environment.TickCount;
+        var rng = new Random(seed);
         var previous = -1;
+        const int kills = 200;
 
-        for (var run = 0; run < 10; run++)
+        for (var run = 0; run < kills; run++)
         {
-            var delayMs = rng.Next(0, 200);
-            await RunAndKill(childDll, delayMs);
+            // Mostly right inside the write loop, now and then after a longer run of writes.
+            var delayMs = rng.Next(4) == 0 ? rng.Next(0, 150) : rng.Next(0, 15);
+            var completed = await RunAndKill(childDll, delayMs);
 
             var log = new List<string>();
             var store = new FilePreferenceStore(PrefsPath, log.Add);
-            var context = $"run {run}, killed {delayMs} ms after ready";
+            var context = $"run {run} of seed {seed}, killed {delayMs} ms after ready";
             Assert.True(log.Count == 0, $"{context}: {string.Join(" | ", log)}");
             Assert.True(store.HasKey("counter"), context);
 
@@ -397,13 +404,17 @@ public sealed class FilePreferenceStoreTests : IDisposable
             Assert.True(counter >= echo && echo >= halfIndex && halfIndex >= counter - 1,
                 $"{context}: counter {counter}, echo {echo}, half index {halfIndex}");
             Assert.True(counter > previous, $"{context}: counter {counter} did not move past {previous}");
+            // Nothing the child had finished writing before the kill may be missing.
+            Assert.True(counter >= completed, $"{context}: counter {counter} is older than the completed round {completed}");
             Assert.Empty(FilesMatching("prefs.json.tmp-*"));
             Assert.Empty(FilesMatching("*.corrupt-*"));
             previous = counter;
         }
+        _output.WriteLine($"{kills} kills (seed {seed}) survived; 0 saves lost or torn; last counter {previous}.");
     }
 
-    async Task RunAndKill(string childDll, int delayMs)
+    /// <summary>Runs the writer, kills it with SIGKILL after the delay, and returns the last round it reported done.</summary>
+    async Task<int> RunAndKill(string childDll, int delayMs)
     {
         var psi = new ProcessStartInfo(DotnetHost())
         {
@@ -416,6 +427,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         using var child = Process.Start(psi)!;
         var stderr = new StringBuilder();
+        var completed = -1;
         child.ErrorDataReceived += (_, e) =>
         {
             lock (stderr) stderr.AppendLine(e.Data);
@@ -433,6 +445,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
             child.Kill(entireProcessTree: true);
             await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
         }
+        // What the child printed before it died is still in the pipe.
+        while (await child.StandardOutput.ReadLineAsync() is { } done)
+            if (done.StartsWith("done ", StringComparison.Ordinal)) completed = int.Parse(done[5..], CultureInfo.InvariantCulture);
+        return completed;
     }
 
     static string DotnetHost()

@@ -14,12 +14,16 @@ public class SaveNoticeTests
         { "unreadable", "Japanese", "セーブデータを読めませんでした" },
         { "folder", "English", "Progress cannot be saved" },
         { "folder", "Japanese", "保存できません" },
+        { "restored", "English", "Save restored" },
+        { "restored", "Japanese", "セーブデータを復元しました" },
     };
 
     static PrefsLoadReport Report(string kind) => kind switch
     {
         "repaired" => new PrefsLoadReport(["resource2"], ["playerLevel"], "/tmp/prefs.json.damaged-1"),
         "unreadable" => new PrefsLoadReport([], [], "/tmp/prefs.json.corrupt-1", "its contents are damaged"),
+        "restored" => new PrefsLoadReport([], [], "/tmp/prefs.json.corrupt-1", "its contents are damaged",
+            restoredFrom: "/tmp/prefs.json.backup-20261201-090000"),
         _ => new PrefsLoadReport([], [], null, "a folder is where the save file belongs", folderInTheWay: true),
     };
 
@@ -48,5 +52,28 @@ public class SaveNoticeTests
         var g = TestGame.Create(prefs);
         g.StepSeconds(4);
         Assert.Null(g.Find("Canvas/alert"));
+    }
+
+    /// <summary>A store whose saves fail from a moment on, as on a disk that fills up.</summary>
+    sealed class FailingStore : MemoryPreferenceStore, IPreferenceStore
+    {
+        public bool SaveFailing { get; set; }
+    }
+
+    [Fact]
+    public void Saves_failing_while_playing_are_told_once_and_play_goes_on()
+    {
+        var prefs = new FailingStore();
+        prefs.SetInt(PrefKeys.tutorial, 1);
+        var g = TestGame.Create(prefs);
+        g.StepSeconds(10);
+        Assert.Null(g.Find("Canvas/alert"));
+
+        prefs.SaveFailing = true;
+        g.StepSeconds(8);
+        Assert.Equal("Progress cannot be saved", g.Require("Canvas/alert").Find("Text title")!.GetComponent<Text>()!.Value);
+        g.Click("Canvas/alert/Button ok");
+        g.StepSeconds(30);
+        Assert.Null(g.Find("Canvas/alert")); // once, not again every few seconds
     }
 }

@@ -89,7 +89,7 @@ public class KeyboardPlayTests
         Assert.Equal("settings/Slider bgm", Focus(g));
 
         var inside = FocusNavigator.For(g.World)!.Candidates.Count;
-        Assert.Equal(14, inside); // volumes, size, motion, both languages, full screen, reminders, the four links and close
+        Assert.Equal(16, inside); // volumes, size, motion, both languages, full screen, reminders, export, import, the four links and close
         for (int i = 0; i < inside; i++)
         {
             Assert.StartsWith("settings/", Focus(g));

@@ -9,7 +9,7 @@ namespace Hedgehog.Scene;
 
 /// <summary>
 /// The settings window in two columns: sound and comfort on the left (volumes, interface size, reduced motion),
-/// language, full screen and reminders on the right; below them how to play, renaming, the review and feedback steps, and
+/// language, full screen, reminders and the save file on the right; below them how to play, renaming, the review and feedback steps, and
 /// the debug commands of a debug build.
 /// </summary>
 static class SettingsWindow
@@ -50,6 +50,8 @@ static class SettingsWindow
         Button(w, "Button reminders", "", "On", UiPalette.Mint, RightControl, Row3, 200, 56)
             .With<ReminderSwitch>(r => { r.onColor = Settings.CHOSEN; r.offColor = Settings.NOT_CHOSEN; });
 
+        SaveRow(w, Row4);
+
         const float links = -140;
         Button(w, "Button how to play", "HowToPlay", "How to play", UiPalette.Sky, -405, links, 250)
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showHowToPlay());
@@ -64,6 +66,16 @@ static class SettingsWindow
         CloseButton(w, 530, top + 20);
         w.With<ComfortControls>();
         return w.Object;
+    }
+
+    /// <summary>The save as a file: export a copy, or import one from the data folder's "saves" folder.</summary>
+    static void SaveRow(UiNode w, float y)
+    {
+        RowLabel(w, "Text SaveFile", "SaveFile", "Save file", RightLabel, y);
+        var export = Button(w, "Button export", "Export", "Export", UiPalette.Butter, RightControl - 80, y, 150, 56);
+        export.Get<Button>().OnClick.AddListener(() => SaveTransfer.exportNow(export.Object.World));
+        var import = Button(w, "Button import", "Import", "Import", UiPalette.Sky, RightControl + 80, y, 150, 56);
+        import.Get<Button>().OnClick.AddListener(() => SaveTransfer.importNow(import.Object.World));
     }
 
     static void RowLabel(UiNode w, string name, string key, string english, float x, float y) =>

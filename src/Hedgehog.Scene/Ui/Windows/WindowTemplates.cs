@@ -37,6 +37,7 @@ public static class WindowTemplates
             ["alert"] = AlertWindow.Build(holder),
             ["itemshop"] = ItemShopWindow.Build(world, holder),
             ["polaroid"] = PolaroidWindow.Build(holder),
+            ["awayDiary"] = AwayDiaryWindow.Build(holder),
             ["album"] = AlbumWindow.Build(world, holder),
             ["resourceShop"] = ResourceShopWindow.Build(holder),
             ["gachaUI"] = GachaWindow.Build(holder),
@@ -78,6 +79,7 @@ public static class WindowTemplates
         canvas.AddComponent<NotificationSystem>(n => n.japanese = LocalisationData.instance?.isJapanese ?? false);
         canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
+        canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
         SharingSetup.Build(world, canvas);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;

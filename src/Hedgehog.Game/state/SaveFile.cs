@@ -1,0 +1,201 @@
+using System.Buffers;
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Hedgehog.Engine.Prefs;
+
+namespace Hedgehog.Game.state;
+
+/// <summary>Why an import was refused; <see cref="SaveImport.none"/> when it went through.</summary>
+public enum SaveImport { none, unreadable, notASave, newerVersion, badChecksum, badValues }
+
+/// <summary>
+/// The whole saved game as one portable JSON file: a format name and version, every stored key with its type,
+/// and a SHA-256 checksum over the values, so a file that was cut short or edited by hand is refused rather
+/// than half loaded. Import checks every key against <see cref="PrefKeys"/> and every value against its type and
+/// range before it touches the store, copies the current save aside first, and then replaces it whole.
+/// </summary>
+public static class SaveFile
+{
+    public const string formatName = "hedgehog-island-save";
+    public const int formatVersion = 1;
+
+    /// <summary>The file's text for what the store holds now; keys the game does not know are left out.</summary>
+    public static string export(IPreferenceStore prefs, DateTime utcNow)
+    {
+        var values = read(prefs);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", formatName);
+            w.WriteNumber("formatVersion", formatVersion);
+            w.WriteString("exported", utcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+            w.WriteStartObject("values");
+            foreach (var (key, v) in values)
+            {
+                w.WritePropertyName(key);
+                switch (v.Type)
+                {
+                    case PrefType.Int: w.WriteNumberValue(v.Int); break;
+                    case PrefType.Float: w.WriteNumberValue(v.Float); break;
+                    default: w.WriteStringValue(v.String); break;
+                }
+            }
+            w.WriteEndObject();
+            w.WriteString("checksum", checksum(values));
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Checks the file and, when every part of it is sound, backs the current save up and replaces it with the
+    /// file's values. Returns why it was refused, with the details in <paramref name="detail"/> (plain English,
+    /// for the log and the command line); a refused import leaves the store untouched.
+    /// </summary>
+    public static SaveImport import(string text, IPreferenceStore prefs, out string detail)
+    {
+        var problem = parse(text, out var values, out detail);
+        if (problem != SaveImport.none) return problem;
+
+        var backup = prefs.BackUp();
+        prefs.DeleteAll();
+        foreach (var (key, v) in values!)
+        {
+            switch (v.Type)
+            {
+                case PrefType.Int: prefs.SetInt(key, v.Int); break;
+                case PrefType.Float: prefs.SetFloat(key, v.Float); break;
+                default: prefs.SetString(key, v.String!); break;
+            }
+        }
+        detail = $"imported {values!.Count} values" + (backup != null ? $"; the earlier save was kept as {backup}" : "");
+        return SaveImport.none;
+    }
+
+    /// <summary>The file's values when it is sound; nothing is written.</summary>
+    public static SaveImport parse(string text, out SortedDictionary<string, PrefValue>? values, out string detail)
+    {
+        values = null;
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            detail = $"the file is not valid JSON ({e.Message.TrimEnd('.')})";
+            return SaveImport.unreadable;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f)
+                || f.ValueKind != JsonValueKind.String || f.GetString() != formatName)
+            {
+                detail = "the file is not a Hedgehog Island save";
+                return SaveImport.notASave;
+            }
+            if (!root.TryGetProperty("formatVersion", out var ver) || !ver.TryGetInt32(out var version) || version < 1)
+            {
+                detail = "the file has no format version";
+                return SaveImport.notASave;
+            }
+            if (version > formatVersion)
+            {
+                detail = $"the file was made by a newer version of the game (format {version}; this one reads up to {formatVersion})";
+                return SaveImport.newerVersion;
+            }
+            if (!root.TryGetProperty("values", out var vals) || vals.ValueKind != JsonValueKind.Object)
+            {
+                detail = "the file has no values";
+                return SaveImport.notASave;
+            }
+
+            var read = new SortedDictionary<string, PrefValue>(StringComparer.Ordinal);
+            var bad = new List<string>();
+            foreach (var entry in vals.EnumerateObject())
+            {
+                if (read.ContainsKey(entry.Name)) { bad.Add($"{entry.Name} (given twice)"); continue; }
+                var why = readValue(entry.Name, entry.Value, out var v);
+                if (why != null) bad.Add($"{entry.Name} ({why})");
+                else read[entry.Name] = v;
+            }
+            // The checksum is looked at before the values' own faults: an edited file is the likelier story.
+            if (!root.TryGetProperty("checksum", out var sum) || sum.ValueKind != JsonValueKind.String
+                || bad.Count == 0 && sum.GetString() != checksum(read))
+            {
+                detail = "the checksum does not match the contents, so the file was changed or damaged after it was exported";
+                return SaveImport.badChecksum;
+            }
+            if (bad.Count > 0)
+            {
+                detail = $"some values are not valid: {string.Join(", ", bad)}";
+                return SaveImport.badValues;
+            }
+            values = read;
+            detail = "";
+            return SaveImport.none;
+        }
+    }
+
+    /// <summary>Why a value cannot be imported under its key, or null with the value.</summary>
+    static string? readValue(string key, JsonElement e, out PrefValue value)
+    {
+        value = default;
+        var type = PrefKeys.typeOf(key);
+        if (type is null) return "not a key of the game";
+        switch (type.Value)
+        {
+            case PrefType.Int:
+                if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var i)) return "should be a whole number";
+                value = PrefValue.Of(i);
+                break;
+            case PrefType.Float:
+                if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out var f) || !float.IsFinite(f)) return "should be a number";
+                value = PrefValue.Of(f);
+                break;
+            default:
+                if (e.ValueKind != JsonValueKind.String) return "should be text";
+                value = PrefValue.Of(e.GetString()!);
+                break;
+        }
+        return PrefKeys.problemWith(key, value);
+    }
+
+    static SortedDictionary<string, PrefValue> read(IPreferenceStore prefs)
+    {
+        var values = new SortedDictionary<string, PrefValue>(StringComparer.Ordinal);
+        foreach (var key in prefs.Keys)
+        {
+            if (PrefKeys.typeOf(key) is not { } type || !prefs.HasKey(key)) continue;
+            values[key] = type switch
+            {
+                PrefType.Int => PrefValue.Of(prefs.GetInt(key)),
+                PrefType.Float => PrefValue.Of(prefs.GetFloat(key)),
+                _ => PrefValue.Of(prefs.GetString(key)),
+            };
+        }
+        return values;
+    }
+
+    /// <summary>SHA-256 over one line per value, key order, in a form that does not depend on JSON spacing.</summary>
+    static string checksum(SortedDictionary<string, PrefValue> values)
+    {
+        var sb = new StringBuilder();
+        foreach (var (key, v) in values)
+        {
+            sb.Append(key).Append('\u001f');
+            sb.Append(v.Type switch
+            {
+                PrefType.Int => "i" + v.Int.ToString(CultureInfo.InvariantCulture),
+                PrefType.Float => "f" + BitConverter.SingleToInt32Bits(v.Float).ToString("x8", CultureInfo.InvariantCulture),
+                _ => "s" + v.String,
+            });
+            sb.Append('\n');
+        }
+        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())));
+    }
+}
