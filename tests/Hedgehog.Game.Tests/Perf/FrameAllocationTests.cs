@@ -84,17 +84,79 @@ public class FrameAllocationTests
         if (situation == "asleep") Assert.True(game.World.FindObjectOfType<AnimalAI>()!.zzzEffect != null, "the pet never fell asleep");
     }
 
-    /// <summary>A rebuilt grid (food put down or taken away) keeps its nodes; a window's labels are looked up by key.</summary>
+    /// <summary>
+    /// A meal makes its food, marks, hearts and tweens from templates, and only those frames (and the next, where
+    /// the new parts start) may allocate: the polls while the food lies there, the walk to it, the sniffs, clearing
+    /// the food away and the booking allocate nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_meal_allocates_only_on_frames_that_make_objects(bool crickets)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.resource1, 5);
+        var game = TestGame.Create(prefs, seed: 3);
+        game.Step(BenchWarmUpFrames);
+        // The first meal builds the templates' shared meshes; the second is the one every later meal repeats.
+        Eat(game, crickets);
+        var report = new StringBuilder();
+        var lifecycle = game.World.Lifecycle;
+        int allocating = 0;
+        int madeBefore = lifecycle.Registered;
+        Assert.Equal(Hedgehog.Game.care.CareController.FeedResult.Dropped, Feed(crickets));
+        bool madeLastFrame = lifecycle.Registered != madeBefore;
+        for (int i = 0; i < MealFrames; i++)
+        {
+            int made = lifecycle.Registered;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.World.Step(Hedgehog.Scene.IslandGame.FrameTime);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool madeNow = lifecycle.Registered != made;
+            if (bytes > 0)
+            {
+                allocating++;
+                if (!madeNow && !madeLastFrame) report.Append($"frame {i}: {bytes} B and no object made\n");
+            }
+            madeLastFrame = madeNow;
+        }
+        Assert.False(prefs.HasKey(PrefKeys.foodDropIndex), "the meal was not eaten");
+        Assert.True(allocating > 0, "the meal made no objects at all");
+        Assert.True(report.Length == 0, report.ToString());
+    }
+
+    const int MealFrames = 1200;
+
+    static Hedgehog.Game.care.CareController.FeedResult Feed(bool crickets) =>
+        crickets ? Hedgehog.Game.care.CareController.instance!.feedCrickets() : Hedgehog.Game.care.CareController.instance!.feedApples();
+
+    static void Eat(TestGame game, bool crickets)
+    {
+        Assert.Equal(Hedgehog.Game.care.CareController.FeedResult.Dropped, Feed(crickets));
+        game.Step(MealFrames);
+        Assert.False(game.Prefs.HasKey(PrefKeys.foodDropIndex), "the first meal was not eaten");
+    }
+
+    /// <summary>
+    /// A rebuilt grid (food put down or taken away) keeps its nodes; a window's labels are looked up by key; a
+    /// path through the hierarchy is read in place.
+    /// </summary>
     [Theory]
     [InlineData("grid rebuild")]
     [InlineData("text lookup")]
+    [InlineData("find by path")]
     public void Repeated_work_of_meals_and_windows_allocates_nothing(string work)
     {
         var game = TestGame.Create(seed: 3);
         game.Step(2);
         var grid = game.World.FindObjectOfType<Grid>()!;
         var texts = LocalisationData.instance!;
-        Action act = work == "grid rebuild" ? grid.refresh : () => texts.getWithKey("StoreName");
+        Action act = work switch
+        {
+            "grid rebuild" => grid.refresh,
+            "text lookup" => () => texts.getWithKey("StoreName"),
+            _ => () => Assert.NotNull(game.World.Find("basket/interationPoint", includeInactive: true)),
+        };
         act();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 5; i++) act();
