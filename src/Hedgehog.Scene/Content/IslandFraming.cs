@@ -20,11 +20,14 @@ public sealed class IslandFraming : Component
     /// <summary>Share of the free area kept clear around the framed scene on every side.</summary>
     public float Margin { get; set; } = 0.02f;
 
-    /// <summary>Radius of the ground kept in view around the island's middle, however little is on it.</summary>
-    public float RingRadius { get; set; } = 6f;
+    /// <summary>
+    /// Radius of the ground kept in view around the island's middle, however little is on it: the pet wanders
+    /// the whole island, and with this much in view it is on screen about three quarters of the time.
+    /// </summary>
+    public float RingRadius { get; set; } = 8f;
 
     /// <summary>Middle of that ring of ground.</summary>
-    public Vector3 RingCentre { get; set; } = new(1, 0, 3);
+    public Vector3 RingCentre { get; set; }
 
     /// <summary>Frames of the glide to a new framing.</summary>
     public int GlideFrames { get; set; } = 30;

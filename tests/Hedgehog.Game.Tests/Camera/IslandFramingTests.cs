@@ -41,7 +41,7 @@ public class IslandFramingTests
         }
         // Each purchase can only widen the view; a bare island is seen much closer than a full one.
         Assert.True(scale[0] >= scale[1] - 0.01f && scale[1] >= scale[2] - 0.01f, string.Join(", ", scale));
-        Assert.True(scale[0] > 1.4f * scale[2], string.Join(", ", scale));
+        Assert.True(scale[0] > 1.2f * scale[2], string.Join(", ", scale));
     }
 
     [Theory]
