@@ -54,6 +54,7 @@ public sealed class IslandFraming : Component
     bool _started, _moved, _wasBusy, _dirty;
     double _dirtyAt;
     Grid? _grid;
+    TouchCameraController? _rig;
     Action? _onGridRefreshed;
 
     // The glide under way, if any.
@@ -74,6 +75,7 @@ public sealed class IslandFraming : Component
     {
         // The view's orientation is the scene's; the framing only moves the camera along it.
         _rotation = Transform.Rotation;
+        _rig = GetComponent<TouchCameraController>();
         _grid = Grid.instance ?? World.FindObjectOfType<Grid>();
         if (_grid != null) _grid.REFRESHED += _onGridRefreshed = OnGridRefreshed;
     }
@@ -156,7 +158,7 @@ public sealed class IslandFraming : Component
         if (OpeningState.isPlaying) return true;
         if (InteractionCamera.instance is { } close && close.SceneObject == SceneObject && close.state != InteractionCamera.State.Off) return true;
         // Whoever switched the pan-and-zoom controller off (the opening, a close-up, a scripted ride) holds the view.
-        return GetComponent<TouchCameraController>() is { Enabled: false };
+        return _rig is { Enabled: false };
     }
 
     void StartGlide(Vector3 goal)
@@ -221,7 +223,7 @@ public sealed class IslandFraming : Component
             FreeViewport = r;
         }
         // The wheel may always zoom back out to the framed view, and in to it.
-        if (GetComponent<TouchCameraController>() is { } rig && forward.Y < -0.05f)
+        if (_rig is { } rig && forward.Y < -0.05f)
         {
             float distance = (rig.GroundHeight - best.Y) / forward.Y;
             rig.MaxDistance = MathF.Max(rig.MaxDistance, distance * 1.1f);
