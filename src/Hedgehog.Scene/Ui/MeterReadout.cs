@@ -67,8 +67,7 @@ public sealed class MeterReadout : Component, IPointerEnterHandler, IPointerExit
         get
         {
             var words = LocalisationData.instance;
-            var text = words is not null && words ? LocalisationData.display(words.getWithKey(CaptionKey)) : "";
-            return text.Length > 0 ? text : CaptionKey;
+            return words is not null && words ? words.displayOr(CaptionKey) : CaptionKey;
         }
     }
 
