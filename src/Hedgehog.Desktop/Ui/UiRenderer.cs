@@ -56,6 +56,8 @@ public sealed class UiRenderer : IDisposable
     public int Redraws { get; private set; }
     /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
     public int CoveredTiles => _layer.CoveredTiles;
+    /// <summary>Parts a bench run leaves out, to measure what each costs; none otherwise.</summary>
+    public Bench.BenchParts LeftOut { get; set; }
 
     /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
@@ -68,12 +70,13 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace) DrawWorldCanvas(c);
+            if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace && (LeftOut & Bench.BenchParts.Signs) == 0) DrawWorldCanvas(c);
         }
-        if (Cached) DrawOverlaysCached(canvases);
+        if ((LeftOut & Bench.BenchParts.Interface) != 0) { }
+        else if (Cached) DrawOverlaysCached(canvases);
         else DrawOverlays(canvases);
         // Over the cached layer, never inside it: the ring moves without redrawing the interface.
-        DrawFocusRing();
+        if ((LeftOut & Bench.BenchParts.Ring) == 0) DrawFocusRing();
         var rects = _world.Gui.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
