@@ -25,6 +25,8 @@ public sealed class TileCover
     public TileCover(int tile) => _tile = tile;
 
     public int Tile => _tile;
+    /// <summary>The screen row the grid starts at: marks and boxes are in screen pixels.</summary>
+    public float Offset { get; set; }
     public int Count { get; private set; }
 
     public void Resize(int width, int height)
@@ -46,6 +48,7 @@ public sealed class TileCover
         _boxesDirty = false;
     }
 
+    /// <summary>Whether the tile in this column and row of the grid (counted from <see cref="Offset"/>) is covered.</summary>
     public bool IsCovered(int col, int row) => _tiles[row * _cols + col];
 
     /// <summary>Covers the tiles a box touches.</summary>
@@ -55,7 +58,7 @@ public sealed class TileCover
     public void Rounded(float x, float y, float w, float h, float radius)
     {
         if (!(w > 0 && h > 0) || _cols == 0) return;
-        x -= Slack; y -= Slack; w += 2 * Slack; h += 2 * Slack;
+        x -= Slack; y -= Slack + Offset; w += 2 * Slack; h += 2 * Slack;
         if (x + w < 0 || y + h < 0 || x > _width || y > _height) return;
         float r = Math.Clamp(radius, 0, MathF.Min(w, h) * 0.5f);
         int r0 = Row(y), r1 = Row(y + h);
@@ -109,7 +112,7 @@ public sealed class TileCover
                 for (int rr = r; rr <= end; rr++)
                     for (int cc = start; cc <= c; cc++) taken[rr * _cols + cc] = true;
                 float x = start * _tile, y = r * _tile;
-                _boxes.Add(new PixelBox(x, y, Math.Min(_width, (c + 1) * _tile) - x, Math.Min(_height, (end + 1) * _tile) - y));
+                _boxes.Add(new PixelBox(x, y + Offset, Math.Min(_width, (c + 1) * _tile) - x, Math.Min(_height, (end + 1) * _tile) - y));
             }
     }
 

@@ -8,7 +8,8 @@ namespace Hedgehog.Desktop.Ui;
 /// changed, then laid over each frame's scene. Only the tiles the interface paints are laid over, so a screen
 /// that is mostly island costs few fragments; the drawing marks them as it goes. The texture holds premultiplied
 /// colour: drawing into it blends colour as usual and adds coverage to alpha, and it is laid over with
-/// (1, 1 - alpha).
+/// (1, 1 - alpha). A layer may hold a band of the screen's rows only (the advert strip): drawing and covering
+/// stay in screen pixels.
 /// </summary>
 sealed class UiLayer : IDisposable
 {
@@ -18,17 +19,25 @@ sealed class UiLayer : IDisposable
 
     public int Width { get; private set; }
     public int Height { get; private set; }
+    /// <summary>The screen row the texture's first row shows.</summary>
+    public int Top { get; private set; }
     /// <summary>The tiles the current picture paints.</summary>
     public TileCover Cover { get; } = new(Tile);
     /// <summary>Tiles the interface covers in the current picture.</summary>
     public int CoveredTiles => Cover.Count;
 
-    /// <summary>Makes the texture match the window; false when it had to be made anew (its picture is gone).</summary>
-    public bool Fit(int width, int height)
+    /// <summary>
+    /// Makes the texture match the window, or the band of its rows from <paramref name="top"/> down; false when
+    /// it had to be made anew or moved (its picture is gone).
+    /// </summary>
+    public bool Fit(int width, int height, int top = 0)
     {
         width = Math.Max(1, width);
         height = Math.Max(1, height);
-        if (_target.Id != 0 && width == Width && height == Height) return true;
+        if (_target.Id != 0 && width == Width && height == Height && top == Top) return true;
+        Top = top;
+        Cover.Offset = top;
+        if (_target.Id != 0 && width == Width && height == Height) { Cover.Clear(); return false; }
         if (_target.Id != 0) UnloadRenderTexture(_target);
         _target = LoadRenderTexture(width, height);
         SetTextureFilter(_target.Texture, TextureFilter.Point);
@@ -44,12 +53,15 @@ sealed class UiLayer : IDisposable
         Cover.Clear();
         BeginTextureMode(_target);
         ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0, -Top, 0);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     public void EndRedraw()
     {
+        Rlgl.PopMatrix();
         EndBlendMode();
         EndTextureMode();
     }
@@ -65,7 +77,8 @@ sealed class UiLayer : IDisposable
         {
             var b = boxes[i];
             // The texture's rows run bottom up.
-            DrawTextureRec(tex, new Rectangle(b.X, Height - b.Y - b.Height, b.Width, -b.Height), new System.Numerics.Vector2(b.X, b.Y), Color.White);
+            float y = b.Y - Top;
+            DrawTextureRec(tex, new Rectangle(b.X, Height - y - b.Height, b.Width, -b.Height), new System.Numerics.Vector2(b.X, b.Y), Color.White);
         }
         EndBlendMode();
     }
