@@ -59,6 +59,7 @@ public sealed class UiRenderer : IDisposable
     public int Redraws { get; private set; }
     /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
     public int CoveredTiles => _layer.CoveredTiles;
+    internal TileCover LayerCover => _layer.Cover;
     /// <summary>Parts a bench run leaves out, to measure what each costs; none otherwise.</summary>
     public Bench.BenchParts LeftOut { get; set; }
 
