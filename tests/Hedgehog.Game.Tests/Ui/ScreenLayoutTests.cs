@@ -4,7 +4,10 @@ using Hedgehog.Scene;
 
 namespace Hedgehog.Game.Tests.Ui;
 
-/// <summary>The main screen and every window fit each window size from 800 x 600 to 4K, at every interface scale.</summary>
+/// <summary>
+/// The main screen and every window fit each window size from 800 x 600 to 4K, at every interface scale (0 in
+/// the table is the default for the window).
+/// </summary>
 public class ScreenLayoutTests
 {
     public static readonly TheoryData<int, int, string, float> Sizes = new()
@@ -14,6 +17,8 @@ public class ScreenLayoutTests
         // The player's interface scale, smallest and largest.
         { 1280, 720, "English", 0.75f }, { 1280, 720, "English", 2 }, { 800, 600, "English", 0.75f }, { 800, 600, "English", 2 },
         { 800, 600, "Japanese", 2 }, { 1920, 1080, "English", 2 }, { 1280, 400, "English", 2 },
+        { 2560, 1440, "English", 2 }, { 2560, 1440, "Japanese", 0.75f }, { 3840, 2160, "English", 0.75f },
+        { 1280, 560, "English", 2 }, { 1920, 1080, "Japanese", 0 }, { 3840, 2160, "English", 0 },
     };
 
     // The main screen's own groups: each keeps to its corner or edge.
@@ -120,7 +125,7 @@ public class ScreenLayoutTests
     static TestGame Sized(int width, int height, string language, float scale = 1)
     {
         var g = TestGame.Create(language: language);
-        Hedgehog.Game.services.ComfortSettings.instance!.interfaceScale = scale;
+        if (scale > 0) Hedgehog.Game.services.ComfortSettings.instance!.interfaceScale = scale;
         g.World.Screen.Width = width;
         g.World.Screen.Height = height;
         g.Step(2);
