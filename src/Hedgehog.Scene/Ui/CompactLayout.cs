@@ -6,24 +6,38 @@ namespace Hedgehog.Scene;
 
 /// <summary>
 /// Rearranges the main screen for short, wide windows: the Feed, Brush and Play column becomes a row in the
-/// bottom-right corner, which lets the canvas lay out at a shorter reference height and so draw everything
-/// larger than the plain fit would. It follows the window as it is resized.
+/// bottom-right corner, which leaves the island's middle clear in a short window, and the tutorial's cards at the
+/// bottom rise above the row. It follows the window as it is resized.
 /// </summary>
 public sealed class CompactLayout : Component
 {
     /// <summary>Windows wider than this for their height get the compact arrangement.</summary>
     public const float MinAspect = 2.4f;
-    public static readonly Vector2 Reference = new(1280, 720), CompactReference = new(1280, 640);
 
     // Button centres in the column (from the menu's bottom) and in the row (from its middle).
     static readonly float[] ColumnY = { 300, 160, 20 }, RowX = { -140, 0, 140 };
     static readonly string[] Buttons = { "button feed", "button brush", "Button toggle ride menu" };
+    // The tutorial's bottom cards, and the height that clears the row (its top is 96 + 128 units up).
+    static readonly string[] Cards = { TutorialLayer.Name + "/message box", TutorialLayer.Name + "/step1/hint", TutorialLayer.Name + "/step2/hint" };
+    const float CardsAboveRow = 240;
 
     bool? _compact;
+    RectTransform?[]? _cards;
+    float[]? _cardY;
 
     public bool IsCompact => _compact == true;
 
     protected override void Awake() => Apply();
+
+    // The tutorial's layer is built after the main screen: its cards are there by the first frame.
+    protected override void Start()
+    {
+        _cards = Array.ConvertAll(Cards, c => SceneObject.Find(c)?.RectTransform);
+        _cardY = Array.ConvertAll(_cards, c => c?.AnchoredPosition.Y ?? 0);
+        _compact = null;
+        Apply();
+    }
+
     protected override void Update() => Apply();
 
     void Apply()
@@ -33,7 +47,10 @@ public sealed class CompactLayout : Component
         bool compact = s.Aspect > MinAspect;
         if (_compact == compact) return;
         _compact = compact;
-        if (GetComponent<Canvas>() is { } canvas) canvas.ReferenceResolution = compact ? CompactReference : Reference;
+        if (_cards != null)
+            for (int i = 0; i < _cards.Length; i++)
+                if (_cards[i] is { } card)
+                    card.AnchoredPosition = new Vector2(card.AnchoredPosition.X, compact ? MathF.Max(CardsAboveRow, _cardY![i]) : _cardY![i]);
         if (SceneObject.Find("menu")?.RectTransform is not { } menu) return;
         menu.SizeDelta = compact ? new Vector2(430, 128) : new Vector2(128, 430);
         for (int i = 0; i < Buttons.Length; i++)

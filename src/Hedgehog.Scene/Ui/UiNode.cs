@@ -22,7 +22,7 @@ public sealed class UiNode
 
     /// <summary>
     /// A root canvas at the player's interface scale (one unit a logical pixel at 100 %), never smaller than the
-    /// 1180 x 640 units the layout needs, so every panel fits every window from 800 x 600 to 4K and the corners'
+    /// 1280 x 640 units the layout needs, so every panel fits every window from 800 x 600 to 4K and the corners'
     /// groups never meet.
     /// </summary>
     public static UiNode Canvas(World world, string name = "Canvas", int sortingOrder = 0)
@@ -32,8 +32,9 @@ public sealed class UiNode
         {
             c.SortingOrder = sortingOrder;
             c.ScreenMatch = CanvasScreenMatch.ConstantPixelSize;
-            // The corner groups meet below 1180 units across and the tallest window needs 640 units.
-            c.MinimumLayoutSize = new System.Numerics.Vector2(1180, 640);
+            // The tutorial's message box meets the menu column below about 1230 units across (the corner groups
+            // below 1180), and the tallest window needs 640 units.
+            c.MinimumLayoutSize = new System.Numerics.Vector2(1280, 640);
         });
         return new UiNode(obj);
     }

@@ -58,7 +58,7 @@ public class ComfortSettingsTests
         return g;
     }
 
-    // Window pixels per canvas unit. The layout needs 1180 x 640 units: where a window has less room than the
+    // Window pixels per canvas unit. The layout needs 1280 x 640 units: where a window has less room than the
     // scale asks for, the canvas takes the most the window holds.
     [Theory]
     [InlineData(1280, 720, 0, 1, 1f)]
@@ -67,23 +67,24 @@ public class ComfortSettingsTests
     [InlineData(2560, 1440, 0, 1, 2f)]
     [InlineData(3840, 2160, 0, 1, 2f)]            // the default stops at 200 %
     [InlineData(1450, 820, 0, 1, 1f)]             // the nearest step (125 %) has no room: the one below
-    [InlineData(800, 600, 0, 1, 800f / 1180)]     // smaller than 75 % allows: the most it holds
+    [InlineData(800, 600, 0, 1, 800f / 1280)]     // smaller than 75 % allows: the most it holds
     [InlineData(1280, 720, 0.75f, 1, 0.75f)]
-    [InlineData(1280, 720, 2, 1, 1280f / 1180)]   // capped by the width
+    [InlineData(1280, 720, 2, 1, 1f)]             // capped by the width
+    [InlineData(1366, 768, 2, 1, 1366f / 1280)]
     [InlineData(2560, 1440, 1, 1, 1f)]
     [InlineData(2560, 1440, 2, 1, 2f)]            // twice 100 % where the window has room
     [InlineData(3840, 2160, 0.75f, 1, 0.75f)]     // a big window keeps a small interface small
     [InlineData(2560, 1000, 2, 1, 1000f / 640)]   // capped by the height
     [InlineData(2560, 1440, 0, 2, 2f)]            // a 200 % monitor: the default is its 100 %
     [InlineData(2560, 1440, 0.75f, 2, 1.5f)]
-    [InlineData(1920, 1080, 1, 2, 1920f / 1180)]
+    [InlineData(1920, 1080, 1, 2, 1.5f)]
     public void The_interface_scale_is_an_absolute_size_capped_where_the_layout_would_not_fit(
         int width, int height, float chosen, float contentScale, float pixelsPerUnit)
     {
         var g = InWindow(width, height, chosen, contentScale);
         var canvas = g.Require<Canvas>("Canvas");
         Assert.Equal(pixelsPerUnit, canvas.ScaleFactor, 3);
-        Assert.True(canvas.Size.X >= 1180 - 0.5f && canvas.Size.Y >= 640 - 0.5f, $"canvas {canvas.Size}");
+        Assert.True(canvas.Size.X >= 1280 - 0.5f && canvas.Size.Y >= 640 - 0.5f, $"canvas {canvas.Size}");
         if (chosen == 0) Assert.False(g.Prefs.HasKey(PrefKeys.interfaceScale));
         // Every screen canvas draws at the same size.
         Assert.All(Canvas.ActiveCanvases(g.World).Where(c => c.RenderMode != CanvasRenderMode.WorldSpace),
@@ -111,7 +112,7 @@ public class ComfortSettingsTests
         Resize(g, 2560, 1440);
         Assert.Equal(1.75f, canvas.ScaleFactor, 3); // kept, not the 200 % default of this window
         Resize(g, 1280, 720);
-        Assert.Equal(1280f / 1180, canvas.ScaleFactor, 3);
+        Assert.Equal(1f, canvas.ScaleFactor, 3);
         Assert.Equal(1.75f, ComfortSettings.instance!.interfaceScale); // held back, not forgotten
         Resize(g, 3840, 2160);
         Assert.Equal(1.75f, canvas.ScaleFactor, 3);
@@ -139,12 +140,14 @@ public class ComfortSettingsTests
         var shown = g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale");
         var note = g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale note");
         var up = g.Require<Button>("Canvas/settings/Button scale up");
-        Assert.True(up.Interactable);
+        Assert.False(up.Interactable); // 1280 x 720 holds no more than 100 %
         Assert.Equal("", note.Value);
 
+        Resize(g, 1366, 768);
+        Assert.True(up.Interactable);
         g.Click("Canvas/settings/Button scale up");
         Assert.Equal(1.25f, g.Prefs.GetFloat(PrefKeys.interfaceScale, 0));
-        Assert.Equal("108 %", shown.Value); // the size in effect, not the one asked for
+        Assert.Equal("107 %", shown.Value); // the size in effect, not the one asked for
         Assert.Equal("Window too small for 125 %", note.Value);
         Assert.False(up.Interactable);
         g.Click("Canvas/settings/Button scale up");
@@ -155,12 +158,12 @@ public class ComfortSettingsTests
         Assert.Equal("125 % にはウィンドウが小さすぎます", note.Value);
 
         // A larger window lets the chosen scale through, and the note goes.
-        Resize(g, 1600, 900);
+        Resize(g, 1920, 1080);
         Assert.Equal("125 %", shown.Value);
         Assert.Equal("", note.Value);
         Assert.True(up.Interactable);
-        Resize(g, 1280, 720);
-        Assert.Equal("108 %", shown.Value);
+        Resize(g, 1366, 768);
+        Assert.Equal("107 %", shown.Value);
 
         // One step down shows at once: from the size in effect, not from the held-back choice.
         g.Click("Canvas/settings/Button scale down");

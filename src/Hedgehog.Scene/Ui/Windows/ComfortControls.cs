@@ -50,7 +50,8 @@ public sealed class ComfortControls : Component
     protected override void Update()
     {
         if (ComfortSettings.instance is not { } c) return;
-        if (c.interfaceScaleInEffect != _shownScale || Limit(c) != _shownLimit) refresh();
+        if (c.interfaceScaleInEffect != _shownScale || Limit(c) != _shownLimit || (_up != null && _up.Interactable != c.canGrowInterface))
+            refresh();
     }
 
     protected override void OnDestroy()
