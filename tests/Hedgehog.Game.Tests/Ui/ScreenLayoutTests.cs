@@ -91,8 +91,8 @@ public class ScreenLayoutTests
     [Theory, MemberData(nameof(Sizes))]
     public void The_default_view_shows_all_equipment_and_the_house_clear_of_the_panels(int width, int height, string language, float scale)
     {
-        // Framed at start, and framed again when the window changes size.
-        var g = Sized(1280, 720, language, scale);
+        // Framed at start, and framed again when the window changes size; with everything owned, the widest view.
+        var g = Sized(1280, 720, language, scale, ownAll: true);
         g.World.Screen.Width = width;
         g.World.Screen.Height = height;
         g.Step(2);
@@ -143,9 +143,9 @@ public class ScreenLayoutTests
         Assert.Equal(1f, canvas.ScaleFactor, 3);
     }
 
-    static TestGame Sized(int width, int height, string language, float scale = 1, bool tutorialDone = true)
+    static TestGame Sized(int width, int height, string language, float scale = 1, bool ownAll = false, bool tutorialDone = true)
     {
-        var g = TestGame.Create(language: language, tutorialDone: tutorialDone);
+        var g = TestGame.Create(language: language, ownAll: ownAll, tutorialDone: tutorialDone);
         if (scale > 0) Hedgehog.Game.services.ComfortSettings.instance!.interfaceScale = scale;
         g.World.Screen.Width = width;
         g.World.Screen.Height = height;
