@@ -127,7 +127,7 @@ public sealed class GameWindow
                 ScreenWidth = GetScreenWidth(),
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
-                DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
+                ContentScale = MonitorContentScale.Read(),
                 // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
                 PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
                 ConfigureServices = w =>
