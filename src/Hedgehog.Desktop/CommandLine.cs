@@ -19,6 +19,8 @@ public sealed class CommandLine
     /// <summary>A debug build of the scene: the settings panel shows its reset and unlock commands.</summary>
     public bool Debug { get; private set; }
     public int? Bench { get; private set; }
+    /// <summary>Parts of the frame a bench run leaves out, to measure what each costs.</summary>
+    public Hedgehog.Desktop.Bench.BenchParts BenchWithout { get; private set; }
     public bool Help { get; private set; }
     public string? ExportSoundsDir { get; private set; }
     /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
@@ -50,6 +52,7 @@ public sealed class CommandLine
           --verbose             print debug messages to the console
           --debug               show the debug commands in the settings panel
           --bench N             render N frames of scripted play and print timings
+          --bench-without PARTS with --bench: leave out some of interface, signs, banner, ring (comma-separated)
           --export-sounds DIR   write every sound effect as a WAV file and quit
           --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
                                 feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one,
@@ -126,6 +129,10 @@ public sealed class CommandLine
                     if (!PositiveInt(Value(), out int b)) { error = "--bench takes a positive number"; return null; }
                     c.Bench = b;
                     break;
+                case "--bench-without":
+                    if (!Hedgehog.Desktop.Bench.BenchPartsText.TryParse(Value(), out var parts)) { error = "--bench-without takes " + Hedgehog.Desktop.Bench.BenchPartsText.Names; return null; }
+                    c.BenchWithout = parts;
+                    break;
                 case "--show":
                     c.ShowWindow = Value();
                     if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+(@[0-9.]+)?$"))
@@ -149,6 +156,7 @@ public sealed class CommandLine
             }
         }
         if (c.Screenshot != null && c.Frames is null) { error = "--screenshot needs --frames N"; return null; }
+        if (c.BenchWithout != 0 && c.Bench is null) { error = "--bench-without needs --bench N"; return null; }
         if (c.ExportFile != null && c.ImportFile != null) { error = "--export and --import cannot be used together"; return null; }
         return c;
     }

@@ -129,7 +129,7 @@ public sealed class GameWindow
                 ScreenWidth = GetScreenWidth(),
                 ScreenHeight = GetScreenHeight(),
                 DataDirectory = dataDir,
-                DefaultInterfaceScale = InterfaceScaleDefault.For(GetWindowScaleDPI().X, GetScreenWidth(), GetScreenHeight()),
+                ContentScale = MonitorContentScale.Read(),
                 // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
                 PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
                 ConfigureServices = w =>
@@ -164,6 +164,7 @@ public sealed class GameWindow
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
+        ui.LeftOut = _cl.BenchWithout;
         var window = new WindowEvents(world) { Placement = placement };
 
         int frames = _cl.Bench ?? _cl.Frames ?? int.MaxValue;
@@ -172,7 +173,7 @@ public sealed class GameWindow
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
         var allocations = new AllocationTracker();
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos };
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos, LeftOut = _cl.BenchWithout };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         // A monkey steps as fast as it can; its window still draws, throttled once idle like any other.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };

@@ -18,8 +18,8 @@ public sealed class GameOptions
     public IInputSource? Input { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
-    /// <summary>Interface scale until the player picks one (the desktop derives it from the window and the monitor).</summary>
-    public float DefaultInterfaceScale { get; init; } = 1f;
+    /// <summary>Window pixels per logical pixel of the monitor (the desktop reads it from the monitor).</summary>
+    public float ContentScale { get; init; } = 1f;
     /// <summary>Folder for logs and analytics; null keeps them in memory only.</summary>
     public string? DataDirectory { get; init; }
     /// <summary>False leaves the opening's sequence out, for tests of a game already under way.</summary>

@@ -34,6 +34,7 @@ public sealed class IslandGame
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
         });
+        world.Screen.ContentScale = options.ContentScale;
         options.ConfigureServices?.Invoke(world);
         var game = new IslandGame(world, options);
         world.Lifecycle.BeginBatch();

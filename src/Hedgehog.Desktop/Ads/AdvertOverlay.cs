@@ -17,6 +17,7 @@ namespace Hedgehog.Desktop.Ads;
 /// Draws the in-house promotion cards over the game: the banner strip at the bottom, and the full-screen
 /// interstitial and rewarded-video cards with the island filmed live from the card's own camera. The player's
 /// close goes back to the cards, which decide what it means. Draws nothing when the game has other adverts.
+/// The banner is kept in a texture of its own band of rows and drawn again only when what it shows changes.
 /// </summary>
 public sealed class AdvertOverlay : IDisposable
 {
@@ -31,6 +32,13 @@ public sealed class AdvertOverlay : IDisposable
     int _shownSeconds = -1;
     string _countdown = "";
     Engine.Ui.RectTransform? _strip;
+    readonly UiLayer _band = new();
+    int _bandSignature;
+    Action<Rectangle>? _coverGlyph;
+    bool _covering;
+
+    /// <summary>Times the banner was drawn again into its band.</summary>
+    public int BannerRedraws { get; private set; }
 
     public AdvertOverlay(World world, SceneRenderer scene, UiFonts fonts)
     {
@@ -59,28 +67,72 @@ public sealed class AdvertOverlay : IDisposable
         if (ads.CurrentPromotion is not { } promo) return;
         // In the place the interface keeps for it, when it has one.
         var strip = StripPlace(h) ?? new Rectangle(0, h - BannerHeight * k, w, BannerHeight * k);
+        k = strip.Height / BannerHeight;
+        string sponsor = ads.Texts.Sponsor;
+        var hash = new HashCode();
+        hash.Add(strip);
+        hash.Add(w);
+        hash.Add(h);
+        hash.Add(promo.Text);
+        hash.Add(promo.Icon);
+        hash.Add(promo.Picture);
+        hash.Add(promo.Picture?.Texture?.Version ?? 0);
+        hash.Add(sponsor);
+        hash.Add(_fonts.ReloadCount);
+        int signature = hash.ToHashCode();
+        // The band runs from the picture standing out of the strip down to the strip's foot.
+        int top = Math.Max(0, (int)MathF.Floor(strip.Y - 16 * k));
+        int bottom = Math.Min((int)h, (int)MathF.Ceiling(strip.Y + strip.Height + 1));
+        bool kept = _band.Fit((int)w, Math.Max(1, bottom - top), top);
+        if (!kept || signature != _bandSignature || BannerRedraws == 0)
+        {
+            _band.BeginRedraw();
+            _covering = true;
+            PaintBanner(promo, sponsor, strip, k);
+            _covering = false;
+            _band.EndRedraw();
+            _bandSignature = signature;
+            BannerRedraws++;
+        }
+        _band.Present();
+    }
+
+    void PaintBanner(InHousePromotion promo, string sponsor, Rectangle strip, float k)
+    {
         float bh = strip.Height;
-        k = bh / BannerHeight;
         float top = strip.Y, left = strip.X, right = strip.X + strip.Width;
-        DrawRectangle((int)left, (int)(top - 3 * k), (int)strip.Width, (int)(3 * k), Rl(UiPalette.Track));
+        var line = new Rectangle((int)left, (int)(top - 3 * k), (int)strip.Width, (int)(3 * k));
+        DrawRectangleRec(line, Rl(UiPalette.Track));
+        Cover(line);
         DrawRectangleRec(strip, Rl(UiPalette.Paper));
+        Cover(strip);
         // The rendered pictures leave a margin round the model: drawn a little larger, the piece stands out of the strip.
         var iconBox = new Rectangle(left + 6 * k, top - 14 * k, 76 * k, 76 * k);
         if (promo.Picture is { Texture: { } tex } picture)
         {
             var r = picture.PixelRect;
             DrawTexturePro(_scene.Textures.Get(tex, TextureWrap.Clamp), new Rectangle(r.X, r.Y, r.Width, r.Height), iconBox, Vector2.Zero, 0, RColor.White);
+            Cover(iconBox);
         }
-        else IconPainter.Draw(promo.Icon, new Rectangle(left + 22 * k, top + 10 * k, 44 * k, 44 * k), RColor.White);
+        else
+        {
+            var box = new Rectangle(left + 22 * k, top + 10 * k, 44 * k, 44 * k);
+            IconPainter.Draw(promo.Icon, box, RColor.White);
+            Cover(IconPainter.Reach(box));
+        }
         float size = UiPalette.LabelSize * k;
-        _fonts.DrawLine(promo.Text, new Vector2(left + 80 * k, top + (bh - _fonts.LineHeight(size)) * 0.5f), size, Rl(UiPalette.Cocoa));
+        _fonts.DrawLine(promo.Text, new Vector2(left + 80 * k, top + (bh - _fonts.LineHeight(size)) * 0.5f), size, Rl(UiPalette.Cocoa), GlyphCover);
         float tag = UiPalette.SmallSize * k;
-        string sponsor = ads.Texts.Sponsor;
         float tw = _fonts.MeasureWidth(sponsor, tag);
         var pill = new Rectangle(right - tw - 44 * k, top + (bh - 30 * k) * 0.5f, tw + 24 * k, 30 * k);
         DrawRectangleRounded(pill, 1f, 12, Rl(UiPalette.Track));
-        _fonts.DrawLine(sponsor, new Vector2(pill.X + 12 * k, pill.Y + (pill.Height - _fonts.LineHeight(tag)) * 0.5f), tag, Rl(UiPalette.CocoaSoft));
+        _band.Cover.Rounded(pill.X, pill.Y, pill.Width, pill.Height, pill.Height * 0.5f);
+        _fonts.DrawLine(sponsor, new Vector2(pill.X + 12 * k, pill.Y + (pill.Height - _fonts.LineHeight(tag)) * 0.5f), tag, Rl(UiPalette.CocoaSoft), GlyphCover);
     }
+
+    Action<Rectangle>? GlyphCover => _covering ? _coverGlyph ??= Cover : null;
+
+    void Cover(Rectangle r) => _band.Cover.Box(r.X, r.Y, r.Width, r.Height);
 
     Rectangle? StripPlace(float screenH)
     {
@@ -202,6 +254,7 @@ public sealed class AdvertOverlay : IDisposable
 
     public void Dispose()
     {
+        _band.Dispose();
         if (_hasFilm) UnloadRenderTexture(_film);
         _hasFilm = false;
     }

@@ -22,6 +22,7 @@ public sealed unsafe class GpuCounters : IDisposable
     readonly delegate* unmanaged<uint, uint, void> _begin;
     readonly delegate* unmanaged<uint, void> _end;
     readonly delegate* unmanaged<uint, uint, ulong*, void> _result;
+    readonly delegate* unmanaged<void> _finish;
     readonly uint[] _ids;
     readonly bool[] _used;
     readonly int _sections;
@@ -34,6 +35,7 @@ public sealed unsafe class GpuCounters : IDisposable
         _begin = (delegate* unmanaged<uint, uint, void>)Fn(lib, "glad_glBeginQuery");
         _end = (delegate* unmanaged<uint, void>)Fn(lib, "glad_glEndQuery");
         _result = (delegate* unmanaged<uint, uint, ulong*, void>)Fn(lib, "glad_glGetQueryObjectui64v");
+        _finish = (delegate* unmanaged<void>)Fn(lib, "glad_glFinish");
         _sections = sections;
         _ids = new uint[sections * Targets.Length];
         _used = new bool[sections];
@@ -46,7 +48,7 @@ public sealed unsafe class GpuCounters : IDisposable
         try
         {
             var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            foreach (var name in new[] { "glad_glGenQueries", "glad_glDeleteQueries", "glad_glBeginQuery", "glad_glEndQuery", "glad_glGetQueryObjectui64v" })
+            foreach (var name in new[] { "glad_glGenQueries", "glad_glDeleteQueries", "glad_glBeginQuery", "glad_glEndQuery", "glad_glGetQueryObjectui64v", "glad_glFinish" })
                 if (Fn(lib, name) == 0) return null;
             return new GpuCounters(lib, sections);
         }
@@ -71,6 +73,16 @@ public sealed unsafe class GpuCounters : IDisposable
         Rlgl.DrawRenderBatchActive();
         for (int t = 0; t < Targets.Length; t++) _end(Targets[t]);
         _open = -1;
+    }
+
+    /// <summary>
+    /// Waits until the GL has drawn everything asked of it so far. Software GL rasterises lazily, so without this
+    /// a section's wall time holds work queued by the section before it.
+    /// </summary>
+    public void Finish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _finish();
     }
 
     /// <summary>The counts of a section of the last frame; waits for the GPU.</summary>

@@ -170,10 +170,18 @@ public sealed unsafe class UiFonts : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * 1.25f;
 
-    /// <summary>Draws one line with its top-left corner at a screen point (y down).</summary>
-    public void DrawLine(string line, Vector2 topLeft, float size, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws one line with its top-left corner at a screen point (y down); <paramref name="painted"/>, when
+    /// given, is told the box of every glyph drawn.
+    /// </summary>
+    public void DrawLine(string line, Vector2 topLeft, float size, Raylib_cs.Color color, Action<Rectangle>? painted = null)
     {
-        if (_glyphs.Count == 0) { DrawText(line, (int)topLeft.X, (int)topLeft.Y, (int)size, color); return; }
+        if (_glyphs.Count == 0)
+        {
+            DrawText(line, (int)topLeft.X, (int)topLeft.Y, (int)size, color);
+            painted?.Invoke(new Rectangle(topLeft.X - 2, topLeft.Y - 2, MeasureTextEx(GetFontDefault(), line, (int)size, (int)size / 10).X + 4, size + 4));
+            return;
+        }
         float x = topLeft.X;
         // Centre the em box in the taller line box.
         float y = topLeft.Y + (LineHeight(size) - size) * 0.5f;
@@ -191,6 +199,7 @@ public sealed unsafe class UiFonts : ITextMeasurer, IDisposable
                 var dst = new Rectangle(x + (info.OffsetX - pad) * scale, y + (info.OffsetY - pad) * scale,
                     src.Width * scale, src.Height * scale);
                 DrawTexturePro(f.Texture, src, dst, Vector2.Zero, 0, color);
+                painted?.Invoke(dst);
             }
             x += Advance(g, size);
         }

@@ -46,6 +46,13 @@ public static class IconPainter
         }
     }
 
+    /// <summary>The box a drawn icon stays within: its square, with room for strokes that run a little past it.</summary>
+    public static Rectangle Reach(Rectangle box)
+    {
+        float s = MathF.Min(box.Width, box.Height), m = s * 0.15f;
+        return new Rectangle(box.X + (box.Width - s) * 0.5f - m, box.Y + (box.Height - s) * 0.5f - m, s + 2 * m, s + 2 * m);
+    }
+
     static Color C(int r, int g, int b, int a = 255) =>
         new((byte)(r * _tint.R / 255), (byte)(g * _tint.G / 255), (byte)(b * _tint.B / 255), (byte)(a * _tint.A / 255));
 

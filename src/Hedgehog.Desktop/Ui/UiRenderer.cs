@@ -27,6 +27,9 @@ public sealed class UiRenderer : IDisposable
     readonly UiSignature _signature;
     float _k, _screenH;
     bool _signing, _drawnOnce;
+    // True while drawing into the cached layer: every draw marks the tiles it paints. Off inside a rotated
+    // element, which has covered its whole turning box.
+    bool _covering, _coverPaused;
     int _drawnSignature;
 
     /// <summary>
@@ -42,7 +45,7 @@ public sealed class UiRenderer : IDisposable
         _sceneryMask = world.Layers.GetMask("Unwalkable");
         Fonts = new UiFonts(world, language);
         world.Services.Register<ITextMeasurer>(Fonts);
-        _signature = new UiSignature(_layer);
+        _signature = new UiSignature();
     }
 
     public UiFonts Fonts { get; }
@@ -56,6 +59,9 @@ public sealed class UiRenderer : IDisposable
     public int Redraws { get; private set; }
     /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
     public int CoveredTiles => _layer.CoveredTiles;
+    internal TileCover LayerCover => _layer.Cover;
+    /// <summary>Parts a bench run leaves out, to measure what each costs; none otherwise.</summary>
+    public Bench.BenchParts LeftOut { get; set; }
 
     /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
     public void Draw()
@@ -68,12 +74,13 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace) DrawWorldCanvas(c);
+            if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace && (LeftOut & Bench.BenchParts.Signs) == 0) DrawWorldCanvas(c);
         }
-        if (Cached) DrawOverlaysCached(canvases);
+        if ((LeftOut & Bench.BenchParts.Interface) != 0) { }
+        else if (Cached) DrawOverlaysCached(canvases);
         else DrawOverlays(canvases);
         // Over the cached layer, never inside it: the ring moves without redrawing the interface.
-        DrawFocusRing();
+        if ((LeftOut & Bench.BenchParts.Ring) == 0) DrawFocusRing();
         var rects = _world.Gui.Rects;
         for (int i = 0; i < rects.Count; i++)
         {
@@ -139,7 +146,9 @@ public sealed class UiRenderer : IDisposable
         if (!kept || signature != _drawnSignature || !_drawnOnce)
         {
             _layer.BeginRedraw();
+            _covering = true;
             DrawOverlays(canvases);
+            _covering = false;
             _layer.EndRedraw();
             _drawnSignature = signature;
             _drawnOnce = true;
@@ -199,10 +208,15 @@ public sealed class UiRenderer : IDisposable
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
             if (_signing)
             {
-                _signature.Graphic(gr, m, rect, alpha, field, _k, _screenH);
+                _signature.Graphic(gr, m, rect, alpha, field, _k);
                 continue;
             }
             var place = Place(m, rect, out bool rotated);
+            if (rotated && _covering)
+            {
+                CoverTurning(gr, m, rect);
+                _coverPaused = true;
+            }
             switch (gr)
             {
                 case Image img: DrawImage(img, place, alpha); break;
@@ -210,6 +224,7 @@ public sealed class UiRenderer : IDisposable
                 case RawImage raw: DrawRaw(raw, place, alpha); break;
             }
             if (rotated) Rlgl.PopMatrix();
+            _coverPaused = false;
         }
 
         if (mask && _signing) _signature.Mask(RectTransform.Bounds(rect, m));
@@ -242,6 +257,44 @@ public sealed class UiRenderer : IDisposable
         return new Rectangle(r.XMin * sx, -r.YMax * sy, r.Width * sx, r.Height * sy);
     }
 
+    /// <summary>
+    /// A turned element's pixels are drawn through a pushed matrix, so its cover is the box it turns in, grown
+    /// for what may reach past its own box (shadows, borders, outlines and text running over).
+    /// </summary>
+    void CoverTurning(Graphic gr, Matrix3x2 m, UiRect rect)
+    {
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        float size = MathF.Max(b.Width, b.Height);
+        float grow = 2 + gr switch
+        {
+            Image { Shadow: true } => 14 * _k,
+            Image img => img.BorderWidth * _k,
+            Text => size,
+            _ => 0,
+        };
+        _layer.Cover.Box(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
+    }
+
+    void CoverBox(Rectangle r) => CoverRounded(r, 0);
+
+    /// <summary>Marks the tiles a shape paints in the cached layer, cut to the mask it is drawn under.</summary>
+    void CoverRounded(Rectangle r, float radius)
+    {
+        if (!_covering || _coverPaused) return;
+        if (_scissors.Count > 0)
+        {
+            var clip = _scissors.Peek();
+            float x0 = MathF.Max(clip.X, r.X), y0 = MathF.Max(clip.Y, r.Y);
+            float x1 = MathF.Min(clip.X + clip.Width, r.X + r.Width), y1 = MathF.Min(clip.Y + clip.Height, r.Y + r.Height);
+            if (x1 <= x0 || y1 <= y0) return;
+            // A shape cut by its mask keeps its straight cut edges.
+            if (x0 > r.X || y0 > r.Y || x1 < r.X + r.Width || y1 < r.Y + r.Height) { r = new Rectangle(x0, y0, x1 - x0, y1 - y0); radius = 0; }
+        }
+        _layer.Cover.Rounded(r.X, r.Y, r.Width, r.Height, radius);
+    }
+
+    void CoverDisc(Vector2 c, float radius) => CoverRounded(new Rectangle(c.X - radius, c.Y - radius, 2 * radius, 2 * radius), radius);
+
     Rectangle ScreenBounds(UiRect canvasRect) =>
         new(canvasRect.X * _k, _screenH - canvasRect.YMax * _k, canvasRect.Width * _k, canvasRect.Height * _k);
 
@@ -261,10 +314,16 @@ public sealed class UiRenderer : IDisposable
             {
                 var t = _textures.Get(tex, TextureWrap.Clamp);
                 var src = new Rectangle(sprite.PixelRect.X, sprite.PixelRect.Y, sprite.PixelRect.Width, sprite.PixelRect.Height);
-                DrawTexturePro(t, src, Fit(box, img.PreserveAspect ? sprite.Aspect : 0), Vector2.Zero, 0, color);
+                var dst = Fit(box, img.PreserveAspect ? sprite.Aspect : 0);
+                DrawTexturePro(t, src, dst, Vector2.Zero, 0, color);
+                CoverBox(dst);
             }
-            else if (!IconPainter.Draw(sprite.Name, box, color))
+            else if (IconPainter.Draw(sprite.Name, box, color)) CoverBox(IconPainter.Reach(box));
+            else
+            {
                 DrawRectangleRounded(box, 0.3f, 8, color);
+                CoverRounded(box, 0.3f * MathF.Min(box.Width, box.Height) * 0.5f);
+            }
             if (clip) PopScissor();
             return;
         }
@@ -274,7 +333,11 @@ public sealed class UiRenderer : IDisposable
             var center = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
             float radius = MathF.Min(box.Width, box.Height) / 2;
             float sweep = 360 * img.FillAmount * (img.FillClockwise ? 1 : -1);
-            if (img.FillAmount > 0) DrawCircleSector(center, radius, -90, -90 + sweep, 48, color);
+            if (img.FillAmount > 0)
+            {
+                DrawCircleSector(center, radius, -90, -90 + sweep, 48, color);
+                CoverDisc(center, radius);
+            }
             return;
         }
 
@@ -287,9 +350,19 @@ public sealed class UiRenderer : IDisposable
             var bc = ToRl(img.BorderColor, alpha);
             float bw = img.BorderWidth * _k;
             if (img.Shape == ImageShape.Circle)
-                DrawRing(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), MathF.Min(box.Width, box.Height) / 2 - bw,
-                    MathF.Min(box.Width, box.Height) / 2, 0, 360, 48, bc);
-            else DrawRectangleRoundedLinesEx(box, Roundness(img.Shape, box, img.CornerRadius * _k), 12, bw, bc);
+            {
+                var c = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+                DrawRing(c, MathF.Min(box.Width, box.Height) / 2 - bw, MathF.Min(box.Width, box.Height) / 2, 0, 360, 48, bc);
+                CoverDisc(c, MathF.Min(box.Width, box.Height) / 2);
+            }
+            else
+            {
+                float roundness = Roundness(img.Shape, box, img.CornerRadius * _k);
+                DrawRectangleRoundedLinesEx(box, roundness, 12, bw, bc);
+                // raylib strokes the line outside the box.
+                CoverRounded(new Rectangle(box.X - bw, box.Y - bw, box.Width + 2 * bw, box.Height + 2 * bw),
+                    roundness * MathF.Min(box.Width, box.Height) * 0.5f + bw);
+            }
         }
     }
 
@@ -318,15 +391,24 @@ public sealed class UiRenderer : IDisposable
         };
     }
 
-    static void DrawShape(ImageShape shape, Rectangle box, float radius, RColor color)
+    void DrawShape(ImageShape shape, Rectangle box, float radius, RColor color)
     {
         switch (shape)
         {
-            case ImageShape.Rectangle: DrawRectangleRec(box, color); break;
-            case ImageShape.Circle:
-                DrawCircleV(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2), MathF.Min(box.Width, box.Height) / 2, color);
+            case ImageShape.Rectangle:
+                DrawRectangleRec(box, color);
+                CoverBox(box);
                 break;
-            default: DrawRectangleRounded(box, Roundness(shape, box, radius), 16, color); break;
+            case ImageShape.Circle:
+                var c = new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2);
+                DrawCircleV(c, MathF.Min(box.Width, box.Height) / 2, color);
+                CoverDisc(c, MathF.Min(box.Width, box.Height) / 2);
+                break;
+            default:
+                float roundness = Roundness(shape, box, radius);
+                DrawRectangleRounded(box, roundness, 16, color);
+                CoverRounded(box, roundness * MathF.Min(box.Width, box.Height) * 0.5f);
+                break;
         }
     }
 
@@ -360,6 +442,7 @@ public sealed class UiRenderer : IDisposable
         // UVs have v up; texture rows run top down.
         var src = new Rectangle(uv.X * t.Width, (1 - uv.YMax) * t.Height, uv.Width * t.Width, uv.Height * t.Height);
         DrawTexturePro(t, src, box, Vector2.Zero, 0, ToRl(raw.DrawColor, alpha));
+        CoverBox(box);
     }
 
     void DrawText(Text txt, Rectangle box, Matrix3x2 m, float alpha, InputField? field)
@@ -392,20 +475,26 @@ public sealed class UiRenderer : IDisposable
                 for (int d = 0; d < 8; d++)
                 {
                     float ang = d * MathF.PI / 4;
-                    Fonts.DrawLine(line, pos + new Vector2(MathF.Cos(ang) * ow, MathF.Sin(ang) * ow), size, outline);
+                    Fonts.DrawLine(line, pos + new Vector2(MathF.Cos(ang) * ow, MathF.Sin(ang) * ow), size, outline, LineCover);
                 }
             }
-            Fonts.DrawLine(line, pos, size, color);
-            if (txt.Bold) Fonts.DrawLine(line, pos + new Vector2(MathF.Max(1, size / 40), 0), size, color);
+            Fonts.DrawLine(line, pos, size, color, LineCover);
+            if (txt.Bold) Fonts.DrawLine(line, pos + new Vector2(MathF.Max(1, size / 40), 0), size, color, LineCover);
         }
         if (field is { IsFocused: true, CaretVisible: true } && field.TextComponent == txt)
         {
             float cx = (layout.Lines.Count > 0 && txt.Value.Length > 0 ? lineX : col switch { 0 => box.X, 1 => box.X + box.Width / 2, _ => box.X + box.Width })
                 + field.CaretOffset * px;
-            DrawRectangleRec(new Rectangle(cx, y + lineH * 0.15f, MathF.Max(2, 2 * px), lineH * 0.7f), color);
+            var caret = new Rectangle(cx, y + lineH * 0.15f, MathF.Max(2, 2 * px), lineH * 0.7f);
+            DrawRectangleRec(caret, color);
+            CoverBox(caret);
         }
     }
 
+
+    /// <summary>What the fonts tell of each glyph they draw, while the cached layer is drawn.</summary>
+    Action<Rectangle>? LineCover => _covering && !_coverPaused ? _coverGlyph ??= CoverBox : null;
+    Action<Rectangle>? _coverGlyph;
 
     void PushScissor(Rectangle r)
     {

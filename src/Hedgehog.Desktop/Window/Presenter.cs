@@ -38,6 +38,9 @@ public sealed class Presenter
     /// <summary>Drawn over the interface (the advert cards), before any screenshot.</summary>
     public Action? Overlay { get; init; }
 
+    /// <summary>Parts a bench run leaves out (the advert overlay is the presenter's own to skip).</summary>
+    public BenchParts LeftOut { get; init; }
+
     /// <summary>GPU counters of the scene and interface sections (the bench only).</summary>
     public GpuCounters? Counters { get; init; }
 
@@ -57,12 +60,15 @@ public sealed class Presenter
         Counters?.Begin(SceneSection);
         _scene.Draw(_world);
         Counters?.End();
+        // The bench waits for the GL at each section's end, so each is charged its own rasterising.
+        Counters?.Finish();
         if (Photos is { Wanted: true } photos) photos.Capture(_ui.Fonts);
         double t0 = _clock.Elapsed.TotalMilliseconds;
         Counters?.Begin(UiSection);
         _ui.Draw();
-        Overlay?.Invoke();
+        if ((LeftOut & BenchParts.Banner) == 0) Overlay?.Invoke();
         Counters?.End();
+        Counters?.Finish();
         double t1 = _clock.Elapsed.TotalMilliseconds;
         if (screenshot != null) ok = _saveShot(screenshot);
         else if (IsKeyPressed(KeyboardKey.F9)) _saveShot(Screenshot.NextPicturePath(DateTime.Now));

@@ -4,7 +4,7 @@ using Hedgehog.Engine;
 namespace Hedgehog.Desktop.Window;
 
 /// <summary>
-/// Follows the window: its size into the world's screen, F11 for full screen, and what the frame policy needs to
+/// Follows the window: its size and its monitor's content scale into the world's screen, F11 for full screen, and what the frame policy needs to
 /// know (minimised, hidden, focused, used since the last tick).
 /// </summary>
 public sealed class WindowEvents
@@ -21,6 +21,7 @@ public sealed class WindowEvents
     {
         _world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         _world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        _world.Screen.ContentScale = MonitorContentScale.Read(); // the window may have moved to another monitor
 
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
 

@@ -287,7 +287,18 @@ public sealed class WorldOptions
 /// <summary>Size of the window's drawable area in pixels.</summary>
 public sealed class ScreenInfo
 {
+    float _contentScale = 1f;
+
     public int Width { get; set; }
     public int Height { get; set; }
+    /// <summary>
+    /// Window pixels per logical pixel of the monitor (2 on a monitor set to 200 %; 1 where the system scales the
+    /// window itself). Anything that is not a positive number reads as 1.
+    /// </summary>
+    public float ContentScale
+    {
+        get => _contentScale;
+        set => _contentScale = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
     public float Aspect => Height == 0 ? 1 : (float)Width / Height;
 }

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Hedgehog.Engine.Ui;
 
 /// <summary>
-/// Root of a UI tree. A screen canvas is laid out at its reference resolution and scaled to the window:
-/// the scale blends the width and height ratios (in log space) by <see cref="MatchWidthOrHeight"/>, so the
-/// canvas keeps its units whatever the window size and anchored elements stay at their edges. With
-/// <see cref="CanvasScreenMatch.Expand"/> it takes the smaller ratio instead.
+/// Root of a UI tree. A screen canvas turns window pixels into canvas units by its <see cref="ScreenMatch"/>:
+/// fitted to its reference resolution (the width and height ratios blended in log space by
+/// <see cref="MatchWidthOrHeight"/>, or the smaller ratio with <see cref="CanvasScreenMatch.Expand"/>), or at a
+/// constant size set by the world's interface scale (<see cref="CanvasScreenMatch.ConstantPixelSize"/>).
+/// Anchored elements stay at their edges whatever the window size.
 /// Put it on a root object created with a rect transform.
 /// </summary>
 public sealed class Canvas : Component
@@ -17,8 +18,8 @@ public sealed class Canvas : Component
     public CanvasScreenMatch ScreenMatch { get; set; } = CanvasScreenMatch.MatchWidthOrHeight;
     public int SortingOrder { get; set; }
     /// <summary>
-    /// Canvas units the layout needs to show everything (the reference resolution when null): a larger interface
-    /// scale never shrinks the canvas below it, so it grows only as far as the window has room.
+    /// Canvas units the layout needs to show everything, for a constant-size canvas: the canvas never shrinks
+    /// below it, so a large interface scale grows only as far as the window has room.
     /// </summary>
     public Vector2? MinimumLayoutSize { get; set; }
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
@@ -33,33 +34,45 @@ public sealed class Canvas : Component
         {
             if (RenderMode == CanvasRenderMode.WorldSpace) return 1f;
             var s = World.Screen;
-            if (s.Width <= 0 || s.Height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
-            float fit;
+            if (s.Width <= 0 || s.Height <= 0) return 1f;
+            if (ScreenMatch == CanvasScreenMatch.ConstantPixelSize)
+                return MathF.Min(s.ContentScale * UiRegistry.Of(World).InterfaceScale, Room(s));
+            if (ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;
             if (ScreenMatch == CanvasScreenMatch.Expand)
-                fit = MathF.Min(s.Width / ReferenceResolution.X, s.Height / ReferenceResolution.Y);
-            else
-            {
-                float lw = MathF.Log2(s.Width / ReferenceResolution.X);
-                float lh = MathF.Log2(s.Height / ReferenceResolution.Y);
-                fit = MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
-            }
-            float user = UiRegistry.Of(World).InterfaceScale;
-            if (user <= 1f) return fit * user;
-            // Growing stops where the layout would no longer fit the window.
-            var need = MinimumLayoutSize ?? ReferenceResolution;
-            float room = MathF.Min(s.Width / MathF.Max(1, need.X), s.Height / MathF.Max(1, need.Y));
-            return MathF.Min(fit * user, MathF.Max(fit, room));
+                return MathF.Min(s.Width / ReferenceResolution.X, s.Height / ReferenceResolution.Y);
+            float lw = MathF.Log2(s.Width / ReferenceResolution.X);
+            float lh = MathF.Log2(s.Height / ReferenceResolution.Y);
+            return MathF.Pow(2, lw + (lh - lw) * Math.Clamp(MatchWidthOrHeight, 0, 1));
         }
     }
 
+    /// <summary>The most pixels per unit at which the minimum layout still fits the window.</summary>
+    float Room(ScreenInfo s) => MinimumLayoutSize is { } need
+        ? MathF.Min(s.Width / MathF.Max(1, need.X), s.Height / MathF.Max(1, need.Y))
+        : float.PositiveInfinity;
+
     public const float MinInterfaceScale = 0.75f, MaxInterfaceScale = 2f;
 
-    /// <summary>The player's interface scale for every screen canvas of the world (1 = fit to the window).</summary>
+    /// <summary>The interface scale of the world's constant-size canvases (1 = one unit per logical pixel).</summary>
     public static float GetInterfaceScale(World world) => UiRegistry.Of(world).InterfaceScale;
 
     /// <summary>Sets the interface scale, kept within <see cref="MinInterfaceScale"/>..<see cref="MaxInterfaceScale"/>.</summary>
     public static void SetInterfaceScale(World world, float scale) =>
         UiRegistry.Of(world).InterfaceScale = float.IsFinite(scale) ? Math.Clamp(scale, MinInterfaceScale, MaxInterfaceScale) : 1f;
+
+    /// <summary>
+    /// The largest interface scale at which every active constant-size canvas still fits its minimum layout in
+    /// the window; infinity when none sets one.
+    /// </summary>
+    public static float LargestFittingInterfaceScale(World world)
+    {
+        float largest = float.PositiveInfinity;
+        var canvases = UiRegistry.Of(world).Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] is { ScreenMatch: CanvasScreenMatch.ConstantPixelSize, RenderMode: not CanvasRenderMode.WorldSpace } c)
+                largest = MathF.Min(largest, c.Room(world.Screen) / world.Screen.ContentScale);
+        return largest;
+    }
 
     /// <summary>Size of the canvas in canvas units.</summary>
     public Vector2 Size

@@ -10,4 +10,10 @@ public enum CanvasScreenMatch
     /// a layout that fits the reference fits every window, and a short or narrow window gains room on one side.
     /// </summary>
     Expand,
+    /// <summary>
+    /// Ignores the reference resolution: one canvas unit is the interface scale times the screen's content scale
+    /// in pixels, the desktop's usual law, so 200 % is twice 100 %. With <see cref="Canvas.MinimumLayoutSize"/> set,
+    /// it shrinks to the largest size at which that many units still fit the window.
+    /// </summary>
+    ConstantPixelSize,
 }

@@ -7,7 +7,7 @@ internal sealed class UiRegistry
     readonly List<ILayoutController> _layouts = new();
     bool _sorted = true;
 
-    /// <summary>The player's interface scale, applied to every screen canvas on top of the window fit.</summary>
+    /// <summary>The player's interface scale, applied to every constant-size screen canvas.</summary>
     public float InterfaceScale { get; set; } = 1f;
 
     public static UiRegistry Of(World world)

@@ -67,7 +67,7 @@ public class Album : PanelFade
             var item = entry.AddComponent<AlbumItem>();
             var name = Catalogue.text(record, "name");
             item.objectName = name;
-            if (texts) item.displayText = LocalisationData.display(texts!.getWithKey(name.Trim()) is { Length: > 0 } t ? t.Trim() : name.Trim());
+            if (texts) item.displayText = texts!.displayOr(name);
             item.id = Catalogue.integer(record, "id");
             item.isPurchased = World.Prefs.GetInt(PrefKeys.item(item.id), 0);
             var objectName = Catalogue.text(record, "object");

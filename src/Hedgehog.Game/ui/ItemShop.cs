@@ -70,7 +70,7 @@ public class ItemShop : PanelFade
             var item = entry.AddComponent<ItemShopItem>();
             var name = Catalogue.text(record, "name");
             item.objectName = name;
-            if (texts) item.displayText = LocalisationData.display(texts!.getWithKey(name.Trim()) is { Length: > 0 } t ? t : name.Trim());
+            if (texts) item.displayText = texts!.displayOr(name);
             item.price = Catalogue.integer(record, "price");
             item.id = Catalogue.integer(record, "id");
             if (item.id >= 1 && item.id <= itemSprites.Count) item.icon = itemSprites[item.id - 1];

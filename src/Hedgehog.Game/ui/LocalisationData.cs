@@ -102,6 +102,14 @@ public class LocalisationData : Component
         }
     }
 
+    /// <summary>The text of <paramref name="key"/> ready to show, or the key itself when the table has none.</summary>
+    public string displayOr(string key)
+    {
+        key = key.Trim();
+        var text = getWithKey(key);
+        return display(text.Length > 0 ? text : key);
+    }
+
     static string cell(string[] lines, string key, int column)
     {
         for (int l = 1; l < lines.Length; l++)

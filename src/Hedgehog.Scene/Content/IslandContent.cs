@@ -7,14 +7,15 @@ namespace Hedgehog.Scene;
 /// <summary>The island, the house, the equipment, the pet and the cameras.</summary>
 public static class IslandContent
 {
-    public const float ViewPitch = 35f;
+    public const float ViewPitch = 30f;
 
     public static void Build(World world, GameOptions options)
     {
         var camObj = world.CreateObject("Main Camera");
         camObj.Tag = "MainCamera";
-        // At this pitch the whole equipment set is largest in the free part of the window (steeper views run
-        // out of height, flatter ones shrink the far side); the framing then moves it as close as that allows.
+        // The part of the window the panels leave free is wide and short: at this pitch the island fills it
+        // larger than at steeper ones, which run out of height, and the far side is not yet squashed flat. The
+        // framing then moves the camera as close as what the player has allows.
         camObj.Transform.EulerAngles = new Vector3(ViewPitch, 3f, 0);
         camObj.Transform.Position = new Vector3(-1, 13, -17);
         camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; c.BackgroundColor = Markers.Sky; });

@@ -36,7 +36,7 @@ public static class ControllersSetup
         });
 
         world.CreateObject("KPI").AddComponent<KPI>();
-        world.CreateObject("ComfortSettings").AddComponent<ComfortSettings>(c => c.defaultInterfaceScale = options.DefaultInterfaceScale);
+        world.CreateObject("ComfortSettings").AddComponent<ComfortSettings>();
 
         var white = new Texture2D(1, 1, ScreenFade.TEXTURE_NAME);
         white.SetPixel(0, 0, Color.White);

@@ -1,5 +1,6 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.ui;
 
 namespace Hedgehog.Scene;
 
@@ -34,22 +35,21 @@ public static class MainScreen
 {
     public static void Build(World world, GameOptions options)
     {
-        bool ja = options.Language == "Japanese";
         var events = new SceneObject(world, "EventSystem");
         events.AddComponent<EventSystem>();
         events.AddComponent<FocusNavigator>();
         var canvas = UiNode.Canvas(world, "Canvas");
 
         canvas.Child("status", s => s.At(UiAnchor.TopLeft, 24, -20).Size(340, 112).Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
-            .Child("bar manpukudo", b => Bar(b, 18, UiIcons.FoodBowl, UiPalette.Peach, ja ? "おなか" : "Fullness", ja))
-            .Child("bar natsukido", b => Bar(b, -26, UiIcons.Heart, UiPalette.Pink, ja ? "なつき度" : "Affection", ja)));
+            .Child("bar manpukudo", b => Bar(b, 18, UiIcons.FoodBowl, UiPalette.Peach, "Fullness"))
+            .Child("bar natsukido", b => Bar(b, -26, UiIcons.Heart, UiPalette.Pink, "Affection")));
 
         canvas.Child("level", l => l.At(UiAnchor.TopLeft, 384, -20).Size(230, 112).Group()
             .Panel(UiPalette.Cream.WithAlpha(0.94f), 26)
             .Child("badge", b => b.At(UiAnchor.Left, 14, 8).Size(76, 76).Icon(UiIcons.Star))
             .Child("Text level", t => t.At(UiAnchor.Left, 14, 6).Size(76, 76).Text("0", 30, Color.White, outline: true))
             .Child("Text caption", t => t.At(UiAnchor.TopLeft, 100, -14).Size(116, 36)
-                .Text(ja ? "レベル" : "Level", UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft))
+                .Text("Level", UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleLeft).With<Localisable>(k => k.key = "Level"))
             .Child("level bar", b => b.At(UiAnchor.BottomLeft, 100, 24).Size(112, 20).Image(UiPalette.Track, ImageShape.Pill, raycast: false)
                 .Child("Image fill", f => f.Stretch(3, 3, 3, 3).Fill(UiPalette.Sky)))
             .Child("exp + label", e => e.At(UiAnchor.Bottom, 0, 18).Size(220, 48).Scale(0)
@@ -60,13 +60,13 @@ public static class MainScreen
             .Child("resource apples", c => Balance(c, -210, UiIcons.Apple, false)));
 
         canvas.Child("menu", m => m.At(UiAnchor.BottomRight, -24, 96).Size(128, 430).Group()
-            .Child("button feed", b => MenuButton(b, 300, UiPalette.Peach, UiIcons.FoodBowl, ja ? "ごはん" : "Feed"))
-            .Child("button brush", b => MenuButton(b, 160, UiPalette.Pink, UiIcons.Brush, ja ? "ブラシ" : "Brush")
+            .Child("button feed", b => MenuButton(b, 300, UiPalette.Peach, UiIcons.FoodBowl, "Feed", "Feed"))
+            .Child("button brush", b => MenuButton(b, 160, UiPalette.Pink, UiIcons.Brush, "Brush", "Brush")
                 // The countdown sits on the button as a dark badge over its label, shown only while it counts.
                 .Child("Text time", t => t.At(UiAnchor.Bottom, 0, 4).Size(112, 34)
                     .Image(UiPalette.Cocoa, ImageShape.Pill, raycast: false)
                     .Text("", UiPalette.LabelSize, Color.White).ShrinkToFit(0.7f)))
-            .Child("Button toggle ride menu", b => MenuButton(b, 20, UiPalette.Mint, UiIcons.Ride, ja ? "あそぶ" : "Play")));
+            .Child("Button toggle ride menu", b => MenuButton(b, 20, UiPalette.Mint, UiIcons.Ride, "Play", "Rides")));
 
         var menu = canvas.Object.Find("menu")!;
         menu.Find("button brush/Text time")!.AddComponent<GroupAlphaFollower>(f => f.Source = menu);
@@ -86,7 +86,7 @@ public static class MainScreen
         canvas.Object.Find("dropdown/Button close dropdown")!.GetComponent<Button>()!.Navigable = false;
 
         canvas.Child("wake", w => w.At(UiAnchor.Bottom, 0, 120).Size(300, 90)
-            .Child("Button wake", b => b.Stretch().TextButton(UiPalette.Sky, ja ? "起こす" : "Wake up", UiPalette.HeadingSize)
+            .Child("Button wake", b => b.Stretch().TextButton(UiPalette.Sky, "Wake up", UiPalette.HeadingSize)
                 .Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(48, 48).Icon(UiIcons.Video))
                 .Active(false)));
 
@@ -94,12 +94,14 @@ public static class MainScreen
         // presses made on it (see BannerControl), as a real banner would.
         canvas.Child("banner", b => b.At(UiAnchor.BottomStretch, 0, 0).Size(0, 64).Image(Color.Clear, raycast: false));
 
+        canvas.Object.Find("wake/Button wake/Text")!.AddComponent<Localisable>(k => k.key = "WakeButton");
+
         MeterTip(canvas);
         canvas.With<CompactLayout>();
     }
 
     /// <summary>A meter: icon, outlined track, fill, an "empty" label and the value on hover.</summary>
-    static void Bar(UiNode b, float y, string icon, Engine.Color color, string caption, bool ja)
+    static void Bar(UiNode b, float y, string icon, Engine.Color color, string captionKey)
     {
         // A clear image over the whole meter catches the pointer for the value tip.
         b.At(UiAnchor.Left, 16, y).Size(308, 40).Image(Color.Clear)
@@ -107,14 +109,14 @@ public static class MainScreen
             .Child("track", t => t.At(UiAnchor.Left, 52, 0).Size(256, 26).Image(UiPalette.Track, ImageShape.Pill, raycast: false))
             .Child("Image fill", f => f.At(UiAnchor.Left, 55, 0).Size(250, 20).Fill(color))
             .Child("Text empty", e => e.At(UiAnchor.Left, 52, 0).Size(256, 26)
-                .Text(ja ? "からっぽ" : "Empty", UiPalette.SmallSize, UiPalette.CocoaSoft).Active(false));
+                .Text("Empty", UiPalette.SmallSize, UiPalette.CocoaSoft).With<Localisable>(k => k.key = "MeterEmpty").Active(false));
         var track = b.Object.Find("track")!.GetComponent<Image>()!;
         track.BorderWidth = 2;
         track.BorderColor = Mix(color, UiPalette.Cocoa, 0.25f);
         b.With<MeterReadout>(m =>
         {
             m.Fill = b.Object.Find("Image fill")!.GetComponent<Image>();
-            m.Caption = caption;
+            m.CaptionKey = captionKey;
             m.EmptyLabel = b.Object.Find("Text empty");
         });
     }
@@ -140,9 +142,9 @@ public static class MainScreen
         if (add) c.Child("Button add", a => a.At(UiAnchor.Right, -8, 0).Size(40, 40).IconButton(UiPalette.Mint, UiIcons.Plus, 0.6f));
     }
 
-    static UiNode MenuButton(UiNode b, float y, Engine.Color color, string icon, string label) =>
+    static UiNode MenuButton(UiNode b, float y, Engine.Color color, string icon, string label, string key) =>
         b.At(UiAnchor.Bottom, 0, y).Size(112, 112).IconButton(color, icon)
-            .Child("label", l => l.At(UiAnchor.Bottom, 0, -4).Size(130, 30).Text(label, UiPalette.SmallSize, Color.White, outline: true));
+            .Child("label", l => l.At(UiAnchor.Bottom, 0, -4).Size(130, 30).Text(label, UiPalette.SmallSize, Color.White, outline: true).With<Localisable>(k => k.key = key));
 
     static void RowButton(UiNode b, int i, Engine.Color color, string icon) =>
         b.At(UiAnchor.Left, 18 + i * 113, 0).Size(88, 88).IconButton(color, icon);

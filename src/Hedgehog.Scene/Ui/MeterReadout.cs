@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.ui;
 
 namespace Hedgehog.Scene;
 
@@ -12,7 +13,8 @@ namespace Hedgehog.Scene;
 public sealed class MeterReadout : Component, IPointerEnterHandler, IPointerExitHandler
 {
     public Image? Fill { get; set; }
-    public string Caption { get; set; } = "";
+    /// <summary>The localisation key of the meter's name in the tip.</summary>
+    public string CaptionKey { get; set; } = "";
     /// <summary>The shared tip (an element with a text child "Text"), kept last on the canvas so it draws on top.</summary>
     public SceneObject? Tip { get; set; }
     /// <summary>Shown inside the track while the meter is empty.</summary>
@@ -57,6 +59,16 @@ public sealed class MeterReadout : Component, IPointerEnterHandler, IPointerExit
         if (v == _shown) return;
         _shown = v;
         if (Tip.Find("Text")?.GetComponent<Text>() is { } t) t.Value = $"{Caption} {v} / 100";
+    }
+
+    /// <summary>The meter's name in the current language (the key itself without a table).</summary>
+    public string Caption
+    {
+        get
+        {
+            var words = LocalisationData.instance;
+            return words is not null && words ? words.displayOr(CaptionKey) : CaptionKey;
+        }
     }
 
     /// <summary>Puts the tip just under the panel that holds the meter, lined up with the meter.</summary>

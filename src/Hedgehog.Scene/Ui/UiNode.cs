@@ -21,8 +21,9 @@ public sealed class UiNode
     public World World => Object.World;
 
     /// <summary>
-    /// A root canvas laid out at 1280 x 720 and scaled by the smaller of the window's ratios to it, so a panel
-    /// that fits the reference fits every window from 800 x 600 to 4K and the corners' groups never meet.
+    /// A root canvas at the player's interface scale (one unit a logical pixel at 100 %), never smaller than the
+    /// 1280 x 640 units the layout needs, so every panel fits every window from 800 x 600 to 4K and the corners'
+    /// groups never meet.
     /// </summary>
     public static UiNode Canvas(World world, string name = "Canvas", int sortingOrder = 0)
     {
@@ -30,9 +31,10 @@ public sealed class UiNode
         obj.AddComponent<Engine.Ui.Canvas>(c =>
         {
             c.SortingOrder = sortingOrder;
-            c.ScreenMatch = CanvasScreenMatch.Expand;
-            // The corner groups meet below 1180 units across and the tallest window needs 640 units.
-            c.MinimumLayoutSize = new System.Numerics.Vector2(1180, 640);
+            c.ScreenMatch = CanvasScreenMatch.ConstantPixelSize;
+            // The tutorial's message box meets the menu column below about 1230 units across (the corner groups
+            // below 1180), and the tallest window needs 640 units.
+            c.MinimumLayoutSize = new System.Numerics.Vector2(1280, 640);
         });
         return new UiNode(obj);
     }

@@ -1,3 +1,4 @@
+using Hedgehog.Desktop.Bench;
 using Hedgehog.Desktop.Tests.Support;
 
 namespace Hedgehog.Desktop.Tests.App;
@@ -29,6 +30,10 @@ public sealed class CommandLineTests
     [InlineData("--export")]
     [InlineData("--import")]
     [InlineData("--export", "a.json", "--import", "b.json")]
+    [InlineData("--bench", "10", "--bench-without")]
+    [InlineData("--bench", "10", "--bench-without", "interface,scenery")]
+    [InlineData("--bench", "10", "--bench-without", "banner,")]
+    [InlineData("--bench-without", "banner")]
     public void Bad_input_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();
@@ -80,6 +85,17 @@ public sealed class CommandLineTests
         Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.OwnAll);
         Assert.True(CommandLine.Parse(new[] { "--skip-opening" }, out _)!.SkipOpening);
         Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.SkipOpening);
+    }
+
+    [Theory]
+    [InlineData("banner", BenchParts.Banner)]
+    [InlineData("interface, signs,ring", BenchParts.Interface | BenchParts.Signs | BenchParts.Ring)]
+    public void The_bench_leaves_out_the_parts_it_is_told(string parts, BenchParts expected)
+    {
+        var c = CommandLine.Parse(new[] { "--bench", "10", "--bench-without", parts }, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, c!.BenchWithout);
+        Assert.Equal(BenchParts.None, CommandLine.Parse(new[] { "--bench", "10" }, out _)!.BenchWithout);
     }
 
     [Fact]

@@ -43,13 +43,13 @@ public sealed class WindowPlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, 1280, 720, 1f)]
-    [InlineData(1.5f, 1920, 1080, 1.5f)]
-    [InlineData(1.3f, 1920, 1080, 1.25f)]
-    [InlineData(3f, 3840, 2160, 2f)]
-    [InlineData(0.5f, 1280, 720, 0.75f)]
-    [InlineData(2f, 800, 600, 1f)]          // a small window starts no larger than the plain fit
-    [InlineData(float.NaN, 1280, 720, 1f)]
-    public void The_first_interface_scale_follows_the_monitor_and_the_window(float dpi, int w, int h, float expected) =>
-        Assert.Equal(expected, InterfaceScaleDefault.For(dpi, w, h));
+    [InlineData(1f, false, 1f)]
+    [InlineData(1.5f, false, 1.5f)]
+    [InlineData(2f, false, 2f)]
+    [InlineData(2f, true, 1f)]           // the system already magnifies the window: counting it again would double it
+    [InlineData(0f, false, 1f)]
+    [InlineData(float.NaN, false, 1f)]
+    [InlineData(40f, false, 4f)]
+    public void The_monitor_content_scale_counts_only_where_the_window_is_sized_in_device_pixels(float dpi, bool systemScales, float expected) =>
+        Assert.Equal(expected, MonitorContentScale.From(new System.Numerics.Vector2(dpi, dpi), systemScales));
 }

@@ -116,4 +116,60 @@ public class UiCacheTests(LazyRenderHost lazy)
         Assert.True(differ < total / 200, $"{differ} of {total} pixels differ between the cached and the straight interface");
         Assert.InRange(covered, 1, tiles - 1);
     }
+
+    [WindowFact]
+    public void The_cached_layer_lays_over_every_pixel_its_shapes_paint_and_leaves_the_corners_of_a_disc_uncovered()
+    {
+        var world = new World(new WorldOptions { ScreenWidth = RenderHost.Width, ScreenHeight = RenderHost.Height });
+        var root = new SceneObject(world, "Canvas", null, rect: true);
+        root.AddComponent<Canvas>();
+        Image Add(string name, Vector2 at, Vector2 size, Action<Image> set)
+        {
+            var o = new SceneObject(world, name, root.Transform, rect: true);
+            o.RectTransform!.AnchorMin = o.RectTransform.AnchorMax = at;
+            o.RectTransform.SizeDelta = size;
+            return o.AddComponent(set);
+        }
+        var disc = Add("disc", new Vector2(0.2f, 0.3f), new Vector2(270, 270), i => { i.Color = new Engine.Color(0.9f, 0.4f, 0.4f); i.Shape = ImageShape.Circle; i.Shadow = true; });
+        Add("panel", new Vector2(0.62f, 0.6f), new Vector2(500, 240), i =>
+        {
+            i.Color = new Engine.Color(1f, 0.97f, 0.9f, 0.85f); i.Shape = ImageShape.Rounded; i.CornerRadius = 70; i.Shadow = true;
+            i.BorderColor = new Engine.Color(0.6f, 0.4f, 0.3f); i.BorderWidth = 12;
+        });
+        var t = new SceneObject(world, "label", root.Transform, rect: true);
+        t.RectTransform!.AnchorMin = t.RectTransform.AnchorMax = new Vector2(0.6f, 0.2f);
+        t.RectTransform.SizeDelta = new Vector2(360, 120);
+        t.AddComponent<Text>(x => { x.Value = "Welcome!"; x.FontSize = 100; x.Color = Engine.Color.White; x.Outline = true; x.Bold = true; });
+        world.Step(1f / 30f);
+
+        var (straight, cached, covered, cornerCovered) = lazy.Host.Run(_ =>
+        {
+            using var ui = new UiRenderer(world, "English");
+            ui.Cached = false;
+            DrawUi(ui); DrawUi(ui);
+            var a = DrawUi(ui);
+            ui.Cached = true;
+            DrawUi(ui);
+            var b = DrawUi(ui);
+            var d = disc.RectTransform!;
+            float k = d.Canvas!.ScaleFactor;
+            // The tile just inside the top-left corner of the disc's square.
+            int col = (int)((d.CanvasRect.X * k + 2) / UiLayer.Tile), row = (int)((RenderHost.Height - d.CanvasRect.YMax * k + 2) / UiLayer.Tile);
+            return (a, b, ui.CoveredTiles, ui.LayerCover.IsCovered(col, row));
+        });
+        var background = (r: (byte)20, g: (byte)40, b: (byte)60);
+        int painted = 0, lost = 0;
+        for (int y = 0; y < straight.Height; y++)
+            for (int x = 0; x < straight.Width; x++)
+            {
+                var s = straight.AtEngine(x, y);
+                if (s == background) continue;
+                painted++;
+                if (!Frame.Near(s, cached.AtEngine(x, y), 3)) lost++;
+            }
+        Assert.True(painted > 5000, $"only {painted} pixels painted");
+        Assert.Equal(0, lost);
+        Assert.InRange(covered, 1, RenderHost.Width * RenderHost.Height / (UiLayer.Tile * UiLayer.Tile) / 2);
+        Assert.False(cornerCovered, "a disc's corners stay out of the cover");
+    }
 }

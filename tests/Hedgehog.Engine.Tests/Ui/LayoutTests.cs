@@ -41,6 +41,29 @@ public class LayoutTests
         Assert.Equal(MathF.Sqrt(2f * 1f), new UiFixture(2560, 720).Canvas.ScaleFactor, 4);
     }
 
+    // width, height, content scale, interface scale, minimum layout (0 for none) -> pixels per unit
+    [Theory]
+    [InlineData(1280, 720, 1, 1, 0, 1f)]
+    [InlineData(1280, 720, 1, 2, 0, 2f)]                 // no minimum: nothing holds it back
+    [InlineData(2560, 1440, 1, 2, 1180, 2f)]
+    [InlineData(2560, 1440, 2, 0.75f, 1180, 1.5f)]      // the monitor's content scale counts too
+    [InlineData(1280, 720, 1, 2, 1180, 1280f / 1180)]
+    [InlineData(800, 600, 1, 0.75f, 1180, 800f / 1180)] // shrinks below the scale rather than lose the layout
+    [InlineData(1280, 720, float.NaN, 1, 0, 1f)]
+    public void A_constant_size_canvas_draws_at_the_interface_scale_as_far_as_its_minimum_layout_allows(
+        int w, int h, float content, float scale, float minimumWidth, float expected)
+    {
+        var f = new UiFixture(w, h);
+        f.World.Screen.ContentScale = content;
+        f.Canvas.ScreenMatch = CanvasScreenMatch.ConstantPixelSize;
+        if (minimumWidth > 0) f.Canvas.MinimumLayoutSize = new Vector2(minimumWidth, 640);
+        Canvas.SetInterfaceScale(f.World, scale);
+        Assert.Equal(expected, f.Canvas.ScaleFactor, 4);
+        float largest = minimumWidth > 0 ? expected / f.World.Screen.ContentScale : float.PositiveInfinity;
+        if (expected < f.World.Screen.ContentScale * scale) Assert.Equal(largest, Canvas.LargestFittingInterfaceScale(f.World), 4);
+        else Assert.True(Canvas.LargestFittingInterfaceScale(f.World) >= scale);
+    }
+
     [Fact]
     public void Vertical_and_grid_layouts_place_active_children_and_fit_their_height()
     {

@@ -53,8 +53,10 @@ public class InterruptedRideTests
         {
             if (asked || r.T < 3f) return;
             asked = true;
-            CareController.instance!.feed(true);
-            CareController.instance.feed(false);
+            // The feed controls follow this, so they are greyed rather than doing nothing.
+            Assert.False(CareController.instance!.canFeed);
+            Assert.Equal(CareController.FeedResult.Refused, CareController.instance.feed(true));
+            Assert.Equal(CareController.FeedResult.Refused, CareController.instance.feed(false));
         });
         Assert.True(asked);
         Assert.Equal(1, ride.Completes);

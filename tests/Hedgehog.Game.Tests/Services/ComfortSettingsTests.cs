@@ -26,11 +26,10 @@ public class ComfortSettingsTests
         var g = TestGame.Create();
         g.Step(2);
         var canvas = g.Require<Canvas>("Canvas");
-        float fit = canvas.ScaleFactor;
         UIManager.instance!.showSettings();
         g.Step(20);
         g.Click("Canvas/settings/Button scale down");
-        Assert.Equal(0.75f * fit, canvas.ScaleFactor, 3); // applied at once
+        Assert.Equal(0.75f, canvas.ScaleFactor, 3); // applied at once
         Assert.Equal("75 %", g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale").Value);
         Assert.False(g.Require<Button>("Canvas/settings/Button scale down").Interactable); // the smallest
         g.Click("Canvas/settings/Button scale up");
@@ -44,22 +43,134 @@ public class ComfortSettingsTests
         var again = g.Restart();
         again.Step(2);
         Assert.True(MotionSettings.Of(again.World).Reduced);
-        Assert.Equal(0.75f * fit, again.Require<Canvas>("Canvas").ScaleFactor, 3);
+        Assert.Equal(0.75f, again.Require<Canvas>("Canvas").ScaleFactor, 3);
+    }
+
+    /// <summary>A game in a window of the given size, with a scale chosen (0 leaves the default).</summary>
+    static TestGame InWindow(int width, int height, float chosen = 0, float contentScale = 1)
+    {
+        var g = TestGame.Create();
+        g.World.Screen.Width = width;
+        g.World.Screen.Height = height;
+        g.World.Screen.ContentScale = contentScale;
+        if (chosen > 0) ComfortSettings.instance!.interfaceScale = chosen;
+        g.Step(2);
+        return g;
+    }
+
+    // Window pixels per canvas unit. The layout needs 1280 x 640 units: where a window has less room than the
+    // scale asks for, the canvas takes the most the window holds.
+    [Theory]
+    [InlineData(1280, 720, 0, 1, 1f)]
+    [InlineData(1600, 900, 0, 1, 1.25f)]
+    [InlineData(1920, 1080, 0, 1, 1.5f)]
+    [InlineData(2560, 1440, 0, 1, 2f)]
+    [InlineData(3840, 2160, 0, 1, 2f)]            // the default stops at 200 %
+    [InlineData(1450, 820, 0, 1, 1f)]             // the nearest step (125 %) has no room: the one below
+    [InlineData(800, 600, 0, 1, 800f / 1280)]     // smaller than 75 % allows: the most it holds
+    [InlineData(1280, 720, 0.75f, 1, 0.75f)]
+    [InlineData(1280, 720, 2, 1, 1f)]             // capped by the width
+    [InlineData(1366, 768, 2, 1, 1366f / 1280)]
+    [InlineData(2560, 1440, 1, 1, 1f)]
+    [InlineData(2560, 1440, 2, 1, 2f)]            // twice 100 % where the window has room
+    [InlineData(3840, 2160, 0.75f, 1, 0.75f)]     // a big window keeps a small interface small
+    [InlineData(2560, 1000, 2, 1, 1000f / 640)]   // capped by the height
+    [InlineData(2560, 1440, 0, 2, 2f)]            // a 200 % monitor: the default is its 100 %
+    [InlineData(2560, 1440, 0.75f, 2, 1.5f)]
+    [InlineData(1920, 1080, 1, 2, 1.5f)]
+    public void The_interface_scale_is_an_absolute_size_capped_where_the_layout_would_not_fit(
+        int width, int height, float chosen, float contentScale, float pixelsPerUnit)
+    {
+        var g = InWindow(width, height, chosen, contentScale);
+        var canvas = g.Require<Canvas>("Canvas");
+        Assert.Equal(pixelsPerUnit, canvas.ScaleFactor, 3);
+        Assert.True(canvas.Size.X >= 1280 - 0.5f && canvas.Size.Y >= 640 - 0.5f, $"canvas {canvas.Size}");
+        if (chosen == 0) Assert.False(g.Prefs.HasKey(PrefKeys.interfaceScale));
+        // Every screen canvas draws at the same size.
+        Assert.All(Canvas.ActiveCanvases(g.World).Where(c => c.RenderMode != CanvasRenderMode.WorldSpace),
+            c => Assert.Equal(pixelsPerUnit, c.ScaleFactor, 3));
     }
 
     [Fact]
-    public void Until_the_player_picks_a_scale_the_default_holds_and_growing_stops_where_the_window_has_no_room()
+    public void The_default_follows_the_window_until_the_player_picks_a_scale_which_is_then_kept()
     {
-        var g = TestGame.Create();
-        var comfort = ComfortSettings.instance!;
-        comfort.defaultInterfaceScale = 1.5f;
-        g.Step(2);
-        Assert.Equal(1.5f, comfort.interfaceScale);
-        Assert.False(g.Prefs.HasKey(PrefKeys.interfaceScale));
+        var g = InWindow(1280, 720);
         var canvas = g.Require<Canvas>("Canvas");
-        // 1280 x 720 leaves room for about 8 % more than the plain fit, never the whole 150 %.
-        Assert.InRange(canvas.ScaleFactor, 1.01f, 1.09f);
-        Assert.True(canvas.Size.X >= 1180 - 0.5f && canvas.Size.Y >= 640 - 0.5f);
+        UIManager.instance!.showSettings();
+        g.Step(20);
+        var shown = g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale");
+        Assert.Equal("100 %", shown.Value);
+
+        Resize(g, 1920, 1080);
+        Assert.Equal(1.5f, canvas.ScaleFactor, 3);
+        Assert.Equal("150 %", shown.Value);
+        Resize(g, 3840, 2160);
+        Assert.Equal(2f, canvas.ScaleFactor, 3);
+
+        g.Click("Canvas/settings/Button scale down");
+        Assert.Equal(1.75f, g.Prefs.GetFloat(PrefKeys.interfaceScale, 0));
+        Resize(g, 2560, 1440);
+        Assert.Equal(1.75f, canvas.ScaleFactor, 3); // kept, not the 200 % default of this window
+        Resize(g, 1280, 720);
+        Assert.Equal(1f, canvas.ScaleFactor, 3);
+        Assert.Equal(1.75f, ComfortSettings.instance!.interfaceScale); // held back, not forgotten
+        Resize(g, 3840, 2160);
+        Assert.Equal(1.75f, canvas.ScaleFactor, 3);
+
+        var again = g.Restart();
+        again.World.Screen.Width = 1280;
+        again.World.Screen.Height = 720;
+        again.Step(2);
+        Assert.Equal(1.75f, ComfortSettings.instance!.interfaceScale);
+    }
+
+    static void Resize(TestGame g, int width, int height)
+    {
+        g.World.Screen.Width = width;
+        g.World.Screen.Height = height;
+        g.Step(2);
+    }
+
+    [Fact]
+    public void At_the_window_cap_plus_is_greyed_and_the_settings_say_the_window_holds_the_scale_back()
+    {
+        var g = InWindow(1280, 720);
+        UIManager.instance!.showSettings();
+        g.Step(20);
+        var shown = g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale");
+        var note = g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale note");
+        var up = g.Require<Button>("Canvas/settings/Button scale up");
+        Assert.False(up.Interactable); // 1280 x 720 holds no more than 100 %
+        Assert.Equal("", note.Value);
+
+        Resize(g, 1366, 768);
+        Assert.True(up.Interactable);
+        g.Click("Canvas/settings/Button scale up");
+        Assert.Equal(1.25f, g.Prefs.GetFloat(PrefKeys.interfaceScale, 0));
+        Assert.Equal("107 %", shown.Value); // the size in effect, not the one asked for
+        Assert.Equal("Window too small for 125 %", note.Value);
+        Assert.False(up.Interactable);
+        g.Click("Canvas/settings/Button scale up");
+        Assert.Equal(1.25f, g.Prefs.GetFloat(PrefKeys.interfaceScale, 0)); // greyed: nothing changes
+
+        LocalisationData.instance!.setLanguage(LocalisationData.JAPANESE);
+        g.Step();
+        Assert.Equal("125 % にはウィンドウが小さすぎます", note.Value);
+
+        // A larger window lets the chosen scale through, and the note goes.
+        Resize(g, 1920, 1080);
+        Assert.Equal("125 %", shown.Value);
+        Assert.Equal("", note.Value);
+        Assert.True(up.Interactable);
+        Resize(g, 1366, 768);
+        Assert.Equal("107 %", shown.Value);
+
+        // One step down shows at once: from the size in effect, not from the held-back choice.
+        g.Click("Canvas/settings/Button scale down");
+        Assert.Equal(1f, g.Prefs.GetFloat(PrefKeys.interfaceScale, 0));
+        Assert.Equal("100 %", shown.Value);
+        Assert.Equal("", note.Value);
+        Assert.True(up.Interactable);
     }
 
     [Fact]

@@ -89,7 +89,9 @@ public class KeyboardPlayTests
         Assert.Equal("settings/Slider bgm", Focus(g));
 
         var inside = FocusNavigator.For(g.World)!.Candidates.Count;
-        Assert.Equal(16, inside); // volumes, size, motion, both languages, full screen, reminders, export, import, the four links and close
+        // Volumes, the smaller size (1280 x 720 holds no more than 100 %, so the greyed "+" is passed over), motion,
+        // both languages, full screen, reminders, export, import, the four links and close.
+        Assert.Equal(15, inside);
         for (int i = 0; i < inside; i++)
         {
             Assert.StartsWith("settings/", Focus(g));

@@ -92,4 +92,33 @@ public class LocalisationTests
         Assert.NotEmpty(used);
         foreach (var key in used) Assert.NotEqual("", LocalisationData.instance!.getWithKey(key));
     }
+
+    /// <summary>
+    /// The main screen's own words follow the language in force (here an override of an English system) and the
+    /// settings' switch, the meter's tip included.
+    /// </summary>
+    [Fact]
+    public void The_main_screen_speaks_the_chosen_language_and_follows_a_switch()
+    {
+        var g = TestGame.Create(language: "English", languageOverride: "Japanese");
+        g.Require("Canvas/wake/Button wake").SetActive(true);   // shown only while the pet sleeps
+        g.Step(2);
+        string Label(string path) => g.Require<Text>(path).Value;
+        var labels = new (string path, string en, string ja)[]
+        {
+            ("Canvas/menu/button feed/label", "Feed", "ごはん"),
+            ("Canvas/menu/button brush/label", "Brush", "ブラシ"),
+            ("Canvas/menu/Button toggle ride menu/label", "Play", "あそぶ"),
+            ("Canvas/level/Text caption", "Level", "レベル"),
+            ("Canvas/status/bar manpukudo/Text empty", "Empty", "からっぽ"),
+            ("Canvas/wake/Button wake/Text", "Wake up", "起こす"),
+        };
+        Assert.All(labels, l => Assert.Equal(l.ja, Label(l.path)));
+        var meter = g.Require<MeterReadout>("Canvas/status/bar natsukido");
+        Assert.Equal("なつき度", meter.Caption);
+
+        LocalisationData.instance!.setLanguage(LocalisationData.ENGLISH);
+        Assert.All(labels, l => Assert.Equal(l.en, Label(l.path)));
+        Assert.Equal("Affection", meter.Caption);
+    }
 }

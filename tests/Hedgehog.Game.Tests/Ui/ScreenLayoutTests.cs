@@ -4,7 +4,10 @@ using Hedgehog.Scene;
 
 namespace Hedgehog.Game.Tests.Ui;
 
-/// <summary>The main screen and every window fit each window size from 800 x 600 to 4K, at every interface scale.</summary>
+/// <summary>
+/// The main screen and every window fit each window size from 800 x 600 to 4K, at every interface scale (0 in
+/// the table is the default for the window).
+/// </summary>
 public class ScreenLayoutTests
 {
     public static readonly TheoryData<int, int, string, float> Sizes = new()
@@ -14,6 +17,10 @@ public class ScreenLayoutTests
         // The player's interface scale, smallest and largest.
         { 1280, 720, "English", 0.75f }, { 1280, 720, "English", 2 }, { 800, 600, "English", 0.75f }, { 800, 600, "English", 2 },
         { 800, 600, "Japanese", 2 }, { 1920, 1080, "English", 2 }, { 1280, 400, "English", 2 },
+        { 2560, 1440, "English", 2 }, { 2560, 1440, "Japanese", 0.75f }, { 3840, 2160, "English", 0.75f },
+        { 1280, 560, "English", 2 }, { 1920, 1080, "Japanese", 0 }, { 3840, 2160, "English", 0 },
+        // Short and wide: the care buttons in a row.
+        { 1600, 640, "English", 0 }, { 1700, 680, "Japanese", 1 }, { 2560, 1000, "English", 2 },
     };
 
     // The main screen's own groups: each keeps to its corner or edge.
@@ -42,6 +49,25 @@ public class ScreenLayoutTests
     }
 
     [Theory, MemberData(nameof(Sizes))]
+    public void The_tutorials_message_box_and_hints_keep_clear_of_the_main_screen(int width, int height, string language, float scale)
+    {
+        var g = Sized(width, height, language, scale, tutorialDone: false);
+        var canvas = g.Require<Canvas>("Canvas");
+        var groups = TopLevel.Where(p => p != "wake").Select(p => (p, r: g.Require(p).RectTransform!.CanvasRect)).ToList();
+        var problems = new List<string>();
+        // The third and fourth hints sit at the top, over the shop, which covers the main screen by then.
+        foreach (var card in new[] { "message box", "step1/hint", "step2/hint" })
+        {
+            var obj = g.Require("Canvas/" + TutorialLayer.Name + "/" + card);
+            var r = obj.RectTransform!.CanvasRect;
+            foreach (var (p, other) in groups)
+                if (Overlap(r, other)) problems.Add($"{card} at {r} overlaps {p} at {other}");
+            if (!Inside(r, new UiRect(0, 0, canvas.Size.X, canvas.Size.Y))) problems.Add($"{card} at {r} leaves the canvas");
+        }
+        Assert.True(problems.Count == 0, $"{width} x {height} at {scale}: " + string.Join("; ", problems));
+    }
+
+    [Theory, MemberData(nameof(Sizes))]
     public void Every_window_fits_the_screen(int width, int height, string language, float scale)
     {
         var g = Sized(width, height, language, scale);
@@ -65,8 +91,8 @@ public class ScreenLayoutTests
     [Theory, MemberData(nameof(Sizes))]
     public void The_default_view_shows_all_equipment_and_the_house_clear_of_the_panels(int width, int height, string language, float scale)
     {
-        // Framed at start, and framed again when the window changes size.
-        var g = Sized(1280, 720, language, scale);
+        // Framed at start, and framed again when the window changes size; with everything owned, the widest view.
+        var g = Sized(1280, 720, language, scale, ownAll: true);
         g.World.Screen.Width = width;
         g.World.Screen.Height = height;
         g.Step(2);
@@ -117,10 +143,10 @@ public class ScreenLayoutTests
         Assert.Equal(1f, canvas.ScaleFactor, 3);
     }
 
-    static TestGame Sized(int width, int height, string language, float scale = 1)
+    static TestGame Sized(int width, int height, string language, float scale = 1, bool ownAll = false, bool tutorialDone = true)
     {
-        var g = TestGame.Create(language: language);
-        Hedgehog.Game.services.ComfortSettings.instance!.interfaceScale = scale;
+        var g = TestGame.Create(language: language, ownAll: ownAll, tutorialDone: tutorialDone);
+        if (scale > 0) Hedgehog.Game.services.ComfortSettings.instance!.interfaceScale = scale;
         g.World.Screen.Width = width;
         g.World.Screen.Height = height;
         g.Step(2);

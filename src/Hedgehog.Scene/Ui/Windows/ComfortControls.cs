@@ -6,19 +6,25 @@ using Hedgehog.Game.ui;
 
 namespace Hedgehog.Scene;
 
-/// <summary>The settings window's interface-size and reduced-motion rows, wired to the comfort settings.</summary>
+/// <summary>
+/// The settings window's interface-size and reduced-motion rows, wired to the comfort settings. The size shows
+/// the scale in effect; when the window holds the chosen one back, a note says so and "+" is greyed.
+/// </summary>
 public sealed class ComfortControls : Component
 {
-    Text? _scale, _motion;
+    Text? _scale, _note, _motion;
     Button? _down, _up;
     ComfortSettings? _settings;
     Action? _refresh;
     LocalisationData? _words;
     Action<string>? _onLanguage;
+    // What the rows show, so a resize that changes nothing rewrites nothing.
+    float _shownScale = float.NaN, _shownLimit = float.NaN;
 
     protected override void Awake()
     {
         _scale = SceneObject.Find("Text scale")?.GetComponent<Text>();
+        _note = SceneObject.Find("Text scale note")?.GetComponent<Text>();
         _motion = SceneObject.Find("Button motion/Text")?.GetComponent<Text>();
         _down = SceneObject.Find("Button scale down")?.GetComponent<Button>();
         _up = SceneObject.Find("Button scale up")?.GetComponent<Button>();
@@ -34,10 +40,18 @@ public sealed class ComfortControls : Component
     {
         _settings = ComfortSettings.instance;
         if (_settings != null) _settings.CHANGED += _refresh ??= refresh;
-        // The motion switch writes its own word, so it follows a change of language itself.
+        // The motion switch and the note write their own words, so they follow a change of language themselves.
         _words = LocalisationData.instance;
         if (_words != null) _words.LANGUAGE_CHANGED += _onLanguage ??= _ => refresh();
         refresh();
+    }
+
+    // A resized window can hold a chosen scale back, or let it through again.
+    protected override void Update()
+    {
+        if (ComfortSettings.instance is not { } c) return;
+        if (c.interfaceScaleInEffect != _shownScale || Limit(c) != _shownLimit || (_up != null && _up.Interactable != c.canGrowInterface))
+            refresh();
     }
 
     protected override void OnDestroy()
@@ -46,15 +60,28 @@ public sealed class ComfortControls : Component
         if (_words != null && _onLanguage != null) _words.LANGUAGE_CHANGED -= _onLanguage;
     }
 
+    /// <summary>The chosen scale the window holds back, or 0 when it shows it.</summary>
+    static float Limit(ComfortSettings c) => c.interfaceScaleLimited ? c.interfaceScale : 0;
+
+    static string Percent(float scale) => ((int)MathF.Round(scale * 100)).ToString(CultureInfo.InvariantCulture) + " %";
+
     void refresh()
     {
         var c = ComfortSettings.instance;
         if (c == null) return;
-        float scale = c.interfaceScale;
-        if (_scale != null) _scale.Value = ((int)MathF.Round(scale * 100)).ToString(CultureInfo.InvariantCulture) + " %";
-        if (_down != null) _down.Interactable = scale > Canvas.MinInterfaceScale;
-        if (_up != null) _up.Interactable = scale < Canvas.MaxInterfaceScale;
+        _shownScale = c.interfaceScaleInEffect;
+        _shownLimit = Limit(c);
+        if (_scale != null) _scale.Value = Percent(_shownScale);
+        if (_down != null) _down.Interactable = c.canShrinkInterface;
+        if (_up != null) _up.Interactable = c.canGrowInterface;
         var words = LocalisationData.instance;
-        if (_motion != null) _motion.Value = words?.getWithKey(c.reducedMotion ? "On" : "Off") is { Length: > 0 } w ? w : c.reducedMotion ? "On" : "Off";
+        if (_note != null)
+            _note.Value = _shownLimit > 0
+                ? string.Format(CultureInfo.InvariantCulture, Word(words, "InterfaceSizeLimited", "Window too small for {0}"), Percent(_shownLimit))
+                : "";
+        if (_motion != null) _motion.Value = c.reducedMotion ? Word(words, "On", "On") : Word(words, "Off", "Off");
     }
+
+    static string Word(LocalisationData? words, string key, string english) =>
+        words?.getWithKey(key) is { Length: > 0 } w ? w : english;
 }

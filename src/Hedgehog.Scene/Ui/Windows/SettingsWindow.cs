@@ -16,7 +16,8 @@ static class SettingsWindow
 {
     // Centres of the two columns' labels and controls.
     const float LeftLabel = -420, LeftControl = -165, RightLabel = 115, RightControl = 375;
-    const float Row1 = 180, Row2 = 105, Row3 = 30, Row4 = -45;
+    // The fourth row leaves room above it for the interface size's note.
+    const float Row1 = 180, Row2 = 105, Row3 = 30, Row4 = -58;
 
     public static SceneObject Build(SceneObject holder, bool isDebug)
     {
@@ -122,13 +123,18 @@ static class SettingsWindow
         }).With<SoundSetting>(s => s.type = type);
     }
 
-    /// <summary>Interface size: a smaller and a larger button either side of the percentage.</summary>
+    /// <summary>
+    /// Interface size: a smaller and a larger button either side of the percentage in effect, and under them a
+    /// note, written only when the window is too small for the chosen size.
+    /// </summary>
     static void ScaleRow(UiNode w, float y)
     {
         RowLabel(w, "Text InterfaceSize", "InterfaceSize", "Interface size", LeftLabel, y);
         Button(w, "Button scale down", "", "-", UiPalette.Peach, LeftControl - 115, y, 64, 56);
         w.Child("Text scale", t => t.At(UiAnchor.Center, LeftControl, y).Size(150, 44).Text("100 %", UiPalette.BodySize));
         Button(w, "Button scale up", "", "+", UiPalette.Peach, LeftControl + 115, y, 64, 56);
+        w.Child("Text scale note", t => t.At(UiAnchor.Center, LeftControl, y - 44).Size(340, 26)
+            .Text("", UiPalette.SmallSize, UiPalette.CocoaSoft));
     }
 
     /// <summary>Reduced motion: one button that shows and switches the state.</summary>
