@@ -57,6 +57,8 @@ public sealed class GameWindow
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        // Off the main thread: it takes tens of milliseconds, and the loop only needs it done by mid-game.
+        _ = Task.Run(Window.NativeBindings.BindAll);
         SetWindowMinSize(320, 240);
         if (placement != null)
         {
@@ -169,6 +171,7 @@ public sealed class GameWindow
         var counters = bench ? GpuCounters.TryCreate(2) : null;
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
+        var allocations = new AllocationTracker();
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
         var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos, LeftOut = _cl.BenchWithout };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
@@ -181,6 +184,7 @@ public sealed class GameWindow
             Paced = !bench && monkey == null,
             Finished = monkey is null ? null : () => monkey.Finished,
             Stats = stats,
+            Allocations = bench ? allocations : null,
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
@@ -197,6 +201,7 @@ public sealed class GameWindow
         world.Quit();
         if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
+        if (bench) foreach (var line in allocations.Lines()) Console.WriteLine(line);
         if (monkey != null)
         {
             foreach (var line in monkey.Report(driver.Steps)) Console.WriteLine(line);

@@ -70,7 +70,11 @@ public sealed class AdvertOverlay : IDisposable
         k = strip.Height / BannerHeight;
         string sponsor = ads.Texts.Sponsor;
         var hash = new HashCode();
-        hash.Add(strip);
+        // Field by field: raylib's Rectangle has no hash of its own, and the runtime's default boxes it every frame.
+        hash.Add(strip.X);
+        hash.Add(strip.Y);
+        hash.Add(strip.Width);
+        hash.Add(strip.Height);
         hash.Add(w);
         hash.Add(h);
         hash.Add(promo.Text);

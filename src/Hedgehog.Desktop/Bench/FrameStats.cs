@@ -58,10 +58,11 @@ public sealed class FrameStats
         if (_count >= _samples.Length) return;
         if (_count == WarmUpFrames)
         {
-            _allocStart = GC.GetAllocatedBytesForCurrentThread();
             _allocFrom = _count;
             _cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
             _wallStart = Stopwatch.GetTimestamp();
+            // Read last: the process handle above is the bench's own allocation, not the game's.
+            _allocStart = GC.GetAllocatedBytesForCurrentThread();
         }
         _samples[_count++] = s;
         if (_count == _samples.Length)

@@ -10,7 +10,8 @@ sealed class MeshCache : IDisposable
 {
     const int EvictAfterFrames = 600;
     readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    readonly List<EngineMesh> _stale = new();
+    // Room up front, so the first eviction of a session allocates nothing.
+    readonly List<EngineMesh> _stale = new(64);
     readonly Action<string> _warn;
 
     public MeshCache(Action<string> warn) => _warn = warn;

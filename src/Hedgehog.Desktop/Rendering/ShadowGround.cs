@@ -32,7 +32,8 @@ sealed class ShadowGround
 
     readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Collider, Seen> _colliders = new(ReferenceEqualityComparer.Instance);
-    readonly List<MeshRenderer> _staleEntries = new();
+    // Room up front, so the first eviction of a session allocates nothing.
+    readonly List<MeshRenderer> _staleEntries = new(64);
     readonly List<Collider> _goneColliders = new();
     (Vector2 min, Vector2 max)[] _moved = new (Vector2, Vector2)[16];
     int _movedCount, _frame, _mask = -1;

@@ -9,9 +9,11 @@ namespace Hedgehog.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Entries are values in a table with room for every picture of the game, so showing one for the first time
+    // (a new promotion in the banner) allocates nothing beyond its upload.
+    readonly Dictionary<EngineTexture, Entry> _entries = new(128, ReferenceEqualityComparer.Instance);
 
-    sealed class Entry
+    struct Entry
     {
         public Raylib_cs.Texture2D Texture;
         public int Version;
@@ -30,9 +32,9 @@ public sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public Raylib_cs.Texture2D Get(EngineTexture tex, TextureWrap wrap)
     {
-        if (!_entries.TryGetValue(tex, out var e))
+        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_entries, tex, out bool known);
+        if (!known)
         {
-            e = new Entry();
             fixed (byte* p = tex.Pixels)
             {
                 uint id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -42,7 +44,6 @@ public sealed unsafe class TextureCache : IDisposable
             e.Wrap = wrap;
             e.Version = tex.Version;
             e.Filter = !tex.Filter;
-            _entries.Add(tex, e);
         }
         else if (e.Version != tex.Version)
         {

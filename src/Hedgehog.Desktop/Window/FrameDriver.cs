@@ -35,6 +35,8 @@ public sealed class FrameDriver
     /// <summary>False for the bench: ticks follow each other as fast as they can.</summary>
     public bool Paced { get; init; } = true;
     public FrameStats? Stats { get; init; }
+    /// <summary>Where the bench's frames allocate, section by section (the bench only).</summary>
+    public AllocationTracker? Allocations { get; init; }
     /// <summary>Called after each world step with the number of steps so far.</summary>
     public Action<int>? Stepped { get; init; }
     /// <summary>Asked after every step; true ends the run as the last of its frames would.</summary>
@@ -53,8 +55,10 @@ public sealed class FrameDriver
         int exit = 0;
         double next = _clock.Elapsed.TotalSeconds;
         Stats?.Begin();
+        var track = Allocations;
         while (!Raylib.WindowShouldClose())
         {
+            long loopStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             double now = _clock.Elapsed.TotalSeconds;
             var plan = _policy.Next(_window.Poll(), now);
             if (Note != null) Follow(plan, now);
@@ -62,16 +66,19 @@ public sealed class FrameDriver
             _audio?.Suspend(plan.Paused);
 
             double updateMs = 0;
-            long allocUpdate = 0;
+            long allocUpdate = 0, own = 0;
             bool last = false;
             if (plan.Step)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 _timer.Restart();
                 _world.Step(FixedStep(_world));
+                long stepped = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 _audio?.Update(_world.Audio);
                 updateMs = _timer.Elapsed.TotalMilliseconds;
                 allocUpdate = GC.GetAllocatedBytesForCurrentThread() - before;
+                track?.Add(AllocationTracker.Step, stepped - before);
+                track?.Add(AllocationTracker.Audio, before + allocUpdate - stepped);
                 Steps++;
                 Stepped?.Invoke(Steps);
                 last = Steps >= frames || Finished?.Invoke() == true;
@@ -79,11 +86,23 @@ public sealed class FrameDriver
 
             if (plan.Draw || (last && screenshot != null))
             {
+                long drawStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 if (!_presenter.Present(last ? screenshot : null)) exit = 1;
+                track?.Add(AllocationTracker.Draw, GC.GetAllocatedBytesForCurrentThread() - drawStart);
                 Draws++;
+                long recordStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 if (Stats != null) RecordFrame(updateMs, allocUpdate);
+                // The bench's own bookkeeping (it reads the process's times at the ends of the run) is not the game's.
+                if (track != null) own = GC.GetAllocatedBytesForCurrentThread() - recordStart;
             }
             else Raylib.PollInputEvents();
+            if (track != null)
+            {
+                long loop = GC.GetAllocatedBytesForCurrentThread() - loopStart - own;
+                for (int s = AllocationTracker.Step; s <= AllocationTracker.Draw; s++) loop -= track.Pending(s);
+                track.Add(AllocationTracker.Loop, loop);
+                track.EndFrame(Steps, Steps > (Stats?.WarmUpFrames ?? 0));
+            }
             if (last) break;
             if (Paced) next = Wait(next, plan.Paused ? PausedPoll : FixedStep(_world));
         }

@@ -73,8 +73,11 @@ public sealed class Animator : Component
 
     protected internal override void Awake()
     {
-        // Fresh containers: a copied object must not share trigger sets with its original.
-        _triggers = _triggers is null ? new HashSet<string>() : new HashSet<string>(_triggers);
+        // Fresh containers: a copied object must not share trigger sets with its original. Made with room, so the
+        // first trigger set mid-game allocates nothing.
+        var triggers = new HashSet<string>(Math.Max(4, _triggers?.Count ?? 0));
+        if (_triggers != null) triggers.UnionWith(_triggers);
+        _triggers = triggers;
         _channels = null;
         _boundTo = null;
         _state = null;

@@ -81,6 +81,8 @@ public sealed class ParticleEmitter : Component
     {
         _particles = Array.Empty<Particle>();
         _mesh = null;
+        // Made now rather than at the first particle, so an effect's first puff allocates nothing; a copy gets its own.
+        _random = new RandomSource(StableSeed());
         EnsureBuffers();
         if (PlayOnAwake) Play();
     }

@@ -23,6 +23,10 @@ public sealed class Lifecycle
     static readonly Dictionary<Type, (bool update, bool late, bool gui)> Overrides = new();
 
     public int Count => _all.Count;
+
+    /// <summary>Components ever registered in this world; rises with every object or component made.</summary>
+    public int Registered => _order;
+
     public IReadOnlyList<Component> All => _all;
 
     /// <summary>While a batch is open (building a scene or a template), Awake and OnEnable wait for its end.</summary>

@@ -16,9 +16,10 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
+    // The due list and the free calls have room up front, so the first calls that fall due allocate nothing.
     readonly List<Call> _pending = new();
-    readonly List<Call> _due = new();
-    readonly Stack<Call> _free = new();
+    readonly List<Call> _due = new(16);
+    readonly Stack<Call> _free = new(16);
     readonly GameTime _time;
     long _seq;
     static readonly Comparison<Call> ByDue = (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq);

@@ -135,16 +135,22 @@ public class Transform
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Finds a descendant by a path of child names separated by '/'.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    /// <summary>The same over a part of a longer path; walks the parts in place, so a look-up allocates nothing.</summary>
+    public Transform? Find(ReadOnlySpan<char> path)
     {
         Transform? current = this;
-        foreach (var part in path.Split('/'))
+        while (current != null)
         {
-            if (current is null) return null;
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
             Transform? next = null;
             foreach (var c in current._children)
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             current = next;
+            if (slash < 0) break;
+            path = path[(slash + 1)..];
         }
         return current;
     }

@@ -113,34 +113,39 @@ public sealed class World
     public SceneObject? Find(string path, bool includeInactive = false)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        bool anchored = path[0] == '/';
-        if (anchored) path = path[1..];
-        int slash = path.IndexOf('/');
-        string first = slash < 0 ? path : path[..slash];
-        string? rest = slash < 0 ? null : path[(slash + 1)..];
+        // Parts of the path are read in place, so finding an object allocates nothing.
+        var p = path.AsSpan();
+        bool anchored = p[0] == '/';
+        if (anchored) p = p[1..];
+        int slash = p.IndexOf('/');
+        var first = slash < 0 ? p : p[..slash];
+        var rest = slash < 0 ? ReadOnlySpan<char>.Empty : p[(slash + 1)..];
+        bool hasRest = slash >= 0;
         foreach (var root in _roots)
         {
-            var r = anchored ? MatchAt(root, first, rest, includeInactive) : Search(root, first, rest, includeInactive);
+            var r = anchored ? MatchAt(root, first, rest, hasRest, includeInactive) : Search(root, first, rest, hasRest, includeInactive);
             if (r != null) return r;
         }
         return null;
     }
 
-    static SceneObject? MatchAt(SceneObject o, string first, string? rest, bool includeInactive)
+    static SceneObject? MatchAt(SceneObject o, ReadOnlySpan<char> first, ReadOnlySpan<char> rest, bool hasRest, bool includeInactive)
     {
-        if (o.Name != first || o.IsDestroyed) return null;
-        var r = rest is null ? o : o.Find(rest);
+        if (!first.SequenceEqual(o.Name) || o.IsDestroyed) return null;
+        var r = hasRest ? o.Transform.Find(rest)?.SceneObject : o;
         return r != null && (includeInactive || r.ActiveInHierarchy) ? r : null;
     }
 
-    static SceneObject? Search(SceneObject o, string first, string? rest, bool includeInactive)
+    static SceneObject? Search(SceneObject o, ReadOnlySpan<char> first, ReadOnlySpan<char> rest, bool hasRest, bool includeInactive)
     {
         if (!includeInactive && !o.ActiveInHierarchy) return null;
-        var m = MatchAt(o, first, rest, includeInactive);
+        var m = MatchAt(o, first, rest, hasRest, includeInactive);
         if (m != null) return m;
-        foreach (var c in o.Transform.Children)
+        // By index: a foreach over the read-only list would box an enumerator at every object searched.
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var r = Search(c.SceneObject, first, rest, includeInactive);
+            var r = Search(children[i].SceneObject, first, rest, hasRest, includeInactive);
             if (r != null) return r;
         }
         return null;
@@ -148,16 +153,18 @@ public sealed class World
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in Lifecycle.All)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) return t;
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].IsDestroyed && (includeInactive || all[i].IsActiveAndEnabled)) return t;
         return null;
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in Lifecycle.All)
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        var all = Lifecycle.All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is T t && !all[i].IsDestroyed && (includeInactive || all[i].IsActiveAndEnabled)) list.Add(t);
         return list;
     }
 
@@ -202,8 +209,24 @@ public sealed class World
     void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Transform.Children.ToArray()) DestroyNow(child.SceneObject);
-        foreach (var c in obj.ComponentList.ToArray()) DestroyComponentNow(c);
+        // Snapshots, since destroy handlers may change both lists; pooled, so clearing food or effects away allocates nothing.
+        var children = obj.Transform.Children;
+        int n = children.Count;
+        if (n > 0)
+        {
+            var kids = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+            for (int i = 0; i < n; i++) kids[i] = children[i];
+            try { for (int i = 0; i < n; i++) DestroyNow(kids[i].SceneObject); }
+            finally { Array.Clear(kids, 0, n); System.Buffers.ArrayPool<Transform>.Shared.Return(kids); }
+        }
+        n = obj.ComponentList.Count;
+        if (n > 0)
+        {
+            var parts = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+            obj.ComponentList.CopyTo(parts);
+            try { for (int i = 0; i < n; i++) DestroyComponentNow(parts[i]); }
+            finally { Array.Clear(parts, 0, n); System.Buffers.ArrayPool<Component>.Shared.Return(parts); }
+        }
         obj.IsDestroyed = true;
         if (obj.Transform.Parent is null) _roots.Remove(obj);
         obj.Transform.DetachForDestroy();

@@ -18,14 +18,15 @@ public sealed class InputState
     readonly record struct PointerChange(bool Down, Vector2 Position);
     readonly record struct KeyChange(Key Key, bool Down);
 
-    readonly HashSet<Key> _held = new();
-    readonly HashSet<Key> _down = new();
-    readonly HashSet<Key> _up = new();
-    readonly HashSet<Key> _fedKeys = new();
-    readonly HashSet<Key> _waitingKeys = new();
-    readonly List<KeyChange> _keyQueue = new();
-    readonly Queue<PointerChange> _pointerQueue = new();
-    readonly List<Touch> _touches = new();
+    // Made with room, so the first press, drag or key of a session allocates nothing.
+    readonly HashSet<Key> _held = new(8);
+    readonly HashSet<Key> _down = new(8);
+    readonly HashSet<Key> _up = new(8);
+    readonly HashSet<Key> _fedKeys = new(8);
+    readonly HashSet<Key> _waitingKeys = new(8);
+    readonly List<KeyChange> _keyQueue = new(8);
+    readonly Queue<PointerChange> _pointerQueue = new(8);
+    readonly List<Touch> _touches = new(4);
     readonly System.Text.StringBuilder _typed = new();
     bool _pointerHeld, _pointerDown, _pointerUp, _fedPrimary;
     bool _secondaryHeld;

@@ -254,11 +254,17 @@ public class FoodDrops : Component
         CareButtons.setFeedEnabled(World, true);
     }
 
+    // Reused: the check runs every poll while food lies on the ground.
+    readonly List<Interaction> _scripts = new();
+
     bool petIsBusy()
     {
         if (animal == null) return false;
-        foreach (var script in animal.GetComponents<Interaction>())
-            if (!script.isRemoved) return true;
-        return false;
+        animal.GetComponents(_scripts);
+        bool busy = false;
+        foreach (var script in _scripts)
+            if (!script.isRemoved) { busy = true; break; }
+        _scripts.Clear();
+        return busy;
     }
 }

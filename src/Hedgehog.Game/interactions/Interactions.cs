@@ -113,16 +113,20 @@ public sealed class Interactions : Component
         return true;
     }
 
+    readonly List<Interaction> _scripts = new();
+
     /// <summary>True while the pet carries a play script; one debug line names each.</summary>
     public bool hasInteractionAttached()
     {
         bool any = false;
-        foreach (var script in GetComponents<Interaction>())
+        GetComponents(_scripts);
+        foreach (var script in _scripts)
         {
             if (script.isRemoved) continue;
             World.Log.Debug(script.GetType().Name);
             any = true;
         }
+        _scripts.Clear();
         return any;
     }
 

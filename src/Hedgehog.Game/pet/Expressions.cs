@@ -57,6 +57,8 @@ public sealed class Expressions : Component
         var renderer = body?.GetComponent<MeshRenderer>();
         if (renderer != null && renderer.Materials.Length > 2) material = renderer.Materials[2];
         else World.Log.Debug("No face material on the pet's body");
+        // Writing the face once now makes room for its offset, so the first blink allocates nothing.
+        expression = _expression;
     }
 
     /// <summary>A cheerful face for play: glinting, sleepy, happy or glad.</summary>

@@ -67,7 +67,13 @@ public sealed class Grid : Component
             {
                 var q = bottomLeft + new Vector3(x * nodeDiameter + nodeRadius, 0, y * nodeDiameter + nodeRadius);
                 bool walkable = !physics.CheckSphere(q, nodeRadius, unwalkableMask);
-                grid[x, y] = new Node(walkable, q, x, y);
+                // Nodes are kept across rebuilds (equipment placed, food dropped), so a rebuild allocates nothing.
+                if (grid[x, y] is { } node)
+                {
+                    node.walkable = walkable;
+                    node.worldPosition = q;
+                }
+                else grid[x, y] = new Node(walkable, q, x, y);
             }
         }
         REFRESHED?.Invoke();

@@ -15,15 +15,27 @@ public sealed class PathFinder : Component
     NodeHeap? _open;
     int _search;
 
+    Action? _sizeHeap;
+
     protected override void Awake()
     {
         instance = this;
         grid = GetComponent<Grid>();
+        // The open set is sized with the grid, so the first walk of a session allocates nothing.
+        if (grid != null) grid.REFRESHED += _sizeHeap = sizeHeap;
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (grid != null && _sizeHeap != null) grid.REFRESHED -= _sizeHeap;
+    }
+
+    void sizeHeap()
+    {
+        if (grid == null) return;
+        _open ??= new NodeHeap(grid.MaxSize);
+        _open.Reset(grid.MaxSize);
     }
 
     /// <summary>

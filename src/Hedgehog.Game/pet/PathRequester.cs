@@ -37,6 +37,14 @@ public sealed class PathRequester : Component
         return result.reuse(start, goal, error);
     }
 
+    protected override void Awake()
+    {
+        // The delivery delegate and room for a frame's requests are made now, so the first walk allocates nothing.
+        _deliver = deliver;
+        _pending.EnsureCapacity(4);
+        _answering.EnsureCapacity(4);
+    }
+
     public void startPath(Vector3 start, Vector3 goal, Action<PathResult>? onComplete = null)
     {
         // One posted delivery serves every request of the frame, so asking allocates nothing.

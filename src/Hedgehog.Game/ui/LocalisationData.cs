@@ -71,13 +71,35 @@ public class LocalisationData : Component
 
     public string getWithKey(string key)
     {
-        int i = getLanguageIndex();
-        if (i <= 0)
+        if (!ReferenceEquals(_columnOf, split) || _columnLanguage != _language) readColumn();
+        if (_columnIndex <= 0)
         {
             World.Log.Error("Got a language problem");
             return "";
         }
-        return cell(split, key, i);
+        return _column.TryGetValue(key, out var text) ? text : "";
+    }
+
+    // The current language's texts by key, read once: a window that opens looks up its labels without splitting
+    // the whole table again for each one.
+    readonly Dictionary<string, string> _column = new();
+    string[]? _columnOf;
+    string? _columnLanguage;
+    int _columnIndex;
+
+    void readColumn()
+    {
+        _column.Clear();
+        _columnOf = split;
+        _columnLanguage = _language;
+        _columnIndex = getLanguageIndex();
+        if (_columnIndex <= 0) return;
+        for (int l = 1; l < split.Length; l++)
+        {
+            var cells = split[l].Split('|');
+            // The first line of a key wins, as a search from the top would find it.
+            _column.TryAdd(cells[0].Trim(), _columnIndex < cells.Length ? cells[_columnIndex].Trim() : "");
+        }
     }
 
     /// <summary>The text of <paramref name="key"/> ready to show, or the key itself when the table has none.</summary>

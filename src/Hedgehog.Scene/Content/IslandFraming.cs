@@ -283,10 +283,11 @@ public sealed class IslandFraming : Component
     int EquipmentMask()
     {
         int mask = 0, bit = 1;
+        // By index: a foreach over the read-only children would box an enumerator at every grid rebuild.
         if (World.Find(EquipmentSet.RootName) is { } equipment)
-            foreach (var child in equipment.Transform.Children)
+            for (int i = 0, n = equipment.Transform.Children.Count; i < n; i++)
             {
-                if (child.SceneObject.ActiveSelf) mask |= bit;
+                if (equipment.Transform.Children[i].SceneObject.ActiveSelf) mask |= bit;
                 bit <<= 1;
             }
         return mask;

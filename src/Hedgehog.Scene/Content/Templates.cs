@@ -12,7 +12,7 @@ public static class Templates
     {
         var r = world.Resources;
         r.RegisterTemplate("Prefabs/food", Food);
-        r.RegisterTemplate("Prefabs/surpriseMarks", w => Marks(w, "surpriseMarks", Palette.Yellow));
+        r.RegisterTemplate("Prefabs/surpriseMarks", SurpriseMarks);
         r.RegisterTemplate("Prefabs/hearts effect", w => Effect(w, "hearts effect", Palette.Pink, Vector3.UnitY, 1.2f, 0.18f, -0.5f));
         r.RegisterTemplate(FindablesSetup.PopTemplate, w => Effect(w, "findable pop", Color.Hex("#ffe27a"), Vector3.UnitY, 2.6f, 0.16f, -5f, burst: 16));
         r.RegisterTemplate("Prefabs/zzz effect", w => Effect(w, "zzz effect", Palette.White, new Vector3(0.3f, 1, 0), 0.5f, 0.22f, -0.05f));
@@ -22,24 +22,52 @@ public static class Templates
         r.RegisterTemplate(Hedgehog.Game.pet.TargetGrid.MarkerTemplate, w =>
         {
             var o = w.CreateObject("gridPoint");
-            var b = new MeshBuilder();
-            b.Box(Vector3.Zero, new Vector3(0.15f), Color.White);
             // Transparent, so a free point can be coloured invisible.
-            SceneBits.Draw(o, b.Build("grid point"), Materials.Transparent("grid point"));
+            SceneBits.Draw(o, Shared(w, "Meshes/grid point", static () =>
+            {
+                var b = new MeshBuilder();
+                b.Box(Vector3.Zero, new Vector3(0.15f), Color.White);
+                return b.Build("grid point");
+            }), Materials.Transparent("grid point"));
             return o;
         });
+    }
+
+    /// <summary>
+    /// A template's geometry, built the first time a world asks and shared by every copy after it: a meal or a nap
+    /// then makes objects, not meshes, and the renderer keeps one upload of each. Copies change their transforms and
+    /// materials, never the mesh.
+    /// </summary>
+    static Mesh Shared(World w, string key, Func<Mesh> build)
+    {
+        if (w.Resources.Has(key)) return w.Resources.Load<Mesh>(key)!;
+        var mesh = build();
+        w.Resources.Register(key, mesh);
+        return mesh;
     }
 
     static SceneObject Food(World w)
     {
         var food = w.CreateObject("food");
         var apple = SceneBits.Child(food, "apple", Vector3.Zero);
+        SceneBits.Draw(apple, Shared(w, "Meshes/apple", AppleMesh), shadow: 0.25f);
+        var cricket = SceneBits.Child(food, "cricket", Vector3.Zero);
+        SceneBits.Draw(cricket, Shared(w, "Meshes/cricket", CricketMesh), shadow: 0.2f);
+        SceneBits.Child(food, "interationPoint", new Vector3(0, 0, -0.8f));
+        return food;
+    }
+
+    static Mesh AppleMesh()
+    {
         var a = new MeshBuilder();
         a.Sphere(new Vector3(0, 0.22f, 0), new Vector3(0.22f, 0.2f, 0.22f), Palette.Red, 12, 8);
         a.Cylinder(new Vector3(0, 0.38f, 0), new Vector3(0.02f, 0.5f, 0), 0.02f, 0.015f, Palette.WoodDark, 4);
         a.Sphere(new Vector3(0.07f, 0.47f, 0), new Vector3(0.08f, 0.02f, 0.04f), Palette.Leaf, 6, 3);
-        SceneBits.Draw(apple, a.Build("apple"), shadow: 0.25f);
-        var cricket = SceneBits.Child(food, "cricket", Vector3.Zero);
+        return a.Build("apple");
+    }
+
+    static Mesh CricketMesh()
+    {
         var c = new MeshBuilder();
         var green = Color.Hex("#7aa84a");
         c.Sphere(new Vector3(0, 0.1f, 0), new Vector3(0.08f, 0.07f, 0.18f), green, 8, 5);
@@ -50,22 +78,24 @@ public static class Templates
             c.Cylinder(new Vector3(x * 0.1f, 0.22f, -0.12f), new Vector3(x * 0.12f, 0.02f, -0.22f), 0.012f, 0.01f, green, 4);
             c.Cylinder(new Vector3(x * 0.03f, 0.16f, 0.21f), new Vector3(x * 0.1f, 0.3f, 0.35f), 0.006f, 0.004f, Palette.WoodDark, 3);
         }
-        SceneBits.Draw(cricket, c.Build("cricket"), shadow: 0.2f);
-        SceneBits.Child(food, "interationPoint", new Vector3(0, 0, -0.8f));
-        return food;
+        return c.Build("cricket");
     }
 
     /// <summary>Exclamation marks; the game places them at height 45 under the pet and scales them by 72.</summary>
-    static SceneObject Marks(World w, string name, Color color)
+    static SceneObject SurpriseMarks(World w)
     {
+        const string name = "surpriseMarks";
         var o = w.CreateObject(name);
-        var b = new MeshBuilder();
-        foreach (float x in new[] { -0.06f, 0.06f })
+        SceneBits.Draw(o, Shared(w, "Meshes/surpriseMarks", static () =>
         {
-            b.Cylinder(new Vector3(x, 0.1f, 0), new Vector3(x * 1.4f, 0.3f, 0), 0.018f, 0.03f, color, 6);
-            b.Sphere(new Vector3(x, 0.04f, 0), new Vector3(0.022f), color, 6, 4);
-        }
-        SceneBits.Draw(o, b.Build(name), Materials.Unlit(name));
+            var b = new MeshBuilder();
+            foreach (float x in new[] { -0.06f, 0.06f })
+            {
+                b.Cylinder(new Vector3(x, 0.1f, 0), new Vector3(x * 1.4f, 0.3f, 0), 0.018f, 0.03f, Palette.Yellow, 6);
+                b.Sphere(new Vector3(x, 0.04f, 0), new Vector3(0.022f), Palette.Yellow, 6, 4);
+            }
+            return b.Build(name);
+        }), Materials.Unlit(name));
         return o;
     }
 
