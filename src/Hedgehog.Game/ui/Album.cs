@@ -53,21 +53,11 @@ public class Album : PanelFade
 
     public void refresh() => createList();
 
-    public void createList()
-    {
-        foreach (var o in listItems) World.Destroy(o);
-        listItems.Clear();
-        if (cloner == null || data == null) return;
-        cloner.SetActive(true);
-        var texts = LocalisationData.instance;
-        foreach (var record in Catalogue.items(data))
+    public void createList() =>
+        CatalogueList.rebuild<AlbumItem>(World, cloner, data, listItems, (_, item, record, name, shown) =>
         {
-            if (record is null) continue;
-            var entry = World.Instantiate(cloner, cloner.Transform.Parent, false);
-            var item = entry.AddComponent<AlbumItem>();
-            var name = Catalogue.text(record, "name");
             item.objectName = name;
-            if (texts) item.displayText = texts!.displayOr(name);
+            if (shown != null) item.displayText = shown;
             item.id = Catalogue.integer(record, "id");
             item.isPurchased = World.Prefs.GetInt(PrefKeys.item(item.id), 0);
             var objectName = Catalogue.text(record, "object");
@@ -77,10 +67,7 @@ public class Album : PanelFade
                 if (item.isPurchased == 1) item.icon = sprite;
                 else item.iconImageColor = GREY;
             }
-            listItems.Add(entry);
-        }
-        cloner.SetActive(false);
-    }
+        });
 
     public void showSNSPopup(int id)
     {

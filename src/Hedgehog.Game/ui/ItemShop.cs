@@ -56,21 +56,11 @@ public class ItemShop : PanelFade
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    public void createList()
-    {
-        foreach (var o in listItems) World.Destroy(o);
-        listItems.Clear();
-        if (cloner == null || data == null) return;
-        cloner.SetActive(true);
-        var texts = LocalisationData.instance;
-        foreach (var record in Catalogue.items(data))
+    public void createList() =>
+        CatalogueList.rebuild<ItemShopItem>(World, cloner, data, listItems, (entry, item, record, name, shown) =>
         {
-            if (record is null) continue;
-            var entry = World.Instantiate(cloner, cloner.Transform.Parent, false);
-            var item = entry.AddComponent<ItemShopItem>();
-            var name = Catalogue.text(record, "name");
             item.objectName = name;
-            if (texts) item.displayText = texts!.displayOr(name);
+            if (shown != null) item.displayText = shown;
             item.price = Catalogue.integer(record, "price");
             item.id = Catalogue.integer(record, "id");
             if (item.id >= 1 && item.id <= itemSprites.Count) item.icon = itemSprites[item.id - 1];
@@ -78,10 +68,7 @@ public class ItemShop : PanelFade
             item.isPurchased = World.Prefs.GetInt(PrefKeys.item(item.id), 0);
             var button = entry.GetComponent<Button>();
             if (button != null) button.Interactable = item.isPurchased != 1;
-            listItems.Add(entry);
-        }
-        cloner.SetActive(false);
-    }
+        });
 
     /// <summary>True while a purchase is settling or a bought piece is still arriving.</summary>
     public bool isLocked => _lockShop || JustPurchasedEffect.isRunning(World) || (Polaroid.instance?.isWaiting ?? false);

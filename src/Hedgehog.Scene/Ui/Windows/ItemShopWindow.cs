@@ -58,7 +58,7 @@ static class ItemShopWindow
         closeButton.At(UiAnchor.TopRight, 22, 22).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
-        var question = Question(w);
+        var question = PurchaseQuestion(w, "Would you like to buy this?", "icon resource");
         var data = Catalogue.load(world);
         var sprites = new List<Sprite?>();
         foreach (var item in Catalogue.items(data))
@@ -94,20 +94,5 @@ static class ItemShopWindow
         tick.Active(false);
         row.Active(false);
         return row;
-    }
-
-    static UiNode Question(UiNode w)
-    {
-        var q = w.Child("confirmation");
-        q.Stretch();
-        q.Child("blocker", b => b.Stretch().Image(UiPalette.Shade));
-        var card = Card(q, 560, 330);
-        Label(card, "Text message", "", "Would you like to buy this?", UiPalette.BodySize, 0, 74, 500, 110);
-        card.Child("icon resource", i => i.At(UiAnchor.Center, -50, -20).Size(48, 48).Icon(UiIcons.Apple));
-        Label(card, "Text price", "", "-0", UiPalette.HeadingSize, 62, -20, 140, 52, UiPalette.Coral, TextAnchor.MiddleLeft);
-        Button(card, "Button yes", "Yes", "Yes", UiPalette.Mint, 120, -110);
-        // Directly under the question, as the shop looks it up; placed over the card beside "Button yes".
-        Button(q, "Button no", "No", "No", UiPalette.Coral, -120, -110, sound: ButtonSound.Type.Close);
-        return q;
     }
 }

@@ -54,7 +54,7 @@ static class ResourceShopWindow
         close.At(UiAnchor.TopRight, 22, 22).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
-        var question = Question(w);
+        var question = PurchaseQuestion(w, "Would you like to purchase this?", "Image rIcon");
         var shop = w.Get<ResourceShop>();
         shop.cloner = tile.Object;
         shop.purchaseConfirmationUI = question.Object;
@@ -91,19 +91,5 @@ static class ResourceShopWindow
                 .With<Localisable>(l => l.key = "ExchangeBadge")).Active(false));
         t.Active(false);
         return t;
-    }
-
-    static UiNode Question(UiNode w)
-    {
-        var q = w.Child("confirmation");
-        q.Stretch();
-        q.Child("blocker", b => b.Stretch().Image(UiPalette.Shade));
-        var card = Card(q, 560, 330);
-        Label(card, "Text message", "", "Would you like to purchase this?", UiPalette.BodySize, 0, 74, 500, 110);
-        card.Child("Image rIcon", i => i.At(UiAnchor.Center, -50, -20).Size(48, 48).Icon(UiIcons.Apple));
-        Label(card, "Text price", "", "-0", UiPalette.HeadingSize, 62, -20, 140, 52, UiPalette.Coral, TextAnchor.MiddleLeft);
-        Button(card, "Button yes", "Yes", "Yes", UiPalette.Mint, 120, -110);
-        Button(q, "Button no", "No", "No", UiPalette.Coral, -120, -110, sound: ButtonSound.Type.Close);
-        return q;
     }
 }

@@ -47,6 +47,25 @@ static class WindowKit
         return b;
     }
 
+    /// <summary>
+    /// The shops' purchase question over their list: a message, the price beside the resource's icon (an object
+    /// named <paramref name="iconName"/>, as the shop's code looks it up) and Yes and No; "Button no" sits directly
+    /// under the question, placed over the card beside "Button yes".
+    /// </summary>
+    public static UiNode PurchaseQuestion(UiNode w, string message, string iconName)
+    {
+        var q = w.Child("confirmation");
+        q.Stretch();
+        q.Child("blocker", b => b.Stretch().Image(UiPalette.Shade));
+        var card = Card(q, 560, 330);
+        Label(card, "Text message", "", message, UiPalette.BodySize, 0, 74, 500, 110);
+        card.Child(iconName, i => i.At(UiAnchor.Center, -50, -20).Size(48, 48).Icon(UiIcons.Apple));
+        Label(card, "Text price", "", "-0", UiPalette.HeadingSize, 62, -20, 140, 52, UiPalette.Coral, TextAnchor.MiddleLeft);
+        Button(card, "Button yes", "Yes", "Yes", UiPalette.Mint, 120, -110);
+        Button(q, "Button no", "No", "No", UiPalette.Coral, -120, -110, sound: ButtonSound.Type.Close);
+        return q;
+    }
+
     public static UiNode CloseButton(UiNode parent, float x, float y)
     {
         var b = parent.Child("Button close");
