@@ -13,11 +13,8 @@ namespace Hedgehog.Desktop;
 /// </summary>
 sealed class RideStarter
 {
-    public static readonly string[] Names =
-        { "basket", "log", "swing", "fountain", "slide", "ball", "trampoline", "bath", "daruma", "wheel", "snake", "flowers" };
-
-    static readonly string[] Roots =
-        { "basket", "log", "swing", "fountain", "slide", "ballRoller", "trampoline", "bath", "daruma", "exerciseWheel", "toysnake", "flowers" };
+    /// <summary>The words `--ride` takes, one per piece of equipment.</summary>
+    public static IEnumerable<string> Names => EquipmentTable.standard.Select(p => p.rideName);
 
     readonly Interactions.Type _type;
     public Interactions.Type type => _type;
@@ -29,8 +26,9 @@ sealed class RideStarter
     /// <summary>The ride for a name of <see cref="Names"/>, or null.</summary>
     public static RideStarter? For(string? name)
     {
-        int i = name == null ? -1 : Array.IndexOf(Names, name.ToLowerInvariant());
-        return i < 0 ? null : new RideStarter((Interactions.Type)(i + 1));
+        foreach (var piece in EquipmentTable.standard)
+            if (string.Equals(piece.rideName, name, StringComparison.OrdinalIgnoreCase)) return new RideStarter(piece.type);
+        return null;
     }
 
     /// <summary>Called once a frame: asks for the ride whenever the pet is free.</summary>
@@ -55,7 +53,8 @@ sealed class RideStarter
     void frame(World world)
     {
         var cam = world.MainCamera;
-        var root = world.Find(Roots[(int)_type - 1]);
+        var name = EquipmentTable.of(world).byType(_type)?.objectName;
+        var root = name == null ? null : world.Find(name);
         if (cam == null || root == null) return;
         _framed = true;
         if (cam.SceneObject.GetComponent<TouchCameraController>() is { } pan) pan.Enabled = false;

@@ -80,6 +80,9 @@ public sealed class Interactions : Component
 
     AnimalAI? ai => animalAI ??= GetComponent<AnimalAI>();
 
+    EquipmentTable? _rides;
+    EquipmentTable rides => _rides ??= EquipmentTable.of(World);
+
     /// <summary>Sends the pet to play; false when it is busy, overfed or the equipment is not in the scene.</summary>
     public bool playInteraction(Type t)
     {
@@ -94,7 +97,7 @@ public sealed class Interactions : Component
             World.Log.Debug("Cannot ride when fat");
             return false;
         }
-        var route = RideTable.of(t);
+        var route = rides.rideOf(t);
         if (route != null && World.Find(route.point) == null)
         {
             World.Log.Debug($"Cannot play {t}: no object {route.point} in the scene");
@@ -205,20 +208,14 @@ public sealed class Interactions : Component
 
     public void onBegin() => START?.Invoke();
 
-    static readonly (string label, Type type)[] DebugRides =
-    {
-        ("basket", Type.Basket), ("log", Type.Log), ("swing", Type.Swing), ("fountain", Type.Fountain), ("slide", Type.Slide),
-        ("ball", Type.Ball), ("trampoline", Type.Trampoline), ("bath", Type.Bath), ("daruma", Type.Daruma),
-        ("exerciseWheel", Type.Wheel), ("toysnake", Type.Snake), ("flowers", Type.Flowers),
-    };
-
     // Debug panel: one button per piece of equipment, in a column on the right.
     protected override void OnGui()
     {
         if (!test) return;
         float x = World.Screen.Width - 130;
-        for (int i = 0; i < DebugRides.Length; i++)
-            if (pet.DebugButtons.button(World, x, 10 + 34 * i, 120, 30, DebugRides[i].label)) playInteraction(DebugRides[i].type);
+        var pieces = rides.pieces;
+        for (int i = 0; i < pieces.Count; i++)
+            if (pet.DebugButtons.button(World, x, 10 + 34 * i, 120, 30, pieces[i].rideName)) playInteraction(pieces[i].type);
     }
 
     public void dispatchEvent()
@@ -260,9 +257,12 @@ public sealed class Interactions : Component
     public void endFlowersInteraction() => end(Type.Flowers);
     public void endFeedInteraction() => end(Type.Feed);
 
+    /// <summary>Ends a ride of any type; a piece added after the twelve ends its ride through this.</summary>
+    public void endInteraction(Type t) => end(t);
+
     void begin(Type t)
     {
-        var ride = RideTable.of(t);
+        var ride = rides.rideOf(t);
         if (ride == null) return;
         START?.Invoke();
         var animation = ai?.animation;
@@ -281,7 +281,7 @@ public sealed class Interactions : Component
 
     void end(Type t)
     {
-        var ride = RideTable.of(t);
+        var ride = rides.rideOf(t);
         if (ride == null) return;
         if (movable != null)
         {
@@ -296,20 +296,9 @@ public sealed class Interactions : Component
             }
         }
         foreach (var script in GetComponents<Interaction>())
-            if (script.GetType().Name == ride.script) script.remove();
+            if (script.GetType() == ride.script) script.remove();
         dispatchEvent();
     }
 
-    void attach(RideTable ride)
-    {
-        var scriptType = PlayScripts.find(ride.script);
-        if (scriptType == null)
-        {
-            // Without its script the ride cannot run; give the pet back rather than leave it waiting.
-            World.Log.Debug($"No play script {ride.script}");
-            dispatchEvent();
-            return;
-        }
-        SceneObject.AddComponent(scriptType);
-    }
+    void attach(RideTable ride) => SceneObject.AddComponent(ride.script);
 }

@@ -15,7 +15,7 @@ public sealed class PlayOnWheel : Interaction
 
     protected override void Start()
     {
-        wheel = World.Find("exerciseWheel");
+        wheel = EquipmentTable.of(World).byType(Interactions.Type.Wheel)?.objectName is { } name ? World.Find(name) : null;
         face(wheel);
         Invoke(play, 1f);
     }

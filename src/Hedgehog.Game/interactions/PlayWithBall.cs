@@ -28,7 +28,7 @@ public sealed class PlayWithBall : Interaction
     protected override void Start()
     {
         ball = World.Find("ball");
-        rollObject = World.Find("ballRoller");
+        rollObject = EquipmentTable.of(World).byType(Interactions.Type.Ball)?.objectName is { } name ? World.Find(name) : null;
         _events = rollObject?.GetComponent<CustomAnimationEvent>();
         if (_events != null) _events.ON_EVENT += _onHit ??= onBallHit;
         face(ball);

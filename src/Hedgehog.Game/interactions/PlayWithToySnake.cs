@@ -17,7 +17,7 @@ public sealed class PlayWithToySnake : Interaction
 
     protected override void Start()
     {
-        snake = World.Find("toysnake");
+        snake = EquipmentTable.of(World).byType(Interactions.Type.Snake)?.objectName is { } name ? World.Find(name) : null;
         World.Log.Debug("show spikes");
         spikesMaterial = SceneObject.Find("body")?.GetComponent<MeshRenderer>()?.Materials is { Length: > 0 } mats ? mats[0] : null;
         originalFurLength = furLength = spikesMaterial?.GetFloat(FurLength) ?? 0f;

@@ -32,14 +32,6 @@ public class InteractionsUI : Component
     AnimalAI? _animalAI;
     bool _greyed;
 
-    static readonly (string press, Interactions.Type type)[] Presses =
-    {
-        ("basket", Interactions.Type.Basket), ("log", Interactions.Type.Log), ("swing", Interactions.Type.Swing),
-        ("fountain", Interactions.Type.Fountain), ("slide", Interactions.Type.Slide), ("ball", Interactions.Type.Ball),
-        ("trampoline", Interactions.Type.Trampoline), ("bath", Interactions.Type.Bath), ("daruma", Interactions.Type.Daruma),
-        ("wheel", Interactions.Type.Wheel), ("snake", Interactions.Type.Snake), ("flowers", Interactions.Type.Flowers),
-    };
-
     protected override void Awake()
     {
         instance = this;
@@ -97,8 +89,7 @@ public class InteractionsUI : Component
 
     public void interactionPress(string s)
     {
-        var type = Interactions.Type.None;
-        foreach (var (press, t) in Presses) if (press == s) type = t;
+        var type = EquipmentTable.of(World).byRideName(s)?.type ?? Interactions.Type.None;
         if (type == Interactions.Type.None) return;
         World.Log.Debug("pressed " + type);
         // A ride now would take the pet away from the food lying there: the meal would never happen.

@@ -20,14 +20,6 @@ public class JustPurchasedEffect : Component
     public const float DROP_HEIGHT = 2f;
     public const string DUST = "Prefabs/landing dust";
 
-    static readonly (string name, Interactions.Type type)[] Rides =
-    {
-        ("basket", Interactions.Type.Basket), ("log", Interactions.Type.Log), ("swing", Interactions.Type.Swing),
-        ("fountain", Interactions.Type.Fountain), ("slide", Interactions.Type.Slide), ("ballRoller", Interactions.Type.Ball),
-        ("trampoline", Interactions.Type.Trampoline), ("bath", Interactions.Type.Bath), ("daruma", Interactions.Type.Daruma),
-        ("exerciseWheel", Interactions.Type.Wheel), ("toysnake", Interactions.Type.Snake), ("flowers", Interactions.Type.Flowers),
-    };
-
     Polaroid? _photo;
     AnimalAI? _animalAI;
     Vector3 _rest;
@@ -92,8 +84,7 @@ public class JustPurchasedEffect : Component
     {
         PlayableItems.instance?.refresh();
         World.Log.Debug(Name);
-        var type = Interactions.Type.None;
-        foreach (var (name, t) in Rides) if (name == Name) type = t;
+        var type = EquipmentTable.of(World).byObject(Name)?.type ?? Interactions.Type.None;
         bool fat = _animalAI != null && _animalAI.isFat;
         bool started = false;
         bool foodDown = World.Prefs.HasKey(PrefKeys.foodDropIndex);

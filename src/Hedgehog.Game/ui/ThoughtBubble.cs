@@ -41,16 +41,6 @@ public class ThoughtBubble : Component
     Action<int>? _onChoice;
     Interactions? _dispatcher;
 
-    /// <summary>Picture index in <see cref="images"/> of each type, by type number (None and Feed show none).</summary>
-    static readonly int[] PictureOf = { -1, 2, 0, 7, 6, 9, 1, 10, 5, 8, 11, 4, 3, -1 };
-
-    static readonly (string name, Interactions.Type type)[] Names =
-    {
-        ("Basket", Interactions.Type.Basket), ("Log", Interactions.Type.Log), ("Swing", Interactions.Type.Swing),
-        ("Fountain", Interactions.Type.Fountain), ("Slide", Interactions.Type.Slide), ("Ball", Interactions.Type.Ball),
-        ("Trampoline", Interactions.Type.Trampoline), ("Bath", Interactions.Type.Bath), ("Daruma", Interactions.Type.Daruma),
-        ("Exercise Wheel", Interactions.Type.Wheel), ("Snake", Interactions.Type.Snake), ("Flowers", Interactions.Type.Flowers),
-    };
 
     public Interactions.Type type
     {
@@ -59,7 +49,8 @@ public class ThoughtBubble : Component
         {
             _type = value;
             foreach (var image in images) image?.SetActive(false);
-            int i = (int)value >= 0 && (int)value < PictureOf.Length ? PictureOf[(int)value] : -1;
+            // Each piece names its own picture; the meal and none show nothing.
+            int i = EquipmentTable.of(World).byType(value)?.thoughtPicture ?? -1;
             if (i >= 0 && i < images.Length) images[i]?.SetActive(true);
         }
     }
@@ -166,7 +157,7 @@ public class ThoughtBubble : Component
                 itemID = Catalogue.text(item, "id"),
                 available = PlayableItems.isOwned(World, item) ? 1 : 0,
             };
-            foreach (var (name, t) in Names) if (name == o.itemName) o.type = t;
+            o.type = EquipmentTable.of(World).byObject(Catalogue.text(item, "object"))?.type ?? Interactions.Type.None;
             if (o.available == 1) available.Add(o);
         }
     }

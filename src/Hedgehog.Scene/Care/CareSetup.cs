@@ -15,15 +15,6 @@ namespace Hedgehog.Scene;
 /// </summary>
 public static class CareSetup
 {
-    /// <summary>Each equipment root and the ride it offers.</summary>
-    static readonly (string name, Interactions.Type type)[] Rides =
-    {
-        ("basket", Interactions.Type.Basket), ("log", Interactions.Type.Log), ("swing", Interactions.Type.Swing),
-        ("fountain", Interactions.Type.Fountain), ("slide", Interactions.Type.Slide), ("ballRoller", Interactions.Type.Ball),
-        ("trampoline", Interactions.Type.Trampoline), ("bath", Interactions.Type.Bath), ("daruma", Interactions.Type.Daruma),
-        ("exerciseWheel", Interactions.Type.Wheel), ("toysnake", Interactions.Type.Snake), ("flowers", Interactions.Type.Flowers),
-    };
-
     public static void Build(World world, GameOptions options)
     {
         var pet = PetLifeSetup.FindPet(world);
@@ -34,6 +25,10 @@ public static class CareSetup
             l.levelText = canvas?.Find("level/Text level")?.GetComponent<Text>();
             l.expFill = canvas?.Find("level/level bar/Image fill")?.GetComponent<Image>();
         });
+
+        // The meal is played through the same dispatcher as the rides.
+        var table = EquipmentTable.of(world);
+        table.feed = new RideTable("food/interationPoint", "food", false, typeof(Feed), RideTable.EndTarget.PetPosition);
 
         world.CreateObject("FoodDrops").AddComponent<FoodDrops>(f =>
         {
@@ -48,9 +43,10 @@ public static class CareSetup
         }
 
         var equipment = world.Find(SceneContract.Equipment, includeInactive: true);
-        foreach (var (name, type) in Rides)
+        foreach (var piece in table.pieces)
         {
-            var root = equipment?.Find(name);
+            var type = piece.type;
+            var root = equipment?.Find(piece.objectName!);
             if (root is null) continue;
             var outline = OutlineShell(world, root);
             root.AddComponent<TapInteractable>(t =>

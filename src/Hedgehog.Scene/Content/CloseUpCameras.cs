@@ -13,22 +13,19 @@ public static class CloseUpCameras
 {
     public const string HolderName = "Interaction Cameras";
 
-    /// <summary>Equipment object of each <see cref="InteractionCameras.Type"/>, in the type's order.</summary>
-    static readonly string[] Framed =
-        { "ballRoller", "basket", "bath", "daruma", "exerciseWheel", "flowers", "fountain", "log", "slide", "swing", "toysnake", "trampoline" };
-
     public static void Build(World world, SceneObject mainCamera, SceneObject pet, SceneObject equipment)
     {
         mainCamera.AddComponent<InteractionCamera>(c => c.target = pet);
 
         var holder = world.CreateObject(HolderName);
         var cameras = new Camera?[InteractionCameras.COUNT];
-        for (int i = 0; i < Framed.Length; i++)
+        foreach (var record in EquipmentTable.of(world).pieces)
         {
-            var piece = equipment.Find(Framed[i]);
-            if (piece is null) continue;
+            int i = (int)record.camera;
+            var piece = equipment.Find(record.objectName!);
+            if (piece is null || i < 0 || i >= cameras.Length) continue;
             var at = piece.Transform.Position;
-            var cam = world.CreateObject("camera " + Framed[i]);
+            var cam = world.CreateObject("camera " + record.objectName);
             cam.Transform.SetParent(holder.Transform, false);
             // In front of the piece as the island camera sees it (from -z), a little above.
             cam.Transform.Position = at + new Vector3(0.5f, 3.2f, -5.5f);

@@ -39,7 +39,7 @@ public static class EquipmentIcons
     /// <summary>A placeholder for every piece that has no picture yet.</summary>
     public static void Register(World world)
     {
-        for (int i = 0; i < SceneContract.EquipmentNames.Length; i++)
+        for (int i = 0; i < SceneContract.EquipmentNames.Count; i++)
         {
             var name = SceneContract.EquipmentNames[i];
             if (world.Resources.Has(PathOf(name))) continue;

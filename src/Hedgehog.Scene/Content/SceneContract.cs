@@ -1,4 +1,5 @@
 using Hedgehog.Engine;
+using Hedgehog.Game.economy;
 
 namespace Hedgehog.Scene;
 
@@ -11,9 +12,18 @@ public static class SceneContract
     public const string Pet = "hedgehog";
     public const string Equipment = EquipmentSet.RootName;
 
-    /// <summary>The twelve equipment roots, in the order the catalogue lists their objects.</summary>
-    public static readonly string[] EquipmentNames =
-        { "basket", "log", "swing", "fountain", "slide", "ballRoller", "trampoline", "bath", "daruma", "exerciseWheel", "toysnake", "flowers" };
+    /// <summary>The twelve equipment roots, by catalogue id (the order of the equipment in the scene).</summary>
+    public static IReadOnlyList<string> EquipmentNames => _equipmentNames ??= ReadEquipmentNames();
+
+    static string[]? _equipmentNames;
+
+    // The catalogue names each piece's object; read from the data file so that no second list can drift from it.
+    static string[] ReadEquipmentNames()
+    {
+        var data = Catalogue.parse(EmbeddedData.Read(ResourcesSetup.CatalogueFile));
+        return Catalogue.items(data).Where(i => i != null)
+            .OrderBy(i => Catalogue.integer(i!, "id")).Select(i => Catalogue.text(i!, "object")).ToArray();
+    }
 
     /// <summary>Drop points for food (FoodDrops.positions), in index order.</summary>
     public static List<SceneObject> FoodDropPositions(World world) => Children(world, "foodDrops");

@@ -1,5 +1,6 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.interactions;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
@@ -14,21 +15,14 @@ namespace Hedgehog.Scene;
 /// <summary>The ride menu behind the "Play" button: twelve round buttons with the equipment's pictures.</summary>
 public static class RideMenu
 {
-    /// <summary>Each equipment object and the string its button presses.</summary>
-    public static readonly (string obj, string press)[] Buttons =
-    {
-        ("basket", "basket"), ("log", "log"), ("swing", "swing"), ("fountain", "fountain"), ("slide", "slide"),
-        ("ballRoller", "ball"), ("trampoline", "trampoline"), ("bath", "bath"), ("daruma", "daruma"),
-        ("exerciseWheel", "wheel"), ("toysnake", "snake"), ("flowers", "flowers"),
-    };
-
     const int Columns = 4;
     const float Cell = 104, Gap = 14, Pad = 22, TitleHeight = 46;
 
     public static InteractionsUI Build(World world, SceneObject canvas)
     {
         var root = UiNode.Of(canvas).Child("ride menu");
-        int rows = (Buttons.Length + Columns - 1) / Columns;
+        var pieces = EquipmentTable.of(world).pieces;
+        int rows = (pieces.Count + Columns - 1) / Columns;
         float w = Columns * Cell + (Columns - 1) * Gap + 2 * Pad;
         float h = rows * Cell + (rows - 1) * Gap + 2 * Pad + TitleHeight;
         // To the left of the main menu's column, its foot level with the "Play" button's.
@@ -41,9 +35,9 @@ public static class RideMenu
 
         var containers = new List<SceneObject>();
         var menuObject = root.Object;
-        for (int i = 0; i < Buttons.Length; i++)
+        for (int i = 0; i < pieces.Count; i++)
         {
-            var (obj, press) = Buttons[i];
+            string obj = pieces[i].objectName!, press = pieces[i].rideName;
             float x = Pad + (i % Columns) * (Cell + Gap);
             float y = -(Pad + TitleHeight + (i / Columns) * (Cell + Gap));
             var c = card.Child("container " + obj);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.interactions;
 using Hedgehog.Game.ui;
 
 namespace Hedgehog.Scene;
@@ -13,10 +14,6 @@ namespace Hedgehog.Scene;
 /// <summary>The cloud above the pet that shows which piece of equipment it would like to play on.</summary>
 public static class ThoughtBubbleView
 {
-    /// <summary>The bubble's pictures, in the order the bubble indexes them.</summary>
-    static readonly string[] Pictures =
-        { "log", "ballRoller", "basket", "flowers", "toysnake", "bath", "fountain", "swing", "daruma", "slide", "trampoline", "exerciseWheel" };
-
     public static ThoughtBubble Build(World world, SceneObject canvas, SceneObject? pet)
     {
         var root = UiNode.Of(canvas).Child("thought bubble");
@@ -29,11 +26,14 @@ public static class ThoughtBubbleView
         bubble.Child("puff small", p => p.At(UiAnchor.Bottom, -34, -52).Size(18, 18).Image(UiPalette.Paper, ImageShape.Circle, raycast: false));
         bubble.Child("puff", p => p.At(UiAnchor.Bottom, -18, -26).Size(30, 30).Image(UiPalette.Paper, ImageShape.Circle, shadow: true, raycast: false));
         bubble.Child("cloud", c => c.Stretch().Image(UiPalette.Paper, ImageShape.Circle, shadow: true, raycast: false));
-        var images = new SceneObject?[Pictures.Length];
-        for (int i = 0; i < Pictures.Length; i++)
+        // One picture a piece, at the place in the bubble's list the piece names.
+        var pieces = EquipmentTable.of(world).pieces;
+        var images = new SceneObject?[pieces.Count == 0 ? 0 : pieces.Max(p => p.thoughtPicture) + 1];
+        foreach (var piece in pieces)
         {
-            var sprite = EquipmentIcons.Of(world, Pictures[i]);
-            var n = bubble.Child("image " + Pictures[i]);
+            int i = piece.thoughtPicture;
+            var sprite = EquipmentIcons.Of(world, piece.objectName!);
+            var n = bubble.Child("image " + piece.objectName);
             n.At(UiAnchor.Center).Size(116, 116).With<Image>(im =>
             {
                 im.Sprite = sprite;

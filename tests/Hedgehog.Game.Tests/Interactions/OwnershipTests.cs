@@ -22,7 +22,7 @@ public class OwnershipTests
     {
         var g = CareGame.Start();
         Assert.All(SceneContract.EquipmentNames, n => Assert.False(g.T.Require("equipment/" + n).ActiveSelf));
-        Assert.All(RideMenu.Buttons, b => Assert.False(RideButton(g, b.obj).Interactable));
+        Assert.All(SceneContract.EquipmentNames, n => Assert.False(RideButton(g, n).Interactable));
         var bubble = ThoughtBubble.instance!;
         for (int i = 0; i < 30; i++) bubble.updateCount();
         Assert.Equal(30, bubble.count);

@@ -31,6 +31,7 @@ public sealed class PetWorld
         World = new World(new WorldOptions { Seed = seed, Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(TestGame.DefaultStart) });
         World.Lifecycle.BeginBatch();
         var w = World;
+        w.Resources.RegisterText(Hedgehog.Game.economy.Catalogue.RESOURCE, EmbeddedData.Read(ResourcesSetup.CatalogueFile));
         w.CreateObject("world");
         place(w.CreateObject("sleep point"), new Vector3(-10, 0, -10));
         place(w.CreateObject("resetPoint"), new Vector3(3, 0, 3));
