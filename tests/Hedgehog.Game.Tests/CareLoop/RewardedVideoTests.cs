@@ -41,21 +41,21 @@ public class RewardedVideoTests
     [InlineData(true, true, "Success!")]
     [InlineData(true, false, "Video Error")]
     [InlineData(false, false, "Video Error")]
-    public void The_wake_video_wakes_the_pet_only_when_watched_and_says_so(bool starts, bool watched, string title)
+    public async Task The_wake_video_wakes_the_pet_only_when_watched_and_says_so(bool starts, bool watched, string title)
     {
         var video = new FakeVideo { starts = starts };
         var g = Start(video);
         WakeButton.instance!.playWakeVideo();
         Assert.Equal(1, video.shown);
         // The result comes from the video's own thread, as an advert SDK's would.
-        if (video.pending is { } done) Task.Run(() => done(watched)).Wait();
+        if (video.pending is { } done) await Task.Run(() => done(watched));
         g.StepSeconds(1.5f);
         Assert.Equal(title, g.Require("Canvas/alert").Find("Text title")!.GetComponent<Text>()!.Value);
         Assert.Equal(watched ? 95f : 0f, g.Prefs.GetFloat(PrefKeys.manpukudo, 0f));
     }
 
     [Fact]
-    public void A_watched_level_up_video_pays_the_reward_again_and_shows_the_doubled_amounts()
+    public async Task A_watched_level_up_video_pays_the_reward_again_and_shows_the_doubled_amounts()
     {
         var video = new FakeVideo();
         var g = Start(video, p => p.SetInt(PrefKeys.playerExp, 795));
@@ -68,7 +68,7 @@ public class RewardedVideoTests
         g.Click("Canvas/levelUpReward/rewardObject/Button video");
         Assert.Equal(1, video.shown);
         Assert.Equal(110, g.Prefs.GetInt(PrefKeys.resource2));   // nothing before the video ends
-        Task.Run(() => video.pending!(true)).Wait();
+        await Task.Run(() => video.pending!(true));
         g.Step();
         Assert.Equal((120, 6), (g.Prefs.GetInt(PrefKeys.resource2), g.Prefs.GetInt(PrefKeys.resource1)));
         Assert.Equal("+20", g.Require<Text>("Canvas/levelUpReward/hasCrickets/Text amtR2").Value);

@@ -7,7 +7,7 @@ namespace Hedgehog.Game.Tests.CareLoop;
 public class WakeAlertTests
 {
     /// <summary>A game with no advertising at all, so no video can ever play.</summary>
-    public static void NoAdvertising(Hedgehog.Engine.World w) =>
+    internal static void NoAdvertising(Hedgehog.Engine.World w) =>
         w.Services.Register<Hedgehog.Engine.Services.IAdvertService>(Hedgehog.Engine.Services.NoAdverts.Instance);
 
     [Theory]

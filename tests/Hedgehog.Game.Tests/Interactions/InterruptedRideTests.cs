@@ -77,7 +77,7 @@ public class InterruptedRideTests
     /// </summary>
     [Theory]
     [MemberData(nameof(EveryRideTests.Rides), MemberType = typeof(EveryRideTests))]
-    public void A_pet_reset_in_mid_ride_puts_its_equipment_back_and_lets_the_pet_go(Type type, string script, float shortest, float longest)
+    public void A_pet_reset_in_mid_ride_puts_its_equipment_back_and_lets_the_pet_go(Type type, string script, float shortest, float _)
     {
         var ride = new IslandRide();
         bool wiped = false;
