@@ -24,6 +24,7 @@ public sealed class World
         Prefs = options.Prefs ?? new MemoryPreferenceStore();
         Random = new RandomSource(options.Seed);
         Log = new PlatformLog(Time);
+        Services = new ServiceRegistry(Log);
         Scheduler = new Scheduler(Time);
         Lifecycle = new Lifecycle();
         Physics = new PhysicsWorld(this);
@@ -52,7 +53,7 @@ public sealed class World
     public InputState Input { get; }
     public IInputSource? InputSource { get; set; }
     public Layers Layers { get; } = new();
-    public ServiceRegistry Services { get; } = new();
+    public ServiceRegistry Services { get; }
     public ScreenInfo Screen { get; }
     public GuiCommands Gui { get; }
     public RenderSettings Render { get; }

@@ -68,7 +68,7 @@ public class IAPSystem : Component
 
     protected override void OnEnable()
     {
-        _store = World.Services.Get<IStoreBilling>();
+        _store = World.Services.Platform<IStoreBilling>();
         if (_store is null)
         {
             World.Log.Debug("No store billing service");

@@ -53,7 +53,7 @@ public class Sharing : Component
 
     public void shareImageAtPathUsingShareSheet()
     {
-        var sheet = World.Services.Get<IShareSheet>();
+        var sheet = World.Services.Platform<IShareSheet>();
         if (sheet == null)
         {
             World.Log.Debug("No share sheet on this platform");

@@ -60,7 +60,7 @@ public class WebViewSystem : Component
             world.Log.Warning("Refused to open a link that is not a web page: " + (link ?? "(none)"));
             return false;
         }
-        var launcher = world.Services.Get<ILinkLauncher>();
+        var launcher = world.Services.Platform<ILinkLauncher>();
         if (launcher is null)
         {
             world.Log.Debug("No browser to open " + link);

@@ -9,7 +9,7 @@ public class KPI : Component
     public const string PREFIX = "android_";
 
     public static void log(World world, string eventType) =>
-        world.Services.Get<IAnalytics>()?.LogEvent(PREFIX + eventType);
+        world.Services.Platform<IAnalytics>()?.LogEvent(PREFIX + eventType);
 
     protected override void OnEnable() => log(World, "enabled");
 

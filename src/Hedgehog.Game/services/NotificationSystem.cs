@@ -48,7 +48,7 @@ public class NotificationSystem : Component
         }
     }
 
-    ILocalNotifications? service => World.Services.Get<ILocalNotifications>();
+    ILocalNotifications? service => World.Services.Platform<ILocalNotifications>();
 
     protected override void Awake()
     {

@@ -114,7 +114,7 @@ public class Album : PanelFade
     {
         foreach (var o in photoItems) World.Destroy(o);
         photoItems.Clear();
-        var camera = World.Services.Get<IPhotoCamera>();
+        var camera = World.Services.Platform<IPhotoCamera>();
         var none = SceneObject.Find("container/photos/Text none");
         if (photoCloner == null || camera == null)
         {

@@ -117,7 +117,7 @@ public class PhotoMode : Component
     public void takePhoto()
     {
         if (!isOn) return;
-        var camera = World.Services.Get<IPhotoCamera>();
+        var camera = World.Services.Platform<IPhotoCamera>();
         if (camera == null)
         {
             Toast.instance?.show(Toast.describe(new ShareOutcome(null, "photos cannot be taken here"), "PhotoSaved", "PhotoFailed"));

@@ -85,7 +85,7 @@ public class RateApp : Component
     public void askForFeedback()
     {
         showStep(STEP_FEEDBACK);
-        setStatus(World.Services.Get<IFeedbackSender>() is { IsConfigured: true } ? "" : "FeedbackNotConfigured");
+        setStatus(World.Services.Platform<IFeedbackSender>() is { IsConfigured: true } ? "" : "FeedbackNotConfigured");
     }
 
     public void askForReview()
@@ -160,7 +160,7 @@ public class RateApp : Component
             setStatus("FeedbackEmpty");
             return;
         }
-        var sender = World.Services.Get<IFeedbackSender>();
+        var sender = World.Services.Platform<IFeedbackSender>();
         if (sender is not { IsConfigured: true })
         {
             setStatus("FeedbackNotConfigured");

@@ -15,6 +15,9 @@ namespace Hedgehog.Scene;
 /// </summary>
 public static class AdvertsSetup
 {
+    /// <summary>The environment variable that makes loads fail: "all" or a list of "banner", "interstitial", "rewarded".</summary>
+    public const string FailVariable = "HEDGEHOG_ADS_FAIL";
+
     public static void Build(World world, GameOptions options)
     {
         if (world.Services.Get<IAdvertService>() is null)
@@ -22,7 +25,7 @@ public static class AdvertsSetup
             var holder = world.CreateObject("InHouseAdverts");
             var ads = holder.AddComponent<InHouseAdverts>(a =>
             {
-                foreach (var k in InHouseAdverts.ParseFailures(options.AdvertFailures ?? Environment.GetEnvironmentVariable(InHouseAdverts.FailVariable)))
+                foreach (var k in InHouseAdverts.ParseFailures(options.AdvertFailures ?? Environment.GetEnvironmentVariable(FailVariable)))
                     a.FailingLoads.Add(k);
             });
             holder.AddComponent<InHouseAdvertContent>();

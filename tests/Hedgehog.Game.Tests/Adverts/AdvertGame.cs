@@ -31,7 +31,7 @@ sealed class AdvertGame
             ads = new FakeAdverts(w);
             configure?.Invoke(ads);
             w.Services.Register<IAdvertService>(ads);
-            if (analytics != null) w.Services.Register<IAnalytics>(new Recorder(analytics));
+            if (analytics != null) w.Services.Register<IAnalytics>(new RecordingAnalytics(analytics));
         });
         var g = new AdvertGame(t, ads!);
         g.T.Step(2);
@@ -40,11 +40,6 @@ sealed class AdvertGame
 
     public AdvertGame Restart(Action<FakeAdverts>? configure = null) =>
         Start(prefs: T.Prefs, clock: T.Clock, tutorialDone: false, configure: configure);
-
-    sealed class Recorder(Action<string> add) : IAnalytics
-    {
-        public void LogEvent(string name) => add(name);
-    }
 
     public Admob Admob => Admob.instance!;
     public int Apples => T.Prefs.GetInt(PrefKeys.resource2, 0);

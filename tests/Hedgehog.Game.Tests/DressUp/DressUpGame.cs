@@ -15,15 +15,9 @@ sealed class DressUpGame
     public const string Premium = Ui + "/" + Gatcha.BUTTON_PREMIUM;
     public const string Card = Ui + "/" + Gatcha.CARD;
 
-    sealed class Recorder : IAnalytics
-    {
-        public readonly List<string> Events = new();
-        public void LogEvent(string name) => Events.Add(name);
-    }
+    readonly RecordingAnalytics _analytics;
 
-    readonly Recorder _analytics;
-
-    DressUpGame(TestGame game, Recorder analytics)
+    DressUpGame(TestGame game, RecordingAnalytics analytics)
     {
         G = game;
         _analytics = analytics;
@@ -34,7 +28,7 @@ sealed class DressUpGame
 
     public static DressUpGame Start(MemoryPreferenceStore? prefs = null, int apples = 1000, int crickets = 500, string language = "English")
     {
-        var rec = new Recorder();
+        var rec = new RecordingAnalytics();
         var g = TestGame.Create(prefs, language: language, services: w => w.Services.Register<IAnalytics>(rec));
         g.Prefs.SetInt(PrefKeys.resource2, apples);
         g.Prefs.SetInt(PrefKeys.resource1, crickets);

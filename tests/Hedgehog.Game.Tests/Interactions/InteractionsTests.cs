@@ -8,16 +8,10 @@ namespace Hedgehog.Game.Tests.InteractionTests;
 
 public class InteractionsTests
 {
-    sealed class Analytics : IAnalytics
-    {
-        public readonly List<string> Events = new();
-        public void LogEvent(string name) => Events.Add(name);
-    }
-
-    static (PetWorld w, Analytics kpi) Setup(Vector3? petAt = null)
+    static (PetWorld w, RecordingAnalytics kpi) Setup(Vector3? petAt = null)
     {
         var w = new PetWorld(petAt: petAt);
-        var kpi = new Analytics();
+        var kpi = new RecordingAnalytics();
         w.World.Services.Register<IAnalytics>(kpi);
         w.Step();
         return (w, kpi);

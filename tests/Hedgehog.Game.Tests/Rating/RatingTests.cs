@@ -12,13 +12,7 @@ namespace Hedgehog.Game.Tests.Rating;
 
 public class RatingTests
 {
-    sealed class Analytics : IAnalytics
-    {
-        public readonly List<string> Events = new();
-        public void LogEvent(string name) => Events.Add(name);
-    }
-
-    sealed record Rig(TestGame Game, FakeFeedbackSender Sender, FakeLauncher Launcher, Analytics Analytics)
+    sealed record Rig(TestGame Game, FakeFeedbackSender Sender, FakeLauncher Launcher, RecordingAnalytics Analytics)
     {
         public RateApp Rate => Game.Require<RateApp>("Canvas/rateApp");
         public string Status => Rate.feedbackStatus!.Value;
@@ -42,7 +36,7 @@ public class RatingTests
     {
         var sender = new FakeFeedbackSender { IsConfigured = configured };
         var launcher = new FakeLauncher();
-        var analytics = new Analytics();
+        var analytics = new RecordingAnalytics();
         var g = TestGame.Create(language: language, services: w =>
         {
             w.Services.Register<IFeedbackSender>(sender);

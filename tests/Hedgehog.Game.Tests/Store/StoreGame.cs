@@ -10,13 +10,7 @@ namespace Hedgehog.Game.Tests.Store;
 /// <summary>The island over a fake store and an analytics recorder, with the cricket shop at hand.</summary>
 sealed class StoreGame
 {
-    sealed class Recorder : IAnalytics
-    {
-        public readonly List<string> Events = new();
-        public void LogEvent(string name) => Events.Add(name);
-    }
-
-    readonly Recorder _analytics = new();
+    readonly RecordingAnalytics _analytics = new();
 
     public TestGame T { get; }
     public FakeStore Store { get; private set; } = null!;

@@ -16,25 +16,19 @@ public class TutorialTests
     const string Layer = "Canvas/tutorial layer";
     const string Box = Layer + "/message box/container";
 
-    sealed class Recorder : IAnalytics
-    {
-        public readonly List<string> Events = new();
-        public void LogEvent(string name) => Events.Add(name);
-    }
-
     sealed class Run
     {
         public readonly TestGame G;
-        public readonly Recorder Analytics;
+        public readonly RecordingAnalytics Analytics;
 
-        Run(TestGame g, Recorder a) { G = g; Analytics = a; }
+        Run(TestGame g, RecordingAnalytics a) { G = g; Analytics = a; }
 
         /// <summary>A first start (or a restart over <paramref name="prefs"/>), the opening skipped by a key.</summary>
         public static Run Start(MemoryPreferenceStore? prefs = null, Action<MemoryPreferenceStore>? seed = null)
         {
             prefs ??= new MemoryPreferenceStore();
             seed?.Invoke(prefs);
-            var rec = new Recorder();
+            var rec = new RecordingAnalytics();
             var g = TestGame.Create(prefs, freshPlayer: true, services: w => w.Services.Register<IAnalytics>(rec));
             g.Step();
             g.Input.KeyTap(Key.Space);
@@ -186,7 +180,7 @@ public class TutorialTests
     public void Yes_opens_how_to_play_in_the_players_language_and_ends_the_tutorial(string language)
     {
         var prefs = new MemoryPreferenceStore();
-        var rec = new Recorder();
+        var rec = new RecordingAnalytics();
         var g = TestGame.Create(prefs, language: language, freshPlayer: true, services: w => w.Services.Register<IAnalytics>(rec));
         var tutorial = g.World.Find("Opening")!.GetComponent<TutorialMessage>()!;
         g.Step();

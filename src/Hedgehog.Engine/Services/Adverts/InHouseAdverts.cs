@@ -18,9 +18,6 @@ public sealed class InHouseAdverts : Component, IAdvertService
     /// <summary>How long the "reward earned" end card stays before it closes by itself.</summary>
     public const float EndCardSeconds = 2.5f;
     public const float BannerTurnSeconds = 8f;
-    /// <summary>The environment variable that makes loads fail: "all" or a list of "banner", "interstitial", "rewarded".</summary>
-    public const string FailVariable = "HEDGEHOG_ADS_FAIL";
-
     AdvertReports? _reports;
     bool _bannerShown;
     float _bannerTime;
@@ -58,7 +55,7 @@ public sealed class InHouseAdverts : Component, IAdvertService
     public bool BannerVisible => _bannerShown && Reports.IsLoaded(AdvertKind.Banner) && _promotions.Count > 0;
     public InHousePromotion? CurrentPromotion => _promotions.Count == 0 ? null : _promotions[_promotion % _promotions.Count];
 
-    /// <summary>The kinds named by a <see cref="FailVariable"/> value; unknown words are ignored.</summary>
+    /// <summary>The kinds a list names ("all", or "banner", "interstitial", "rewarded"); unknown words are ignored.</summary>
     public static IEnumerable<AdvertKind> ParseFailures(string? value)
     {
         if (string.IsNullOrWhiteSpace(value)) yield break;
@@ -96,7 +93,7 @@ public sealed class InHouseAdverts : Component, IAdvertService
 
     public void Load(AdvertKind kind, string unitId)
     {
-        if (FailingLoads.Contains(kind)) Reports.Raise(kind, AdvertEventType.FailedToLoad, "No promotion available (" + FailVariable + ")");
+        if (FailingLoads.Contains(kind)) Reports.Raise(kind, AdvertEventType.FailedToLoad, "No promotion available (loads are set to fail)");
         else Reports.Raise(kind, AdvertEventType.Loaded);
     }
 

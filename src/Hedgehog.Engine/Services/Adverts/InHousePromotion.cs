@@ -8,15 +8,18 @@ namespace Hedgehog.Engine.Services;
 /// </summary>
 public readonly record struct InHousePromotion(string Text, string Icon, Sprite? Picture = null);
 
-/// <summary>The words on the in-house cards, in the player's language. <see cref="RewardIn"/> takes the seconds left.</summary>
+/// <summary>
+/// The words on the in-house cards, in the player's language; the game fills them from its own texts.
+/// <see cref="RewardIn"/> takes the seconds left.
+/// </summary>
 public sealed class InHouseCardTexts
 {
-    public string Title { get; init; } = "Hedgehog Island";
-    public string VideoCaption { get; init; } = "Your hedgehog is waiting for you!";
-    public string InterstitialCaption { get; init; } = "Thank you for playing!";
-    public string RewardIn { get; init; } = "Reward in {0} s";
-    public string Rewarded { get; init; } = "Reward earned!";
-    public string Close { get; init; } = "Close";
-    public string Forfeit { get; init; } = "Close (no reward)";
-    public string Sponsor { get; init; } = "In-house promotion";
+    public string Title { get; init; } = "";
+    public string VideoCaption { get; init; } = "";
+    public string InterstitialCaption { get; init; } = "";
+    public string RewardIn { get; init; } = "{0}";
+    public string Rewarded { get; init; } = "";
+    public string Close { get; init; } = "";
+    public string Forfeit { get; init; } = "";
+    public string Sponsor { get; init; } = "";
 }

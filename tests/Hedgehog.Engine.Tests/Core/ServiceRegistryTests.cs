@@ -1,0 +1,26 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Services;
+
+namespace Hedgehog.Engine.Tests.Core;
+
+public class ServiceRegistryTests
+{
+    sealed class Sheet : IShareSheet
+    {
+        public void Share(ShareRequest request, Action<ShareOutcome> finished) { }
+    }
+
+    [Fact]
+    public void A_missing_platform_service_is_said_once_by_name_and_a_registered_one_is_returned()
+    {
+        var world = new World();
+        Assert.Null(world.Services.Platform<IShareSheet>());
+        Assert.Null(world.Services.Platform<IShareSheet>());
+        var said = world.Log.Entries.Where(e => e.Message.Contains(nameof(IShareSheet))).ToList();
+        Assert.Equal(LogLevel.Warning, Assert.Single(said).Level);
+
+        var sheet = new Sheet();
+        world.Services.Register<IShareSheet>(sheet);
+        Assert.Same(sheet, world.Services.Platform<IShareSheet>());
+    }
+}
