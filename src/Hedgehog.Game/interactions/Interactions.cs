@@ -23,6 +23,9 @@ public sealed class Interactions : Component
     public float testDistance;
     public bool test;
     public Type type;
+    /// <summary>The food of the meal to come, handed over by whoever drops it: its bare name would also match the
+    /// food a find shows.</summary>
+    public SceneObject? food;
 
     public event Action? START;
     public event Action? COMPLETE;
@@ -95,7 +98,7 @@ public sealed class Interactions : Component
             return false;
         }
         var route = RideTable.of(t);
-        if (route != null && World.Find(route.point) == null)
+        if (route != null && pointOf(t, route) == null)
         {
             World.Log.Debug($"Cannot play {t}: no object {route.point} in the scene");
             return false;
@@ -105,7 +108,7 @@ public sealed class Interactions : Component
         if (route != null && movable != null)
         {
             if (t is Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed) adjustInteractionPointToAngle();
-            var goal = t == Type.Swing ? getClosestInteractionPoint() : World.Find(route.point)!.Transform.Position;
+            var goal = t == Type.Swing ? getClosestInteractionPoint() : pointOf(t, route)!.Transform.Position;
             _walkGoal = goal;
             movable.getClosestPoint(goal);
         }
@@ -137,7 +140,7 @@ public sealed class Interactions : Component
         {
             case Type.Basket: movePoint("basket/interationPoint", "basket", 1.8f); break;
             case Type.Trampoline: movePoint("trampoline/interationPoint", "trampoline", 1.8f); break;
-            case Type.Feed: movePoint("food/interationPoint", "food", 1.41f); break;
+            case Type.Feed: movePoint(pointOf(Type.Feed, RideTable.of(Type.Feed)!), food, 1.41f); break;
             case Type.Fountain:
                 movePoint("fountain/sitPoint", "fountain", 0.8f);
                 movePoint("fountain/interationPoint", "fountain", 2.39f);
@@ -145,10 +148,10 @@ public sealed class Interactions : Component
         }
     }
 
-    void movePoint(string pointPath, string centrePath, float radius)
+    void movePoint(string pointPath, string centrePath, float radius) => movePoint(World.Find(pointPath), World.Find(centrePath), radius);
+
+    void movePoint(SceneObject? point, SceneObject? centre, float radius)
     {
-        var point = World.Find(pointPath);
-        var centre = World.Find(centrePath);
         if (point == null || centre == null) return;
         var pet = Transform.Position;
         var p = point.Transform.Position;
@@ -188,6 +191,9 @@ public sealed class Interactions : Component
         }
         return best;
     }
+
+    SceneObject? pointOf(Type t, RideTable route) =>
+        t == Type.Feed ? (food is { IsDestroyed: false } f ? f.Find("interationPoint") : null) : World.Find(route.point);
 
     static readonly string[] SwingPoints = { "swing/interationPointA", "swing/interationPointB" };
 
@@ -272,7 +278,7 @@ public sealed class Interactions : Component
             attach(ride);
             return;
         }
-        if (t == Type.Ball && World.Find(ride.point) is { } ballPoint) Transform.Position = ballPoint.Transform.Position;
+        if (t == Type.Ball && pointOf(t, ride) is { } ballPoint) Transform.Position = ballPoint.Transform.Position;
         if (ride.sitOnArrival) animation?.playSitting();
         else animation?.playStanding();
         if (movable != null && World.Find(ride.root) is { } root) movable._waypoint = root.Transform.Position;
@@ -288,7 +294,7 @@ public sealed class Interactions : Component
             switch (ride.end)
             {
                 case RideTable.EndTarget.InteractionPoint:
-                    if (World.Find(ride.point) is { } point) movable._waypoint = point.Transform.Position;
+                    if (pointOf(t, ride) is { } point) movable._waypoint = point.Transform.Position;
                     break;
                 case RideTable.EndTarget.PetPosition:
                     movable._waypoint = Transform.Position;
