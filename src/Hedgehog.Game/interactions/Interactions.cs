@@ -29,7 +29,8 @@ public sealed class Interactions : Component
 
     public event Action? START;
     public event Action? COMPLETE;
-    /// <summary>Raised when an accepted ride is dropped because the pet cannot reach the equipment.</summary>
+    /// <summary>Raised when an accepted ride is dropped before it finished: the pet cannot reach the equipment, or it
+    /// was stopped on its way or in the middle of the ride. COMPLETE is not raised then.</summary>
     public event Action? CANCELLED;
 
     Action? _onReached;
@@ -67,10 +68,16 @@ public sealed class Interactions : Component
     }
 
     // The pet was stopped in the middle of a ride or on its way to one: let go of it as well, or the ride would
-    // start again wherever the pet next stops.
+    // start again wherever the pet next stops. A ride that never finished is no COMPLETE, so it pays nothing.
     void onActionsWiped()
     {
-        if (type != Type.None) dispatchEvent();
+        if (type == Type.None) return;
+        _walkGoal = null;
+        type = Type.None;
+        if (ai != null) ai.isPaused = false;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, 0, p.Z);
+        CANCELLED?.Invoke();
     }
 
     protected override void OnDestroy()
