@@ -77,6 +77,7 @@ public static class WindowTemplates
             closed.Interactable = false;
         }
         canvas.AddComponent<NotificationSystem>(n => n.japanese = LocalisationData.instance?.isJapanese ?? false);
+        canvas.AddComponent<SentTextLanguage>();
         canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
         canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
