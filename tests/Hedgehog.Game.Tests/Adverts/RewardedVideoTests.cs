@@ -179,3 +179,23 @@ public class RewardedVideoTests
         foreach (var e in expected) Assert.Contains(e, events);
     }
 }
+
+public class VideoRewardWordingTests
+{
+    /// <summary>The thanks after a video, word for word: the English ones in plain punctuation (a full-width
+    /// "！" or "＆" is drawn in another face), the Japanese ones in their own.</summary>
+    [Theory]
+    [InlineData("English", 10, 0, "You have received 10 apples!")]
+    [InlineData("English", 20, 6, "You have received 20 apples & 6 crickets!")]
+    [InlineData("Japanese", 10, 0, "広告の閲覧ありがとうございました。プレゼントをどうぞ。10 りんご！")]
+    [InlineData("Japanese", 20, 6, "広告の閲覧ありがとうございました。プレゼントをどうぞ。20 りんご ＆6 こおろぎ！")]
+    public void The_thanks_after_a_video_are_worded_in_the_punctuation_of_their_language(string language, int apples, int crickets, string message)
+    {
+        var g = TestGame.Create(language: language);
+        g.Step(2);
+        Hedgehog.Game.ui.VideoRewardMessages.showReceived(apples, crickets);
+        g.Step(2);
+        var shown = g.World.FindObjectsOfType<Hedgehog.Engine.Ui.Text>().Where(t => t.SceneObject.Name == "Text message").Select(t => t.Value);
+        Assert.Contains(message, shown);
+    }
+}
