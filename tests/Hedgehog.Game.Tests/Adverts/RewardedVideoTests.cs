@@ -199,3 +199,30 @@ public class VideoRewardWordingTests
         Assert.Contains(message, shown);
     }
 }
+
+public class LevelUpCardLayoutTests
+{
+    /// <summary>With the video offer and without it, every button of the level-up card lies wholly on the card.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_button_of_the_level_up_card_lies_on_the_card(bool videoReady)
+    {
+        var g = AdvertGame.Start(configure: ads => { if (!videoReady) ads.Failing.Add(Hedgehog.Engine.Services.AdvertKind.RewardedVideo); });
+        Level.instance!.exp = Level.getRequiredExpForLevel(4);
+        Level.instance.checkForLevelUp();
+        g.T.Step(30);
+        var popup = g.T.Require("Canvas/levelUpReward");
+        Assert.Equal(videoReady, popup.Find("rewardObject")!.ActiveSelf);
+        Hedgehog.Engine.Ui.Canvas.ForceUpdateCanvases(g.T.World);
+        var card = popup.Find("container")!.RectTransform!.CanvasRect;
+        var buttons = popup.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            var r = b.SceneObject.RectTransform!.CanvasRect;
+            Assert.True(r.XMin >= card.XMin && r.XMax <= card.XMax && r.YMin >= card.YMin && r.YMax <= card.YMax,
+                $"{b.SceneObject.Name} at {r} reaches outside the card {card}");
+        }
+    }
+}
