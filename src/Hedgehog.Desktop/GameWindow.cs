@@ -99,7 +99,7 @@ public sealed class GameWindow
         // The language the game will settle on (the command line, the player's stored choice, the system's).
         var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,
             prefs.GetString(Hedgehog.Game.state.PrefKeys.language, ""), systemLanguage);
-        var appSettings = Web.SettingsFile.Load(dataDir, log.Write);
+        var appSettings = Web.SettingsFile.Load(dataDir, log.Write, out var shareLink, warnings.Add);
         using var feedback = new Web.HttpFeedbackSender(appSettings.FeedbackEndpoint());
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
@@ -112,7 +112,6 @@ public sealed class GameWindow
         var sharePictures = SharePictureRenderer.Load(renderer, dataDir, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
-        var shareLink = Sharing.ShareLinkSetting.Read(dataDir, warnings.Add);
         Sharing.DesktopPhotoCamera? photos = null;
         IslandGame game;
         try

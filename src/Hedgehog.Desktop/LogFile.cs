@@ -9,17 +9,22 @@ public sealed class LogFile : IDisposable
     StreamWriter? _writer;
     readonly string _path;
     readonly bool _console;
+    readonly TextWriter? _errors;
 
-    public LogFile(string path, bool console)
+    /// <param name="errors">Where the log's own trouble is told (standard error unless given).</param>
+    public LogFile(string path, bool console, TextWriter? errors = null)
     {
         _path = path;
         _console = console;
+        _errors = errors;
         try { _writer = new StreamWriter(path, append: true) { AutoFlush = true }; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"hedgehog: cannot write the log file {path}: {e.Message}");
+            Errors.WriteLine($"hedgehog: cannot write the log file {path}: {e.Message}");
         }
     }
+
+    TextWriter Errors => _errors ?? Console.Error;
 
     public void Write(string message)
     {
@@ -34,7 +39,7 @@ public sealed class LogFile : IDisposable
 
     void GiveUp(Exception e)
     {
-        Console.Error.WriteLine($"hedgehog: the log file {_path} can no longer be written ({e.Message.TrimEnd('.')}); the game goes on without it");
+        Errors.WriteLine($"hedgehog: the log file {_path} can no longer be written ({e.Message.TrimEnd('.')}); the game goes on without it");
         Close();
     }
 

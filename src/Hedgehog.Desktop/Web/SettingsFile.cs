@@ -4,9 +4,9 @@ using Hedgehog.Engine.Services;
 namespace Hedgehog.Desktop.Web;
 
 /// <summary>
-/// settings.json beside the save: the feedback host and the review page of this copy (the share link in the same
-/// file is read by the sharing code). Read once at start; a missing file is written out with the defaults for the
-/// player to edit, a damaged one gives the defaults. Each case leaves one line in the log.
+/// settings.json beside the save: the feedback host, the review page and the share link of this copy. Read once
+/// at start, by this one reader; a missing file is written out with the defaults for the player to edit, a damaged
+/// one gives the defaults. Each case leaves one line in the log.
 /// </summary>
 public static class SettingsFile
 {
@@ -16,14 +16,20 @@ public static class SettingsFile
     {
         public string? feedbackHost { get; set; }
         public string? storeLink { get; set; }
-        public string? shareLink { get; set; }
+        // Any kind of value: a share link that is no address costs only the link, not the whole file.
+        public JsonElement? shareLink { get; set; }
     }
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static AppSettings Load(string dataDir, Action<string> log)
+    public static AppSettings Load(string dataDir, Action<string> log) => Load(dataDir, log, out _);
+
+    /// <summary>The settings and the share link (the default one unless the file names an http(s) address); a share
+    /// link that is no such address is reported to <paramref name="warn"/> (the log without one).</summary>
+    public static AppSettings Load(string dataDir, Action<string> log, out string shareLink, Action<string>? warn = null)
     {
         var path = Path.Combine(dataDir, FileName);
+        shareLink = Game.platform.ShareSettings.DEFAULT_LINK;
         if (!File.Exists(path))
         {
             WriteDefaults(path, log);
@@ -32,6 +38,7 @@ public static class SettingsFile
         try
         {
             var s = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json) ?? new Stored();
+            shareLink = Sharing.ShareLinkSetting.Check(s.shareLink, path, warn ?? log);
             var settings = new AppSettings
             {
                 FeedbackHost = string.IsNullOrWhiteSpace(s.feedbackHost) ? null : s.feedbackHost.Trim(),
@@ -55,7 +62,8 @@ public static class SettingsFile
         try
         {
             var d = new AppSettings();
-            File.WriteAllText(path, JsonSerializer.Serialize(new Stored { feedbackHost = "", storeLink = d.StoreLink, shareLink = Game.platform.ShareSettings.DEFAULT_LINK }, Json) + "\n");
+            var defaults = new Stored { feedbackHost = "", storeLink = d.StoreLink, shareLink = JsonSerializer.SerializeToElement(Game.platform.ShareSettings.DEFAULT_LINK) };
+            File.WriteAllText(path, JsonSerializer.Serialize(defaults, Json) + "\n");
             log($"No settings file: wrote the defaults to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -193,9 +193,10 @@ public class CareController : Component
     {
         if (useResource1 && World.Prefs.GetInt(PrefKeys.resource1, 0) <= 0) return FeedResult.NoCrickets;
         if (!canFeed) return FeedResult.Refused;
-        KPI.log(World, useResource1 ? "interaction_feed_with_resource" : "interaction_feed");
         var drops = FoodDrops.instance;
         if (drops == null || !drops.setDrop(useResource1)) return FeedResult.Refused;
+        // Reported once the food is down: a refused drop is no feed.
+        KPI.log(World, useResource1 ? "interaction_feed_with_resource" : "interaction_feed");
         if (useResource1) Balances.trySpend(World, PrefKeys.resource1, 1);
         return FeedResult.Dropped;
     }

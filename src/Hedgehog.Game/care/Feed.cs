@@ -16,7 +16,7 @@ public class Feed : Interaction
         _sniff = sniff;
         _lastSniff = lastSniff;
         _end = end;
-        food = World.Find("food");
+        food = FoodDrops.instance?.foodObject;
         face(food);
         Invoke(_play, 1f);
     }

@@ -230,7 +230,9 @@ public class FoodDrops : Component
     void initiateInteraction()
     {
         var dispatcher = Interactions.instance;
-        if (dispatcher != null && dispatcher.playInteraction(Interactions.Type.Feed)) _state = State.Feeding;
+        if (dispatcher == null) return;
+        dispatcher.food = foodObject;
+        if (dispatcher.playInteraction(Interactions.Type.Feed)) _state = State.Feeding;
     }
 
     /// <summary>The meal is eaten: book it and clear the ground.</summary>

@@ -48,7 +48,8 @@ public class PresentBox : Component
         if (World.Input.GetMouseButtonDown(0)) checkTap();
     }
 
-    void fidget(float r)
+    /// <summary>The next fidget for the draw <paramref name="r"/> in [0, 1]: never the one just played.</summary>
+    public void fidget(float r)
     {
         switch (phase)
         {

@@ -242,13 +242,15 @@ public class AccessoriesMenu : PanelFade
         _disabledTaps.Clear();
     }
 
-    /// <summary>To the capsule machine: the view closes and gives the pet back first, the machine brings the menu back.</summary>
+    /// <summary>To the capsule machine: the view closes and gives the pet back first; closing the machine comes back here.</summary>
     public void openGacha()
     {
         close();
         exitView();
-        Gatcha.instance?.open();
+        Gatcha.instance?.open(backToDressing);
     }
+
+    static readonly Action backToDressing = () => UIManager.instance?.showCustomize();
 
     public void closeAndExit()
     {

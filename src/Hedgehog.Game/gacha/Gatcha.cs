@@ -87,8 +87,11 @@ public class Gatcha : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    /// <summary>Opens the machine view: the panel, then a white fade to the machine's stage.</summary>
-    public void open()
+    Action? _returnTo;
+
+    /// <summary>Opens the machine view: the panel, then a white fade to the machine's stage. <paramref name="returnTo"/>
+    /// reopens the view it was reached from once the machine has closed (the island when none).</summary>
+    public void open(Action? returnTo = null)
     {
         if (_view != View.Closed)
         {
@@ -96,6 +99,7 @@ public class Gatcha : Component
             return;
         }
         KPI.log(World, "show_gacha_screen");
+        _returnTo = returnTo;
         var manager = UIManager.instance;
         gachaUI = manager?.showGacha();
         if (gachaUI is null)
@@ -181,8 +185,12 @@ public class Gatcha : Component
         particleB?.Clear();
         _view = View.Closed;
         ScreenFade.instance?.fade(1, 0, FadeSteps);
-        MenuLevelFade.instance?.show(SceneObject);
         if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = true;
+        // The view it came from takes over the menu's hold before the machine lets go of it.
+        var back = _returnTo;
+        _returnTo = null;
+        back?.Invoke();
+        MenuLevelFade.instance?.show(SceneObject);
     }
 
     /// <summary>Fades the screen to white and runs <paramref name="then"/> when it is covered (at once without a cover).</summary>

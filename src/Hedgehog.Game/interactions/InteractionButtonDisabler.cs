@@ -52,6 +52,8 @@ public class InteractionButtonDisabler : Component
         if (dispatcher == null) return;
         dispatcher.START += _onStart = onStart;
         dispatcher.COMPLETE += _onComplete = onComplete;
+        // A ride cut short ends the interaction just the same.
+        dispatcher.CANCELLED += _onComplete;
         _subscribed = dispatcher;
     }
 
@@ -60,6 +62,7 @@ public class InteractionButtonDisabler : Component
         if (_subscribed == null) return;
         _subscribed.START -= _onStart;
         _subscribed.COMPLETE -= _onComplete;
+        _subscribed.CANCELLED -= _onComplete;
     }
 
     public void onStart()

@@ -23,10 +23,14 @@ public sealed class Interactions : Component
     public float testDistance;
     public bool test;
     public Type type;
+    /// <summary>The food of the meal to come, handed over by whoever drops it: its bare name would also match the
+    /// food a find shows.</summary>
+    public SceneObject? food;
 
     public event Action? START;
     public event Action? COMPLETE;
-    /// <summary>Raised when an accepted ride is dropped because the pet cannot reach the equipment.</summary>
+    /// <summary>Raised when an accepted ride is dropped before it finished: the pet cannot reach the equipment, or it
+    /// was stopped on its way or in the middle of the ride. COMPLETE is not raised then.</summary>
     public event Action? CANCELLED;
 
     Action? _onReached;
@@ -64,10 +68,16 @@ public sealed class Interactions : Component
     }
 
     // The pet was stopped in the middle of a ride or on its way to one: let go of it as well, or the ride would
-    // start again wherever the pet next stops.
+    // start again wherever the pet next stops. A ride that never finished is no COMPLETE, so it pays nothing.
     void onActionsWiped()
     {
-        if (type != Type.None) dispatchEvent();
+        if (type == Type.None) return;
+        _walkGoal = null;
+        type = Type.None;
+        if (ai != null) ai.isPaused = false;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X, 0, p.Z);
+        CANCELLED?.Invoke();
     }
 
     protected override void OnDestroy()
@@ -98,7 +108,7 @@ public sealed class Interactions : Component
             return false;
         }
         var route = rides.rideOf(t);
-        if (route != null && World.Find(route.point) == null)
+        if (route != null && pointOf(t, route) == null)
         {
             World.Log.Debug($"Cannot play {t}: no object {route.point} in the scene");
             return false;
@@ -108,7 +118,7 @@ public sealed class Interactions : Component
         if (route != null && movable != null)
         {
             if (t is Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed) adjustInteractionPointToAngle();
-            var goal = t == Type.Swing ? getClosestInteractionPoint() : World.Find(route.point)!.Transform.Position;
+            var goal = t == Type.Swing ? getClosestInteractionPoint() : pointOf(t, route)!.Transform.Position;
             _walkGoal = goal;
             movable.getClosestPoint(goal);
         }
@@ -140,7 +150,7 @@ public sealed class Interactions : Component
         {
             case Type.Basket: movePoint("basket/interationPoint", "basket", 1.8f); break;
             case Type.Trampoline: movePoint("trampoline/interationPoint", "trampoline", 1.8f); break;
-            case Type.Feed: movePoint("food/interationPoint", "food", 1.41f); break;
+            case Type.Feed: movePoint(rides.feed is { } meal ? pointOf(Type.Feed, meal) : null, food, 1.41f); break;
             case Type.Fountain:
                 movePoint("fountain/sitPoint", "fountain", 0.8f);
                 movePoint("fountain/interationPoint", "fountain", 2.39f);
@@ -148,10 +158,10 @@ public sealed class Interactions : Component
         }
     }
 
-    void movePoint(string pointPath, string centrePath, float radius)
+    void movePoint(string pointPath, string centrePath, float radius) => movePoint(World.Find(pointPath), World.Find(centrePath), radius);
+
+    void movePoint(SceneObject? point, SceneObject? centre, float radius)
     {
-        var point = World.Find(pointPath);
-        var centre = World.Find(centrePath);
         if (point == null || centre == null) return;
         var pet = Transform.Position;
         var p = point.Transform.Position;
@@ -191,6 +201,9 @@ public sealed class Interactions : Component
         }
         return best;
     }
+
+    SceneObject? pointOf(Type t, RideTable route) =>
+        t == Type.Feed ? (food is { IsDestroyed: false } f ? f.Find("interationPoint") : null) : World.Find(route.point);
 
     static readonly string[] SwingPoints = { "swing/interationPointA", "swing/interationPointB" };
 
@@ -272,7 +285,7 @@ public sealed class Interactions : Component
             attach(ride);
             return;
         }
-        if (t == Type.Ball && World.Find(ride.point) is { } ballPoint) Transform.Position = ballPoint.Transform.Position;
+        if (t == Type.Ball && pointOf(t, ride) is { } ballPoint) Transform.Position = ballPoint.Transform.Position;
         if (ride.sitOnArrival) animation?.playSitting();
         else animation?.playStanding();
         if (movable != null && World.Find(ride.root) is { } root) movable._waypoint = root.Transform.Position;
@@ -288,7 +301,7 @@ public sealed class Interactions : Component
             switch (ride.end)
             {
                 case RideTable.EndTarget.InteractionPoint:
-                    if (World.Find(ride.point) is { } point) movable._waypoint = point.Transform.Position;
+                    if (pointOf(t, ride) is { } point) movable._waypoint = point.Transform.Position;
                     break;
                 case RideTable.EndTarget.PetPosition:
                     movable._waypoint = Transform.Position;

@@ -70,6 +70,15 @@ public class NotificationSystem : Component
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    /// <summary>The game's language changed: reminders already scheduled are set again in it.</summary>
+    public void setLanguage(bool japanese)
+    {
+        if (this.japanese == japanese) return;
+        this.japanese = japanese;
+        title = japanese ? TITLE_JA : TITLE_EN;
+        if (_allow && scheduled.Count > 0) scheduleReminders();
+    }
+
     /// <summary>Cancels what was scheduled before and sets the four reminders from now.</summary>
     public void scheduleReminders()
     {

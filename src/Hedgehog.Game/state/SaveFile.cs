@@ -115,17 +115,22 @@ public static class SaveFile
             }
 
             var read = new SortedDictionary<string, PrefValue>(StringComparer.Ordinal);
+            // Every known key's value as written, in range or not: what the checksum was taken over.
+            var written = new SortedDictionary<string, PrefValue>(StringComparer.Ordinal);
+            bool exportable = true;
             var bad = new List<string>();
             foreach (var entry in vals.EnumerateObject())
             {
-                if (read.ContainsKey(entry.Name)) { bad.Add($"{entry.Name} (given twice)"); continue; }
-                var why = readValue(entry.Name, entry.Value, out var v);
+                if (written.ContainsKey(entry.Name)) { bad.Add($"{entry.Name} (given twice)"); exportable = false; continue; }
+                var why = readValue(entry.Name, entry.Value, out var v, out bool typed);
+                if (typed) written[entry.Name] = v;
+                else if (PrefKeys.typeOf(entry.Name) != null) exportable = false;   // no export writes a value of the wrong kind
                 if (why != null) bad.Add($"{entry.Name} ({why})");
                 else read[entry.Name] = v;
             }
             // The checksum is looked at before the values' own faults: an edited file is the likelier story.
             if (!root.TryGetProperty("checksum", out var sum) || sum.ValueKind != JsonValueKind.String
-                || bad.Count == 0 && sum.GetString() != checksum(read))
+                || !exportable || sum.GetString() != checksum(written))
             {
                 detail = "the checksum does not match the contents, so the file was changed or damaged after it was exported";
                 return SaveImport.badChecksum;
@@ -141,10 +146,12 @@ public static class SaveFile
         }
     }
 
-    /// <summary>Why a value cannot be imported under its key, or null with the value.</summary>
-    static string? readValue(string key, JsonElement e, out PrefValue value)
+    /// <summary>Why a value cannot be imported under its key, or null with the value; <paramref name="typed"/> says
+    /// the value is of its key's kind, whether or not it is in range.</summary>
+    static string? readValue(string key, JsonElement e, out PrefValue value, out bool typed)
     {
         value = default;
+        typed = false;
         var type = PrefKeys.typeOf(key);
         if (type is null) return "not a key of the game";
         switch (type.Value)
@@ -162,6 +169,7 @@ public static class SaveFile
                 value = PrefValue.Of(e.GetString()!);
                 break;
         }
+        typed = true;
         return PrefKeys.problemWith(key, value);
     }
 

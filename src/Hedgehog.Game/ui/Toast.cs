@@ -39,10 +39,6 @@ public class Toast : Component
         _sharing = Sharing.instance;
         if (_sharing == null) return;
         _sharing.FINISHED += _onShared ??= shared;
-        // Sharing sits below the interface and knows no language: it is told the one in use and its text.
-        var texts = LocalisationData.instance;
-        _sharing.japanese = texts?.language == LocalisationData.JAPANESE;
-        if (texts?.getWithKey(_sharing.m_shareMessage) is { Length: > 0 } message) _sharing.m_shareMessage = LocalisationData.display(message);
     }
 
     protected override void OnDestroy()

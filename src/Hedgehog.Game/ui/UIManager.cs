@@ -130,7 +130,10 @@ public class UIManager : Component
         return current;
     }
 
-    public void showAlbum() => show(ref albumCurrent, album);
+    public void showAlbum()
+    {
+        if (!live(albumCurrent)) hideMainFor(show(ref albumCurrent, album));
+    }
 
     public void showResourceShop()
     {
@@ -139,7 +142,10 @@ public class UIManager : Component
         show(ref resourceShopCurrent, resourceShop);
     }
 
-    public void showSettings() => show(ref settingsCurrent, settings);
+    public void showSettings()
+    {
+        if (!live(settingsCurrent)) hideMainFor(show(ref settingsCurrent, settings));
+    }
 
     public void showCustomize()
     {
@@ -151,7 +157,10 @@ public class UIManager : Component
     /// <summary>The customise view opened: the thought bubble goes off and the camera moves to its close view.</summary>
     public event Action? CUSTOMIZE_OPENED;
 
-    public void showItemShop() => show(ref itemShopCurrent, itemShop);
+    public void showItemShop()
+    {
+        if (!live(itemShopCurrent)) hideMainFor(show(ref itemShopCurrent, itemShop));
+    }
 
     public SceneObject? createPolaroid()
     {

@@ -16,7 +16,8 @@ public static class VideoRewardMessages
                 "広告の閲覧ありがとうございました。プレゼントをどうぞ。" + a + (crickets > 0 ? " りんご ＆" + c + " こおろぎ！" : " りんご！"), "OK", null);
         else
             NotificationSystem.createPopup("Thank you!",
-                "You have received " + a + (crickets > 0 ? " apples ＆ " + c + " crickets！" : " apples！"), "OK", null);
+                // Plain punctuation: a full-width mark would be drawn from the Japanese face in an English line.
+                "You have received " + a + (crickets > 0 ? " apples & " + c + " crickets!" : " apples!"), "OK", null);
     }
 
     public static void showError()

@@ -23,12 +23,39 @@ public sealed class InHouseAdvertContent : Component
     List<ItemOffer>? _itemOffers;
     static readonly string[] TipIcons = { UiIcons.Heart, UiIcons.Apple, UiIcons.Brush, UiIcons.Star, UiIcons.Cricket, UiIcons.Moon };
 
+    LocalisationData? _words;
+    Action<string>? _onLanguage;
+
     protected override void Start()
     {
         _ads = GetComponent<InHouseAdverts>();
         if (_ads is null) return;
         _ads.Subject = World.Find(SceneContract.Pet)?.Transform;
-        _ads.Texts = new InHouseCardTexts
+        cardTexts();
+        _ads.PromotionSource = promotions;
+        try { _catalogue = Catalogue.load(World); }
+        catch (CatalogueException e) { World.Log.Warning(e.Message); }
+        _words = LocalisationData.instance;
+        if (_words != null) _words.LANGUAGE_CHANGED += _onLanguage = _ => languageChanged();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_words != null && _onLanguage != null) _words.LANGUAGE_CHANGED -= _onLanguage;
+    }
+
+    // The words are looked up again, and the strip's list (the very one the adverts show) is refilled now.
+    void languageChanged()
+    {
+        _texts.Clear();
+        _itemOffers = null;
+        cardTexts();
+        promotions();
+    }
+
+    void cardTexts()
+    {
+        _ads!.Texts = new InHouseCardTexts
         {
             Title = text("AdTitle", "Hedgehog Island"),
             VideoCaption = text("AdVideoCaption", "Your hedgehog is waiting for you!"),
@@ -39,9 +66,6 @@ public sealed class InHouseAdvertContent : Component
             Forfeit = text("AdForfeit", "Close (no reward)"),
             Sponsor = text("AdSponsor", "In-house promotion"),
         };
-        _ads.PromotionSource = promotions;
-        try { _catalogue = Catalogue.load(World); }
-        catch (CatalogueException e) { World.Log.Warning(e.Message); }
     }
 
     IReadOnlyList<InHousePromotion> promotions()

@@ -28,10 +28,11 @@ static class MainScreenWiring
             canvas.AddComponent<MenuLevelFade>(f => { f.menu = menu; f.level = level; });
 
         var row = canvas.Find("dropdown/dropdown menu/container");
+        MenuDropDown? drop = null;
         if (row != null && row.GetComponent<MenuDropDown>() is null)
         {
             var catcher = canvas.Find("dropdown/Button close dropdown");
-            var drop = row.AddComponent<MenuDropDown>(d => d.closeButton = catcher);
+            drop = row.AddComponent<MenuDropDown>(d => d.closeButton = catcher);
             OnClick(canvas, "dropdown/Button dropdown", drop.toggleOpenClosed, ButtonSound.Type.Open);
             OnClick(canvas, "dropdown/Button close dropdown", drop.closeAndShowMenu, null);
             // Esc closes the open drop-down, whether or not its tap catcher is showing.
@@ -49,13 +50,21 @@ static class MainScreenWiring
         var manager = canvas.GetComponent<UIManager>();
         if (manager != null)
         {
-            OnClick(canvas, "dropdown/dropdown menu/container/button settings", manager.showSettings, null);
-            OnClick(canvas, "dropdown/dropdown menu/container/button album", manager.showAlbum, null);
-            OnClick(canvas, "dropdown/dropdown menu/container/button shop", manager.showItemShop, null);
-            OnClick(canvas, "dropdown/dropdown menu/container/button customize", manager.showCustomize, null);
+            // A window opened from the drop-down puts the drop-down away: the window holds the main screen in its
+            // own name and gives all of it back when it closes.
+            OnClick(canvas, "dropdown/dropdown menu/container/button settings", ThenClose(manager.showSettings, drop), null);
+            OnClick(canvas, "dropdown/dropdown menu/container/button album", ThenClose(manager.showAlbum, drop), null);
+            OnClick(canvas, "dropdown/dropdown menu/container/button shop", ThenClose(manager.showItemShop, drop), null);
+            OnClick(canvas, "dropdown/dropdown menu/container/button customize", ThenClose(manager.showCustomize, drop), null);
             OnClick(canvas, "resources/resource crickets/Button add", manager.showResourceShop, ButtonSound.Type.Open);
         }
     }
+
+    static Action ThenClose(Action open, MenuDropDown? drop) => drop is null ? open : () =>
+    {
+        open();
+        drop.close();
+    };
 
     static void Balance(SceneObject canvas, string path, ResourceLabel.Type type)
     {

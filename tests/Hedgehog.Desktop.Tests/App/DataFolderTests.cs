@@ -47,13 +47,34 @@ public class DataFolderTests
     }
 
     [Fact]
-    public void A_log_on_a_full_disk_never_throws()
+    public void A_log_on_a_full_disk_says_so_once_and_stops_writing()
     {
-        var log = new LogFile("/dev/full", console: false);
+        var errors = new StringWriter();
+        var log = new LogFile("/dev/full", console: false, errors);
         log.Write("one");
         log.Write("two");
         log.Dispose();
         log.Write("after");
+        var said = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("/dev/full can no longer be written", Assert.Single(said));
+        Assert.Contains("the game goes on without it", said[0]);
+    }
+
+    [Fact]
+    public void A_log_that_can_be_written_keeps_every_line_in_order()
+    {
+        var path = Path.Combine(GameProcess.TempDir(), "hedgehog.log");
+        var errors = new StringWriter();
+        using (var log = new LogFile(path, console: false, errors))
+        {
+            log.Write("one");
+            log.Write("two");
+        }
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith(" one", lines[0]);
+        Assert.EndsWith(" two", lines[1]);
+        Assert.Equal("", errors.ToString());
     }
 }
 

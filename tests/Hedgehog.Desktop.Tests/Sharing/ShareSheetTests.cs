@@ -121,14 +121,17 @@ public class ShareSheetTests
     [InlineData("{\"shareLink\": \"https://example.org/island\"}", "https://example.org/island", false)]
     [InlineData("{\"shareLink\": \"javascript:alert(1)\"}", null, true)]
     [InlineData("{\"shareLink\": 7}", null, true)]
-    [InlineData("{ not json", null, true)]
+    [InlineData("{ not json", null, false)]
     [InlineData("{\"other\": 1}", null, false)]
     public void The_share_link_comes_from_the_settings_file_when_it_is_a_web_address(string? file, string? link, bool warns)
     {
         var dir = GameProcess.TempDir();
-        if (file != null) File.WriteAllText(Path.Combine(dir, ShareLinkSetting.FileName), file);
+        if (file != null) File.WriteAllText(Path.Combine(dir, Hedgehog.Desktop.Web.SettingsFile.FileName), file);
         var warnings = new List<string>();
-        Assert.Equal(link ?? Game.platform.ShareSettings.DEFAULT_LINK, ShareLinkSetting.Read(dir, warnings.Add));
+        var log = new List<string>();
+        Hedgehog.Desktop.Web.SettingsFile.Load(dir, log.Add, out var shared, warnings.Add);
+        Assert.Equal(link ?? Game.platform.ShareSettings.DEFAULT_LINK, shared);
         Assert.Equal(warns, warnings.Count == 1);
+        Assert.Single(log);                                  // one line about the file, however it reads
     }
 }

@@ -15,13 +15,13 @@ public class SettingsFileTests
         Assert.Equal(new AppSettings(), first);
         Assert.True(File.Exists(Path.Combine(dir, SettingsFile.FileName)));
         Assert.Single(log);
-        var warnings = new List<string>();
-        Assert.Equal(Hedgehog.Game.platform.ShareSettings.DEFAULT_LINK, Hedgehog.Desktop.Sharing.ShareLinkSetting.Read(dir, warnings.Add));
-        Assert.Empty(warnings); // the written defaults are good for the share link's reader too
 
         log.Clear();
-        Assert.Equal(first, SettingsFile.Load(dir, log.Add));
+        var warnings = new List<string>();
+        Assert.Equal(first, SettingsFile.Load(dir, log.Add, out var shareLink, warnings.Add));
         Assert.Single(log);
+        Assert.Equal(Hedgehog.Game.platform.ShareSettings.DEFAULT_LINK, shareLink);
+        Assert.Empty(warnings); // the written defaults hold a good share link too
     }
 
     [Fact]
@@ -39,7 +39,8 @@ public class SettingsFileTests
         var s = SettingsFile.Load(dir, _ => { });
         Assert.Equal("https://feedback.example.org/feedback.php", s.FeedbackEndpoint()!.ToString());
         Assert.Equal("https://example.org/hedgehog", s.StoreLink);
-        Assert.Equal("https://example.org/share", Hedgehog.Desktop.Sharing.ShareLinkSetting.Read(dir)); // the same file serves the sharing
+        SettingsFile.Load(dir, _ => { }, out var shareLink);
+        Assert.Equal("https://example.org/share", shareLink); // the same file serves the sharing
     }
 
     [Theory]
@@ -52,7 +53,9 @@ public class SettingsFileTests
         var path = Path.Combine(dir, SettingsFile.FileName);
         File.WriteAllText(path, text);
         var log = new List<string>();
-        Assert.Equal(new AppSettings(), SettingsFile.Load(dir, log.Add));
+        // The share link comes out of the same reading, so a damaged file is told of once, not once per reader.
+        Assert.Equal(new AppSettings(), SettingsFile.Load(dir, log.Add, out var shareLink, log.Add));
+        Assert.Equal(Game.platform.ShareSettings.DEFAULT_LINK, shareLink);
         Assert.Contains("default", Assert.Single(log));
         Assert.Equal(text, File.ReadAllText(path)); // the player's file is left for them to mend
     }

@@ -61,6 +61,27 @@ public class FindablesTests
         Assert.True(later.positions[early.T.Prefs.GetInt(PrefKeys.findableIndex, -1)].ActiveSelf);
     }
 
+    /// <summary>The popup stands over the spot raised by 0.05 world units more each frame, whatever the frame's length.</summary>
+    [Fact]
+    public void The_popup_rises_five_hundredths_of_a_unit_every_frame_above_the_spot()
+    {
+        var g = Waiting(0);
+        var f = Of(g);
+        var spot = f.positions[0];
+        Tap(g, spot);                                      // the tap's frame and two more follow the spot
+        var rect = g.T.Require("Canvas/findable reward").RectTransform!;
+        float rise = f.offsetY;
+        for (int i = 0; i < 10; i++)
+        {
+            g.T.Step();
+            Assert.Equal(rise + 0.05f, f.offsetY, 4);
+            var expected = f.worldToCanvasPosition(spot.Transform.Position + new Vector3(0, rise, 0));
+            Assert.True(Vector2.Distance(expected, rect.AnchoredPosition) < 0.01f, $"frame {i}: {rect.AnchoredPosition} instead of {expected}");
+            rise = f.offsetY;
+        }
+        Assert.Equal(0.05f * 13, rise, 3);                  // thirteen frames since the tap
+    }
+
     [Fact]
     public void The_popup_rises_from_the_spot_and_ends_with_the_video_offer()
     {

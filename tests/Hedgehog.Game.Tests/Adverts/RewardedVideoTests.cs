@@ -179,3 +179,50 @@ public class RewardedVideoTests
         foreach (var e in expected) Assert.Contains(e, events);
     }
 }
+
+public class VideoRewardWordingTests
+{
+    /// <summary>The thanks after a video, word for word: the English ones in plain punctuation (a full-width
+    /// "！" or "＆" is drawn in another face), the Japanese ones in their own.</summary>
+    [Theory]
+    [InlineData("English", 10, 0, "You have received 10 apples!")]
+    [InlineData("English", 20, 6, "You have received 20 apples & 6 crickets!")]
+    [InlineData("Japanese", 10, 0, "広告の閲覧ありがとうございました。プレゼントをどうぞ。10 りんご！")]
+    [InlineData("Japanese", 20, 6, "広告の閲覧ありがとうございました。プレゼントをどうぞ。20 りんご ＆6 こおろぎ！")]
+    public void The_thanks_after_a_video_are_worded_in_the_punctuation_of_their_language(string language, int apples, int crickets, string message)
+    {
+        var g = TestGame.Create(language: language);
+        g.Step(2);
+        Hedgehog.Game.ui.VideoRewardMessages.showReceived(apples, crickets);
+        g.Step(2);
+        var shown = g.World.FindObjectsOfType<Hedgehog.Engine.Ui.Text>().Where(t => t.SceneObject.Name == "Text message").Select(t => t.Value);
+        Assert.Contains(message, shown);
+    }
+}
+
+public class LevelUpCardLayoutTests
+{
+    /// <summary>With the video offer and without it, every button of the level-up card lies wholly on the card.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_button_of_the_level_up_card_lies_on_the_card(bool videoReady)
+    {
+        var g = AdvertGame.Start(configure: ads => { if (!videoReady) ads.Failing.Add(Hedgehog.Engine.Services.AdvertKind.RewardedVideo); });
+        Level.instance!.exp = Level.getRequiredExpForLevel(4);
+        Level.instance.checkForLevelUp();
+        g.T.Step(30);
+        var popup = g.T.Require("Canvas/levelUpReward");
+        Assert.Equal(videoReady, popup.Find("rewardObject")!.ActiveSelf);
+        Hedgehog.Engine.Ui.Canvas.ForceUpdateCanvases(g.T.World);
+        var card = popup.Find("container")!.RectTransform!.CanvasRect;
+        var buttons = popup.GetComponentsInChildren<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            var r = b.SceneObject.RectTransform!.CanvasRect;
+            Assert.True(r.XMin >= card.XMin && r.XMax <= card.XMax && r.YMin >= card.YMin && r.YMax <= card.YMax,
+                $"{b.SceneObject.Name} at {r} reaches outside the card {card}");
+        }
+    }
+}

@@ -30,4 +30,31 @@ public class BrushTests
         Assert.False(g.Pet.isPaused);   // the pause lifts three seconds later
         Assert.True(feed.Interactable);
     }
+
+    [Fact]
+    public void The_brush_sounds_three_times_at_0_0_4_and_0_8_seconds_and_is_put_away_a_second_after_the_last()
+    {
+        var g = CareGame.Start(p => PresentTests.Affection(p, 40));
+        g.Seconds(1);
+        var brush = g.World.FindObjectOfType<BrushAnimation>()!;
+        var audio = g.World.Audio;
+        audio.HistoryCapacity = 1 << 16;
+        int heard = audio.History.Count;
+        float start = g.World.Time.Time;
+        var sounds = new List<(float t, string clip)>();
+        float? putAway = null;
+        g.Care.brush();
+        for (int i = 0; i < 90; i++)
+        {
+            for (; heard < audio.History.Count; heard++) sounds.Add((g.World.Time.Time - start, audio.History[heard].clip));
+            g.Step();
+            if (putAway == null && !brush.isEnabled) putAway = g.World.Time.Time - start;
+        }
+        var brushing = sounds.Where(s => s.clip == "brush").Select(s => s.t).ToList();
+        const float Frame = 1f / 30f;
+        Assert.Equal(3, brushing.Count);
+        foreach (var (heardAt, due) in brushing.Zip(new[] { 0f, 0.4f, 0.8f }))
+            Assert.InRange(heardAt, due - 0.01f, due + Frame + 0.01f);
+        Assert.InRange(putAway!.Value, 1.8f - 0.01f, 1.8f + Frame + 0.01f);
+    }
 }

@@ -148,3 +148,39 @@ public class FeedingTests
         Assert.True(g.Prefs.HasKey(PrefKeys.foodDropIndex));
     }
 }
+
+public class FeedingBesideAFindTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pet_eats_the_dropped_food_while_a_find_shows_and_leaves_the_find_alone(bool restoredAtStart)
+    {
+        var g = CareGame.Start(p =>
+        {
+            p.SetString(PrefKeys.findable, Hedgehog.Game.time.TimeSystem.LONG_AGO);
+            p.SetInt(PrefKeys.findableIndex, 0);
+            if (restoredAtStart) { p.SetInt(PrefKeys.foodDropIndex, 3); p.SetInt(PrefKeys.foodType, 1); }
+        });
+        var spot = g.World.FindObjectOfType<Findables>()!.positions[0];
+        Assert.True(spot.ActiveInHierarchy);
+        var peek = spot.Find("food")!;
+        if (!restoredAtStart) g.Care.feedApples();
+        var food = g.Food.foodObject!;
+        Assert.NotNull(food);
+
+        Feed? feed = null;
+        for (int i = 0; i < 40 * 30 && g.Prefs.HasKey(PrefKeys.foodDropIndex); i++)
+        {
+            g.Step();
+            feed ??= g.Pet.GetComponent<Feed>();
+        }
+
+        Assert.False(g.Prefs.HasKey(PrefKeys.foodDropIndex));
+        Assert.Equal(30f, g.Prefs.GetFloat(PrefKeys.manpukudo, 0));
+        Assert.Same(food, feed!.food);
+        Assert.True(food.IsDestroyed, "the dropped food is eaten");
+        Assert.False(peek.IsDestroyed, "the find's picture stays");
+        Assert.True(Vector3.Distance(g.Pet.Transform.Position, food.Transform.Position) < 3f, "the pet ate where the food lay");
+    }
+}

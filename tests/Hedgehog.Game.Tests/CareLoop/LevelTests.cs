@@ -27,6 +27,24 @@ public class LevelTests
         Assert.Equal(level.ToString(), g.World.Find("level/Text level")!.GetComponent<Text>()!.Value);
     }
 
+    /// <summary>The whole published table: the points each level needs, written out here as it is given.</summary>
+    static readonly int[] Published =
+    {
+        100, 270, 540, 810, 1_080, 1_350, 1_620, 1_890, 2_000, 2_115,
+        2_250, 2_420, 2_640, 2_860, 3_080, 3_300, 3_740, 4_180, 4_620, 5_060,
+        5_500, 6_600, 8_800, 11_000, 15_400, 22_000, 30_800, 41_800, 55_000, 66_000,
+        77_000, 99_000, 132_000, 165_000, 220_000, 275_000, 330_000, 440_000, 550_000, 660_000,
+    };
+
+    [Fact]
+    public void Every_level_of_the_forty_needs_exactly_its_published_total_and_no_other_level_needs_any()
+    {
+        var wrong = Enumerable.Range(1, 40).Where(l => Level.getRequiredExpForLevel(l) != Published[l - 1])
+            .Select(l => $"level {l}: {Level.getRequiredExpForLevel(l)} instead of {Published[l - 1]}").ToList();
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+        Assert.Equal(new[] { 0, 0, 0 }, new[] { 0, 41, -1 }.Select(Level.getRequiredExpForLevel));
+    }
+
     [Fact]
     public void A_gain_floats_its_label_and_levels_up_one_second_later_with_the_reward()
     {

@@ -91,6 +91,32 @@ public class PresentTests
         Assert.Equal(1f, model.Transform.LocalScale.Z, 3);
     }
 
+    /// <summary>The fidget chosen for a draw, from each phase, on both sides of every threshold.</summary>
+    [Theory]
+    [InlineData(PresentBox.Phase.None, 0.71f, "jump")]
+    [InlineData(PresentBox.Phase.None, 0.7f, "shake")]
+    [InlineData(PresentBox.Phase.None, 0.41f, "shake")]
+    [InlineData(PresentBox.Phase.None, 0.4f, "scale")]
+    [InlineData(PresentBox.Phase.None, 0f, "scale")]
+    [InlineData(PresentBox.Phase.Jumping, 0.51f, "shake")]
+    [InlineData(PresentBox.Phase.Jumping, 0.5f, "scale")]
+    [InlineData(PresentBox.Phase.Scaling, 0.51f, "shake")]
+    [InlineData(PresentBox.Phase.Scaling, 0.5f, "jump")]
+    [InlineData(PresentBox.Phase.Shaking, 0.51f, "scale")]
+    [InlineData(PresentBox.Phase.Shaking, 0.5f, "jump")]
+    public void The_next_fidget_follows_the_draw_and_the_one_before(PresentBox.Phase before, float draw, string next)
+    {
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.present(4), 1));
+        var box = Assert.Single(Boxes(g));
+        box.canAnimate = false;
+        box.phase = before;
+        box.fidget(draw);
+        var expected = next switch { "jump" => PresentBox.Phase.Jumping, "shake" => PresentBox.Phase.Shaking, _ => PresentBox.Phase.Scaling };
+        Assert.Equal(expected, box.phase);
+        g.Seconds(0.2f);
+        Assert.Equal(next, box.animator!.CurrentStateName);
+    }
+
     [Fact]
     public void A_tapped_box_pays_fifty_once_opens_the_window_and_ignores_the_next_tap()
     {

@@ -71,6 +71,30 @@ public class TouchTests
         Assert.Equal(12f, g.Prefs.GetFloat(PrefKeys.natsukido, 0));
     }
 
+    /// <summary>An ordinary touch leaves the pet upright on the ground; only full affection rolls it onto its back.
+    /// (The stroke is on its cooldown where its own point would change the affection.)</summary>
+    [Theory]
+    [InlineData(10f, false, false)]
+    [InlineData(109f, true, false)]
+    [InlineData(110f, true, true)]
+    public void A_touch_rolls_the_pet_over_only_at_full_affection(float units, bool strokedJustNow, bool rolled)
+    {
+        var g = Fed(p =>
+        {
+            PresentTests.Affection(p, units);
+            if (strokedJustNow) p.SetString(PrefKeys.tapNatsukido, TimeSystem.format(TestGame.DefaultStart.UtcDateTime));
+        });
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+        var pet = g.Pet.Transform;
+        g.TapObject(g.Pet.SceneObject);
+        Assert.True(Jumped(g));
+        Assert.Equal(rolled ? -0.3f : 0f, pet.LocalPosition.Y, 3);
+        var upright = Quaternion.CreateFromYawPitchRoll(pet.LocalEulerAngles.Y * MathF.PI / 180f, 0, 0);
+        var onItsBack = Quaternion.CreateFromYawPitchRoll(pet.LocalEulerAngles.Y * MathF.PI / 180f, 270f * MathF.PI / 180f, 0);
+        Assert.True(MathF.Abs(Quaternion.Dot(rolled ? onItsBack : upright, pet.LocalRotation)) > 0.9999f, $"turned to {pet.LocalEulerAngles}");
+    }
+
     [Fact]
     public void Touching_the_pet_does_nothing_while_food_is_down_or_it_is_fat()
     {

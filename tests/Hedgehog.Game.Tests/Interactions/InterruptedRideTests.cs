@@ -73,13 +73,19 @@ public class InterruptedRideTests
 
     /// <summary>
     /// The pet put back at its starting place (its reset, which stops whatever it is doing) in the middle of each
-    /// ride: whatever the ride had moved goes back, and the pet is let go for good.
+    /// ride: whatever the ride had moved goes back, the pet is let go for good, and a ride that never finished
+    /// raises no COMPLETE and pays nothing, even when it was the one the pet was thinking of.
     /// </summary>
     [Theory]
     [MemberData(nameof(EveryRideTests.Rides), MemberType = typeof(EveryRideTests))]
-    public void A_pet_reset_in_mid_ride_puts_its_equipment_back_and_lets_the_pet_go(Type type, string script, float shortest, float _)
+    public void A_pet_reset_in_mid_ride_puts_its_equipment_back_lets_the_pet_go_and_pays_nothing(Type type, string script, float shortest, float _)
     {
         var ride = new IslandRide();
+        int cancels = 0;
+        Interactions.instance!.CANCELLED += () => cancels++;
+        Hedgehog.Game.ui.ThoughtBubble.instance!.type = type;
+        var level = Level.instance!;
+        int exp = level.exp;
         bool wiped = false;
         float wipedAt = 0;
         ride.Play(type, r =>
@@ -91,7 +97,27 @@ public class InterruptedRideTests
             r.Pet.GetComponent<AnimalAI>()!.reset();
         }, until: r => r.Completes > 0 || (wiped && r.Now > wipedAt + 1));
         Assert.True(wiped);
-        Assert.Equal(1, ride.Completes);                        // the dispatcher hands the pet back, once
+        Assert.Equal(1, ride.Starts);
+        Assert.Equal(0, ride.Completes);
+        Assert.Equal(1, cancels);                              // the dispatcher hands the pet back, once
+        Assert.Equal(exp, level.exp);
+        Assert.True(ride.G.Require("Canvas/menu/" + InteractionButtonDisabler.RIDE_TOGGLE).GetComponent<Hedgehog.Engine.Ui.Button>()!.Interactable);
+        ride.AssertLeftAsFound();
+    }
+
+    [Theory]
+    [InlineData(Type.Basket)]
+    [InlineData(Type.Slide)]
+    public void A_pet_reset_on_its_way_to_a_piece_raises_neither_start_nor_complete(Type type)
+    {
+        var ride = new IslandRide();
+        int frames = 0;
+        ride.Play(type, until: _ => ++frames > 10);
+        Assert.Null(ride.Pet.GetComponent<Interaction>());      // still walking
+        Assert.Equal(type, Interactions.instance!.type);
+        ride.Pet.GetComponent<AnimalAI>()!.reset();
+        ride.G.StepSeconds(1);
+        Assert.Equal((0, 0), (ride.Starts, ride.Completes));
         ride.AssertLeftAsFound();
     }
 }

@@ -1,3 +1,4 @@
+using Hedgehog.Engine;
 using System.Numerics;
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Ui;
@@ -108,6 +109,31 @@ public class OwnershipTests
         Assert.Equal(30f, g.Prefs.GetFloat(PrefKeys.manpukudo, 0));
         g.Seconds(2);
         Assert.True(g.World.Find("menu/button feed")!.GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void A_new_thought_is_ignored_while_the_bubble_shows_and_taken_once_it_has_gone()
+    {
+        var g = CareGame.Start(TestGame.OwnAllEquipment);
+        g.Seconds(1);
+        var bubble = ThoughtBubble.instance!;
+        SceneObject Shown() => Assert.Single(bubble.images, i => i!.ActiveSelf)!;
+
+        bubble.setThought(Interactions.Type.Swing);
+        Assert.True(bubble.isDisplaying);
+        var swing = Shown();
+        g.Seconds(1);
+        bubble.setThought(Interactions.Type.Bath);
+        Assert.Equal(Interactions.Type.Swing, bubble.type);
+        Assert.Same(swing, Shown());
+        g.Seconds(1.1f);                                     // two seconds after the first: it has gone
+        Assert.False(bubble.isDisplaying);
+        Assert.False(bubble.container!.ActiveSelf);
+
+        bubble.setThought(Interactions.Type.Bath);
+        Assert.True(bubble.isDisplaying);
+        Assert.Equal(Interactions.Type.Bath, bubble.type);
+        Assert.NotSame(swing, Shown());
     }
 
     [Fact]

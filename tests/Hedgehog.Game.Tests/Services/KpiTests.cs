@@ -13,26 +13,57 @@ public class KpiTests
         public void LogEvent(string name) => Events.Add(name);
     }
 
-    [Fact]
-    public void Events_carry_the_platform_prefix_and_the_component_reports_start_and_background()
+    static (TestGame game, Recorder events) Game(Action<Hedgehog.Engine.Prefs.MemoryPreferenceStore>? seed = null)
     {
-        var world = new World();
         var rec = new Recorder();
-        world.Services.Register<IAnalytics>(rec);
-        world.CreateObject("KPI").AddComponent<KPI>();
-        KPI.log(world, "puchase_initiated_pid_" + "com.venmoro.hedgehog.t5" + "_amt_" + 85);
-        world.Pause(true);
-        world.Pause(false);
+        var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
+        seed?.Invoke(prefs);
+        var g = TestGame.Create(prefs, services: w => w.Services.Register<IAnalytics>(rec));
+        g.Step(2);
+        return (g, rec);
+    }
+
+    /// <summary>What the game itself sends, by the names the analytics side counts on.</summary>
+    [Fact]
+    public void The_game_reports_its_start_its_care_steps_and_background_moves_under_the_platform_prefix()
+    {
+        var (g, rec) = Game(p => p.SetInt(Hedgehog.Game.state.PrefKeys.resource1, 2));
+        var care = Hedgehog.Game.care.CareController.instance!;
+        Assert.Equal(Hedgehog.Game.care.CareController.FeedResult.Dropped, care.feedCrickets());
+        g.World.Pause(true);
+        g.World.Pause(false);
         Assert.Equal(new[]
         {
-            "android_enabled", "android_puchase_initiated_pid_com.venmoro.hedgehog.t5_amt_85", "android_inactive", "android_active",
+            "android_enabled", "android_reward_video_loaded", "android_interaction_feed_with_resource", "android_inactive", "android_active",
         }, rec.Events);
     }
 
     [Fact]
-    public void Without_an_analytics_service_logging_does_nothing()
+    public void A_meal_that_cannot_drop_is_not_reported_as_a_feed()
     {
-        KPI.log(new World(), "interaction_feed");
+        var (g, rec) = Game(p => p.SetInt(Hedgehog.Game.state.PrefKeys.resource1, 2));
+        var drops = Hedgehog.Game.care.FoodDrops.instance!;
+        var pet = g.World.FindObjectOfType<Hedgehog.Game.pet.AnimalAI>()!;
+        // The only drop point lies right beside the pet: nowhere to drop the food.
+        drops.positions = new[] { drops.positions[0] };
+        pet.Transform.Position = drops.positions[0].Transform.Position + new System.Numerics.Vector3(1, 0, 0);
+        pet.GetComponent<Hedgehog.Game.pet.Movable>()!.rest();
+        var care = Hedgehog.Game.care.CareController.instance!;
+        Assert.Equal(Hedgehog.Game.care.CareController.FeedResult.Refused, care.feedCrickets());
+        Assert.Equal(Hedgehog.Game.care.CareController.FeedResult.Refused, care.feedApples());
+        Assert.DoesNotContain(rec.Events, e => e.StartsWith("android_interaction_feed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_an_analytics_service_an_event_is_dropped_not_kept_for_a_service_that_comes_later()
+    {
+        var world = new World();
+        KPI.log(world, "interaction_feed");
+        Assert.Empty(world.Log.Entries);
+        var rec = new Recorder();
+        world.Services.Register<IAnalytics>(rec);
+        KPI.log(world, "interaction_brush");
+        Assert.Equal(new[] { "android_interaction_brush" }, rec.Events);
     }
 
     [Fact]

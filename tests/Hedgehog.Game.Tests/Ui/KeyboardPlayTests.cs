@@ -102,12 +102,10 @@ public class KeyboardPlayTests
         Keys(g, Key.Escape);
         g.Step(20);
         Assert.Null(g.World.Find("Canvas/settings"));
-        // The drop-down stayed open under the window: the focus is back on its settings button, and the next
-        // Esc closes the drop-down and returns to its toggle.
-        Assert.Equal("container/button settings", Focus(g));
-        Keys(g, Key.Escape);
-        g.Step(20);
+        // The drop-down went away as the window opened: the whole main screen is back and the focus returns to
+        // the drop-down's toggle.
         Assert.Null(FocusNavigator.For(g.World)!.TopScope);
+        Assert.Equal(1f, g.Require<Hedgehog.Engine.Ui.CanvasGroup>("Canvas/menu").Alpha);
         Assert.Equal("dropdown/Button dropdown", Focus(g));
         Assert.False(g.World.QuitRequested);
     }

@@ -77,6 +77,7 @@ public static class WindowTemplates
             closed.Interactable = false;
         }
         canvas.AddComponent<NotificationSystem>(n => n.japanese = LocalisationData.instance?.isJapanese ?? false);
+        canvas.AddComponent<SentTextLanguage>();
         canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
         canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
@@ -142,7 +143,8 @@ public static class WindowTemplates
     static SceneObject LevelUpReward(SceneObject holder)
     {
         var w = Window<PopupFade>(holder, "levelUpReward", p => p.type = PopupFade.Type.LevelUpReward);
-        Card(w, 620, 440);
+        // Tall enough for the video offer with its OK below it.
+        Card(w, 620, 480);
         w.Child("star", s => s.At(UiAnchor.Center, 0, 170).Size(96, 96).Icon(UiIcons.Star));
         Label(w, "Text title", "LevelUpTitle", "Level up!", UiPalette.TitleSize, 0, 100, 560, 56);
         Label(w, "Text level", "", "You levelled up to level 1", UiPalette.BodySize, 0, 52, 560, 40, UiPalette.CocoaSoft);
@@ -157,7 +159,7 @@ public static class WindowTemplates
         has.Child("icon cricket", i => i.At(UiAnchor.Center, 50, 0).Size(60, 60).Icon(UiIcons.Cricket));
         has.Child("Text amtR1", t => t.At(UiAnchor.Center, 140, 0).Size(120, 60).Text("+0", UiPalette.HeadingSize, align: TextAnchor.MiddleLeft));
         var reward = w.Child("rewardObject");
-        reward.At(UiAnchor.Center, 0, -130).Size(560, 80).Active(false).With<VideoRewardSettings>();
+        reward.At(UiAnchor.Center, 0, -120).Size(560, 80).Active(false).With<VideoRewardSettings>();
         Button(reward, "Button video", "LevelUpVideo", "Watch a video to double it", UiPalette.Sky, 0, 0, 420, 72);
         Button(reward, "Button ok", "OK", "OK", UiPalette.Mint, 0, -80, 160, 56).With<WindowButton>();
         var ok = w.Child("button ok container");

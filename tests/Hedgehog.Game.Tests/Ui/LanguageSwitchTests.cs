@@ -1,0 +1,75 @@
+using Hedgehog.Engine.Rendering;
+using Hedgehog.Engine.Services;
+using Hedgehog.Game.platform;
+using Hedgehog.Game.services;
+using Hedgehog.Game.Tests.Sharing;
+using Hedgehog.Game.ui;
+
+namespace Hedgehog.Game.Tests.Ui;
+
+/// <summary>What the game shows or sends after the player chooses 日本語 in the settings, not only what is built
+/// after the switch: the shared picture and text, the reminders already scheduled, the promotion strip.</summary>
+public class LanguageSwitchTests
+{
+    sealed class Reminders : ILocalNotifications
+    {
+        public readonly Dictionary<string, LocalNotification> Pending = new();
+        int _next;
+        public void RegisterTypes(NotificationTypes types) { }
+        public string Schedule(LocalNotification n)
+        {
+            var id = "n" + ++_next;
+            Pending[id] = n;
+            return id;
+        }
+        public void Cancel(string id) => Pending.Remove(id);
+        public void CancelAll() => Pending.Clear();
+    }
+
+    [Fact]
+    public void After_choosing_japanese_in_the_settings_sharing_reminders_and_the_strip_speak_japanese()
+    {
+        var sheet = new FakeShareSheet();
+        var reminders = new Reminders();
+        var g = TestGame.Create(services: w =>
+        {
+            w.Services.Register<IShareSheet>(sheet);
+            w.Services.Register<ILocalNotifications>(reminders);
+        });
+        foreach (var lang in new[] { "eng", "jpn" })
+            g.World.Resources.Register($"share images/{lang}/swing", new Texture2D(2, 2, lang));
+        g.StepSeconds(3);
+        var ads = (InHouseAdverts)g.World.Services.Get<IAdvertService>()!;
+        Assert.True(ads.BannerVisible);
+        Assert.All(reminders.Pending.Values, n => Assert.Equal(NotificationSystem.TITLE_EN, n.Title));
+
+        g.Click("Canvas/dropdown/Button dropdown");
+        g.StepSeconds(1);
+        g.Click("Canvas/dropdown/dropdown menu/container/button settings");
+        g.StepSeconds(1);
+        g.Click("Canvas/settings/Button japanese");
+        g.Click("Canvas/settings/Button close");
+        g.StepSeconds(1);
+        Assert.Equal(LocalisationData.JAPANESE, LocalisationData.instance!.language);
+
+        Hedgehog.Game.platform.Sharing.instance!.share("swing");
+        var request = Assert.Single(sheet.Requests);
+        Assert.Equal("jpn", request.Image!.Name);
+        Assert.Contains("ハリネズミ島", request.Text);
+
+        Assert.Equal(4, reminders.Pending.Count);
+        var pending = reminders.Pending.Values.OrderBy(n => n.DelaySeconds).ToList();
+        Assert.All(pending, n => Assert.Equal(NotificationSystem.TITLE_JA, n.Title));
+        Assert.Equal(NotificationSystem.LONELY_JA, pending[3].Body);
+        Assert.All(pending.Take(3), n => Assert.Contains(n.Body, new[] { NotificationSystem.HUNGRY_JA, NotificationSystem.APPLES_JA }));
+
+        Assert.Equal("ハリネズミ島", ads.Texts.Title);
+        Assert.Equal("とじる", ads.Texts.Close);
+        Assert.All(Enumerable.Range(0, 12).Select(_ =>
+        {
+            var text = ads.CurrentPromotion!.Value.Text;
+            g.StepSeconds(InHouseAdverts.BannerTurnSeconds);
+            return text;
+        }), t => Assert.Matches(@"[\u3040-\u30ff\u4e00-\u9fff]", t));
+    }
+}
