@@ -7,15 +7,9 @@ namespace Hedgehog.Game.Tests.Services;
 
 public class KpiTests
 {
-    sealed class Recorder : IAnalytics
+    static (TestGame game, RecordingAnalytics events) Game(Action<Hedgehog.Engine.Prefs.MemoryPreferenceStore>? seed = null)
     {
-        public readonly List<string> Events = new();
-        public void LogEvent(string name) => Events.Add(name);
-    }
-
-    static (TestGame game, Recorder events) Game(Action<Hedgehog.Engine.Prefs.MemoryPreferenceStore>? seed = null)
-    {
-        var rec = new Recorder();
+        var rec = new RecordingAnalytics();
         var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
         seed?.Invoke(prefs);
         var g = TestGame.Create(prefs, services: w => w.Services.Register<IAnalytics>(rec));
@@ -59,8 +53,10 @@ public class KpiTests
     {
         var world = new World();
         KPI.log(world, "interaction_feed");
-        Assert.Empty(world.Log.Entries);
-        var rec = new Recorder();
+        KPI.log(world, "interaction_play");
+        // The missing service is said once, by name; the events themselves go nowhere.
+        Assert.Contains(nameof(IAnalytics), Assert.Single(world.Log.Entries).Message);
+        var rec = new RecordingAnalytics();
         world.Services.Register<IAnalytics>(rec);
         KPI.log(world, "interaction_brush");
         Assert.Equal(new[] { "android_interaction_brush" }, rec.Events);
