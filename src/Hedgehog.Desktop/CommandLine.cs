@@ -24,6 +24,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     public string? ExportSoundsDir { get; private set; }
+    public string? ExportIconsDir { get; private set; }
     /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
     public string? ShowWindow { get; private set; }
     /// <summary>A piece of equipment the pet plays on, over and over, from the start ("swing", "slide", ...).</summary>
@@ -55,6 +56,7 @@ public sealed class CommandLine
           --bench N             render N frames of scripted play and print timings
           --bench-without PARTS with --bench: leave out some of interface, signs, banner, ring (comma-separated)
           --export-sounds DIR   write every sound effect as a WAV file and quit
+          --export-icons DIR    write the game's icon as PNG files, 16 to 512 pixels, and quit
           --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
                                 feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one,
                                 customize, gacha, gachaDraw, ...)
@@ -103,6 +105,10 @@ public sealed class CommandLine
                 case "--export-sounds":
                     c.ExportSoundsDir = Value();
                     if (string.IsNullOrWhiteSpace(c.ExportSoundsDir)) { error = "--export-sounds needs a folder"; return null; }
+                    break;
+                case "--export-icons":
+                    c.ExportIconsDir = Value();
+                    if (string.IsNullOrWhiteSpace(c.ExportIconsDir)) { error = "--export-icons needs a folder"; return null; }
                     break;
                 case "--monkey":
                     if (!PositiveInt(Value(), out int ms)) { error = "--monkey takes a number of seconds"; return null; }

@@ -60,6 +60,7 @@ public sealed class GameWindow
         // The window comes back where the player left it, unless the command line chose one.
         bool remember = !bench && !_cl.WindowGiven;
         var placement = remember ? WindowPlacement.Load(_folders.Config, log.Write) : null;
+        WindowIdentity.BeforeOpen();
         InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
         if (!IsWindowReady())
         {
@@ -67,6 +68,8 @@ public sealed class GameWindow
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        if (!WindowIdentity.AfterOpen(out var classWhy)) log.Write($"The window's class could not be set ({classWhy}); the desktop may not match it to the game's menu entry");
         // Off the main thread: it takes tens of milliseconds, and the loop only needs it done by mid-game.
         _ = Task.Run(Window.NativeBindings.BindAll);
         SetWindowMinSize(320, 240);

@@ -20,6 +20,22 @@ public static class Program
         }
     }
 
+    /// <summary>Writes the icon at every size the desktop uses, for the packages.</summary>
+    static int ExportIcons(string dir)
+    {
+        try
+        {
+            var files = Window.WindowIcon.Export(dir);
+            Console.WriteLine($"Wrote {files.Count} icons to {Path.GetFullPath(dir)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hedgehog: cannot write the icons to {dir}: {e.Message}");
+            return 1;
+        }
+    }
+
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args, out var error);
@@ -40,6 +56,7 @@ public static class Program
             return 0;
         }
         if (cl.ExportSoundsDir != null) return ExportSounds(cl.ExportSoundsDir);
+        if (cl.ExportIconsDir != null) return ExportIcons(cl.ExportIconsDir);
 
         var folders = GameFolders.For(cl.DataDir);
         if (!folders.TryPrepare(out var dirError))
