@@ -44,7 +44,7 @@ public sealed class CommandLine
 
     public const string Usage = """
         Usage: hedgehog [options]
-          --data-dir DIR        keep the save file and logs in DIR
+          --data-dir DIR        keep all of the game's files (save, settings, logs, cache) in DIR
           --lang en|ja          language of the game (default: from the system)
           --size WxH            window size in pixels (default 1280x720)
           --fullscreen          start in full screen
