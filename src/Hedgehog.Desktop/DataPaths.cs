@@ -3,15 +3,8 @@ namespace Hedgehog.Desktop;
 /// <summary>Where the game keeps its files on this desktop.</summary>
 public static class DataPaths
 {
-    public static string DataDirectory(string? overrideDir)
-    {
-        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "hedgehog-island");
-    }
+    /// <summary>The folder of the save: <paramref name="overrideDir"/> when given, else the desktop's data folder.</summary>
+    public static string DataDirectory(string? overrideDir) => GameFolders.For(overrideDir).Data;
 
     /// <summary>
     /// Makes the data folder and checks the game can write in it; false with a one-line reason in plain words
