@@ -22,7 +22,9 @@ public sealed class CommandLine
     /// <summary>Parts of the frame a bench run leaves out, to measure what each costs.</summary>
     public Hedgehog.Desktop.Bench.BenchParts BenchWithout { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? ExportSoundsDir { get; private set; }
+    public string? ExportIconsDir { get; private set; }
     /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
     public string? ShowWindow { get; private set; }
     /// <summary>A piece of equipment the pet plays on, over and over, from the start ("swing", "slide", ...).</summary>
@@ -42,7 +44,7 @@ public sealed class CommandLine
 
     public const string Usage = """
         Usage: hedgehog [options]
-          --data-dir DIR        keep the save file and logs in DIR
+          --data-dir DIR        keep all of the game's files (save, settings, logs, cache) in DIR
           --lang en|ja          language of the game (default: from the system)
           --size WxH            window size in pixels (default 1280x720)
           --fullscreen          start in full screen
@@ -54,6 +56,7 @@ public sealed class CommandLine
           --bench N             render N frames of scripted play and print timings
           --bench-without PARTS with --bench: leave out some of interface, signs, banner, ring (comma-separated)
           --export-sounds DIR   write every sound effect as a WAV file and quit
+          --export-icons DIR    write the game's icon as PNG files, 16 to 512 pixels, and quit
           --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
                                 feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one,
                                 customize, gacha, gachaDraw, ...)
@@ -65,6 +68,7 @@ public sealed class CommandLine
           --own-all             own all twelve pieces of play equipment
           --skip-opening        start on the island without the opening scene (--ride and --bench do too)
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
+          --version             print the game's version and quit
           --help                show this help
         """;
 
@@ -84,6 +88,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--help" or "-h": c.Help = true; break;
+                case "--version": c.Version = true; break;
                 case "--verbose": c.Verbose = true; break;
                 case "--debug": c.Debug = true; break;
                 case "--fullscreen": c.Fullscreen = true; c.WindowGiven = true; break;
@@ -100,6 +105,10 @@ public sealed class CommandLine
                 case "--export-sounds":
                     c.ExportSoundsDir = Value();
                     if (string.IsNullOrWhiteSpace(c.ExportSoundsDir)) { error = "--export-sounds needs a folder"; return null; }
+                    break;
+                case "--export-icons":
+                    c.ExportIconsDir = Value();
+                    if (string.IsNullOrWhiteSpace(c.ExportIconsDir)) { error = "--export-icons needs a folder"; return null; }
                     break;
                 case "--monkey":
                     if (!PositiveInt(Value(), out int ms)) { error = "--monkey takes a number of seconds"; return null; }

@@ -35,7 +35,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException) when (File.Exists(path))
         {
             busy = true;
-            error = $"Hedgehog Island is already running with the data folder {dataDir}; close it first";
+            error = $"Hedgehog Island is already running with the folder {dataDir}; close it first";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

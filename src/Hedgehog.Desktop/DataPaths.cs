@@ -3,15 +3,8 @@ namespace Hedgehog.Desktop;
 /// <summary>Where the game keeps its files on this desktop.</summary>
 public static class DataPaths
 {
-    public static string DataDirectory(string? overrideDir)
-    {
-        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "hedgehog-island");
-    }
+    /// <summary>The folder of the save: <paramref name="overrideDir"/> when given, else the desktop's data folder.</summary>
+    public static string DataDirectory(string? overrideDir) => GameFolders.For(overrideDir).Data;
 
     /// <summary>
     /// Makes the data folder and checks the game can write in it; false with a one-line reason in plain words
@@ -48,12 +41,23 @@ public static class DataPaths
         }
     }
 
-    public static string PicturesDirectory()
+    /// <summary>
+    /// "Hedgehog Island" in the desktop's pictures folder: XDG_PICTURES_DIR when set, else the one user-dirs.dirs
+    /// names (a German desktop's ~/Bilder), else ~/Pictures.
+    /// </summary>
+    public static string PicturesDirectory() => PicturesDirectory(Environment.GetEnvironmentVariable,
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static string PicturesDirectory(Func<string, string?> environment, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
+        const string key = "XDG_PICTURES_DIR";
+        var root = environment(key);
+        if (string.IsNullOrWhiteSpace(root) || !Path.IsPathRooted(root))
+        {
+            var config = environment("XDG_CONFIG_HOME");
+            if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
+            root = UserDirs.Read(Path.Combine(config, "user-dirs.dirs"), key, home) ?? Path.Combine(home, "Pictures");
+        }
         return Path.Combine(root, "Hedgehog Island");
     }
 }

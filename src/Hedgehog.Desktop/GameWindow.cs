@@ -18,8 +18,16 @@ namespace Hedgehog.Desktop;
 public sealed class GameWindow
 {
     readonly CommandLine _cl;
+    readonly GameFolders _folders;
+    readonly string? _moved;
 
-    public GameWindow(CommandLine cl) => _cl = cl;
+    /// <param name="moved">The line saying what was moved over from an older version's data folder, if anything.</param>
+    public GameWindow(CommandLine cl, GameFolders folders, string? moved = null)
+    {
+        _cl = cl;
+        _folders = folders;
+        _moved = moved;
+    }
 
     /// <summary>About a second and a half in, once the screen fade has cleared.</summary>
     const int ShowWindowFrame = 45;
@@ -28,9 +36,11 @@ public sealed class GameWindow
     public int Run()
     {
         bool bench = _cl.Bench is not null;
-        var dataDir = DataPaths.DataDirectory(_cl.DataDir);
-        Directory.CreateDirectory(dataDir);
-        using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
+        var dataDir = _folders.Data;
+        using var log = new LogFile(Path.Combine(_folders.State, LogFile.FileName), _cl.Verbose);
+        log.Write($"Hedgehog Island {Hedgehog.Engine.BuildInfo.Version} starting (data {dataDir}" +
+            (_folders.Single ? ")" : $", settings {_folders.Config}, logs {_folders.State}, cache {_folders.Cache})"));
+        if (_moved != null) log.Write(_moved);
         // A bench or a monkey plays a script: it must never touch the player's save.
         bool scratch = bench || _cl.Monkey != null;
         // A save chosen in the settings panel last time replaces this one before anything reads it.
@@ -49,7 +59,8 @@ public sealed class GameWindow
         SetConfigFlags(flags);
         // The window comes back where the player left it, unless the command line chose one.
         bool remember = !bench && !_cl.WindowGiven;
-        var placement = remember ? WindowPlacement.Load(dataDir, log.Write) : null;
+        var placement = remember ? WindowPlacement.Load(_folders.Config, log.Write) : null;
+        WindowIdentity.BeforeOpen();
         InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
         if (!IsWindowReady())
         {
@@ -57,6 +68,8 @@ public sealed class GameWindow
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        WindowIcon.Set();
+        if (!WindowIdentity.AfterOpen(out var classWhy)) log.Write($"The window's class could not be set ({classWhy}); the desktop may not match it to the game's menu entry");
         // Off the main thread: it takes tens of milliseconds, and the loop only needs it done by mid-game.
         _ = Task.Run(Window.NativeBindings.BindAll);
         SetWindowMinSize(320, 240);
@@ -94,12 +107,12 @@ public sealed class GameWindow
         Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow, WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
-        var dataDir = DataPaths.DataDirectory(_cl.DataDir);
+        var dataDir = _folders.Data;
         var systemLanguage = Hedgehog.Game.ui.SystemLanguage.detect();
         // The language the game will settle on (the command line, the player's stored choice, the system's).
         var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,
             prefs.GetString(Hedgehog.Game.state.PrefKeys.language, ""), systemLanguage);
-        var appSettings = Web.SettingsFile.Load(dataDir, log.Write, out var shareLink, warnings.Add);
+        var appSettings = Web.SettingsFile.Load(_folders.Config, log.Write, out var shareLink, warnings.Add);
         using var feedback = new Web.HttpFeedbackSender(appSettings.FeedbackEndpoint());
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
@@ -109,7 +122,7 @@ public sealed class GameWindow
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
-        var sharePictures = SharePictureRenderer.Load(renderer, dataDir, log.Write);
+        var sharePictures = SharePictureRenderer.Load(renderer, _folders.Cache, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
         Sharing.DesktopPhotoCamera? photos = null;
@@ -134,6 +147,8 @@ public sealed class GameWindow
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
+                    // Analytics is a log like the others, so it lives in the state folder.
+                    w.Services.Register<Hedgehog.Engine.Services.IAnalytics>(new FileAnalytics(_folders.State, w.Log));
                     w.Services.Register(appSettings);
                     w.Services.Register<Hedgehog.Engine.Services.IFeedbackSender>(feedback);
                     w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
@@ -146,7 +161,7 @@ public sealed class GameWindow
                     photos = new Sharing.DesktopPhotoCamera(w, pictures, () => DateTime.Now, log.Write);
                     w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
                     // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
-                    if (!bench && monkey == null) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
+                    if (!bench && monkey == null) platform = Platform.DesktopPlatform.Register(w, _folders.State, language == "Japanese");
                 },
             });
         }
@@ -159,7 +174,11 @@ public sealed class GameWindow
         }
         using var platformLife = platform;
         var world = game.World;
-        world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
+        // Debug lines are for a developer: the player's log has them only with --verbose.
+        world.Log.Written += e =>
+        {
+            if (e.Level != Hedgehog.Engine.LogLevel.Debug || _cl.Verbose) log.Write($"[{e.Level}] {e.Message}");
+        };
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
@@ -198,7 +217,7 @@ public sealed class GameWindow
         };
         int exit = driver.Run(frames, _cl.Screenshot);
         world.Quit();
-        if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
+        if (rememberWindow) window.Placement?.Save(_folders.Config, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         if (bench) foreach (var line in allocations.Lines()) Console.WriteLine(line);
         if (monkey != null)

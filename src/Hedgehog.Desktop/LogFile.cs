@@ -1,40 +1,87 @@
 namespace Hedgehog.Desktop;
 
 /// <summary>
-/// The platform log on the desktop: a file in the data folder and, when verbose, the console. A log that cannot
-/// be written (a full disk, a removed drive) says so once on the console and stops; it never takes the game down.
+/// The platform log on the desktop: a file in the state folder and, when verbose, the console. The file rolls
+/// over at <see cref="RollBytes"/>: the full one becomes "hedgehog.log.1", the one before "hedgehog.log.2", and
+/// older ones go, so three files at most are kept. A log that cannot be written (a full disk, a removed drive)
+/// says so once on the console and stops; it never takes the game down.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
+    public const string FileName = "hedgehog.log";
+    public const long RollBytes = 1024 * 1024;
+    /// <summary>Files kept: the current one and this many less rolled ones.</summary>
+    public const int Kept = 3;
+
     StreamWriter? _writer;
     readonly string _path;
     readonly bool _console;
     readonly TextWriter? _errors;
+    long _rollBytes;
+    long _length;
 
     /// <param name="errors">Where the log's own trouble is told (standard error unless given).</param>
-    public LogFile(string path, bool console, TextWriter? errors = null)
+    public LogFile(string path, bool console, long rollBytes = RollBytes, TextWriter? errors = null)
     {
         _path = path;
         _console = console;
+        _rollBytes = rollBytes;
         _errors = errors;
-        try { _writer = new StreamWriter(path, append: true) { AutoFlush = true }; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Errors.WriteLine($"hedgehog: cannot write the log file {path}: {e.Message}");
-        }
+        Open();
     }
 
     TextWriter Errors => _errors ?? Console.Error;
+
+    void Open()
+    {
+        try
+        {
+            var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _length = stream.CanSeek ? stream.Length : 0;
+            _writer = new StreamWriter(stream) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Errors.WriteLine($"hedgehog: cannot write the log file {_path}: {e.Message}");
+        }
+    }
 
     public void Write(string message)
     {
         var line = $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} {message}";
         if (_writer != null)
         {
-            try { _writer.WriteLine(line); }
+            // Counted in UTF-8 bytes, as the file grows, plus the line end.
+            long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+            if (_length > 0 && _length + bytes > _rollBytes) Roll();
+            try
+            {
+                _writer?.WriteLine(line);
+                _length += bytes;
+            }
             catch (Exception e) when (e is IOException or ObjectDisposedException) { GiveUp(e); }
         }
         if (_console) Console.WriteLine(line);
+    }
+
+    /// <summary>Shifts the files by one (the oldest goes) and starts an empty one.</summary>
+    void Roll()
+    {
+        Close();
+        try
+        {
+            File.Delete($"{_path}.{Kept - 1}");
+            for (int i = Kept - 2; i >= 1; i--)
+                if (File.Exists($"{_path}.{i}")) File.Move($"{_path}.{i}", $"{_path}.{i + 1}");
+            File.Move(_path, _path + ".1");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Cannot roll: carry on in the same file rather than lose lines.
+            Errors.WriteLine($"hedgehog: the log file {_path} could not be rolled over ({e.Message.TrimEnd('.')})");
+            _rollBytes = long.MaxValue;
+        }
+        Open();
     }
 
     void GiveUp(Exception e)

@@ -20,6 +20,22 @@ public static class Program
         }
     }
 
+    /// <summary>Writes the icon at every size the desktop uses, for the packages.</summary>
+    static int ExportIcons(string dir)
+    {
+        try
+        {
+            var files = Window.WindowIcon.Export(dir);
+            Console.WriteLine($"Wrote {files.Count} icons to {Path.GetFullPath(dir)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hedgehog: cannot write the icons to {dir}: {e.Message}");
+            return 1;
+        }
+    }
+
     public static int Main(string[] args)
     {
         var cl = CommandLine.Parse(args, out var error);
@@ -34,14 +50,21 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.Version)
+        {
+            Console.WriteLine($"Hedgehog Island {Hedgehog.Engine.BuildInfo.Version}");
+            return 0;
+        }
         if (cl.ExportSoundsDir != null) return ExportSounds(cl.ExportSoundsDir);
+        if (cl.ExportIconsDir != null) return ExportIcons(cl.ExportIconsDir);
 
-        var dataDir = DataPaths.DataDirectory(cl.DataDir);
-        if (!DataPaths.TryPrepare(dataDir, out var dirError))
+        var folders = GameFolders.For(cl.DataDir);
+        if (!folders.TryPrepare(out var dirError))
         {
             Console.Error.WriteLine($"hedgehog: {(cl.DataDir != null ? "--data-dir " : "the data folder ")}{dirError}");
             return 2;
         }
+        var dataDir = folders.Data;
         if (cl.Screenshot != null && !Window.Screenshot.CanWrite(Path.GetFullPath(cl.Screenshot), out var shotError))
         {
             Console.Error.WriteLine($"hedgehog: --screenshot {cl.Screenshot} cannot be saved: {shotError}");
@@ -51,14 +74,27 @@ public static class Program
         string? lockError = null;
         bool busy = false;
         bool scratch = cl.Bench != null || cl.Monkey != null;
-        using var folderLock = !scratch ? DataFolderLock.TryAcquire(dataDir, out lockError, out busy) : null;
+        using var folderLock = !scratch ? DataFolderLock.TryAcquire(folders.State, out lockError, out busy) : null;
         if (!scratch && folderLock is null)
         {
             Console.Error.WriteLine($"hedgehog: {lockError}");
             return busy ? 3 : 2;
         }
-        if (cl.ExportFile != null) return SaveCommands.Export(dataDir, cl.ExportFile);
-        if (cl.ImportFile != null) return SaveCommands.Import(dataDir, cl.ImportFile);
-        return new GameWindow(cl).Run();
+        string? moved = null;
+        if (!scratch)
+        {
+            if (FolderMove.OlderCopyRunning(folders))
+            {
+                Console.Error.WriteLine($"hedgehog: an older version of Hedgehog Island is running with the data folder {dataDir}; close it first");
+                return 3;
+            }
+            moved = FolderMove.Run(folders);
+        }
+        if (cl.ExportFile != null || cl.ImportFile != null)
+        {
+            if (moved != null) Console.Error.WriteLine("hedgehog: " + moved);
+            return cl.ExportFile != null ? SaveCommands.Export(dataDir, cl.ExportFile) : SaveCommands.Import(dataDir, cl.ImportFile!);
+        }
+        return new GameWindow(cl, folders, moved).Run();
     }
 }

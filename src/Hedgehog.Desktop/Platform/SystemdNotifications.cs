@@ -5,8 +5,11 @@ using Hedgehog.Engine.Services;
 namespace Hedgehog.Desktop.Platform;
 
 /// <summary>
-/// Reminders as desktop notifications: each is a transient user timer (<c>systemd-run --user --on-active=SECONDS</c>)
-/// that runs <c>notify-send</c> with the title and text. Every unit is named with <see cref="UnitPrefix"/>, so
+/// Reminders as desktop notifications: each is a transient user timer that runs <c>notify-send</c> with the title
+/// and text. The timer is set on the calendar at the reminder's UTC moment
+/// (<c>systemd-run --user --on-calendar='2027-01-02 18:00:00 UTC'</c>) rather than as a delay: a delay counts only
+/// while the machine is awake, so a laptop that sleeps overnight would show the reminder hours late, while a
+/// calendar timer that passed during sleep fires as the machine wakes. Every unit is named with <see cref="UnitPrefix"/>, so
 /// cancelling stops exactly the game's own timers. Arguments always go as a list, never through a shell. The
 /// schedule is also kept in <see cref="ReminderScheduleFile"/>; where a program is missing or the user session
 /// refuses, that file is all there is and the log says once that reminders are off.
@@ -57,13 +60,23 @@ public sealed class SystemdNotifications : ILocalNotifications
         {
             "--user", "--quiet", "--collect",
             "--unit=" + unit,
-            "--on-active=" + n.DelaySeconds.ToString(CultureInfo.InvariantCulture),
+            "--on-calendar=" + CalendarMoment(n.FireTimeUtc),
+            // Also fires one missed while the user's session was not running.
+            "--timer-property=Persistent=true",
             "--description=" + AppName + " reminder",
         };
         if (!string.IsNullOrEmpty(busAddress)) args.Add("--setenv=DBUS_SESSION_BUS_ADDRESS=" + busAddress);
         // "--" ends notify-send's options, so a text that starts with a dash is shown, not read as an option.
         args.AddRange(new[] { notifySend, "--app-name=" + AppName, "--", n.Title, n.Body });
         return args;
+    }
+
+    /// <summary>The moment in systemd's calendar syntax, in UTC and rounded up to the whole second, so never early.</summary>
+    public static string CalendarMoment(DateTime fireTimeUtc)
+    {
+        var utc = fireTimeUtc.Kind == DateTimeKind.Local ? fireTimeUtc.ToUniversalTime() : fireTimeUtc;
+        var whole = new DateTime((utc.Ticks + TimeSpan.TicksPerSecond - 1) / TimeSpan.TicksPerSecond * TimeSpan.TicksPerSecond);
+        return whole.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture) + " UTC";
     }
 
     public static IReadOnlyList<string> CancelAllArguments() =>

@@ -55,6 +55,23 @@ public sealed class CommandLineTests
         Assert.Contains("--bench N", r.Stderr);
     }
 
+    [Fact]
+    public void The_version_is_the_one_the_build_sets_and_prints_with_exit_0()
+    {
+        // The number set once for the whole build, read from the repository's build properties.
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var props = File.ReadAllText(Path.Combine(dir!.FullName, "Directory.Build.props"));
+        var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+
+        var r = GameProcess.Run(new[] { "--version" });
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal($"Hedgehog Island {version}", r.Stdout.Trim());
+        Assert.Equal(version, Hedgehog.Engine.BuildInfo.Version);
+    }
+
     [Theory]
     [InlineData(new[] { "--size", "640x480", "--fullscreen", "--seed", "-7", "--verbose" }, 640, 480, -7)]
     [InlineData(new[] { "--size", "1024X768" }, 1024, 768, null)]

@@ -50,7 +50,7 @@ public class DataFolderTests
     public void A_log_on_a_full_disk_says_so_once_and_stops_writing()
     {
         var errors = new StringWriter();
-        var log = new LogFile("/dev/full", console: false, errors);
+        var log = new LogFile("/dev/full", console: false, errors: errors);
         log.Write("one");
         log.Write("two");
         log.Dispose();
@@ -65,7 +65,7 @@ public class DataFolderTests
     {
         var path = Path.Combine(GameProcess.TempDir(), "hedgehog.log");
         var errors = new StringWriter();
-        using (var log = new LogFile(path, console: false, errors))
+        using (var log = new LogFile(path, console: false, errors: errors))
         {
             log.Write("one");
             log.Write("two");

@@ -45,11 +45,26 @@ public sealed class SystemdNotificationsTests : IDisposable
         Assert.Equal("/usr/bin/systemd-run", program);
         Assert.Equal(new[]
         {
-            "--user", "--quiet", "--collect", "--unit=" + id, "--on-active=14400", "--description=Hedgehog Island reminder",
+            "--user", "--quiet", "--collect", "--unit=" + id,
+            // Four hours after the 08:00 start, on the calendar, so sleep does not hold it back.
+            "--on-calendar=2026-03-02 12:00:00 UTC", "--timer-property=Persistent=true", "--description=Hedgehog Island reminder",
             "--setenv=DBUS_SESSION_BUS_ADDRESS=unix:path=/run/user/1000/bus",
             "/usr/bin/notify-send", "--app-name=Hedgehog Island", "--", "-Hedgehog $(rm -rf ~)", "Feed me; `now` & \"soon\"",
         }, args);
         Assert.True(n.Delivering);
+    }
+
+    [Theory]
+    [InlineData("2027-01-02T18:00:00.0000000Z", "2027-01-02 18:00:00 UTC")]
+    [InlineData("2027-01-02T17:59:59.0010000Z", "2027-01-02 18:00:00 UTC")]
+    [InlineData("2026-12-31T23:59:59.5000000Z", "2027-01-01 00:00:00 UTC")]
+    public void A_reminder_is_set_at_its_utc_moment_never_early(string fireTime, string calendar)
+    {
+        var utc = DateTime.Parse(fireTime, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.Equal(calendar, SystemdNotifications.CalendarMoment(utc));
+        var args = SystemdNotifications.ScheduleArguments("u", new LocalNotification("t", "b", 60, utc), "/usr/bin/notify-send", null);
+        Assert.Contains("--on-calendar=" + calendar, args);
+        Assert.DoesNotContain(args, a => a.StartsWith("--on-active", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -121,4 +121,18 @@ public class LocalisationTests
         Assert.All(labels, l => Assert.Equal(l.en, Label(l.path)));
         Assert.Equal("Affection", meter.Caption);
     }
+
+    [Fact]
+    public void The_settings_panel_names_the_builds_version_in_the_language_in_force()
+    {
+        var g = TestGame.Create(language: "English");
+        g.Step(2);
+        UIManager.instance!.showSettings();
+        g.Step(20);
+        string Version() => g.Require<Text>("Canvas/settings/Text version").Value;
+        Assert.Equal("Version " + Hedgehog.Engine.BuildInfo.Version, Version());
+
+        Settings.instance!.setLanguage(LocalisationData.JAPANESE);
+        Assert.Equal("バージョン " + Hedgehog.Engine.BuildInfo.Version, Version());
+    }
 }

@@ -64,6 +64,10 @@ static class SettingsWindow
             .Get<Button>().OnClick.AddListener(() => Settings.instance?.showGiveFeedback());
 
         settings.debugButtons = DebugRow(w);
+        // The build's version, small in the card's bottom right corner.
+        float bottom = (isDebug ? -10 - 315 : 40 - 250) + 22;
+        w.Child("Text version", t => t.At(UiAnchor.Center, 430, bottom).Size(240, 26)
+            .Text("Version", UiPalette.SmallSize, UiPalette.CocoaSoft, TextAnchor.MiddleRight).With<VersionLabel>());
         CloseButton(w, 530, top + 20);
         w.With<ComfortControls>();
         return w.Object;
