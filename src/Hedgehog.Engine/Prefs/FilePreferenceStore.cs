@@ -120,7 +120,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
 
     public override void Flush()
     {
-        if (!_dirty) return;
+        // Taken even when nothing is stale: the writer thread may be in the middle of the last write.
         _gate.Wait();
         try
         {

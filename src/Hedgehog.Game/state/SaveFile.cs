@@ -61,16 +61,21 @@ public static class SaveFile
         if (problem != SaveImport.none) return problem;
 
         var backup = prefs.BackUp();
-        prefs.DeleteAll();
-        foreach (var (key, v) in values!)
+        // One write replaces the whole save: a kill midway leaves the old one or the new one.
+        using (prefs.Batch())
         {
-            switch (v.Type)
+            prefs.DeleteAll();
+            foreach (var (key, v) in values!)
             {
-                case PrefType.Int: prefs.SetInt(key, v.Int); break;
-                case PrefType.Float: prefs.SetFloat(key, v.Float); break;
-                default: prefs.SetString(key, v.String!); break;
+                switch (v.Type)
+                {
+                    case PrefType.Int: prefs.SetInt(key, v.Int); break;
+                    case PrefType.Float: prefs.SetFloat(key, v.Float); break;
+                    default: prefs.SetString(key, v.String!); break;
+                }
             }
         }
+        prefs.Flush();
         detail = $"imported {values!.Count} values" + (backup != null ? $"; the earlier save was kept as {backup}" : "");
         return SaveImport.none;
     }
