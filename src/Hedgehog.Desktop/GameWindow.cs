@@ -28,16 +28,20 @@ public sealed class GameWindow
     public int Run()
     {
         bool bench = _cl.Bench is not null;
-        var dataDir = DataPaths.DataDirectory(_cl.DataDir);
+        // A bench or a monkey plays a script: it runs in a throw-away folder of its own, never the player's.
+        using var scratch = bench || _cl.Monkey != null ? new ScratchFolder() : null;
+        var dataDir = scratch?.Path ?? DataPaths.DataDirectory(_cl.DataDir);
         Directory.CreateDirectory(dataDir);
         using var log = new LogFile(Path.Combine(dataDir, "hedgehog.log"), _cl.Verbose);
-        // A bench or a monkey plays a script: it must never touch the player's save.
-        bool scratch = bench || _cl.Monkey != null;
         // A save chosen in the settings panel last time replaces this one before anything reads it.
         var exchange = new Hedgehog.Game.state.SaveExchange(dataDir);
-        if (!scratch && File.Exists(exchange.pendingPath) && exchange.applyPending(SaveCommands.OpenStore(dataDir, log.Write)) is { } imported)
-            log.Write(imported);
-        IPreferenceStore prefs = scratch ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
+        if (scratch == null && File.Exists(exchange.pendingPath))
+        {
+            using var before = SaveCommands.OpenStore(dataDir, log.Write);
+            if (exchange.applyPending(before) is { } imported) log.Write(imported);
+        }
+        // Saves are written off the frame, by the store's own thread; disposing it writes what is left.
+        using var prefs = SaveCommands.OpenStore(dataDir, log.Write, writeBehind: true);
         // It measures everyday play, so it starts as a player who has finished the tutorial.
         if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
@@ -48,7 +52,7 @@ public sealed class GameWindow
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         // The window comes back where the player left it, unless the command line chose one.
-        bool remember = !bench && !_cl.WindowGiven;
+        bool remember = scratch == null && !_cl.WindowGiven;
         var placement = remember ? WindowPlacement.Load(dataDir, log.Write) : null;
         InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
         if (!IsWindowReady())
@@ -77,7 +81,9 @@ public sealed class GameWindow
         GpuCounters? counters = null;
         try
         {
-            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c, remember, placement);
+            int exit = Loop(dataDir, log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c, remember, placement);
+            if (exit != 0 && scratch != null) scratch.Keep = true;
+            return exit;
         }
         finally
         {
@@ -90,11 +96,16 @@ public sealed class GameWindow
         }
     }
 
-    int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings,
-        Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow, WindowPlacement? placement)
+    int Loop(string dataDir, LogFile log, FilePreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer,
+        List<string> warnings, Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow,
+        WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
-        var dataDir = DataPaths.DataDirectory(_cl.DataDir);
+        // A terminating signal (a logout, `kill`) ends the loop the way closing the window does, so the quit path
+        // runs: the time of leaving is stored and the save is written.
+        bool terminate = false;
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
         var systemLanguage = Hedgehog.Game.ui.SystemLanguage.detect();
         // The language the game will settle on (the command line, the player's stored choice, the system's).
         var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,
@@ -104,8 +115,8 @@ public sealed class GameWindow
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
         IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
-        // A monkey's photos stay in its own data folder, out of the player's pictures.
-        Func<string> pictures = monkey != null ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
+        // A monkey's or a bench's photos stay in its own data folder, out of the player's pictures.
+        Func<string> pictures = monkey != null || bench ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
@@ -183,6 +194,7 @@ public sealed class GameWindow
         {
             Paced = !bench && monkey == null,
             Finished = monkey is null ? null : () => monkey.Finished,
+            Interrupted = () => Volatile.Read(ref terminate),
             Stats = stats,
             Allocations = bench ? allocations : null,
             Note = _cl.Verbose ? log.Write : null,
@@ -198,10 +210,13 @@ public sealed class GameWindow
             },
         };
         int exit = driver.Run(frames, _cl.Screenshot);
+        // Counted before the quit, whose own flush is meant to be on this thread.
+        var (savesBehind, savesOnFrame) = (prefs.WritesOnWriter, prefs.WritesElsewhere);
         world.Quit();
         if (rememberWindow) window.Placement?.Save(dataDir, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         if (bench) foreach (var line in allocations.Lines()) Console.WriteLine(line);
+        if (bench) Console.WriteLine($"saves during the run: {savesBehind} by the writer thread, {savesOnFrame} on the frame thread (each syncs the file and its folder)");
         if (monkey != null)
         {
             foreach (var line in monkey.Report(driver.Steps)) Console.WriteLine(line);

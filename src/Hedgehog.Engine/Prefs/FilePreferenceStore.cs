@@ -132,6 +132,24 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         }
     }
 
+    /// <summary>
+    /// The player chose to replace a file the store held unread (an import): it is moved aside under a new name
+    /// and saving resumes. The new name, or null when nothing was held or it could not be moved (logged).
+    /// </summary>
+    public string? SetAsideHeldFile()
+    {
+        if (!_held) return null;
+        var aside = KeepAside(copy: false, out var error, label: "unread");
+        if (aside == null)
+        {
+            Log($"The preferences file {FilePath} could not be moved aside ({error}); it is still not saved over.");
+            return null;
+        }
+        _held = false;
+        _dirty = true;
+        return aside;
+    }
+
     /// <summary>Stops the writer thread after it has written what is committed.</summary>
     public void Dispose()
     {
@@ -507,10 +525,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
     }
 
     /// <summary>Moves (or copies) the file to a new name beside it; the name, or null with the reason.</summary>
-    string? KeepAside(bool copy, out string? error)
+    string? KeepAside(bool copy, out string? error, string? label = null)
     {
         var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var baseName = $"{FilePath}.{(copy ? "damaged" : "corrupt")}-{stamp}";
+        var baseName = $"{FilePath}.{label ?? (copy ? "damaged" : "corrupt")}-{stamp}";
         error = null;
         try
         {
