@@ -262,6 +262,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Theory]
+    [InlineData(float.NaN, "\"NaN\"")]
+    [InlineData(float.PositiveInfinity, "\"Infinity\"")]
+    [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
+    [InlineData(float.PositiveInfinity, "1e39")]
+    public void No_number_is_ever_NaN_or_infinite_whether_set_or_read(float value, string written)
+    {
+        var store = Open();
+        store.SetFloat("volume", 0.5f);
+        store.SetFloat("volume", value);
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+
+        File.WriteAllText(PrefsPath, Beside($$"""{"type":"float","value":{{written}}}"""));
+        var reopened = Open();
+        Assert.False(reopened.HasKey("bad"));
+        Assert.Equal(new[] { "bad" }, reopened.LoadReport!.Dropped);
+    }
+
     [Theory, MemberData(nameof(CorruptContents))]
     public void Corrupt_file_is_moved_aside_and_the_store_starts_empty(string why, string contents)
     {
