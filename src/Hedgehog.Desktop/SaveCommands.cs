@@ -21,20 +21,13 @@ public static class SaveCommands
         }
         using var store = OpenStore(dataDir, m => Console.Error.WriteLine($"hedgehog: {m}"));
         var text = SaveFile.export(store, DateTime.UtcNow);
-        var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + ".tmp-" + Guid.NewGuid().ToString("N"));
         try
         {
-            // Written whole, synced and then renamed, so an earlier export under the name is never left half replaced.
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
-            {
-                fs.Write(System.Text.Encoding.UTF8.GetBytes(text));
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, full, overwrite: true);
+            // An earlier export under the name is never left half replaced.
+            AtomicFile.Write(full, System.Text.Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             Console.Error.WriteLine($"hedgehog: cannot write the export to {full}: {e.Message}");
             return 1;
         }
