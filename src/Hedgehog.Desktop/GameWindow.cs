@@ -38,6 +38,9 @@ public sealed class GameWindow
         if (scratch == null && File.Exists(exchange.pendingPath))
         {
             using var before = SaveCommands.OpenStore(dataDir, log.Write);
+            // The player chose that save over one the game could not read: the unread one is kept aside, not lost.
+            if (before.LoadReport is { Held: true } && before.SetAsideHeldFile() is { } aside)
+                log.Write($"The save that could not be read was kept as {aside}, for the chosen one.");
             if (exchange.applyPending(before) is { } imported) log.Write(imported);
         }
         // Saves are written off the frame, by the store's own thread; disposing it writes what is left.

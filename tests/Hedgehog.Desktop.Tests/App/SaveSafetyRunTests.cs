@@ -128,6 +128,37 @@ public sealed class SaveSafetyRunTests
         }
     }
 
+    [Fact]
+    public void A_save_from_a_newer_game_is_never_saved_over_until_the_player_imports_one_and_then_it_is_kept()
+    {
+        var dir = GameProcess.TempDir();
+        try
+        {
+            var data = Path.Combine(dir, "data");
+            var good = SaveOf(data);
+            var newer = """{"version":2,"values":{"resource2":{"type":"int","value":99999}}}""";
+            File.WriteAllText(Path.Combine(data, "prefs.json"), newer);
+            var export = Path.Combine(dir, "out.json");
+
+            var r = GameProcess.Run(["--data-dir", data, "--export", export]);
+            Assert.Equal(newer, File.ReadAllText(Path.Combine(data, "prefs.json")));
+            Assert.Contains("newer version", r.Stderr);
+            Assert.Contains(Path.Combine(data, "prefs.json"), r.Stderr);
+
+            File.WriteAllText(export, good);
+            r = GameProcess.Run(["--data-dir", data, "--import", export]);
+            Assert.True(r.ExitCode == 0, r.Stderr);
+            var kept = Assert.Single(Directory.GetFiles(data, "prefs.json.unread-*"));
+            Assert.Equal(newer, File.ReadAllText(kept));
+            using var store = new FilePreferenceStore(Path.Combine(data, "prefs.json"));
+            Assert.Equal(4321, store.GetInt(PrefKeys.resource2));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [WindowFact]
     public void A_monkey_run_leaves_a_folder_with_a_real_save_byte_for_byte_as_it_was()
     {
