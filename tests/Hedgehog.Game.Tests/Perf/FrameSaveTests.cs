@@ -8,7 +8,7 @@ namespace Hedgehog.Game.Tests.Perf;
 /// With the store the desktop uses, the frame thread never touches the save file: every write of a session's
 /// actions is made by the store's writer thread, at most one a frame.
 /// </summary>
-public sealed class FrameSaveTests : IDisposable
+public sealed class FrameSaveTests(Xunit.Abstractions.ITestOutputHelper output) : IDisposable
 {
     readonly string _dir = Path.Combine(Path.GetTempPath(), "hedgehog-frame-saves-" + Guid.NewGuid().ToString("N"));
 
@@ -40,6 +40,7 @@ public sealed class FrameSaveTests : IDisposable
         int apples = store.GetInt(PrefKeys.resource2);
         Assert.True(store.GetInt(PrefKeys.playerExp) >= 25, "the meal and the brushing were not booked");
 
+        output.WriteLine($"{frames} frames with a meal and a brushing: {store.WritesOnWriter} writes by the writer thread, {store.WritesElsewhere} on the frame thread, {store.Commits} commits");
         Assert.Equal(0, touchedOnFrame);
         Assert.Equal(0, store.WritesElsewhere);
         Assert.InRange(store.WritesOnWriter, 1, frames);
