@@ -104,11 +104,13 @@ public sealed class GameWindow
         WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
-        // A terminating signal (a logout, `kill`) ends the loop the way closing the window does, so the quit path
-        // runs: the time of leaving is stored and the save is written.
+        // A terminating signal (`kill`, Ctrl+C in the terminal, the terminal closed) ends the loop the way closing
+        // the window does, so the quit path runs: the time of leaving is stored and the save is written.
         bool terminate = false;
-        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(
-            System.Runtime.InteropServices.PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; terminate = true; });
+        Action<System.Runtime.InteropServices.PosixSignalContext> stop = ctx => { ctx.Cancel = true; Volatile.Write(ref terminate, true); };
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, stop);
+        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, stop);
+        using var onHup = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, stop);
         var systemLanguage = Hedgehog.Game.ui.SystemLanguage.detect();
         // The language the game will settle on (the command line, the player's stored choice, the system's).
         var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,

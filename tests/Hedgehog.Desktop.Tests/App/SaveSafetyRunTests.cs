@@ -183,8 +183,10 @@ public sealed class SaveSafetyRunTests
         }
     }
 
-    [WindowFact]
-    public void A_terminating_signal_runs_the_quit_path_and_stores_the_time_of_leaving()
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_terminating_signal_runs_the_quit_path_and_stores_the_time_of_leaving(string signal)
     {
         var dir = GameProcess.TempDir();
         try
@@ -203,8 +205,8 @@ public sealed class SaveSafetyRunTests
             Thread.Sleep(3000);
             Assert.False(p.HasExited, stderr.IsCompleted ? stderr.Result : "");
             var signalled = DateTime.UtcNow.AddSeconds(-1);
-            Process.Start("kill", ["-TERM", p.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
-            Assert.True(p.WaitForExit(30_000), "the game did not quit on SIGTERM");
+            Process.Start("kill", ["-" + signal, p.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+            Assert.True(p.WaitForExit(30_000), $"the game did not quit on SIG{signal}");
 
             Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
             var store = new FilePreferenceStore(Path.Combine(dir, "prefs.json"), schema: PrefKeys.typeOf);
