@@ -60,7 +60,9 @@ public sealed class PreferenceBatchTests : IDisposable
         Assert.Equal(-1, Saved("n")); // committed, but no frame has ended yet
 
         store.EndFrame();
-        Assert.True(SpinWait.SpinUntil(() => Saved("n") == 49, TimeSpan.FromSeconds(10)));
+        // The count follows the rename and the folder's sync.
+        Assert.True(SpinWait.SpinUntil(() => store.WritesOnWriter == 1, TimeSpan.FromSeconds(10)));
+        Assert.Equal(49, Saved("n"));
         Assert.Equal(1, store.WritesOnWriter);
         Assert.Equal(0, store.WritesElsewhere);
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
@@ -72,6 +74,24 @@ public sealed class PreferenceBatchTests : IDisposable
         store.EndFrame(); // nothing left to write
         Thread.Sleep(50);
         Assert.Equal(1, store.WritesOnWriter);
+    }
+
+    [Fact]
+    public void A_world_hands_each_frame_to_the_writer_and_writes_at_once_when_paused_or_quitting()
+    {
+        using var store = new FilePreferenceStore(PrefsPath, writeBehind: true);
+        var world = new World(new WorldOptions { Prefs = store, Clock = new FakeTimeProvider() });
+        store.SetInt("n", 1);
+        world.Step(1f / 30);
+        Assert.True(SpinWait.SpinUntil(() => Saved("n") == 1, TimeSpan.FromSeconds(10)));
+
+        store.SetInt("n", 2);
+        world.Pause(true);
+        Assert.Equal(2, Saved("n"));
+        world.Pause(false);
+        store.SetInt("n", 3);
+        world.Quit();
+        Assert.Equal(3, Saved("n"));
     }
 
     [Fact]
