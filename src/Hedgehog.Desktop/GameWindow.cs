@@ -18,7 +18,7 @@ namespace Hedgehog.Desktop;
 public sealed class GameWindow
 {
     readonly CommandLine _cl;
-    readonly GameFolders _folders;
+    GameFolders _folders;
     readonly string? _moved;
 
     /// <param name="moved">The line saying what was moved over from an older version's data folder, if anything.</param>
@@ -36,18 +36,27 @@ public sealed class GameWindow
     public int Run()
     {
         bool bench = _cl.Bench is not null;
+        // A bench or a monkey plays a script: it runs in a throw-away folder of its own, never the player's, and
+        // keeps its settings, log and pictures there too.
+        using var scratch = bench || _cl.Monkey != null ? new ScratchFolder() : null;
+        if (scratch != null) _folders = GameFolders.ForOneFolder(scratch.Path);
         var dataDir = _folders.Data;
         using var log = new LogFile(Path.Combine(_folders.State, LogFile.FileName), _cl.Verbose);
         log.Write($"Hedgehog Island {Hedgehog.Engine.BuildInfo.Version} starting (data {dataDir}" +
             (_folders.Single ? ")" : $", settings {_folders.Config}, logs {_folders.State}, cache {_folders.Cache})"));
         if (_moved != null) log.Write(_moved);
-        // A bench or a monkey plays a script: it must never touch the player's save.
-        bool scratch = bench || _cl.Monkey != null;
         // A save chosen in the settings panel last time replaces this one before anything reads it.
         var exchange = new Hedgehog.Game.state.SaveExchange(dataDir);
-        if (!scratch && File.Exists(exchange.pendingPath) && exchange.applyPending(SaveCommands.OpenStore(dataDir, log.Write)) is { } imported)
-            log.Write(imported);
-        IPreferenceStore prefs = scratch ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
+        if (scratch == null && File.Exists(exchange.pendingPath))
+        {
+            using var before = SaveCommands.OpenStore(dataDir, log.Write);
+            // The player chose that save over one the game could not read: the unread one is kept aside, not lost.
+            if (before.LoadReport is { Held: true } && before.SetAsideHeldFile() is { } aside)
+                log.Write($"The save that could not be read was kept as {aside}, for the chosen one.");
+            if (exchange.applyPending(before) is { } imported) log.Write(imported);
+        }
+        // Saves are written off the frame, by the store's own thread; disposing it writes what is left.
+        using var prefs = SaveCommands.OpenStore(dataDir, log.Write, writeBehind: true);
         // It measures everyday play, so it starts as a player who has finished the tutorial.
         if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
@@ -58,7 +67,7 @@ public sealed class GameWindow
         if (!bench) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         // The window comes back where the player left it, unless the command line chose one.
-        bool remember = !bench && !_cl.WindowGiven;
+        bool remember = scratch == null && !_cl.WindowGiven;
         var placement = remember ? WindowPlacement.Load(_folders.Config, log.Write) : null;
         WindowIdentity.BeforeOpen();
         InitWindow(placement?.Width ?? _cl.Width, placement?.Height ?? _cl.Height, "Hedgehog Island");
@@ -90,7 +99,9 @@ public sealed class GameWindow
         GpuCounters? counters = null;
         try
         {
-            return Loop(log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c, remember, placement);
+            int exit = Loop(dataDir, log, prefs, audio, renderer, warnings, r => ui = r, c => counters = c, remember, placement);
+            if (exit != 0 && scratch != null) scratch.Keep = true;
+            return exit;
         }
         finally
         {
@@ -103,11 +114,18 @@ public sealed class GameWindow
         }
     }
 
-    int Loop(LogFile log, IPreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer, List<string> warnings,
-        Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow, WindowPlacement? placement)
+    int Loop(string dataDir, LogFile log, FilePreferenceStore prefs, RaylibAudioBackend audio, SceneRenderer renderer,
+        List<string> warnings, Action<Ui.UiRenderer> keepUi, Action<GpuCounters> keepCounters, bool rememberWindow,
+        WindowPlacement? placement)
     {
         bool bench = _cl.Bench is not null;
-        var dataDir = _folders.Data;
+        // A terminating signal (`kill`, Ctrl+C in the terminal, the terminal closed) ends the loop the way closing
+        // the window does, so the quit path runs: the time of leaving is stored and the save is written.
+        bool terminate = false;
+        Action<System.Runtime.InteropServices.PosixSignalContext> stop = ctx => { ctx.Cancel = true; Volatile.Write(ref terminate, true); };
+        using var onTerm = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, stop);
+        using var onInt = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGINT, stop);
+        using var onHup = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGHUP, stop);
         var systemLanguage = Hedgehog.Game.ui.SystemLanguage.detect();
         // The language the game will settle on (the command line, the player's stored choice, the system's).
         var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,
@@ -117,8 +135,8 @@ public sealed class GameWindow
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
         IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
-        // A monkey's photos stay in its own data folder, out of the player's pictures.
-        Func<string> pictures = monkey != null ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
+        // A monkey's or a bench's photos stay in its own data folder, out of the player's pictures.
+        Func<string> pictures = monkey != null || bench ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var icons = EquipmentIconRenderer.Render(renderer);
@@ -201,6 +219,7 @@ public sealed class GameWindow
         {
             Paced = !bench && monkey == null,
             Finished = monkey is null ? null : () => monkey.Finished,
+            Interrupted = () => Volatile.Read(ref terminate),
             Stats = stats,
             Allocations = bench ? allocations : null,
             Note = _cl.Verbose ? log.Write : null,
@@ -216,10 +235,13 @@ public sealed class GameWindow
             },
         };
         int exit = driver.Run(frames, _cl.Screenshot);
+        // Counted before the quit, whose own flush is meant to be on this thread.
+        var (savesBehind, savesOnFrame) = (prefs.WritesOnWriter, prefs.WritesElsewhere);
         world.Quit();
         if (rememberWindow) window.Placement?.Save(_folders.Config, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         if (bench) foreach (var line in allocations.Lines()) Console.WriteLine(line);
+        if (bench) Console.WriteLine($"saves during the run: {savesBehind} by the writer thread, {savesOnFrame} on the frame thread (each syncs the file and its folder)");
         if (monkey != null)
         {
             foreach (var line in monkey.Report(driver.Steps)) Console.WriteLine(line);

@@ -59,7 +59,9 @@ public static class Program
         if (cl.ExportIconsDir != null) return ExportIcons(cl.ExportIconsDir);
 
         var folders = GameFolders.For(cl.DataDir);
-        if (!folders.TryPrepare(out var dirError))
+        // A bench or a monkey never touches the save, so it may run beside the game; it works in a folder of its own.
+        bool scratch = cl.Bench != null || cl.Monkey != null;
+        if (!scratch && !folders.TryPrepare(out var dirError))
         {
             Console.Error.WriteLine($"hedgehog: {(cl.DataDir != null ? "--data-dir " : "the data folder ")}{dirError}");
             return 2;
@@ -70,10 +72,8 @@ public static class Program
             Console.Error.WriteLine($"hedgehog: --screenshot {cl.Screenshot} cannot be saved: {shotError}");
             return 2;
         }
-        // A bench or a monkey never touches the save, so it may run beside the game.
         string? lockError = null;
         bool busy = false;
-        bool scratch = cl.Bench != null || cl.Monkey != null;
         using var folderLock = !scratch ? DataFolderLock.TryAcquire(folders.State, out lockError, out busy) : null;
         if (!scratch && folderLock is null)
         {

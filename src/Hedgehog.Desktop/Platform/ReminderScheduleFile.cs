@@ -31,15 +31,9 @@ public sealed class ReminderScheduleFile
                 ["fireTimeUtc"] = e.FireTimeUtc.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
             });
         var doc = new JsonObject { ["delivery"] = delivery, ["reminders"] = list };
-        var temp = FilePath + ".tmp";
         try
         {
-            using (var s = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(s, doc, new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-                s.Flush(true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, JsonSerializer.SerializeToUtf8Bytes(doc, new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }));
             error = null;
             return true;
         }

@@ -46,8 +46,7 @@ public static unsafe class SharePictureRenderer
             {
                 var file = FileOf(folder, path);
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                File.WriteAllBytes(file + ".tmp", PictureFiles.EncodePng(tex.Pixels, tex.Width, tex.Height));
-                File.Move(file + ".tmp", file, overwrite: true);
+                AtomicFile.Write(file, PictureFiles.EncodePng(tex.Pixels, tex.Width, tex.Height));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

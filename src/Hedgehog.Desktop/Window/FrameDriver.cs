@@ -42,6 +42,9 @@ public sealed class FrameDriver
     /// <summary>Asked after every step; true ends the run as the last of its frames would.</summary>
     public Func<bool>? Finished { get; init; }
 
+    /// <summary>Asked before every frame, stepped or not (a minimised window steps none): true ends the run.</summary>
+    public Func<bool>? Interrupted { get; init; }
+
     /// <summary>Told when drawing changes rate (full, throttled, none), with what the last stretch did.</summary>
     public Action<string>? Note { get; init; }
 
@@ -56,7 +59,7 @@ public sealed class FrameDriver
         double next = _clock.Elapsed.TotalSeconds;
         Stats?.Begin();
         var track = Allocations;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && Interrupted?.Invoke() != true)
         {
             long loopStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             double now = _clock.Elapsed.TotalSeconds;

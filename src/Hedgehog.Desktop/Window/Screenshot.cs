@@ -15,15 +15,21 @@ public static class Screenshot
         fullPath = Path.GetFullPath(path);
         if (!CanWrite(fullPath, out error)) return false;
         var img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, fullPath);
-        Raylib.UnloadImage(img);
-        // raylib's own complaint names no cause; check what is on disk.
-        if (!ok || !File.Exists(fullPath) || new FileInfo(fullPath).Length == 0)
+        try
         {
-            error = "the picture could not be written there (the disk may be full)";
+            // Encoded in memory and written whole: a full disk leaves no partial picture.
+            AtomicFile.Write(fullPath, Sharing.PictureFiles.Encode(img));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"the picture could not be written there ({e.Message.TrimEnd('.')})";
             return false;
         }
-        return true;
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
     }
 
     /// <summary>Whether a PNG can be written at the path: its name, its folder and the folder's permission.</summary>

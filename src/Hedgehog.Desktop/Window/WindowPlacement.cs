@@ -34,11 +34,9 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     public bool Save(string dataDir, Action<string>? log = null)
     {
         var path = Path.Combine(dataDir, FileName);
-        var tmp = path + ".tmp";
         try
         {
-            File.WriteAllText(tmp, JsonSerializer.Serialize(this, WindowPlacementJson.Default.WindowPlacement));
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

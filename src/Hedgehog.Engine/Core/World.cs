@@ -85,6 +85,8 @@ public sealed class World
         Lifecycle.Gui();
         ProcessDestroys();
         Lifecycle.Compact();
+        // What the frame's actions committed goes to disk once, off this thread where the store can.
+        Prefs.EndFrame();
     }
 
     static readonly Action<Component> PauseCall = c => c.OnApplicationPause(true);
@@ -95,6 +97,8 @@ public sealed class World
         if (IsPaused == paused) return;
         IsPaused = paused;
         Lifecycle.Broadcast(paused ? PauseCall : ResumeCall);
+        // A paused game may never come back: what it holds is written now.
+        if (paused) Prefs.Flush();
     }
 
     public void Quit()
@@ -102,6 +106,7 @@ public sealed class World
         if (QuitRequested) return;
         QuitRequested = true;
         Lifecycle.Broadcast(c => c.OnApplicationQuit());
+        Prefs.Flush();
     }
 
     /// <summary>Creates a new root object.</summary>

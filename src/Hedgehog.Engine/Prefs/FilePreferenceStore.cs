@@ -6,16 +6,19 @@ using System.Text.Json;
 namespace Hedgehog.Engine.Prefs;
 
 /// <summary>
-/// Preference store kept in one JSON file and written through on every change. Each save replaces the whole file
-/// atomically, so a crash or kill at any moment leaves either the old or the new contents, never a mix.
-/// A bad value costs only its own key: the good keys load, the original file is kept beside the mended one, and
-/// <see cref="MemoryPreferenceStore.LoadReport"/> says what was mended. A file that cannot be read at all is moved
-/// aside and the store starts empty; neither a bad file nor a failed save ever throws.
-/// Not thread-safe, like the memory store, and one process is expected to own the file.
+/// Preference store kept in one JSON file. Each commit (a change outside a batch, or a whole batch) replaces the
+/// whole file atomically, so a crash or kill at any moment leaves the contents of one commit or the next, never a
+/// mix. With <c>writeBehind</c> a commit only marks the file stale; <see cref="EndFrame"/> hands at most one write a
+/// frame to a writer thread, and <see cref="Flush"/> writes at once. A failed write is tried again every few
+/// seconds. A bad value costs only its own key: the good keys load, the original file is kept beside the mended
+/// one, and <see cref="MemoryPreferenceStore.LoadReport"/> says what was mended. A damaged file is moved aside; a
+/// file the store may not read, or one from a newer format, is left in place and never saved over. Neither a bad
+/// file nor a failed save ever throws. Changes come from one thread, and one process is expected to own the file.
 /// </summary>
-public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStore
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStore, IDisposable
 {
     const int FormatVersion = 1;
+    static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(3);
 
     readonly string _dir;
     readonly string _tempPrefix;
@@ -24,19 +27,32 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
     readonly Func<string, PrefType?>? _schema;
     readonly Func<string, PrefValue, bool>? _accept;
     readonly int _keepBackups;
+    // One write at a time, whichever thread makes it.
+    readonly SemaphoreSlim _gate = new(1, 1);
+    readonly Thread? _writer;
+    readonly AutoResetEvent? _wake;
     DateOnly? _lastBackupDay;
-    bool _saveFailing;
+    volatile bool _dirty;
+    volatile bool _saveFailing;
+    volatile bool _disposed;
+    long _retryAt;
+    bool _held;
     bool _dirSyncWarned;
+    int _writesOnWriter;
+    int _writesElsewhere;
 
     /// <param name="schema">The type each known key must hold, or null for a key of any type. A stored value of
     /// another type is converted when that keeps its meaning and left out otherwise.</param>
     /// <param name="accept">Whether a value read for a key is one the owner can use (a balance below zero is not);
     /// one it refuses is left out like a value of the wrong type.</param>
-    /// <param name="keepBackups">How many dated copies of the last good file to keep beside it (0 = none). A copy
-    /// is made at each start that loads cleanly and once a day while the game runs; a file that cannot be read is
-    /// replaced by the newest copy that can.</param>
+    /// <param name="keepBackups">How many numbered copies of the last good file to keep beside it (0 = none). A
+    /// copy is made at each start that loads cleanly and once a day while the game runs; a file that cannot be
+    /// read is replaced by the newest copy that can.</param>
+    /// <param name="writeBehind">Write on a thread of the store's own, at most once per <see cref="EndFrame"/>,
+    /// instead of on the caller's thread at every commit.</param>
     public FilePreferenceStore(string path, Action<string>? log = null, TimeProvider? clock = null,
-        Func<string, PrefType?>? schema = null, int keepBackups = 0, Func<string, PrefValue, bool>? accept = null)
+        Func<string, PrefType?>? schema = null, int keepBackups = 0, Func<string, PrefValue, bool>? accept = null,
+        bool writeBehind = false)
     {
         _accept = accept;
         ArgumentOutOfRangeException.ThrowIfNegative(keepBackups);
@@ -49,45 +65,154 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         _clock = clock ?? TimeProvider.System;
         _schema = schema;
 
+        bool loaded = false;
         try
         {
             Directory.CreateDirectory(_dir);
+            RemoveLeftoverTempFiles();
+            loaded = Load();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saves retry creating it and log their own failure; nothing to load from a folder we cannot make.
             Log($"Could not create the preferences folder {_dir}: {Plain(e)}.");
-            return;
         }
+        if (loaded && _keepBackups > 0) BackUp();
 
-        RemoveLeftoverTempFiles();
-        if (Load() && _keepBackups > 0) BackUp();
+        if (writeBehind)
+        {
+            _wake = new AutoResetEvent(false);
+            _writer = new Thread(WriterLoop) { IsBackground = true, Name = "preferences writer" };
+            _writer.Start();
+        }
     }
 
     public string FilePath { get; }
 
     string BackupPrefix => FilePath + ".backup-";
 
-    /// <summary>True while saves fail (a full disk, a read-only folder); values are kept in memory meanwhile.</summary>
-    public bool SaveFailing => _saveFailing;
+    /// <summary>True while saves fail (a full disk, a read-only folder) or the file is held unread; values are
+    /// kept in memory meanwhile.</summary>
+    public bool SaveFailing => _saveFailing || _held;
 
-    protected override void OnChanged(string key)
+    /// <summary>Writes made by the writer thread, and on any other thread (a flush, or every write without
+    /// write-behind). Each write syncs the file and its folder.</summary>
+    public int WritesOnWriter => Volatile.Read(ref _writesOnWriter);
+    public int WritesElsewhere => Volatile.Read(ref _writesElsewhere);
+
+    /// <summary>Called on the writing thread at each step of a write ("open", "written", "synced", "renamed",
+    /// "folder synced"), so a kill test can stop the process between any two of them.</summary>
+    public Action<string>? WriteProbe { get; set; }
+
+    protected override void OnCommitted()
     {
-        Save();
-        if (_keepBackups > 0 && !_saveFailing && _lastBackupDay != Today()) BackUp();
-        base.OnChanged(key);
+        _dirty = true;
+        if (_writer == null) Flush();
     }
 
-    DateOnly Today() => DateOnly.FromDateTime(_clock.GetLocalNow().DateTime);
+    public override void EndFrame()
+    {
+        if (!_dirty || _held) return;
+        if (_saveFailing && _clock.GetTimestamp() < Volatile.Read(ref _retryAt)) return;
+        if (_wake != null) _wake.Set();
+        else Flush();
+    }
 
-    /// <summary>The backups beside the file, oldest first (the stamp in the name sorts by time).</summary>
+    public override void Flush()
+    {
+        // Taken even when nothing is stale: the writer thread may be in the middle of the last write.
+        _gate.Wait();
+        try
+        {
+            WriteIfDirty();
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    /// <summary>
+    /// The player chose to replace a file the store held unread (an import): it is moved aside under a new name
+    /// and saving resumes. The new name, or null when nothing was held or it could not be moved (logged).
+    /// </summary>
+    public string? SetAsideHeldFile()
+    {
+        if (!_held) return null;
+        var aside = KeepAside(copy: false, out var error, label: "unread");
+        if (aside == null)
+        {
+            Log($"The preferences file {FilePath} could not be moved aside ({error}); it is still not saved over.");
+            return null;
+        }
+        _held = false;
+        _dirty = true;
+        return aside;
+    }
+
+    /// <summary>Stops the writer thread after it has written what is committed.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_writer != null)
+        {
+            _wake!.Set();
+            _writer.Join();
+            _wake.Dispose();
+        }
+        Flush();
+    }
+
+    void WriterLoop()
+    {
+        while (true)
+        {
+            _wake!.WaitOne();
+            if (_disposed) return;
+            _gate.Wait();
+            try
+            {
+                WriteIfDirty();
+            }
+            finally
+            {
+                _gate.Release();
+            }
+        }
+    }
+
+    /// <summary>With the gate held: writes the committed values when they differ from the file.</summary>
+    void WriteIfDirty()
+    {
+        byte[] bytes;
+        lock (Sync)
+        {
+            // An open batch is half an action: it is written when it commits.
+            if (!_dirty || _held || InBatch) return;
+            bytes = Serialize();
+            _dirty = false;
+        }
+        if (Save(bytes))
+        {
+            if (_keepBackups > 0 && _lastBackupDay != Today()) BackUpLocked();
+            return;
+        }
+        _dirty = true;
+        Volatile.Write(ref _retryAt, _clock.GetTimestamp() + (long)(RetryAfter.TotalSeconds * _clock.TimestampFrequency));
+    }
+
+    DateOnly Today() => DateOnly.FromDateTime(_clock.GetUtcNow().UtcDateTime);
+
+    /// <summary>The backups beside the file, oldest first: by their sequence number, which only grows, so a
+    /// clock set back cannot reorder them. Copies from before the numbering come first, by name.</summary>
     public IReadOnlyList<string> Backups()
     {
         try
         {
             return Directory.EnumerateFiles(_dir)
                 .Where(f => f.StartsWith(BackupPrefix, StringComparison.Ordinal))
-                .Order(StringComparer.Ordinal).ToList();
+                .OrderBy(SequenceOf).ThenBy(f => f, StringComparer.Ordinal).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -95,37 +220,64 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         }
     }
 
+    // "prefs.json.backup-n000012-20270102-101500Z": 12; an older name without the number: -1.
+    long SequenceOf(string backup)
+    {
+        var rest = backup.AsSpan(BackupPrefix.Length);
+        if (rest.Length < 2 || rest[0] != 'n') return -1;
+        int dash = rest.IndexOf('-');
+        var digits = dash < 0 ? rest[1..] : rest[1..dash];
+        return long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
+    }
+
     /// <summary>
-    /// Copies the saved file aside under a dated name and drops the oldest copies beyond the number kept.
-    /// Returns the copy's path (the newest copy when it already holds the same), or null when there was no file
-    /// or it could not be copied (logged).
+    /// Copies the saved file aside under the next sequence number (with the UTC time, for people) and drops the
+    /// oldest copies beyond the number kept; the newest is never dropped. Returns the copy's path (the newest copy
+    /// when it already holds the same), or null when there was no file or it could not be copied (logged).
+    /// Whatever is committed is written first.
     /// </summary>
     public string? BackUp()
     {
-        if (!File.Exists(FilePath)) return null;
-        var now = _clock.GetLocalNow();
-        var baseName = BackupPrefix + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        Flush();
+        _gate.Wait();
+        try
+        {
+            return BackUpLocked();
+        }
+        finally
+        {
+            _gate.Release();
+        }
+    }
+
+    string? BackUpLocked()
+    {
+        if (_held || !File.Exists(FilePath)) return null;
+        var now = _clock.GetUtcNow().UtcDateTime;
         try
         {
             // A copy like the newest one would only push an older, different one out.
             var existing = Backups();
             if (existing.Count > 0 && File.ReadAllBytes(existing[^1]).AsSpan().SequenceEqual(File.ReadAllBytes(FilePath)))
             {
-                _lastBackupDay = DateOnly.FromDateTime(now.DateTime);
+                _lastBackupDay = DateOnly.FromDateTime(now);
                 return existing[^1];
             }
+            long next = existing.Count == 0 ? 1 : Math.Max(0, existing.Max(SequenceOf)) + 1;
+            var baseName = BackupPrefix + string.Create(CultureInfo.InvariantCulture, $"n{next:D6}-{now:yyyyMMdd-HHmmss}Z");
             var target = baseName;
             for (var n = 1; File.Exists(target); n++) target = $"{baseName}-{n}";
             File.Copy(FilePath, target);
-            _lastBackupDay = DateOnly.FromDateTime(now.DateTime);
+            _lastBackupDay = DateOnly.FromDateTime(now);
             var all = Backups();
-            foreach (var old in all.Take(Math.Max(0, all.Count - Math.Max(_keepBackups, 1)))) TryDelete(old);
+            foreach (var old in all.Take(Math.Max(0, all.Count - Math.Max(_keepBackups, 1))))
+                if (old != target) TryDelete(old);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Do not retry on every change today; the save itself still works or logs its own failure.
-            _lastBackupDay = DateOnly.FromDateTime(now.DateTime);
+            _lastBackupDay = DateOnly.FromDateTime(now);
             Log($"Could not copy the preferences file {FilePath} aside as a backup: {Plain(e)}.");
             return null;
         }
@@ -184,7 +336,8 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Unreadable($"it could not be read: {Plain(e)}");
+            // Nothing says the file is bad, only that we cannot read it now: it stays as it is.
+            Hold($"it could not be read ({Plain(e)})");
             return false;
         }
 
@@ -194,6 +347,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         try
         {
             loaded = Parse(bytes, _schema, _accept, repaired, dropped);
+        }
+        catch (NewerFormatException e)
+        {
+            Hold(e.Message);
+            return false;
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
@@ -212,19 +370,25 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
             $". Every other value was kept. " +
             (aside != null ? $"The original file was kept as {aside}." : $"The original could not be kept aside ({asideError})."));
         LoadReport = new PrefsLoadReport(repaired, dropped, aside);
-        Save();
+        _dirty = true;
+        Flush();
         return false;
     }
 
     static Dictionary<string, PrefValue> Parse(byte[] bytes, Func<string, PrefType?>? schema, Func<string, PrefValue, bool>? accept,
         List<string> repaired, List<string> dropped)
     {
-        using var doc = JsonDocument.Parse(bytes);
+        // A text editor's byte order mark is not part of the contents.
+        var utf8 = bytes.AsMemory();
+        if (utf8.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) utf8 = utf8[3..];
+        using var doc = JsonDocument.Parse(utf8);
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
             || !version.TryGetInt32(out var v))
             throw new InvalidDataException("the format version is missing");
+        if (v > FormatVersion)
+            throw new NewerFormatException($"it was saved by a newer version of the game (format {v}; this one reads up to {FormatVersion})");
         if (v != FormatVersion) throw new InvalidDataException($"format version {v} is not supported");
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             throw new InvalidDataException("the values object is missing");
@@ -287,14 +451,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
                     return null;
                 case PrefType.Int when raw.ValueKind == JsonValueKind.String:
                     return int.TryParse(raw.GetString(), NumberStyles.Integer, inv, out var si) ? PrefValue.Of(si) : null;
-                // Huge literals parse to infinity; we only ever write non-finite floats as names.
+                // Huge literals parse to infinity; like NaN, no number of the game is meant to be one.
                 case PrefType.Float when raw.ValueKind == JsonValueKind.Number:
                     if (raw.TryGetSingle(out var f) && float.IsFinite(f)) { asWritten = true; return PrefValue.Of(f); }
                     return null;
                 case PrefType.Float when raw.ValueKind == JsonValueKind.String:
-                    var s = raw.GetString();
-                    if (NonFinite(s) is { } nf) { asWritten = true; return PrefValue.Of(nf); }
-                    return float.TryParse(s, NumberStyles.Float, inv, out var sf) && float.IsFinite(sf) ? PrefValue.Of(sf) : null;
+                    return float.TryParse(raw.GetString(), NumberStyles.Float, inv, out var sf) && float.IsFinite(sf) ? PrefValue.Of(sf) : null;
                 case PrefType.String when raw.ValueKind == JsonValueKind.String:
                     asWritten = true;
                     return PrefValue.Of(raw.GetString()!);
@@ -309,18 +471,25 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         }
     }
 
-    static float? NonFinite(string? s) => s switch
+    sealed class NewerFormatException(string message) : Exception(message);
+
+    /// <summary>A file we must not replace: the store runs on the newest good backup, or empty, and saves nothing.</summary>
+    void Hold(string reason)
     {
-        "NaN" => float.NaN,
-        "Infinity" => float.PositiveInfinity,
-        "-Infinity" => float.NegativeInfinity,
-        _ => null,
-    };
+        _held = true;
+        var restored = RestoreNewestBackup(save: false);
+        var then = restored != null
+            ? $"The game continues from the backup {restored}"
+            : "The game starts with empty preferences";
+        Log($"The preferences file {FilePath} was not loaded because {reason}. It was left as it is; {then} and " +
+            "saves nothing over it until it can be read (restart the game once it can, or import a save).");
+        LoadReport = new PrefsLoadReport([], [], FilePath, reason, restoredFrom: restored, held: true);
+    }
 
     void Unreadable(string reason)
     {
         var aside = KeepAside(copy: false, out var error);
-        var restored = RestoreNewestBackup();
+        var restored = RestoreNewestBackup(save: true);
         var then = restored != null
             ? $"the game continues from the backup {restored}"
             : "the game starts with empty preferences";
@@ -331,7 +500,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
     }
 
     /// <summary>Loads the newest backup that reads cleanly and saves it as the file; its path, or null.</summary>
-    string? RestoreNewestBackup()
+    string? RestoreNewestBackup(bool save)
     {
         if (_keepBackups == 0) return null;
         foreach (var backup in Backups().Reverse())
@@ -340,10 +509,14 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
             {
                 var loaded = Parse(File.ReadAllBytes(backup), _schema, _accept, new List<string>(), new List<string>());
                 foreach (var (key, value) in loaded) Values[key] = value;
-                Save();
+                if (save)
+                {
+                    _dirty = true;
+                    Flush();
+                }
                 return backup;
             }
-            catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is JsonException or InvalidDataException or NewerFormatException or IOException or UnauthorizedAccessException)
             {
                 Log($"The backup {backup} could not be used either: {Plain(e)}.");
             }
@@ -352,10 +525,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
     }
 
     /// <summary>Moves (or copies) the file to a new name beside it; the name, or null with the reason.</summary>
-    string? KeepAside(bool copy, out string? error)
+    string? KeepAside(bool copy, out string? error, string? label = null)
     {
-        var stamp = _clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var baseName = $"{FilePath}.{(copy ? "damaged" : "corrupt")}-{stamp}";
+        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var baseName = $"{FilePath}.{label ?? (copy ? "damaged" : "corrupt")}-{stamp}";
         error = null;
         try
         {
@@ -391,12 +564,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
                         w.WriteNumber("value", value.Int);
                         break;
                     case PrefType.Float:
+                        // Only finite values get in; they are written in shortest round-trip form.
                         w.WriteString("type", "float");
-                        // JSON numbers cannot hold these; finite floats are written in shortest round-trip form.
-                        if (float.IsNaN(value.Float)) w.WriteString("value", "NaN");
-                        else if (float.IsPositiveInfinity(value.Float)) w.WriteString("value", "Infinity");
-                        else if (float.IsNegativeInfinity(value.Float)) w.WriteString("value", "-Infinity");
-                        else w.WriteNumber("value", value.Float);
+                        w.WriteNumber("value", value.Float);
                         break;
                     default:
                         w.WriteString("type", "string");
@@ -411,9 +581,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
         return buffer.WrittenSpan.ToArray();
     }
 
-    void Save()
+    /// <summary>Replaces the file with the bytes: a new temporary file, synced, renamed over, the folder synced.</summary>
+    bool Save(byte[] bytes)
     {
-        var bytes = Serialize();
         string? tmp = null;
         try
         {
@@ -421,28 +591,37 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IPreferenceStor
             tmp = Path.Combine(_dir, _tempPrefix + Guid.NewGuid().ToString("N"));
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                WriteProbe?.Invoke("open");
                 fs.Write(bytes);
+                WriteProbe?.Invoke("written");
                 fs.Flush(flushToDisk: true);
+                WriteProbe?.Invoke("synced");
             }
             File.Move(tmp, FilePath, overwrite: true);
             tmp = null;
+            WriteProbe?.Invoke("renamed");
             // The rename lives in the folder's entry list; without this it can be lost on power failure.
             SyncDirectory();
+            WriteProbe?.Invoke("folder synced");
+            if (Thread.CurrentThread == _writer) Interlocked.Increment(ref _writesOnWriter);
+            else Interlocked.Increment(ref _writesElsewhere);
             if (_saveFailing)
             {
                 _saveFailing = false;
                 Log($"Saving preferences to {FilePath} works again.");
             }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (tmp != null) TryDelete(tmp);
-            // One line per outage, not one per change: the game may set values every frame.
+            // One line per outage, not one per try: the store tries again every few seconds.
             if (!_saveFailing)
             {
                 _saveFailing = true;
-                Log($"Could not save preferences to {FilePath}: {Plain(e)}. Changes are kept in memory for now.");
+                Log($"Could not save preferences to {FilePath}: {Plain(e)}. Changes are kept in memory and saving is tried again every few seconds.");
             }
+            return false;
         }
     }
 

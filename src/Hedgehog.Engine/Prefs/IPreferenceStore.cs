@@ -11,6 +11,7 @@ public interface IPreferenceStore
     float GetFloat(string key, float defaultValue = 0f);
     string GetString(string key, string defaultValue = "");
     void SetInt(string key, int value);
+    /// <summary>Stores a finite value; NaN and the infinities are refused and leave the key as it was.</summary>
     void SetFloat(string key, float value);
     void SetString(string key, string value);
     void DeleteKey(string key);
@@ -24,4 +25,16 @@ public interface IPreferenceStore
     /// <summary>Copies what is saved aside before something replaces it; the copy's name, or null when the store
     /// keeps no copies or there was nothing to copy.</summary>
     string? BackUp() => null;
+
+    /// <summary>
+    /// Opens a batch: the changes until the matching <see cref="CommitBatch"/> reach the saved file together or
+    /// not at all. Batches nest; an inner one joins the outer one, which alone commits.
+    /// </summary>
+    void BeginBatch() { }
+    /// <summary>Closes the batch opened last; the outermost one hands its changes to the file as one write.</summary>
+    void CommitBatch() { }
+    /// <summary>The host's frame ended: a store that writes behind starts at most one write of what is committed.</summary>
+    void EndFrame() { }
+    /// <summary>Writes everything committed so far before returning (quit, pause, a signal, a command-line tool).</summary>
+    void Flush() { }
 }

@@ -7,8 +7,9 @@ namespace Hedgehog.Engine.Prefs;
 public sealed class PrefsLoadReport
 {
     public PrefsLoadReport(IReadOnlyList<string> repaired, IReadOnlyList<string> dropped, string? keptAside,
-        string? unreadableReason = null, bool folderInTheWay = false, string? restoredFrom = null)
+        string? unreadableReason = null, bool folderInTheWay = false, string? restoredFrom = null, bool held = false)
     {
+        Held = held;
         RestoredFrom = restoredFrom;
         Repaired = repaired;
         Dropped = dropped;
@@ -27,6 +28,10 @@ public sealed class PrefsLoadReport
     public bool FolderInTheWay { get; }
     /// <summary>The backup an unreadable file was replaced with, or null when the game starts afresh.</summary>
     public string? RestoredFrom { get; }
+
+    /// <summary>The file could not be read (no permission, a newer game's format) and was left in place: the
+    /// game runs without saving over it until it can be read.</summary>
+    public bool Held { get; }
 
     public bool Unreadable => UnreadableReason != null;
     public bool HasNews => Unreadable || Repaired.Count > 0 || Dropped.Count > 0;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Game.camera;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
@@ -96,6 +97,7 @@ public class AnimalTouch : Component
 
         if (natsukidoTimable.isAlive() && natsukidoTimable.isRewardable)
         {
+            using var batch = World.Prefs.Batch();
             Level.instance?.addExp(Level.Type.Tap);
             natsukidoTimable.setWait();
             CareController.instance?.stroke();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.pet;
@@ -117,6 +118,8 @@ public class CareController : Component
 
     public void increaseNatsukido(float amount)
     {
+        // The value, its date and a present it may drop are one change.
+        using var batch = World.Prefs.Batch();
         float v = MathF.Max(natsukidoValue, 0f) + amount;
         if (v >= maxNatsukido)
         {
@@ -133,6 +136,7 @@ public class CareController : Component
     /// <summary>Ends a meal. The fullness write comes last, after the meal's other rewards.</summary>
     public void onFeedComplete(bool crickets)
     {
+        using var batch = World.Prefs.Batch();
         onFeedRewards(crickets);
         World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.manpukudo, MathF.Min(MathF.Max(manpukudoValue, 0f) + 30f, maxManpukudo));
@@ -142,6 +146,7 @@ public class CareController : Component
 
     public void wakeNow()
     {
+        using var batch = World.Prefs.Batch();
         World.Prefs.SetString(PrefKeys.manpukudoDate, TimeSystem.addTimeToNow(World, 0, 0, 0, 0));
         World.Prefs.SetFloat(PrefKeys.manpukudo, 95f);
         loadManpukudo();
@@ -193,6 +198,8 @@ public class CareController : Component
     {
         if (useResource1 && World.Prefs.GetInt(PrefKeys.resource1, 0) <= 0) return FeedResult.NoCrickets;
         if (!canFeed) return FeedResult.Refused;
+        // The food on the ground and the cricket it cost are saved together.
+        using var batch = World.Prefs.Batch();
         var drops = FoodDrops.instance;
         if (drops == null || !drops.setDrop(useResource1)) return FeedResult.Refused;
         // Reported once the food is down: a refused drop is no feed.
@@ -217,6 +224,7 @@ public class CareController : Component
     public void brush()
     {
         if (World.Prefs.HasKey(PrefKeys.foodDropIndex)) return;
+        using var batch = World.Prefs.Batch();
         World.Find("button brush")?.GetComponent<ButtonActiveTimable>()?.setWait();
         KPI.log(World, "interaction_brush");
         increaseNatsukido(2);

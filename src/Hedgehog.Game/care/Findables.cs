@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.camera;
 using Hedgehog.Game.economy;
@@ -134,6 +135,7 @@ public class Findables : Component
     public void collect(SceneObject found)
     {
         bool apple = World.Random.Value <= 0.9f;
+        using var batch = World.Prefs.Batch();
         Balances.credit(World, apple ? PrefKeys.resource2 : PrefKeys.resource1, 1);
         ResourceLabel.update(World);
         var image = rewardPopupUI?.Find(REWARD_IMAGE) ?? World.Find(REWARD_IMAGE);

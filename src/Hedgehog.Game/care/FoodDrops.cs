@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
@@ -238,6 +239,9 @@ public class FoodDrops : Component
     /// <summary>The meal is eaten: book it and clear the ground.</summary>
     public void endFeed()
     {
+        // The meal is booked in the same save that takes the food off the ground: a game ended before it finds
+        // the food still there, and the pet eats it again.
+        using var batch = World.Prefs.Batch();
         var care = CareController.instance;
         if (care.isAlive() && feedType is FeedType.Apples or FeedType.Crickets)
             care.onFeedComplete(feedType == FeedType.Crickets);

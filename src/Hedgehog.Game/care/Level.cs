@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
@@ -64,6 +65,7 @@ public class Level : Component
         lvl = prefs.GetInt(PrefKeys.playerLevel, 0);
         if (!prefs.HasKey(PrefKeys.playerExp)) prefs.SetInt(PrefKeys.playerExp, 0);
         exp = prefs.GetInt(PrefKeys.playerExp, 0);
+        payPendingReward();
         getCurrentLevel();
         updateUI();
         prefs.DeleteKey(PrefKeys.waitForBuild);
@@ -91,10 +93,33 @@ public class Level : Component
             return;
         }
         int points = pointsOf(type);
+        using var batch = prefs.Batch();
         exp = (int)Math.Min((long)exp + points, int.MaxValue);
         if (type == Type.Build) prefs.SetInt(PrefKeys.waitForBuild, 1);
         else if (type != Type.None) playExpEffect(points);
         prefs.SetInt(PrefKeys.playerExp, exp);
+        // The popup comes later; a game ended before it still owes the level reached, and the next start pays.
+        int reached = highestLevelFor(exp, lvl);
+        if (reached > lvl && reached > prefs.GetInt(PrefKeys.levelPending, 0)) prefs.SetInt(PrefKeys.levelPending, reached);
+    }
+
+    /// <summary>At start: the reward of a level reached before the game ended, paid now, once.</summary>
+    void payPendingReward()
+    {
+        var prefs = World.Prefs;
+        if (!prefs.HasKey(PrefKeys.levelPending)) return;
+        int pending = prefs.GetInt(PrefKeys.levelPending, 0);
+        using var batch = prefs.Batch();
+        if (pending > lvl && exp >= getRequiredExpForLevel(pending))
+        {
+            var (apples, crickets) = rewardOf(pending);
+            World.Log.Debug("The reward of level " + pending + " was still owed: " + apples + " apples & " + crickets + " crickets");
+            lvl = pending;
+            if (apples > 0) Balances.credit(World, PrefKeys.resource2, apples);
+            if (crickets > 0) Balances.credit(World, PrefKeys.resource1, crickets);
+            prefs.SetInt(PrefKeys.playerLevel, lvl);
+        }
+        prefs.DeleteKey(PrefKeys.levelPending);
     }
 
     public void playExpEffect(int xp)
@@ -124,6 +149,8 @@ public class Level : Component
 
     public void checkForLevelUp()
     {
+        var prefs = World.Prefs;
+        using var batch = prefs.Batch();
         int reached = highestLevelFor(exp, lvl);
         if (reached > lvl)
         {
@@ -131,7 +158,8 @@ public class Level : Component
             var (apples, crickets) = rewardOf(lvl);
             reward(apples, crickets);
         }
-        World.Prefs.SetInt(PrefKeys.playerLevel, lvl);
+        prefs.SetInt(PrefKeys.playerLevel, lvl);
+        if (prefs.GetInt(PrefKeys.levelPending, 0) <= lvl) prefs.DeleteKey(PrefKeys.levelPending);
     }
 
     /// <summary>Catch-up at start: the level the points allow, without a reward and without storing it.</summary>
@@ -184,6 +212,7 @@ public class Level : Component
     /// <summary>A watched reward video pays the level's reward a second time.</summary>
     public void payVideoReward(int apples, int crickets)
     {
+        using var batch = World.Prefs.Batch();
         if (apples > 0) Balances.credit(World, PrefKeys.resource2, apples);
         if (crickets > 0) Balances.credit(World, PrefKeys.resource1, crickets);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
@@ -106,6 +107,8 @@ public class PresentBox : Component
 
     public void rewardPlayer()
     {
+        // The box leaves the save with the crickets it pays.
+        using var batch = World.Prefs.Batch();
         ON_CLAIMED?.Invoke(this);
         Balances.credit(World, PrefKeys.resource1, REWARD);
         SoundSystem.instance?.playSound("cricket");

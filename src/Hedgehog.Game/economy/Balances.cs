@@ -5,7 +5,8 @@ namespace Hedgehog.Game.economy;
 
 /// <summary>
 /// The common charge and credit rule for crickets ("resource1") and apples ("resource2"): read the stored
-/// balance, write the new one at once, refresh every balance label. Nothing is cached.
+/// balance, write the new one at once, refresh every balance label. Nothing is cached. A charge and what it pays
+/// for belong in one batch of the store (the caller's), so the save never holds the one without the other.
 /// </summary>
 public static class Balances
 {

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Game.state;
 
 namespace Hedgehog.Game.economy;
@@ -125,6 +126,7 @@ public class Probability : Component
     /// <summary>Debug: forget every win and take everything off (the pet changes at the next start).</summary>
     public void deleteGacha()
     {
+        using var batch = World.Prefs.Batch();
         World.Prefs.SetInt(PrefKeys.clothes, -1);
         World.Prefs.SetInt(PrefKeys.accessory, -1);
         World.Prefs.SetString(PrefKeys.gatcha, "[]");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
@@ -232,6 +233,8 @@ public class Gatcha : Component
             return;
         }
         string key = premium ? PrefKeys.resource1 : PrefKeys.resource2;
+        // The charge and the drawn piece are saved together.
+        using var batch = World.Prefs.Batch();
         if (!Balances.trySpend(World, key, premium ? premiumPrice : standardPrice))
         {
             if (premium) UIManager.instance?.showNotEnoughCrickets();

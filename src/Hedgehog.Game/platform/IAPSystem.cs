@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
@@ -171,7 +172,10 @@ public class IAPSystem : Component
                     World.Log.Debug("Transaction " + transaction.TransactionId + " was credited already");
                     break;
                 }
-                if (commitPurchasedProduct(transaction.ProductId)) rememberCredited(transaction.TransactionId);
+                // The crickets and the note that this transaction paid them are saved together, so a pack is
+                // neither lost nor paid twice when the store repeats the transaction.
+                using (World.Prefs.Batch())
+                    if (commitPurchasedProduct(transaction.ProductId)) rememberCredited(transaction.TransactionId);
                 break;
             case StorePurchaseState.Purchased:
                 World.Log.Debug("Puchase verificationState failure");

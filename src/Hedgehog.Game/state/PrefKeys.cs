@@ -45,6 +45,9 @@ public static class PrefKeys
     public const string language = "language";
     public const string allowRandomNotifications = "allowRandomNotifications";
     public const string purchasedTransactions = "purchasedTransactions";
+    /// <summary>A level the experience has reached whose reward is not paid yet (its popup is still to come); the
+    /// next start pays it if the game ends first.</summary>
+    public const string levelPending = "levelPending";
 
     public const int presentSlots = 9;   // "present0" .. "present8"
     public const int itemCount = 12;     // "item1" .. "item12"
@@ -71,6 +74,8 @@ public static class PrefKeys
     {
         resource1 or resource2 or playerExp when v.Int < 0 => "cannot be negative",
         playerLevel when v.Int is < 0 or > 40 => "should be 0 to 40",
+        levelPending when v.Int is < 1 or > 40 => "should be 1 to 40",
+        _ when v.Type == PrefType.Float && !float.IsFinite(v.Float) => "should be a number",
         manpukudo when v.Float is < 0 or > 150 => "should be 0 to 150",
         natsukido when v.Float is < 0 or >= 110 => "should be 0 to below 110",
         bgm or se when v.Float is < 0 or > 1 => "should be 0 to 1",
@@ -134,6 +139,7 @@ public static class PrefKeys
             [language] = PrefType.String,
             [allowRandomNotifications] = PrefType.Int,
             [purchasedTransactions] = PrefType.String,
+            [levelPending] = PrefType.Int,
         };
         for (int i = 0; i < presentSlots; i++) d[present(i)] = PrefType.Int;
         for (int i = 1; i <= itemCount; i++) d[item(i)] = PrefType.Int;

@@ -57,16 +57,7 @@ public sealed class SaveExchange
     /// <summary>Checks a file and, when sound, sets it to replace the save at the next start.</summary>
     public SaveImport stage(string file, out string detail)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            detail = $"the file could not be read ({e.Message})";
-            return SaveImport.unreadable;
-        }
+        if (SaveFile.readFile(file, out detail) is not { } text) return SaveImport.unreadable;
         var result = SaveFile.parse(text, out _, out detail);
         if (result != SaveImport.none) return result;
         try
@@ -88,14 +79,14 @@ public sealed class SaveExchange
     {
         if (!File.Exists(pendingPath)) return null;
         string message;
-        try
+        if (SaveFile.readFile(pendingPath, out var why) is not { } text) message = $"The chosen save could not be read: {why}.";
+        else
         {
-            var result = SaveFile.import(File.ReadAllText(pendingPath), prefs, out var detail);
+            var result = SaveFile.import(text, prefs, out var detail);
             message = result == SaveImport.none ? $"The chosen save was imported: {detail}." : $"The chosen save was not imported: {detail}.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            message = $"The chosen save could not be read: {e.Message}.";
+            // Kept for the next start when the store could not write it: the player's choice is not lost.
+            if (result == SaveImport.none && prefs.SaveFailing)
+                return $"The chosen save could not be written over the current one yet; it waits in {pendingPath} for the next start.";
         }
         try
         {
@@ -114,7 +105,11 @@ public sealed class SaveExchange
         var tmp = path + ".tmp-" + Guid.NewGuid().ToString("N");
         try
         {
-            File.WriteAllText(tmp, text);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write))
+            {
+                fs.Write(System.Text.Encoding.UTF8.GetBytes(text));
+                fs.Flush(flushToDisk: true);
+            }
             File.Move(tmp, path, overwrite: true);
         }
         finally

@@ -20,6 +20,58 @@ public static class SaveFile
 {
     public const string formatName = "hedgehog-island-save";
     public const int formatVersion = 1;
+    /// <summary>A save is a few kilobytes; anything past this is not one, and is not read into memory.</summary>
+    public const int maxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The text of a file the player named as a save, or null with why it cannot be one (for "... was not
+    /// imported: {detail}"). Only a regular file is opened, and at most <see cref="maxFileBytes"/> of it is read;
+    /// a byte order mark is read past.
+    /// </summary>
+    public static string? readFile(string path, out string detail)
+    {
+        var kind = FileKind.Of(path, out long size);
+        if (kind != FileKind.Kind.Regular)
+        {
+            detail = "it " + FileKind.Describe(kind);
+            return null;
+        }
+        string tooLarge = $"it is larger than {maxFileBytes / 1024 / 1024} MB, far larger than any save";
+        if (size > maxFileBytes)
+        {
+            detail = tooLarge;
+            return null;
+        }
+        var bytes = new byte[maxFileBytes + 1];
+        int n = 0;
+        try
+        {
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            for (int r; n < bytes.Length && (r = fs.Read(bytes, n, bytes.Length - n)) > 0;) n += r;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            detail = $"it could not be read ({e.Message.TrimEnd('.')})";
+            return null;
+        }
+        if (n > maxFileBytes)
+        {
+            detail = tooLarge;
+            return null;
+        }
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, 0, n);
+        }
+        catch (DecoderFallbackException)
+        {
+            detail = "it is not text (not UTF-8)";
+            return null;
+        }
+        detail = "";
+        return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+    }
 
     /// <summary>The file's text for what the store holds now; keys the game does not know are left out.</summary>
     public static string export(IPreferenceStore prefs, DateTime utcNow)
@@ -62,16 +114,21 @@ public static class SaveFile
         if (problem != SaveImport.none) return problem;
 
         var backup = prefs.BackUp();
-        prefs.DeleteAll();
-        foreach (var (key, v) in values!)
+        // One write replaces the whole save: a kill midway leaves the old one or the new one.
+        using (prefs.Batch())
         {
-            switch (v.Type)
+            prefs.DeleteAll();
+            foreach (var (key, v) in values!)
             {
-                case PrefType.Int: prefs.SetInt(key, v.Int); break;
-                case PrefType.Float: prefs.SetFloat(key, v.Float); break;
-                default: prefs.SetString(key, v.String!); break;
+                switch (v.Type)
+                {
+                    case PrefType.Int: prefs.SetInt(key, v.Int); break;
+                    case PrefType.Float: prefs.SetFloat(key, v.Float); break;
+                    default: prefs.SetString(key, v.String!); break;
+                }
             }
         }
+        prefs.Flush();
         detail = $"imported {values!.Count} values" + (backup != null ? $"; the earlier save was kept as {backup}" : "");
         return SaveImport.none;
     }
@@ -99,7 +156,8 @@ public static class SaveFile
                 detail = "the file is not a Hedgehog Island save";
                 return SaveImport.notASave;
             }
-            if (!root.TryGetProperty("formatVersion", out var ver) || !ver.TryGetInt32(out var version) || version < 1)
+            if (!root.TryGetProperty("formatVersion", out var ver) || ver.ValueKind != JsonValueKind.Number
+                || !ver.TryGetInt32(out var version) || version < 1)
             {
                 detail = "the file has no format version";
                 return SaveImport.notASave;

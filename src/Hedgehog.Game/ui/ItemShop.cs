@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 using Hedgehog.Game.economy;
@@ -99,16 +100,14 @@ public class ItemShop : PanelFade
         if (record == null) return;
         var prefs = World.Prefs;
         int price = Catalogue.integer(record, "price");
-        int apples = prefs.GetInt(PrefKeys.resource2, 0);
-        if (apples - price < 0)
+        // The charge, the piece and its experience are saved together, before anything moves.
+        using var batch = prefs.Batch();
+        if (!Balances.trySpend(World, PrefKeys.resource2, price))
         {
             World.Log.Debug("!Enough");
             UIManager.instance?.showNotEnoughApples();
             return;
         }
-        // Stored before anything moves: quitting during the arrival keeps both the charge and the piece.
-        prefs.SetInt(PrefKeys.resource2, apples - price);
-        ResourceLabel.update(World);
         prefs.SetInt(PrefKeys.item(selectionID), 1);
 
         World.FindObjectOfType<MenuDropDown>()?.close();

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.platform;
@@ -155,6 +156,7 @@ public class ResourceShop : PanelFade
     /// <summary>100 apples for 10 crickets, or 10 crickets for 50 apples; too few of what is paid opens the OK-only popup.</summary>
     void exchange(string productID)
     {
+        using var batch = World.Prefs.Batch();
         if (productID == IAPSystem.EXCHANGE1)
         {
             if (Balances.trySpend(World, PrefKeys.resource2, 100)) Balances.credit(World, PrefKeys.resource1, 10);

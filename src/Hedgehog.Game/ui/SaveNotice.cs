@@ -22,8 +22,8 @@ public class SaveNotice : Component
     {
         if (World.Prefs.LoadReport is { HasNews: true } report)
         {
-            // A folder in the way already says that nothing can be saved.
-            _failureShown = report.FolderInTheWay;
+            // A folder in the way, or a save left unread, already says that nothing can be saved.
+            _failureShown = report.FolderInTheWay || report.Held;
             Invoke(show, delay);
         }
         InvokeRepeating(checkSaving, delay + checkInterval, checkInterval);
@@ -34,6 +34,7 @@ public class SaveNotice : Component
         var report = World.Prefs.LoadReport;
         if (report is null) return;
         var kind = report.FolderInTheWay ? "SaveFolder"
+            : report.Held ? "SaveHeld"
             : report.RestoredFrom != null ? "SaveRestored"
             : report.Unreadable ? "SaveUnreadable" : "SaveRepaired";
         NotificationSystem.createPopup(text(kind + "Title"), text(kind + "Message"), text("OK"), null);

@@ -1,4 +1,5 @@
 using Hedgehog.Engine;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
@@ -129,12 +130,14 @@ public class Settings : PanelFade
     public void deleteRides()
     {
         if (!isDebug) return;
+        using var batch = World.Prefs.Batch();
         for (int id = 1; id <= PrefKeys.itemCount; id++) World.Prefs.DeleteKey(PrefKeys.item(id));
     }
 
     public void unlockAllRides()
     {
         if (!isDebug) return;
+        using var batch = World.Prefs.Batch();
         for (int id = 1; id <= PrefKeys.itemCount; id++) World.Prefs.SetInt(PrefKeys.item(id), 1);
     }
 

@@ -15,7 +15,7 @@ public sealed class WindowPlacementTests : IDisposable
         var p = new WindowPlacement(120, 80, 1024, 700, true);
         Assert.True(p.Save(_dir));
         Assert.Equal(p, WindowPlacement.Load(_dir));
-        Assert.False(File.Exists(Path.Combine(_dir, WindowPlacement.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp*"));
     }
 
     [Theory]

@@ -41,9 +41,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         ("float smallest normal", PrefValue.Of(1.17549435E-38f)),
         ("float max", PrefValue.Of(float.MaxValue)),
         ("float min", PrefValue.Of(float.MinValue)),
-        ("float nan", PrefValue.Of(float.NaN)),
-        ("float +inf", PrefValue.Of(float.PositiveInfinity)),
-        ("float -inf", PrefValue.Of(float.NegativeInfinity)),
         ("float whole", PrefValue.Of(3f)),
         ("string empty", PrefValue.Of("")),
         ("string escapes", PrefValue.Of("quote \" backslash \\ newline \n tab \t nul \0 </script>")),
@@ -171,7 +168,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "truncated", """{"version":1,"values":{"good":{"type":"int","value":3}""" },
         { "array at top", "[]" },
         { "no version", """{"values":{}}""" },
-        { "newer version", """{"version":2,"values":{}}""" },
         { "no values", """{"version":1}""" },
         { "values not an object", """{"version":1,"values":[]}""" },
     };
@@ -242,10 +238,12 @@ public sealed class FilePreferenceStoreTests : IDisposable
     public void Hand_written_files_in_the_stored_format_load()
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(PrefsPath, Beside("""{"type":"float","value":"-Infinity"}"""));
+        // A byte order mark, as a text editor may leave it, is read past.
+        File.WriteAllText(PrefsPath, Beside("""{"type":"float","value":"0.25"}"""), new UTF8Encoding(true));
         var store = Open();
         Assert.Equal(1, store.GetInt("good"));
-        Assert.Equal(float.NegativeInfinity, store.GetFloat("bad"));
+        Assert.Equal(0.25f, store.GetFloat("bad"));
+        _log.Clear();
 
         File.WriteAllText(PrefsPath, """
             {
@@ -262,6 +260,24 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(0.1f, store.GetFloat("volume"));
         Assert.Equal(3, store.GetInt("coins"));
         Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, "\"NaN\"")]
+    [InlineData(float.PositiveInfinity, "\"Infinity\"")]
+    [InlineData(float.NegativeInfinity, "\"-Infinity\"")]
+    [InlineData(float.PositiveInfinity, "1e39")]
+    public void No_number_is_ever_NaN_or_infinite_whether_set_or_read(float value, string written)
+    {
+        var store = Open();
+        store.SetFloat("volume", 0.5f);
+        store.SetFloat("volume", value);
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+
+        File.WriteAllText(PrefsPath, Beside($$"""{"type":"float","value":{{written}}}"""));
+        var reopened = Open();
+        Assert.False(reopened.HasKey("bad"));
+        Assert.Equal(new[] { "bad" }, reopened.LoadReport!.Dropped);
     }
 
     [Theory, MemberData(nameof(CorruptContents))]

@@ -36,8 +36,8 @@ public sealed class PreferenceBackupTests : IDisposable
         }
         var kept = store.Backups();
         Assert.Equal(7, kept.Count);
-        Assert.EndsWith(".backup-20261210-090000", kept[^1]);
-        Assert.EndsWith(".backup-20261204-090000", kept[0]);
+        Assert.EndsWith(".backup-n000010-20261210-090000Z", kept[^1]);
+        Assert.EndsWith(".backup-n000004-20261204-090000Z", kept[0]);
         Assert.Equal(9, new FilePreferenceStore(kept[^1]).GetInt("day")); // the copy after the write of that day
 
         // A start copies the save again only when it differs from the newest copy.
@@ -47,7 +47,7 @@ public sealed class PreferenceBackupTests : IDisposable
         _clock.Advance(TimeSpan.FromMinutes(5));
         var again = Open();
         Assert.Equal(1, again.GetInt("late"));
-        Assert.EndsWith(".backup-20261210-091000", again.Backups()[^1]);
+        Assert.EndsWith(".backup-n000011-20261210-091000Z", again.Backups()[^1]);
         Assert.Equal(7, again.Backups().Count);
         Assert.Empty(_log);
     }
@@ -110,5 +110,38 @@ public sealed class PreferenceBackupTests : IDisposable
         store.SetInt("a", 1);
         Assert.NotNull(store.BackUp());
         Assert.False(store.SaveFailing);
+    }
+
+    [Fact]
+    public void A_clock_set_back_neither_reorders_the_copies_nor_prunes_the_newest()
+    {
+        // Copies from before the numbering sort first, whatever their dates say.
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PrefsPath + ".backup-20991231-235959", "{}");
+        var clock = new SettableClock { Now = new DateTimeOffset(2026, 12, 1, 9, 0, 0, TimeSpan.Zero) };
+        var store = new FilePreferenceStore(PrefsPath, _log.Add, clock, keepBackups: 7);
+        store.SetInt("a", 1);
+        clock.Now = clock.Now.AddDays(1);
+        store.SetInt("a", 2);
+        clock.Now = clock.Now.AddDays(-30);
+        store.SetInt("a", 3);
+        Assert.NotNull(store.BackUp());
+
+        var kept = store.Backups();
+        Assert.EndsWith(".backup-20991231-235959", kept[0]);
+        Assert.Equal(3, new FilePreferenceStore(kept[^1]).GetInt("a"));
+        Assert.Equal(2, new FilePreferenceStore(kept[^2]).GetInt("a"));
+
+        // Keeping one copy keeps the one just made.
+        var one = new FilePreferenceStore(PrefsPath, _log.Add, clock, keepBackups: 1);
+        one.SetInt("a", 4);
+        one.BackUp();
+        Assert.Equal(4, new FilePreferenceStore(Assert.Single(one.Backups())).GetInt("a"));
+    }
+
+    sealed class SettableClock : TimeProvider
+    {
+        public DateTimeOffset Now;
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -69,6 +69,28 @@ public class LevelTests
         Assert.True(g.T.Log.Contains("You levelled up to level 1! You get 10 apples & 0 crickets. Congrats!"));
     }
 
+    [Theory]
+    [InlineData(0.5f, 10, 3)]   // quit before the level check: the next start pays
+    [InlineData(1.1f, 10, 3)]   // quit after it: paid once, not again at the start
+    public void A_level_reached_is_saved_with_its_points_and_paid_once_whenever_the_game_ends(float playedSeconds, int apples, int crickets)
+    {
+        var g = CareGame.Start(p => p.SetInt(PrefKeys.playerExp, 795));
+        g.Level.addExp(Level.Type.Brush);   // 815: level 4
+        Assert.Equal(4, g.Prefs.GetInt(PrefKeys.levelPending));
+        g.Seconds(playedSeconds);
+
+        var again = g.Restart();
+        again.Seconds(1);
+
+        Assert.Equal(4, again.Prefs.GetInt(PrefKeys.playerLevel));
+        Assert.Equal(4, again.Level.lvl);
+        Assert.Equal((100 + apples, crickets), (again.Apples, again.Crickets));
+        Assert.False(again.Prefs.HasKey(PrefKeys.levelPending));
+        var third = again.Restart();
+        third.Seconds(1);
+        Assert.Equal((100 + apples, crickets), (third.Apples, third.Crickets));
+    }
+
     [Fact]
     public void Several_levels_at_once_pay_only_the_reward_of_the_level_reached()
     {

@@ -190,7 +190,10 @@ public class ItemShopTests
 
         var again = s.G.Restart();
         var swing = again.T.Require("equipment/swing");
-        Assert.Equal(200, again.Apples);
+        // The purchase's 100 points reached level 1 before its popup could show: the start pays its 10 apples.
+        Assert.Equal(210, again.Apples);
+        Assert.Equal(1, again.Prefs.GetInt(PrefKeys.playerLevel));
+        Assert.False(again.Prefs.HasKey(PrefKeys.levelPending));
         Assert.True(swing.ActiveSelf);
         Assert.Equal(rest, swing.Transform.LocalPosition);
         again.Seconds(3);

@@ -16,6 +16,8 @@ public class SaveNoticeTests
         { "folder", "Japanese", "保存できません" },
         { "restored", "English", "Save restored" },
         { "restored", "Japanese", "セーブデータを復元しました" },
+        { "held", "English", "Save left untouched" },
+        { "held", "Japanese", "セーブデータはそのままです" },
     };
 
     static PrefsLoadReport Report(string kind) => kind switch
@@ -24,6 +26,7 @@ public class SaveNoticeTests
         "unreadable" => new PrefsLoadReport([], [], "/tmp/prefs.json.corrupt-1", "its contents are damaged"),
         "restored" => new PrefsLoadReport([], [], "/tmp/prefs.json.corrupt-1", "its contents are damaged",
             restoredFrom: "/tmp/prefs.json.backup-20261201-090000"),
+        "held" => new PrefsLoadReport([], [], "/tmp/prefs.json", "it was saved by a newer version of the game", held: true),
         _ => new PrefsLoadReport([], [], null, "a folder is where the save file belongs", folderInTheWay: true),
     };
 
