@@ -17,7 +17,7 @@ echo "Hedgehog Island $version: publishing"
 src="$work/src"
 mkdir -p "$src"
 tar -C "$root" --exclude=./.git --exclude='./out' --exclude='bin' --exclude='obj' --exclude='TestResults' \
-  --exclude='BenchmarkDotNet.Artifacts' -cf - .editorconfig Directory.Build.props src | tar -C "$src" -xf -
+  --exclude='BenchmarkDotNet.Artifacts' -cf - .editorconfig Directory.Build.props BannedSymbols.txt src | tar -C "$src" -xf -
 # The symbol table of libraylib.so stays: the game finds GLFW's functions in it.
 dotnet publish "$src/src/Hedgehog.Desktop" -c Release -r linux-x64 --self-contained \
   -p:PublishSingleFile=true -p:InvariantGlobalization=true -p:DebugType=none -p:DebugSymbols=false \
