@@ -54,7 +54,7 @@ public class BrushAnimation : Component
         isEnabled = false;
         setVisible(false);
         // Food on the ground keeps the feed button off until the meal is over.
-        if (!World.Prefs.HasKey(state.PrefKeys.foodDropIndex)) CareButtons.setFeedEnabled(World, true);
+        if (!FoodDrops.foodIsDown(World)) CareButtons.setFeedEnabled(World, true);
     }
 
     public void playSound1() => SoundSystem.instance?.playSound("brush");

@@ -188,7 +188,7 @@ public class CareController : Component
     /// asleep. The feed controls follow this, so they never look available and then do nothing.
     /// </summary>
     public bool canFeed =>
-        !World.Prefs.HasKey(PrefKeys.foodDropIndex) && !(animalAI.isAlive() && (animalAI.isPaused || animalAI.isFat));
+        !FoodDrops.foodIsDown(World) && !(animalAI.isAlive() && (animalAI.isPaused || animalAI.isFat));
 
     public FeedResult feedApples() => feed(false);
     public FeedResult feedCrickets() => feed(true);
@@ -223,7 +223,7 @@ public class CareController : Component
 
     public void brush()
     {
-        if (World.Prefs.HasKey(PrefKeys.foodDropIndex)) return;
+        if (FoodDrops.foodIsDown(World)) return;
         using var batch = World.Prefs.Batch();
         World.Find("button brush")?.GetComponent<ButtonActiveTimable>()?.setWait();
         KPI.log(World, "interaction_brush");

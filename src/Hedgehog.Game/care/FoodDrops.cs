@@ -32,6 +32,9 @@ public class FoodDrops : Component
     public SceneObject? foodObject;
     public SceneObject? surprise;
     public bool hasFood;
+
+    /// <summary>True while a meal lies on the ground; the game asks this, not the save.</summary>
+    public static bool foodIsDown(World world) => instance is { } drops && drops.World == world && drops.hasFood;
     public bool isEnabled;
     public FeedType feedType;
     public float time;
@@ -91,7 +94,7 @@ public class FoodDrops : Component
         time += World.Time.DeltaTime;
         if (time <= PollInterval) return;
         time = 0f;
-        bool down = World.Prefs.HasKey(PrefKeys.foodDropIndex);
+        bool down = hasFood;
         if (down && _state == State.None) state = State.LookingForFood;
         if (_state == State.LookingForFood && !petIsBusy()) state = State.PlayingSurprise;
         // A refused walk to the food is asked again, or the food would lie there for the rest of the session.
@@ -102,7 +105,7 @@ public class FoodDrops : Component
     public bool setDrop(bool feedWithCrickets)
     {
         var prefs = World.Prefs;
-        if (prefs.HasKey(PrefKeys.foodDropIndex)) return false;
+        if (hasFood) return false;
         var point = getClosestObject();
         if (point == null)
         {

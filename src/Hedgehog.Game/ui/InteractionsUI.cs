@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
+using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
@@ -93,7 +94,7 @@ public class InteractionsUI : Component
         if (type == Interactions.Type.None) return;
         World.Log.Debug("pressed " + type);
         // A ride now would take the pet away from the food lying there: the meal would never happen.
-        if (World.Prefs.HasKey(PrefKeys.foodDropIndex)) World.Log.Debug("Cannot ride while food is down");
+        if (FoodDrops.foodIsDown(World)) World.Log.Debug("Cannot ride while food is down");
         else Interactions.instance?.playInteraction(type);
         close();
     }

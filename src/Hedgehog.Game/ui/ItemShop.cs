@@ -135,7 +135,7 @@ public class ItemShop : PanelFade
     {
         var ai = World.FindObjectOfType<AnimalAI>();
         if (ai == null) return;
-        bool busy = Interactions.instance?.hasInteractionAttached() == true || World.Prefs.HasKey(PrefKeys.foodDropIndex);
+        bool busy = Interactions.instance?.hasInteractionAttached() == true || FoodDrops.foodIsDown(World);
         if (busy) World.Log.Debug("The pet finishes what it is doing before the new equipment arrives");
         else ai.reset();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.services;
@@ -87,7 +88,7 @@ public class JustPurchasedEffect : Component
         var type = EquipmentTable.of(World).byObject(Name)?.type ?? Interactions.Type.None;
         bool fat = _animalAI != null && _animalAI.isFat;
         bool started = false;
-        bool foodDown = World.Prefs.HasKey(PrefKeys.foodDropIndex);
+        bool foodDown = FoodDrops.foodIsDown(World);
         var dispatcher = Interactions.instance;
         if (type != Interactions.Type.None)
         {
