@@ -35,6 +35,7 @@ public static class Program
             return 0;
         }
         if (cl.ExportSoundsDir != null) return ExportSounds(cl.ExportSoundsDir);
+        if (cl.CheckFonts) return Fonts.FontStress.Run(Console.WriteLine);
 
         var dataDir = DataPaths.DataDirectory(cl.DataDir);
         if (!DataPaths.TryPrepare(dataDir, out var dirError))

@@ -121,7 +121,7 @@ public sealed unsafe class FontFace : IDisposable
         return true;
     }
 
-    public static bool IsBlank(int cp) => cp <= 32 || cp == 0xA0 || cp == 0x3000 || (cp >= 0x2000 && cp <= 0x200F) || cp == 0xFEFF;
+    public static bool IsBlank(int cp) => cp <= 32 || cp == 0xA0 || cp == 0x3000 || cp == 0x3164 || (cp >= 0x2000 && cp <= 0x200F) || cp == 0xFEFF;
 
     public void Dispose()
     {
