@@ -35,7 +35,7 @@ public static class Program
             return 0;
         }
         if (cl.ExportSoundsDir != null) return ExportSounds(cl.ExportSoundsDir);
-        if (cl.CheckFonts) return Fonts.FontStress.Run(Console.WriteLine);
+        if (cl.CheckFonts) return NoDisplay() ?? Fonts.FontStress.Run(Console.WriteLine);
 
         var dataDir = DataPaths.DataDirectory(cl.DataDir);
         if (!DataPaths.TryPrepare(dataDir, out var dirError))
@@ -60,6 +60,14 @@ public static class Program
         }
         if (cl.ExportFile != null) return SaveCommands.Export(dataDir, cl.ExportFile);
         if (cl.ImportFile != null) return SaveCommands.Import(dataDir, cl.ImportFile);
-        return new GameWindow(cl).Run();
+        return NoDisplay() ?? new GameWindow(cl).Run();
+    }
+
+    /// <summary>Exit code 1 with one line when no window can open; null when one can.</summary>
+    static int? NoDisplay()
+    {
+        if (Window.DisplayCheck.Problem() is not { } problem) return null;
+        Console.Error.WriteLine("hedgehog: " + problem);
+        return 1;
     }
 }
