@@ -63,7 +63,7 @@ public sealed class DesktopPhotoCamera : IPhotoCamera
             Rlgl.DrawRenderBatchActive();
             var folder = _folder();
             ShareOutcome outcome;
-            var image = LoadImageFromScreen();
+            var image = Window.Screenshot.ReadFrame();
             try
             {
                 ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);

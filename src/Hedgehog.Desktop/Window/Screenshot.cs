@@ -7,14 +7,27 @@ namespace Hedgehog.Desktop.Window;
 /// Saves the frame being drawn. Call before EndDrawing: raylib's own TakeScreenshot drops the folder of its
 /// argument, so the frame is read back and exported to the full path here.
 /// </summary>
-public static class Screenshot
+public static unsafe class Screenshot
 {
+    /// <summary>
+    /// The frame being drawn, at the framebuffer's own size. raylib's LoadImageFromScreen scales its size by the
+    /// desktop's DPI though the framebuffer is not scaled, so on a 200 % desktop it reads a picture twice the
+    /// window, three quarters black.
+    /// </summary>
+    public static Image ReadFrame()
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // Top row first, alpha made opaque; allocated by raylib, so UnloadImage frees it.
+        byte* pixels = Rlgl.ReadScreenPixels(w, h);
+        return new Image { Data = pixels, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
     /// <summary>Saves the frame as a PNG; false with the reason in plain words when it cannot be.</summary>
     public static bool Save(string path, out string fullPath, out string? error)
     {
         fullPath = Path.GetFullPath(path);
         if (!CanWrite(fullPath, out error)) return false;
-        var img = Raylib.LoadImageFromScreen();
+        var img = ReadFrame();
         bool ok = Raylib.ExportImage(img, fullPath);
         Raylib.UnloadImage(img);
         // raylib's own complaint names no cause; check what is on disk.
