@@ -50,7 +50,8 @@ public static unsafe class Screenshot
         try
         {
             if (File.Exists(dir)) { error = $"{dir} is a file, not a folder"; return false; }
-            Directory.CreateDirectory(dir);
+            // A mistyped folder is the player's to fix, not ours to create (at the root, say).
+            if (!Directory.Exists(dir)) { error = $"the folder {dir} does not exist"; return false; }
             var probe = Path.Combine(dir, $".hedgehog-write-test-{Environment.ProcessId}");
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             if (File.Exists(fullPath)) using (new FileStream(fullPath, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
@@ -63,10 +64,15 @@ public static unsafe class Screenshot
         }
     }
 
-    /// <summary>A new file name in the pictures folder, e.g. "Hedgehog Island 2025-01-31 18.04.05.png".</summary>
+    /// <summary>
+    /// A new file name in the pictures folder, e.g. "Hedgehog Island 2025-01-31 18.04.05.png"; the game's own
+    /// folder is made when missing (a failure to make it is left for the save to report).
+    /// </summary>
     public static string NextPicturePath(DateTime localNow)
     {
         var dir = DataPaths.PicturesDirectory();
+        try { Directory.CreateDirectory(dir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var stamp = localNow.ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
         var path = Path.Combine(dir, $"Hedgehog Island {stamp}.png");
         for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"Hedgehog Island {stamp} ({i}).png");
