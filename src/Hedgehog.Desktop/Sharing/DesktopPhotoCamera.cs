@@ -36,9 +36,9 @@ public sealed class DesktopPhotoCamera : IPhotoCamera
     /// <summary>True when the frame being drawn should be kept.</summary>
     public bool Wanted => _asked.Count > 0;
 
-    // The album asks for every thumbnail each time it shows its photos: one picture per file, kept while the file
-    // is listed, so showing it again reads nothing and leaves nothing behind.
-    readonly Dictionary<string, (DateTime written, int size, EngineTexture picture)> _thumbnails = new();
+    // The album asks for every thumbnail each time it shows its photos: one picture per file while anything still
+    // shows it, so showing it again reads nothing and leaves nothing behind; a closed album's go with it.
+    readonly Dictionary<string, (DateTime written, int size, WeakReference<EngineTexture> picture)> _thumbnails = new();
 
     public IReadOnlyList<string> List()
     {
@@ -57,10 +57,11 @@ public sealed class DesktopPhotoCamera : IPhotoCamera
         DateTime written;
         try { written = File.GetLastWriteTimeUtc(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        if (_thumbnails.TryGetValue(path, out var known) && known.written == written && known.size == maxSize) return known.picture;
+        if (_thumbnails.TryGetValue(path, out var known) && known.written == written && known.size == maxSize
+            && known.picture.TryGetTarget(out var shown)) return shown;
         var picture = PictureFiles.LoadScaled(path, maxSize);
         if (picture is null) _thumbnails.Remove(path);
-        else _thumbnails[path] = (written, maxSize, picture);
+        else _thumbnails[path] = (written, maxSize, new WeakReference<EngineTexture>(picture));
         return picture;
     }
 
