@@ -118,7 +118,8 @@ public sealed class FeedbackPostTests : IDisposable
         Assert.Contains($"{status}", outcome.Detail);
         Assert.Contains("not delivered", outcome.Detail);
         Assert.Contains($"127.0.0.1:{otherPort}/elsewhere", outcome.Detail);
-        Assert.False(reached.Wait(300), "the redirect was followed");
+        await Task.WhenAny(reached, Task.Delay(300));
+        Assert.False(reached.IsCompleted, "the redirect was followed");
     }
 
     [Fact]
