@@ -23,6 +23,8 @@ public sealed class CommandLine
     public Hedgehog.Desktop.Bench.BenchParts BenchWithout { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
+    /// <summary>Load the interface's fonts at every size, count what went wrong and quit.</summary>
+    public bool CheckFonts { get; private set; }
     public string? ExportSoundsDir { get; private set; }
     public string? ExportIconsDir { get; private set; }
     /// <summary>A window to open once the island is up ("settings", "howToPlay", ...), for screenshots.</summary>
@@ -69,6 +71,7 @@ public sealed class CommandLine
           --skip-opening        start on the island without the opening scene (--ride and --bench do too)
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --version             print the game's version and quit
+          --check-fonts         load the interface's fonts at every size from 8 to 160 px, report and quit
           --help                show this help
         """;
 
@@ -90,6 +93,7 @@ public sealed class CommandLine
                 case "--help" or "-h": c.Help = true; break;
                 case "--version": c.Version = true; break;
                 case "--verbose": c.Verbose = true; break;
+                case "--check-fonts": c.CheckFonts = true; break;
                 case "--debug": c.Debug = true; break;
                 case "--fullscreen": c.Fullscreen = true; c.WindowGiven = true; break;
                 case "--own-all": c.OwnAll = true; break;

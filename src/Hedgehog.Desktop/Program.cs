@@ -57,6 +57,7 @@ public static class Program
         }
         if (cl.ExportSoundsDir != null) return ExportSounds(cl.ExportSoundsDir);
         if (cl.ExportIconsDir != null) return ExportIcons(cl.ExportIconsDir);
+        if (cl.CheckFonts) return NoDisplay() ?? Fonts.FontStress.Run(Console.WriteLine);
 
         var folders = GameFolders.For(cl.DataDir);
         // A bench or a monkey never touches the save, so it may run beside the game; it works in a folder of its own.
@@ -95,6 +96,14 @@ public static class Program
             if (moved != null) Console.Error.WriteLine("hedgehog: " + moved);
             return cl.ExportFile != null ? SaveCommands.Export(dataDir, cl.ExportFile) : SaveCommands.Import(dataDir, cl.ImportFile!);
         }
-        return new GameWindow(cl, folders, moved).Run();
+        return NoDisplay() ?? new GameWindow(cl, folders, moved).Run();
+    }
+
+    /// <summary>Exit code 1 with one line when no window can open; null when one can.</summary>
+    static int? NoDisplay()
+    {
+        if (Window.DisplayCheck.Problem() is not { } problem) return null;
+        Console.Error.WriteLine("hedgehog: " + problem);
+        return 1;
     }
 }

@@ -98,6 +98,20 @@ public sealed unsafe class UiFonts : ITextMeasurer, IDisposable
         _glyphs.Clear();
         ReloadCount++;
 
+        var plan = Plan();
+        if (plan.Primary.File != null) _primary = FontFace.Load(plan.Primary.File, plan.Primary.Set, plan.Primary.Coverage, plan.Primary.Size);
+        if (plan.Fallback.File != null && plan.Fallback.Set.Count > 0)
+            _fallback = FontFace.Load(plan.Fallback.File, plan.Fallback.Set, plan.Fallback.Coverage, plan.Fallback.Size);
+        Index(_primary);
+        Index(_fallback);
+    }
+
+    /// <summary>One face's part of the wanted characters: its file, what it covers, its codepoints and its size.</summary>
+    public readonly record struct FacePlan(string? File, HashSet<int>? Coverage, List<int> Set, int Size);
+
+    /// <summary>Which face loads which wanted characters: the language's face first, the other for what it lacks.</summary>
+    public (FacePlan Primary, FacePlan Fallback) Plan()
+    {
         bool ja = Language == "Japanese" && _japaneseFile != null;
         var (pFile, pCov, fFile, fCov) = ja
             ? (_japaneseFile, _japaneseCoverage, _latinFile, _latinCoverage)
@@ -112,10 +126,8 @@ public sealed unsafe class UiFonts : ITextMeasurer, IDisposable
             if (inPrimary || fFile is null || (fCov != null && !fCov.Contains(c))) primarySet.Add(c);
             else fallbackSet.Add(c);
         }
-        if (pFile != null) _primary = FontFace.Load(pFile, primarySet, pCov, primarySet.Count > 400 ? CjkSize : LargeSize);
-        if (fFile != null && fallbackSet.Count > 0) _fallback = FontFace.Load(fFile, fallbackSet, fCov, fallbackSet.Count > 400 ? CjkSize : LargeSize);
-        Index(_primary);
-        Index(_fallback);
+        return (new FacePlan(pFile, pCov, primarySet, primarySet.Count > 400 ? CjkSize : LargeSize),
+                new FacePlan(fFile, fCov, fallbackSet, fallbackSet.Count > 400 ? CjkSize : LargeSize));
     }
 
     void Index(FontFace? face)

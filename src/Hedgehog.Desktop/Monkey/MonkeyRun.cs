@@ -38,7 +38,9 @@ public sealed class MonkeyRun : IInputSource
 
     public void Poll(InputState input, World world)
     {
-        if (_script.Pending == 0)
+        // The next action waits for the last one's presses to reach the world too (one change a frame), or they
+        // would queue up without end.
+        if (_script.Pending == 0 && input.PendingChanges == 0)
         {
             // One event in eight moves the clock instead of the pointer.
             if (_player.Random.Next(8) == 0) Jump();

@@ -5,7 +5,9 @@ namespace Hedgehog.Desktop.Rendering;
 
 /// <summary>
 /// Engine textures on the GPU: uploaded on first use and again when their version changes. The scene and the
-/// interface share one, so a picture is uploaded once however it is drawn.
+/// interface share one, so a picture is uploaded once however it is drawn. A texture not drawn for a while is
+/// let go (the album's thumbnails, made anew each time it opens, would otherwise pile up for good), and uploaded
+/// again should it be drawn again.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
@@ -19,7 +21,13 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Filter;
         public TextureWrap Wrap;
+        public long LastUsed;
     }
+
+    /// <summary>Frames a texture may go undrawn before its GPU copy is freed (ten seconds at the target rate).</summary>
+    public const int IdleFrames = 300;
+    const int SweepEvery = 64;
+    long _frame;
 
     public int Count => _entries.Count;
 
@@ -56,12 +64,26 @@ public sealed unsafe class TextureCache : IDisposable
             Raylib.SetTextureWrap(e.Texture, wrap);
             e.Wrap = wrap;
         }
+        e.LastUsed = _frame;
         if (e.Filter != tex.Filter)
         {
             Raylib.SetTextureFilter(e.Texture, tex.Filter ? TextureFilter.Bilinear : TextureFilter.Point);
             e.Filter = tex.Filter;
         }
         return e.Texture;
+    }
+
+    /// <summary>Ends a drawn frame; now and then frees the textures that have not been drawn for <see cref="IdleFrames"/>.</summary>
+    public void EndFrame()
+    {
+        if (++_frame % SweepEvery != 0) return;
+        // Removing while enumerating is allowed for a Dictionary and allocates nothing.
+        foreach (var (tex, e) in _entries)
+            if (_frame - e.LastUsed > IdleFrames)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                _entries.Remove(tex);
+            }
     }
 
     /// <summary>Frees the GPU copy of a texture that is no longer drawn.</summary>

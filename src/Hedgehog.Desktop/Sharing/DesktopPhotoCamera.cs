@@ -36,9 +36,34 @@ public sealed class DesktopPhotoCamera : IPhotoCamera
     /// <summary>True when the frame being drawn should be kept.</summary>
     public bool Wanted => _asked.Count > 0;
 
-    public IReadOnlyList<string> List() => PictureFiles.List(_folder(), Prefix);
+    // The album asks for every thumbnail each time it shows its photos: one picture per file while anything still
+    // shows it, so showing it again reads nothing and leaves nothing behind; a closed album's go with it.
+    readonly Dictionary<string, (DateTime written, int size, WeakReference<EngineTexture> picture)> _thumbnails = new();
 
-    public EngineTexture? LoadThumbnail(string path, int maxSize) => PictureFiles.LoadScaled(path, maxSize);
+    public IReadOnlyList<string> List()
+    {
+        var files = PictureFiles.List(_folder(), Prefix);
+        if (_thumbnails.Count > 0)
+        {
+            var listed = new HashSet<string>(files);
+            foreach (var path in _thumbnails.Keys.ToArray())
+                if (!listed.Contains(path)) _thumbnails.Remove(path);
+        }
+        return files;
+    }
+
+    public EngineTexture? LoadThumbnail(string path, int maxSize)
+    {
+        DateTime written;
+        try { written = File.GetLastWriteTimeUtc(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (_thumbnails.TryGetValue(path, out var known) && known.written == written && known.size == maxSize
+            && known.picture.TryGetTarget(out var shown)) return shown;
+        var picture = PictureFiles.LoadScaled(path, maxSize);
+        if (picture is null) _thumbnails.Remove(path);
+        else _thumbnails[path] = (written, maxSize, new WeakReference<EngineTexture>(picture));
+        return picture;
+    }
 
     static readonly Raylib_cs.Color Paper = new(255, 253, 248, 255), Ink = new(90, 70, 54, 255);
 
@@ -63,7 +88,7 @@ public sealed class DesktopPhotoCamera : IPhotoCamera
             Rlgl.DrawRenderBatchActive();
             var folder = _folder();
             ShareOutcome outcome;
-            var image = LoadImageFromScreen();
+            var image = Window.Screenshot.ReadFrame();
             try
             {
                 ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);

@@ -4,11 +4,15 @@ namespace Hedgehog.Desktop.Web;
 
 /// <summary>
 /// Posts feedback as a form with the one field "content" to the configured endpoint. Every failure (no
-/// connection, no answer in time, an error status) is an outcome, never an exception.
+/// connection, no answer in time, an error status, a redirect) is an outcome, never an exception. A redirect is
+/// not followed: following it would resend as a GET without the text, and the answer it led to would read as
+/// delivered. Of the answer only the start is read, and only its first line kept, so a huge reply costs nothing.
 /// </summary>
 public sealed class HttpFeedbackSender : IFeedbackSender, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+    /// <summary>Bytes of the answer read at most, and characters of its first line kept for the log.</summary>
+    public const int ReplyBytes = 4096, ReplyChars = 200;
 
     readonly HttpClient _http;
     readonly Uri? _endpoint;
@@ -19,7 +23,7 @@ public sealed class HttpFeedbackSender : IFeedbackSender, IDisposable
         _endpoint = endpoint;
         _timeout = timeout ?? DefaultTimeout;
         // The timeout is ours, per post, so a cancelled post and a slow server can be told apart.
-        _http = handler is null ? new HttpClient() : new HttpClient(handler);
+        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
         _http.Timeout = Timeout.InfiniteTimeSpan;
     }
 
@@ -32,12 +36,22 @@ public sealed class HttpFeedbackSender : IFeedbackSender, IDisposable
         timer.CancelAfter(_timeout);
         try
         {
-            using var form = new FormUrlEncodedContent([new KeyValuePair<string, string>("content", content)]);
-            using var reply = await _http.PostAsync(_endpoint, form, timer.Token).ConfigureAwait(false);
-            var body = await reply.Content.ReadAsStringAsync(timer.Token).ConfigureAwait(false);
-            return reply.IsSuccessStatusCode
-                ? new FeedbackOutcome(FeedbackResult.Sent, body)
-                : new FeedbackOutcome(FeedbackResult.ServerError, $"{(int)reply.StatusCode} {reply.ReasonPhrase}");
+            using var request = new HttpRequestMessage(HttpMethod.Post, _endpoint)
+            {
+                Content = new FormUrlEncodedContent([new KeyValuePair<string, string>("content", content)]),
+            };
+            // Headers first: the body is read here, and only its start.
+            using var reply = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
+            int status = (int)reply.StatusCode;
+            if (status is >= 300 and < 400)
+            {
+                var to = reply.Headers.Location is { } l ? $" to {FirstLine(l.ToString())}" : "";
+                return new FeedbackOutcome(FeedbackResult.ServerError,
+                    $"the server answered {status} {reply.ReasonPhrase}, sending the message elsewhere{to}; it was not delivered (fix the feedback address in the settings file)");
+            }
+            if (!reply.IsSuccessStatusCode) return new FeedbackOutcome(FeedbackResult.ServerError, $"{status} {reply.ReasonPhrase}");
+            var body = await ReadStart(reply.Content, timer.Token).ConfigureAwait(false);
+            return new FeedbackOutcome(FeedbackResult.Sent, body);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -51,6 +65,25 @@ public sealed class HttpFeedbackSender : IFeedbackSender, IDisposable
         {
             return new FeedbackOutcome(FeedbackResult.NoConnection, e.Message);
         }
+    }
+
+    /// <summary>The first line of the first <see cref="ReplyBytes"/> of the answer, cut to <see cref="ReplyChars"/>.</summary>
+    static async Task<string> ReadStart(HttpContent content, CancellationToken cancel)
+    {
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        var buffer = new byte[ReplyBytes];
+        int got = 0, n;
+        while (got < buffer.Length && (n = await stream.ReadAsync(buffer.AsMemory(got), cancel).ConfigureAwait(false)) > 0) got += n;
+        return FirstLine(System.Text.Encoding.UTF8.GetString(buffer, 0, got));
+    }
+
+    static string FirstLine(string text)
+    {
+        int end = text.AsSpan().IndexOfAny('\r', '\n');
+        var line = (end >= 0 ? text[..end] : text).Trim();
+        // Control characters from a hostile answer stay out of the log.
+        line = new string(line.Select(c => char.IsControl(c) ? ' ' : c).ToArray());
+        return line.Length <= ReplyChars ? line : line[..ReplyChars] + "…";
     }
 
     public void Dispose() => _http.Dispose();

@@ -14,6 +14,8 @@ namespace Hedgehog.Game.ui;
 public class RateApp : Component
 {
     public const int STEP_RATING = 0, STEP_FEEDBACK = 1, STEP_REVIEW = 2, STEP_THANKS = 3;
+    /// <summary>The thank-you's words for each button: a message that arrived, a review page that opened.</summary>
+    public const string THANKS_FEEDBACK = "ThanksMessage", THANKS_REVIEW = "ThanksReviewMessage";
     public static readonly Color STAR_ON = new(1f, 235f / 255f, 4f / 255f, 1f);
     public static readonly Color STAR_OFF = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -104,6 +106,16 @@ public class RateApp : Component
         if (line.Length > 0) text.Value = line.Replace("<store_name>", store);
     }
 
+    /// <summary>The thank-you, saying only what its own button did.</summary>
+    void showThanks(string messageKey)
+    {
+        showStep(STEP_THANKS);
+        var message = step(STEP_THANKS)?.Find("Text message")?.GetComponent<Localisable>();
+        if (message is null) return;
+        message.key = messageKey;
+        message.refresh();
+    }
+
     public void hidePanels()
     {
         foreach (var p in panels) p?.SetActive(false);
@@ -145,7 +157,7 @@ public class RateApp : Component
     {
         var link = World.Services.Get<AppSettings>()?.StoreLink ?? AppSettings.DefaultStoreLink;
         bool opened = WebViewSystem.openLink(World, link);
-        if (opened) showStep(STEP_THANKS);
+        if (opened) showThanks(THANKS_REVIEW);
         else setStatusOn(STEP_REVIEW, "ReviewNotOpened");
         return opened;
     }
@@ -199,7 +211,7 @@ public class RateApp : Component
         {
             if (feedbackInput.isAlive()) feedbackInput!.Text = "";
             setStatus("");
-            showStep(STEP_THANKS);
+            showThanks(THANKS_FEEDBACK);
             return;
         }
         setStatus(outcome.Result switch

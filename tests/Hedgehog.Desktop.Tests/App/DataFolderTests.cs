@@ -84,7 +84,8 @@ public class ScreenshotPathTests
     [InlineData("shot.jpg", "must end in .png")]
     [InlineData("folder.png", "a folder has that name")]
     [InlineData("file/shot.png", "is a file, not a folder")]
-    [InlineData("/proc/hedgehog/shot.png", "cannot be written")]
+    [InlineData("missing/shot.png", "does not exist")]
+    [InlineData("/proc/shot.png", "cannot be written")]
     public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_window_opens(string where, string says)
     {
         var dir = GameProcess.TempDir();
@@ -94,11 +95,13 @@ public class ScreenshotPathTests
 
         Assert.False(Hedgehog.Desktop.Window.Screenshot.CanWrite(target, out var error));
         Assert.Contains(says, error);
-        Assert.True(Hedgehog.Desktop.Window.Screenshot.CanWrite(Path.Combine(dir, "new", "ok.png"), out _));
+        Assert.True(Hedgehog.Desktop.Window.Screenshot.CanWrite(Path.Combine(dir, "ok.png"), out _));
 
         var r = GameProcess.Run(new[] { "--data-dir", dir, "--frames", "1", "--screenshot", target });
         Assert.Equal(2, r.ExitCode);
         var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(says, line);
+        // Refused, and nothing made on the way.
+        Assert.False(Directory.Exists(Path.Combine(dir, "missing")));
     }
 }

@@ -13,6 +13,7 @@ public sealed class GameRunTests
     {
         var dir = GameProcess.TempDir();
         var shot = Path.Combine(dir, "shots", "frame.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         var r = GameProcess.Run(new[] { "--frames", "30", "--screenshot", shot, "--size", "480x320", "--data-dir", dir });
         Assert.True(r.ExitCode == 0, r.Stderr);
         Assert.True(File.Exists(shot));

@@ -20,12 +20,10 @@ public class QuickClickTests(LazyRenderHost lazy)
         }
     }
 
-    static bool HasXdotool => File.Exists("/usr/bin/xdotool");
-
-    [WindowFact]
+    // Nothing else can click the window, so without it the test is skipped, never passed.
+    [WindowToolFact("xdotool")]
     public void Clicks_far_shorter_than_a_frame_all_reach_the_world_from_the_real_window()
     {
-        if (!HasXdotool) return; // nothing can click the window without it
         const int clicks = 5;
         var (downs, ups, hooked) = lazy.Host.Run(_ =>
         {

@@ -54,7 +54,7 @@ public class PetCloseUpTests(LazyRenderHost lazy)
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Raylib_cs.Color(150, 200, 240, 255));
                 r.Draw(game.World);
-                var img = Raylib.LoadImageFromScreen();
+                var img = Hedgehog.Desktop.Window.Screenshot.ReadFrame();
                 Raylib.ExportImage(img, Path.Combine(outDir, $"{e}.png"));
                 Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
                 byte[] bytes;

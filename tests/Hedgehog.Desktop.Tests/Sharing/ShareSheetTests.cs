@@ -116,6 +116,29 @@ public class ShareSheetTests
         Assert.Empty(PictureFiles.List(Path.Combine(folder, "missing"), DesktopPhotoCamera.Prefix));
     }
 
+    [Fact]
+    public void The_album_shown_again_gets_the_same_thumbnails_and_a_changed_or_removed_photo_is_read_anew()
+    {
+        var folder = GameProcess.TempDir();
+        var png = PictureFiles.EncodePng(Picture(400, 200).Pixels, 400, 200);
+        var a = PictureFiles.Write(folder, "Photo Tobble", png, Noon);
+        var b = PictureFiles.Write(folder, "Photo Tobble", png, Noon.AddMinutes(1));
+        var camera = new DesktopPhotoCamera(new Hedgehog.Engine.World(), () => folder, () => Noon);
+
+        Assert.Equal(2, camera.List().Count);
+        var first = camera.LoadThumbnail(a, 100);
+        Assert.NotNull(first);
+        // Shown again: nothing read again, nothing new to upload or keep.
+        Assert.Same(first, camera.LoadThumbnail(a, 100));
+        Assert.NotSame(first, camera.LoadThumbnail(a, 50));
+        var before = camera.LoadThumbnail(b, 100);
+        File.SetLastWriteTimeUtc(b, DateTime.UtcNow.AddMinutes(5));
+        Assert.NotSame(before, camera.LoadThumbnail(b, 100));
+        File.Delete(a);
+        Assert.Single(camera.List());
+        Assert.Null(camera.LoadThumbnail(a, 100));
+    }
+
     [Theory]
     [InlineData(null, null, false)]
     [InlineData("{\"shareLink\": \"https://example.org/island\"}", "https://example.org/island", false)]

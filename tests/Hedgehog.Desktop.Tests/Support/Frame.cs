@@ -21,7 +21,7 @@ public sealed unsafe class Frame
 
     public static Frame FromScreen(int drawCalls)
     {
-        var img = Raylib.LoadImageFromScreen();
+        var img = Hedgehog.Desktop.Window.Screenshot.ReadFrame();
         try
         {
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);

@@ -26,7 +26,8 @@ public sealed class FeedbackPostTests : IDisposable
     string Host => $"http://127.0.0.1:{_port}";
 
     /// <summary>Answers one request with the status after the delay; hands back the form it received.</summary>
-    Task<(string path, string method, Dictionary<string, string> form)> ServeOnce(int status, TimeSpan delay)
+    Task<(string path, string method, Dictionary<string, string> form)> ServeOnce(int status, TimeSpan delay,
+        byte[]? body = null, string? location = null)
     {
         _server.Prefixes.Add(Host + "/");
         _server.Start();
@@ -34,15 +35,16 @@ public sealed class FeedbackPostTests : IDisposable
         {
             var ctx = await _server.GetContextAsync();
             using var reader = new StreamReader(ctx.Request.InputStream, Encoding.UTF8);
-            var body = await reader.ReadToEndAsync();
-            var form = body.Split('&', StringSplitOptions.RemoveEmptyEntries)
+            var received = await reader.ReadToEndAsync();
+            var form = received.Split('&', StringSplitOptions.RemoveEmptyEntries)
                 .Select(p => p.Split('=', 2))
                 .ToDictionary(p => WebUtility.UrlDecode(p[0]), p => WebUtility.UrlDecode(p.Length > 1 ? p[1] : ""));
             await Task.Delay(delay);
             try
             {
                 ctx.Response.StatusCode = status;
-                var reply = Encoding.UTF8.GetBytes(status == 200 ? "thanks" : "broken");
+                if (location != null) ctx.Response.RedirectLocation = location;
+                var reply = body ?? Encoding.UTF8.GetBytes(status == 200 ? "thanks" : "broken");
                 await ctx.Response.OutputStream.WriteAsync(reply);
                 ctx.Response.Close();
             }
@@ -80,6 +82,44 @@ public sealed class FeedbackPostTests : IDisposable
         await served;
         Assert.Equal(FeedbackResult.ServerError, outcome.Result);
         Assert.StartsWith("500", outcome.Detail);
+    }
+
+    [Fact]
+    public async Task A_huge_answer_is_read_only_at_its_start_and_logged_as_one_short_line()
+    {
+        // 20 MB of lines after a first line longer than a log line: whole, it would fill the log.
+        var body = Encoding.UTF8.GetBytes(new string('y', 5000) + "\n" + string.Concat(Enumerable.Repeat(new string('x', 999) + "\n", 20_000)));
+        var served = ServeOnce(200, TimeSpan.Zero, body);
+        using var sender = Sender();
+        var outcome = await sender.SendAsync("hello", CancellationToken.None);
+        await served;
+        Assert.True(outcome.Sent);
+        Assert.Equal(new string('y', HttpFeedbackSender.ReplyChars) + "…", outcome.Detail);
+    }
+
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(307)]
+    public async Task A_redirect_is_not_followed_and_is_a_failure_said_in_plain_words(int status)
+    {
+        // Where the redirect points, a server that would take anything and say thanks.
+        int otherPort = FreePort();
+        using var other = new HttpListener();
+        other.Prefixes.Add($"http://127.0.0.1:{otherPort}/");
+        other.Start();
+        var reached = other.GetContextAsync();
+        var served = ServeOnce(status, TimeSpan.Zero, location: $"http://127.0.0.1:{otherPort}/elsewhere");
+        using var sender = Sender();
+        var outcome = await sender.SendAsync("hello", CancellationToken.None);
+        await served;
+
+        Assert.Equal(FeedbackResult.ServerError, outcome.Result);
+        Assert.Contains($"{status}", outcome.Detail);
+        Assert.Contains("not delivered", outcome.Detail);
+        Assert.Contains($"127.0.0.1:{otherPort}/elsewhere", outcome.Detail);
+        await Task.WhenAny(reached, Task.Delay(300));
+        Assert.False(reached.IsCompleted, "the redirect was followed");
     }
 
     [Fact]

@@ -96,6 +96,10 @@ public class RatingTests
         Assert.Equal(new[] { AppSettings.DefaultStoreLink }, r.Launcher.Opened);
         Assert.StartsWith("https://", r.Launcher.Opened[0]);
         Assert.True(r.Showing(RateApp.STEP_THANKS));
+        // It thanks for the review page, never for a message that was not sent.
+        var message = r.Game.World.Find("Canvas/rateApp/container/GameObject thanks/Text message")!.GetComponent<Text>()!.Value;
+        Assert.Contains("review page is open", message);
+        Assert.DoesNotContain("arrived", message);
     }
 
     static void Type(Rig r, string text)
@@ -122,6 +126,7 @@ public class RatingTests
 
         r.Answer(new FeedbackOutcome(FeedbackResult.Sent, "ok"));
         Assert.True(r.Showing(RateApp.STEP_THANKS));
+        Assert.Contains("arrived", r.Game.World.Find("Canvas/rateApp/container/GameObject thanks/Text message")!.GetComponent<Text>()!.Value);
         Assert.Equal("", r.Rate.feedbackInput!.Text);
         Assert.Contains(r.Game.Log.Entries, e => e.Message == "Feedback reply: ok");
     }
