@@ -28,6 +28,7 @@ public sealed class InHouseAdvertContent : Component
         _ads = GetComponent<InHouseAdverts>();
         if (_ads is null) return;
         _ads.Subject = World.Find(SceneContract.Pet)?.Transform;
+        _ads.Lens = World.MainCamera?.GetComponent<Hedgehog.Game.interactions.InteractionCamera>()?.lens;
         _ads.Texts = new InHouseCardTexts
         {
             Title = text("AdTitle", "Hedgehog Island"),
