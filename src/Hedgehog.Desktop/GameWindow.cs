@@ -179,6 +179,7 @@ public sealed class GameWindow
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
         var ride = RideStarter.For(_cl.Ride);
         if (ride != null) ride.closeView = !bench;
+        var cursor = new Input.PointerCursor();
         var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
             Paced = !bench && monkey == null,
@@ -189,6 +190,7 @@ public sealed class GameWindow
             Stepped = step =>
             {
                 monkey?.Stepped(world, step);
+                cursor.Update(world);
                 // "--show photo" takes one once the close-up has flown in.
                 if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();
                 if (step >= ShowWindowFrame) ride?.Update(world);

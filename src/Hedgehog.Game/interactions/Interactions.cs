@@ -23,6 +23,8 @@ public sealed class Interactions : Component
     public float testDistance;
     public bool test;
     public Type type;
+    /// <summary>Where the pet was last sent to play: the piece's or the food's interaction point.</summary>
+    public Vector3 playPoint { get; private set; }
 
     public event Action? START;
     public event Action? COMPLETE;
@@ -107,6 +109,7 @@ public sealed class Interactions : Component
             if (t is Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed) adjustInteractionPointToAngle();
             var goal = t == Type.Swing ? getClosestInteractionPoint() : World.Find(route.point)!.Transform.Position;
             _walkGoal = goal;
+            playPoint = goal;
             movable.getClosestPoint(goal);
         }
         if (ai != null) ai.isPaused = true;

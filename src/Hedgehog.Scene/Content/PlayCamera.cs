@@ -1,0 +1,201 @@
+using System.Numerics;
+using Hedgehog.Engine;
+using Hedgehog.Engine.CameraControl;
+using Hedgehog.Engine.Rendering;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.care;
+using Hedgehog.Game.interactions;
+using Hedgehog.Game.state;
+
+namespace Hedgehog.Scene;
+
+/// <summary>
+/// Follows the play on the island camera: when the pet is sent to a ride or to its food, or a present is opened,
+/// the view glides (keeping its direction) to frame the pet and the piece, keeps them framed while the pet walks
+/// and plays, and glides back to where it was a moment after. A view the player moved in the last few seconds is
+/// left alone, and one they move or turn while it follows is theirs from then on.
+/// </summary>
+public sealed class PlayCamera : Component
+{
+    /// <summary>Seconds after the player last moved the view during which plays do not take it.</summary>
+    public float QuietSeconds { get; set; } = 4f;
+    /// <summary>Frames of the glides there and back.</summary>
+    public int GlideFrames { get; set; } = 30;
+    /// <summary>How quickly, per second, the framing keeps up with the walking pet once there.</summary>
+    public float FollowRate { get; set; } = 2.5f;
+    /// <summary>Seconds the view stays after a play ends, so the next play (or a ride sent again) keeps it.</summary>
+    public float LingerSeconds { get; set; } = 1.5f;
+    /// <summary>Seconds a present's opening holds the view.</summary>
+    public float PresentSeconds { get; set; } = 3f;
+    /// <summary>Nearest the framing comes to the ground point it looks at: close enough to read the pet.</summary>
+    public float NearestDistance { get; set; } = 6.5f;
+
+    const float PieceRadius = 1.7f, PieceHeight = 2.4f, BoxRadius = 0.9f, BoxHeight = 1.2f, PetRadius = 0.7f, PetHeight = 0.9f;
+
+    enum Mode { Idle, Following, Returning }
+
+    Mode _mode;
+    Camera? _camera;
+    TouchCameraController? _rig;
+    IslandFraming? _framing;
+    SceneObject? _pet;
+    CareController? _care;
+    Action<PresentBox>? _onPresent;
+    readonly Vector3[] _points = new Vector3[16];
+    Vector3 _saved, _placed, _from, _focus;
+    Quaternion _rotation;
+    int _frame;
+    double _began, _endsAt;
+    bool _present, _presentWaiting, _ended;
+    Vector3 _presentAt;
+    Interactions.Type _lastType;
+
+    /// <summary>True while a play holds the view (following or gliding back).</summary>
+    public bool IsHolding => _mode != Mode.Idle;
+
+    protected override void Start()
+    {
+        _camera = GetComponent<Camera>();
+        _rig = GetComponent<TouchCameraController>();
+        _framing = GetComponent<IslandFraming>();
+        _pet = World.Find(SceneContract.Pet);
+        _care = CareController.instance;
+        if (_care != null) _care.PRESENT_CLAIMED += _onPresent = OnPresent;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_care != null && _onPresent != null) _care.PRESENT_CLAIMED -= _onPresent;
+    }
+
+    void OnPresent(PresentBox box)
+    {
+        _presentWaiting = true;
+        _presentAt = box.Transform.Position;
+    }
+
+    protected override void LateUpdate()
+    {
+        var dispatcher = Interactions.instance;
+        var type = dispatcher != null ? dispatcher.type : Interactions.Type.None;
+        bool started = type != Interactions.Type.None && _lastType != type;
+        _lastType = type;
+        bool present = _presentWaiting;
+        _presentWaiting = false;
+        if (_camera is null || _pet is null) return;
+        // The opening, the close-ups and anything that took the pan controller hold the view themselves.
+        if (Busy())
+        {
+            _mode = Mode.Idle;
+            return;
+        }
+        if (_mode != Mode.Idle && PlayerMoved())
+        {
+            _mode = Mode.Idle;
+            return;
+        }
+        if (started) Begin(dispatcher!.playPoint, false);
+        else if (present && (_mode == Mode.Idle || _present)) Begin(_presentAt, true);
+        if (_mode == Mode.Idle) return;
+
+        double now = World.Time.TimeAsDouble;
+        if (_mode == Mode.Following)
+        {
+            bool over = _present ? now >= _began + PresentSeconds : type == Interactions.Type.None;
+            if (!over) _ended = false;
+            else if (!_ended)
+            {
+                _ended = true;
+                _endsAt = now + LingerSeconds;
+            }
+            if (_ended && now >= _endsAt)
+            {
+                _mode = Mode.Returning;
+                _from = Transform.Position;
+                _frame = 0;
+            }
+        }
+        Place(_mode == Mode.Following ? Framed() : _saved);
+    }
+
+    void Begin(Vector3 focus, bool present)
+    {
+        double now = World.Time.TimeAsDouble;
+        if (_mode == Mode.Idle)
+        {
+            // A view the player has just moved is theirs.
+            if (_rig != null && now - _rig.LastInputTime < QuietSeconds) return;
+            _saved = _placed = Transform.Position;
+            _rotation = Transform.Rotation;
+        }
+        _mode = Mode.Following;
+        _focus = focus;
+        _present = present;
+        _began = now;
+        _ended = false;
+        _from = Transform.Position;
+        _frame = 0;
+    }
+
+    void Place(Vector3 goal)
+    {
+        Vector3 at;
+        if (MotionSettings.Of(World).Reduced) at = goal;
+        else if (_frame < GlideFrames)
+        {
+            _frame++;
+            float k = (float)_frame / GlideFrames;
+            at = Vector3.Lerp(_from, goal, k * k * (3f - 2f * k));
+        }
+        else at = Vector3.Lerp(Transform.Position, goal, 1f - MathF.Exp(-FollowRate * World.Time.DeltaTime));
+        if (_mode == Mode.Returning && (_frame >= GlideFrames || MotionSettings.Of(World).Reduced))
+        {
+            at = _saved;
+            _mode = Mode.Idle;
+        }
+        Transform.Position = _placed = at;
+    }
+
+    bool Busy()
+    {
+        if (OpeningState.isPlaying) return true;
+        if (InteractionCamera.instance is { } close && close.SceneObject == SceneObject && close.state != InteractionCamera.State.Off) return true;
+        return _rig is { Enabled: false };
+    }
+
+    /// <summary>The player dragged, zoomed or turned the view since the play took it.</summary>
+    bool PlayerMoved() =>
+        (_rig != null && _rig.LastInputTime >= _began)
+        || Vector3.DistanceSquared(Transform.Position, _placed) > 1e-4f
+        || MathF.Abs(Quaternion.Dot(Transform.Rotation, _rotation)) < 1f - 1e-6f;
+
+    /// <summary>Where the camera, along its own direction, frames the pet and what it plays with.</summary>
+    Vector3 Framed()
+    {
+        var s = World.Screen;
+        if (s.Width <= 0 || s.Height <= 0) return Transform.Position;
+        int n = 0;
+        float r = _present ? BoxRadius : PieceRadius, h = _present ? BoxHeight : PieceHeight;
+        n = Box(n, _focus, r, h);
+        n = Box(n, _pet!.Transform.Position, PetRadius, PetHeight);
+        var view = _framing?.FreeViewport ?? new UiRect(0, 0, 1, 1);
+        var inner = new UiRect(view.X + view.Width * 0.08f, view.Y + view.Height * 0.08f, view.Width * 0.84f, view.Height * 0.84f);
+        var at = CameraFraming.Fit(_rotation, _camera!.FieldOfView, s.Aspect, _points.AsSpan(0, n), inner);
+        // Not so close that the view jumps at every step of the pet.
+        var fwd = Vector3.Transform(Vector3.UnitZ, _rotation);
+        if (fwd.Y < -0.05f)
+        {
+            float ground = _rig?.GroundHeight ?? 0f;
+            float distance = (ground - at.Y) / fwd.Y;
+            if (distance < NearestDistance) at -= fwd * (NearestDistance - distance);
+        }
+        return at;
+    }
+
+    int Box(int n, Vector3 c, float radius, float height)
+    {
+        for (int i = 0; i < 8; i++)
+            _points[n++] = c + new Vector3((i & 1) == 0 ? -radius : radius, (i & 2) == 0 ? 0 : height, (i & 4) == 0 ? -radius : radius);
+        return n;
+    }
+}
