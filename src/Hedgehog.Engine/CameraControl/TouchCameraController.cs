@@ -184,6 +184,16 @@ public sealed class TouchCameraController : Component
         Touched();
     }
 
+    /// <summary>Glides the view, at its distance and direction, to look at a ground point (the player asked to).</summary>
+    public void LookAtGround(Vector3 point)
+    {
+        var fwd = Transform.Forward;
+        var pivot = Pivot(_target, fwd);
+        _target += new Vector3(point.X - pivot.X, 0, point.Z - pivot.Z);
+        ClampToBounds();
+        Touched();
+    }
+
     /// <summary>
     /// Zooms by the factor toward the ground point under a screen point: the camera's goal is scaled about that
     /// point, so it stays under the pointer (as far as the limits allow).
