@@ -28,7 +28,7 @@ public static class CameraRig
             };
             c.BoundsMin = new System.Numerics.Vector2(-14, -14);
             c.BoundsMax = new System.Numerics.Vector2(14, 16);
-            c.MinDistance = 9f;
+            c.MinDistance = 6f;
             c.MaxDistance = 32f;
         });
     }

@@ -111,6 +111,8 @@ public sealed class IslandFraming : Component
         {
             _wasBusy = true;
             _glideFrames = 0;
+            // The view is held (the pet watched, a ride followed), but the wheel's reach still follows what is owned.
+            if (_play is { IsHolding: true } && _dirty && World.Time.TimeAsDouble >= _dirtyAt + RefitDelay) Target();
             return;
         }
         var t = Transform;

@@ -10,10 +10,12 @@ using Hedgehog.Game.state;
 namespace Hedgehog.Scene;
 
 /// <summary>
-/// Follows the play on the island camera: when the pet is sent to a ride or to its food, or a present is opened,
-/// the view glides (keeping its direction) to frame the pet and the piece, keeps them framed while the pet walks
-/// and plays, and glides back to where it was a moment after. A view the player moved in the last few seconds is
-/// left alone, and one they move or turn while it follows is theirs from then on.
+/// Keeps the pet readable on the island camera. Until the player moves the view it watches the pet from near
+/// enough to read its face, moving (along its own direction) only when the pet walks out of the middle of the
+/// view. When the pet is sent to a ride or to its food, or a present is opened, the view glides to frame the pet
+/// and the piece, keeps them framed while the pet walks and plays, and glides back a moment after. A view the
+/// player moved in the last few seconds is left alone, and one they move or turn is theirs from then on, until
+/// they ask for the pet again (<see cref="watchPet"/>).
 /// </summary>
 public sealed class PlayCamera : Component
 {
@@ -29,10 +31,16 @@ public sealed class PlayCamera : Component
     public float PresentSeconds { get; set; } = 3f;
     /// <summary>Nearest the framing comes to the ground point it looks at: close enough to read the pet.</summary>
     public float NearestDistance { get; set; } = 6.5f;
+    /// <summary>Distance to the ground at which the pet is watched: about a hundred pixels a metre at 720 lines.</summary>
+    public float WatchDistance { get; set; } = 8.5f;
+    /// <summary>Share of the free view round its middle in which the watched pet may walk before the view moves.</summary>
+    public float DeadZone { get; set; } = 0.5f;
+    /// <summary>Whether the view watches the pet while nothing else holds it (a scripted run may turn this off).</summary>
+    public bool WatchesPet { get; set; } = true;
 
     const float PieceRadius = 1.7f, PieceHeight = 2.4f, BoxRadius = 0.9f, BoxHeight = 1.2f, PetRadius = 0.7f, PetHeight = 0.9f;
 
-    enum Mode { Idle, Following, Returning }
+    enum Mode { Idle, Watching, Following, Returning }
 
     Mode _mode;
     Camera? _camera;
@@ -49,6 +57,8 @@ public sealed class PlayCamera : Component
     bool _present, _presentWaiting, _ended;
     Vector3 _presentAt;
     Interactions.Type _lastType;
+    bool _theirs, _recentre;
+    Vector3 _watchGoal;
 
     /// <summary>True while a play holds the view (following or gliding back).</summary>
     public bool IsHolding => _mode != Mode.Idle;
@@ -86,17 +96,27 @@ public sealed class PlayCamera : Component
         // The opening, the close-ups and anything that took the pan controller hold the view themselves.
         if (Busy())
         {
-            _mode = Mode.Idle;
+            // Handed back after a close-up or the opening: the pet is watched again from where the view is.
+            if (_mode is Mode.Watching or Mode.Following or Mode.Returning) _mode = Mode.Idle;
+            _placed = Transform.Position;
+            _rotation = Transform.Rotation;
             return;
         }
         if (_mode != Mode.Idle && PlayerMoved())
         {
             _mode = Mode.Idle;
+            _theirs = true;
             return;
         }
         if (started) Begin(dispatcher!.playPoint, false);
-        else if (present && (_mode == Mode.Idle || _present)) Begin(_presentAt, true);
+        else if (present && (_mode is Mode.Idle or Mode.Watching || _present)) Begin(_presentAt, true);
+        if (_mode == Mode.Idle && WatchesPet && !_theirs) StartWatching();
         if (_mode == Mode.Idle) return;
+        if (_mode == Mode.Watching)
+        {
+            Watch();
+            return;
+        }
 
         double now = World.Time.TimeAsDouble;
         if (_mode == Mode.Following)
@@ -110,21 +130,85 @@ public sealed class PlayCamera : Component
             }
             if (_ended && now >= _endsAt)
             {
-                _mode = Mode.Returning;
                 _from = Transform.Position;
                 _frame = 0;
+                // A watched pet is watched again where it now is; a view of the player's own goes back to them.
+                if (_watchedBefore) StartWatching(glide: true);
+                else _mode = Mode.Returning;
+            }
+            if (_mode == Mode.Watching)
+            {
+                Watch();
+                return;
             }
         }
         Place(_mode == Mode.Following ? Framed() : _saved);
     }
 
+    bool _watchedBefore;
+
+    /// <summary>Brings the view back to the pet and watches it again (the badge, a key).</summary>
+    public void watchPet()
+    {
+        _theirs = false;
+        if (_mode is Mode.Following or Mode.Returning) return;
+        _placed = Transform.Position;
+        _rotation = Transform.Rotation;
+        StartWatching(glide: true);
+    }
+
+    void StartWatching(bool glide = true)
+    {
+        _mode = Mode.Watching;
+        _placed = Transform.Position;
+        _rotation = Transform.Rotation;
+        _from = Transform.Position;
+        _frame = glide ? 0 : GlideFrames;
+        _recentre = true;
+    }
+
+    // The pet is framed near; the view only moves once it walks out of the middle.
+    void Watch()
+    {
+        var v = _camera!.WorldToViewportPoint(_pet!.Transform.Position + new Vector3(0, 0.3f, 0));
+        var view = _framing?.FreeViewport ?? new UiRect(0, 0, 1, 1);
+        float mx = view.Width * (1 - DeadZone) / 2, my = view.Height * (1 - DeadZone) / 2;
+        bool inMiddle = v.Z > 0 && v.X >= view.XMin + mx && v.X <= view.XMax - mx && v.Y >= view.YMin + my && v.Y <= view.YMax - my;
+        if (!inMiddle) _recentre = true;
+        if (_recentre)
+        {
+            _watchGoal = WatchFrame();
+            // Re-centred: rest until the pet walks out of the middle again.
+            if (inMiddle && Vector3.DistanceSquared(Transform.Position, _watchGoal) < 0.01f && _frame >= GlideFrames) _recentre = false;
+        }
+        Place(_watchGoal);
+    }
+
+    Vector3 WatchFrame()
+    {
+        var view = _framing?.FreeViewport ?? new UiRect(0, 0, 1, 1);
+        var fwd = Vector3.Transform(Vector3.UnitZ, _rotation);
+        var pet = _pet!.Transform.Position;
+        if (fwd.Y > -0.05f) return Transform.Position;
+        // Looking at the pet from the watch distance, shifted so it sits in the middle of the free view.
+        float ground = _rig?.GroundHeight ?? 0f;
+        var at = pet with { Y = ground } - fwd * WatchDistance;
+        var s = World.Screen;
+        float tanV = MathF.Tan(_camera!.FieldOfView * 0.5f * MathF.PI / 180f), tanH = tanV * (s.Height > 0 ? s.Aspect : 1f);
+        float cx = (view.X + view.Width / 2) * 2 - 1, cy = (view.Y + view.Height / 2) * 2 - 1;
+        var right = Vector3.Transform(Vector3.UnitX, _rotation);
+        var up = Vector3.Transform(Vector3.UnitY, _rotation);
+        return at - right * (cx * tanH * WatchDistance) - up * (cy * tanV * WatchDistance);
+    }
+
     void Begin(Vector3 focus, bool present)
     {
         double now = World.Time.TimeAsDouble;
-        if (_mode == Mode.Idle)
+        if (_mode is Mode.Idle or Mode.Watching)
         {
             // A view the player has just moved is theirs.
             if (_rig != null && now - _rig.LastInputTime < QuietSeconds) return;
+            _watchedBefore = _mode == Mode.Watching;
             _saved = _placed = Transform.Position;
             _rotation = Transform.Rotation;
         }

@@ -11,7 +11,7 @@ namespace Hedgehog.Scene;
 
 /// <summary>
 /// A small hedgehog badge at the edge of the island view, on the side where the pet is, shown only while the pet
-/// is out of sight; clicking it brings the view back to the pet.
+/// is well out of sight; clicking it brings the view back to the pet, which the view then watches again.
 /// </summary>
 public sealed class PetBadge : Component
 {
@@ -27,6 +27,7 @@ public sealed class PetBadge : Component
     Camera? _camera;
     TouchCameraController? _rig;
     IslandFraming? _framing;
+    PlayCamera? _play;
     Canvas? _canvas;
     RectTransform? _rect;
     bool _shown = true;
@@ -47,6 +48,7 @@ public sealed class PetBadge : Component
         _camera = World.MainCamera;
         _rig = _camera?.SceneObject.GetComponent<TouchCameraController>();
         _framing = _camera?.SceneObject.GetComponent<IslandFraming>();
+        _play = _camera?.SceneObject.GetComponent<PlayCamera>();
         _rect = SceneObject.RectTransform;
         _canvas = _rect?.Canvas;
         _graphics = SceneObject.GetComponentsInChildren<Graphic>(true).ToArray();
@@ -57,7 +59,8 @@ public sealed class PetBadge : Component
     /// <summary>Glides the view to the pet (at once with reduced motion).</summary>
     public void bringBack()
     {
-        if (_pet != null) _rig?.LookAtGround(_pet.Position);
+        if (_play != null && _play.WatchesPet) _play.watchPet();
+        else if (_pet != null) _rig?.LookAtGround(_pet.Position);
     }
 
     protected override void LateUpdate()

@@ -90,3 +90,41 @@ public class PlayCameraTests
         Assert.True(Vector3.Distance(zoomed, cam.Transform.Position) < 0.01f, "no glide back over the player's zoom");
     }
 }
+
+public class PetWatchTests
+{
+    static float PixelsPerMetre(Hedgehog.Engine.Rendering.Camera cam, Vector3 at) =>
+        (cam.WorldToScreenPoint(at + cam.Transform.Up) - cam.WorldToScreenPoint(at)).Length();
+
+    [Fact]
+    public void Left_alone_the_view_watches_the_pet_near_enough_to_read_and_keeps_it_in_the_middle()
+    {
+        var g = TestGame.Create(watchPet: true);
+        g.Step(3);
+        var cam = g.World.MainCamera!;
+        var pet = g.World.Find(SceneContract.Pet)!.Transform;
+        var rotation = cam.Transform.Rotation;
+        g.StepSeconds(2);
+        Assert.True(PixelsPerMetre(cam, pet.Position) > 90f, $"{PixelsPerMetre(cam, pet.Position)} px a metre");
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, cam.Transform.Rotation)) > 0.99999f, "the view keeps its direction");
+
+        // The pet roams for a minute: it never leaves the view.
+        for (int i = 0; i < 60 * 30; i++)
+        {
+            g.Step();
+            var v = cam.WorldToViewportPoint(pet.Position);
+            Assert.True(v.X is > 0.05f and < 0.95f && v.Y is > 0.05f and < 0.95f, $"frame {i}: pet at {v}");
+        }
+
+        // The player zooms: the view is theirs and stays; the badge's call gives the pet back.
+        var rig = cam.SceneObject.GetComponent<TouchCameraController>()!;
+        rig.Zoom(1.6f);
+        g.StepSeconds(1);
+        var theirs = cam.Transform.Position;
+        g.StepSeconds(3);
+        Assert.True(Vector3.Distance(theirs, cam.Transform.Position) < 0.01f);
+        cam.SceneObject.GetComponent<PlayCamera>()!.watchPet();
+        g.StepSeconds(2);
+        Assert.True(PixelsPerMetre(cam, pet.Position) > 90f);
+    }
+}
