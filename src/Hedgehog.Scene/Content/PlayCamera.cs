@@ -32,7 +32,7 @@ public sealed class PlayCamera : Component
     /// <summary>Nearest the framing comes to the ground point it looks at: close enough to read the pet.</summary>
     public float NearestDistance { get; set; } = 6.5f;
     /// <summary>Distance to the ground at which the pet is watched: about a hundred pixels a metre at 720 lines.</summary>
-    public float WatchDistance { get; set; } = 8.5f;
+    public float WatchDistance { get; set; } = 7.5f;
     /// <summary>Share of the free view round its middle in which the watched pet may walk before the view moves.</summary>
     public float DeadZone { get; set; } = 0.5f;
     /// <summary>Whether the view watches the pet while nothing else holds it (a scripted run may turn this off).</summary>
@@ -59,6 +59,9 @@ public sealed class PlayCamera : Component
     Interactions.Type _lastType;
     bool _theirs, _recentre;
     Vector3 _watchGoal;
+    LensClearance? _lens;
+    float _nearShift;
+    int _nearCheck;
 
     /// <summary>True while a play holds the view (following or gliding back).</summary>
     public bool IsHolding => _mode != Mode.Idle;
@@ -68,6 +71,7 @@ public sealed class PlayCamera : Component
         _camera = GetComponent<Camera>();
         _rig = GetComponent<TouchCameraController>();
         _framing = GetComponent<IslandFraming>();
+        _lens = GetComponent<InteractionCamera>()?.lens;
         _pet = World.Find(SceneContract.Pet);
         _care = CareController.instance;
         if (_care != null) _care.PRESENT_CLAIMED += _onPresent = OnPresent;
@@ -198,7 +202,7 @@ public sealed class PlayCamera : Component
         float cx = (view.X + view.Width / 2) * 2 - 1, cy = (view.Y + view.Height / 2) * 2 - 1;
         var right = Vector3.Transform(Vector3.UnitX, _rotation);
         var up = Vector3.Transform(Vector3.UnitY, _rotation);
-        return at - right * (cx * tanH * WatchDistance) - up * (cy * tanV * WatchDistance);
+        return PastNearScenery(at - right * (cx * tanH * WatchDistance) - up * (cy * tanV * WatchDistance), fwd, WatchDistance);
     }
 
     void Begin(Vector3 focus, bool present)
@@ -272,9 +276,38 @@ public sealed class PlayCamera : Component
             float ground = _rig?.GroundHeight ?? 0f;
             float distance = (ground - at.Y) / fwd.Y;
             if (distance < NearestDistance) at -= fwd * (NearestDistance - distance);
+            at = PastNearScenery(at, fwd, MathF.Max(distance, NearestDistance));
         }
         return at;
     }
+
+    /// <summary>
+    /// Scenery standing close in front of the camera (a slide, a roof) would fill a corner of the picture: the
+    /// camera steps forward past it, keeping a little way from what it watches. Looked at every few frames.
+    /// </summary>
+    Vector3 PastNearScenery(Vector3 at, Vector3 fwd, float distance)
+    {
+        if (_lens is null) return at;
+        if (--_nearCheck <= 0)
+        {
+            _nearCheck = 5;
+            _nearShift = 0;
+            var right = Vector3.Transform(Vector3.UnitX, _rotation);
+            var up = Vector3.Transform(Vector3.UnitY, _rotation);
+            float tanV = MathF.Tan(_camera!.FieldOfView * 0.5f * MathF.PI / 180f), tanH = tanV * World.Screen.Aspect;
+            float near = distance * 0.5f;
+            for (int i = 0; i < 9; i++)
+            {
+                float x = (i % 3 - 1) * 0.8f, y = (i / 3 - 1) * 0.8f;
+                var dir = Vector3.Normalize(fwd + right * (x * tanH) + up * (y * tanV));
+                if (_lens.Rays.Raycast(at, dir, near, out float d, out _))
+                    _nearShift = MathF.Max(_nearShift, MathF.Min(d * Vector3.Dot(dir, fwd) + 1f, distance - ClosestWatch));
+            }
+        }
+        return at + fwd * MathF.Max(0, _nearShift);
+    }
+
+    const float ClosestWatch = 4.5f;
 
     int Box(int n, Vector3 c, float radius, float height)
     {
