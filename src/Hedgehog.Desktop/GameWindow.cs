@@ -132,6 +132,8 @@ public sealed class GameWindow
                 ContentScale = MonitorContentScale.Read(),
                 // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
                 PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
+                // The bench keeps the framed island view its scripted clicks were written for, so runs compare.
+                WatchPet = !bench,
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;

@@ -241,7 +241,11 @@ public sealed class PlayCamera : Component
             at = _saved;
             _mode = Mode.Idle;
         }
-        Transform.Position = _placed = at;
+        // Settled: the last hair of the ease is dropped, so a resting view stops moving (and the interface over
+        // it is not drawn again for nothing).
+        if (Vector3.DistanceSquared(at, goal) < 1e-4f) at = goal;
+        if (at != Transform.Position) Transform.Position = at;
+        _placed = at;
     }
 
     bool Busy()

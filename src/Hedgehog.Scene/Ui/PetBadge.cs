@@ -22,6 +22,8 @@ public sealed class PetBadge : Component
     float _away;
     /// <summary>Share of the window beyond its edge the pet may be and still count as in sight.</summary>
     const float Beyond = 0.12f;
+    /// <summary>Canvas units the badge lags behind the pet's direction before it moves.</summary>
+    const float Step = 12f;
 
     Transform? _pet;
     Camera? _camera;
@@ -95,6 +97,7 @@ public sealed class PetBadge : Component
         var at = centre + d * k;
         var size = _canvas.Size;
         var pos = new Vector2(at.X * size.X, at.Y * size.Y);
-        if (_rect.AnchoredPosition != pos) _rect.AnchoredPosition = pos;
+        // Moved in steps, not every frame the pet moves: each move draws the interface again.
+        if (Vector2.DistanceSquared(_rect.AnchoredPosition, pos) > Step * Step) _rect.AnchoredPosition = pos;
     }
 }
