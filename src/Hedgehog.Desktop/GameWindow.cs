@@ -162,6 +162,8 @@ public sealed class GameWindow
                 ContentScale = MonitorContentScale.Read(),
                 // Scripted starts (a ride over and over, the bench) begin on the island, not in the opening scene.
                 PlayOpening = !(_cl.SkipOpening || bench || _cl.Ride != null),
+                // The bench keeps the framed island view its scripted clicks were written for, so runs compare.
+                WatchPet = !bench,
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
@@ -215,6 +217,7 @@ public sealed class GameWindow
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
         var ride = RideStarter.For(_cl.Ride);
         if (ride != null) ride.closeView = !bench;
+        var cursor = new Input.PointerCursor();
         var driver = new FrameDriver(world, window, policy, presenter, audio)
         {
             Paced = !bench && monkey == null,
@@ -226,6 +229,7 @@ public sealed class GameWindow
             Stepped = step =>
             {
                 monkey?.Stepped(world, step);
+                cursor.Update(world);
                 // "--show photo" takes one once the close-up has flown in.
                 if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();
                 if (step >= ShowWindowFrame) ride?.Update(world);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
-using Hedgehog.Engine.CameraControl;
+using Hedgehog.Scene;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.ui;
 
@@ -8,8 +8,8 @@ namespace Hedgehog.Desktop;
 
 /// <summary>
 /// `--ride NAME`: sends the pet to a piece of equipment once the opening is over, and again each time the ride
-/// ends, so screenshots and the bench always catch a ride in progress. Outside the bench the island camera is
-/// held on a close view of the equipment, so the ride can be watched.
+/// ends, so screenshots and the bench always catch a ride in progress. Outside the bench the island's play
+/// camera frames each ride, as it does for a ride sent from the ride menu.
 /// </summary>
 sealed class RideStarter
 {
@@ -34,7 +34,7 @@ sealed class RideStarter
     /// <summary>Called once a frame: asks for the ride whenever the pet is free.</summary>
     public void Update(World world)
     {
-        if (closeView && !_framed) frame(world);
+        if (!_framed) frame(world);
         var dispatcher = Interactions.instance;
         if (dispatcher == null) return;
         bool playing = dispatcher.type == _type && dispatcher.GetComponent<Interaction>() != null;
@@ -49,20 +49,10 @@ sealed class RideStarter
         _refused = !sent;
     }
 
-    // A view from the island camera's side, five units out and four up from the equipment.
+    // The island's play camera follows each ride; the bench keeps the framed view, so its frames stay comparable.
     void frame(World world)
     {
-        var cam = world.MainCamera;
-        var name = EquipmentTable.of(world).byType(_type)?.objectName;
-        var root = name == null ? null : world.Find(name);
-        if (cam == null || root == null) return;
         _framed = true;
-        if (cam.SceneObject.GetComponent<TouchCameraController>() is { } pan) pan.Enabled = false;
-        var target = root.Transform.Position with { Y = 0.7f };
-        var away = cam.Transform.Position - target;
-        away.Y = 0;
-        away = away.LengthSquared() > 0 ? Vector3.Normalize(away) : -Vector3.UnitZ;
-        cam.Transform.Position = target + away * 5f + new Vector3(0, 4.2f, 0);
-        cam.Transform.LookAt(target);
+        if (world.MainCamera?.SceneObject.GetComponent<PlayCamera>() is { } play) play.Enabled = closeView;
     }
 }

@@ -11,6 +11,8 @@ namespace Hedgehog.Desktop;
 /// <summary>Opens one of the UI manager's windows (or the ride menu, or the close-up) by name, for `--show` screenshots.</summary>
 static class WindowOpener
 {
+    const float CloseUpDelay = 4f;
+
     /// <summary>Runs <paramref name="open"/> once the opening sequence is over, as a player could only then.</summary>
     static void AfterOpening(Component host, Action open)
     {
@@ -30,8 +32,21 @@ static class WindowOpener
         if (OpenAdvert(world, name) || OpenRating(name) || OpenHowToPlayAt(name)) return;
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
-        if (name == "closeUp") { Hedgehog.Game.interactions.InteractionCamera.instance?.enterView(); return; }
-        if (name is "photoMode" or "photo") { PhotoMode.instance?.enter(); return; }
+        // Once the pet has walked out, as a player meets them (the opening owns the camera until then).
+        // The UI manager hosts the wait: the close-up camera is switched off while the opening runs, and the
+        // opening's own close-up is still flying out for a few seconds after it.
+        if (name == "closeUp" && Hedgehog.Game.interactions.InteractionCamera.instance is { } close && UIManager.instance is { } host)
+        {
+            AfterOpening(host, () => host.Invoke(close.enterView, CloseUpDelay));
+            return;
+        }
+        if (name == "photoMode" && PhotoMode.instance is { } mode && UIManager.instance is { } host2)
+        {
+            AfterOpening(host2, () => host2.Invoke(mode.enter, CloseUpDelay));
+            return;
+        }
+        // "photo" keeps its fixed frame: the photo is taken a set number of frames after it.
+        if (name == "photo") { PhotoMode.instance?.enter(); return; }
         // The capsule machine is a view of its own; "gachaDraw" also starts a standard draw once it is up.
         if (name is "gacha" or "gachaDraw" && Gatcha.instance is { } machine)
         {

@@ -24,6 +24,9 @@ public sealed class GameOptions
     public string? DataDirectory { get; init; }
     /// <summary>False leaves the opening's sequence out, for tests of a game already under way.</summary>
     public bool PlayOpening { get; init; } = true;
+    /// <summary>The island camera watches the pet from near while the player leaves the view alone; tests that
+    /// click fixed screen points over a teleported pet turn it off.</summary>
+    public bool WatchPet { get; init; } = true;
     /// <summary>Advert kinds whose loads fail ("all", "banner", "interstitial", "rewarded"); null reads HEDGEHOG_ADS_FAIL.</summary>
     public string? AdvertFailures { get; init; }
     /// <summary>Hook to register platform services before the scene wakes.</summary>

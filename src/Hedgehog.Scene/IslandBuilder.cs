@@ -16,6 +16,7 @@ public static class IslandBuilder
         OwnershipSetup.Build(world, options);        // owned equipment, ride menu, thought bubble
         AdvertsSetup.Build(world, options);          // in-house adverts, the banner rule, the video offer
         FindablesSetup.Build(world, options);        // hidden food on the island
+        PetBadge.Build(world, world.Find("Canvas")!); // the badge that finds the pet when it is out of view
         DressUpSetup.Build(world, options);          // prize pools, accessories, the capsule machine
         OpeningSetup.Build(world, options);          // the opening's logos and door, the tutorial's layer, last on the canvas
     }

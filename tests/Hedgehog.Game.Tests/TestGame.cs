@@ -46,7 +46,7 @@ public sealed class TestGame
     /// </summary>
     public static TestGame Create(MemoryPreferenceStore? prefs = null, FakeTimeProvider? clock = null, int seed = 1,
         string language = "English", string? dataDirectory = null, Action<World>? services = null, bool ownAll = false,
-        bool freshPlayer = false, bool tutorialDone = true, bool debug = false, string? languageOverride = null)
+        bool freshPlayer = false, bool tutorialDone = true, bool debug = false, string? languageOverride = null, bool watchPet = false)
     {
         prefs ??= new MemoryPreferenceStore();
         if (!freshPlayer && tutorialDone && !prefs.HasKey(Hedgehog.Game.state.PrefKeys.tutorial))
@@ -66,6 +66,8 @@ public sealed class TestGame
             DataDirectory = dataDirectory,
             ConfigureServices = services,
             PlayOpening = freshPlayer,
+            // Most tests click screen points they worked out a frame before: the camera keeps still for them.
+            WatchPet = watchPet,
         });
         return new TestGame(game, prefs, clock, input) { FreshPlayer = freshPlayer, TutorialDone = tutorialDone };
     }

@@ -48,6 +48,8 @@ public sealed class TouchCameraController : Component
     public float DragThreshold { get; set; } = 6f;
 
     public bool IsDragging => _dragging;
+    /// <summary>Game time of the player's last drag, zoom or stick move of the view; -infinity before any.</summary>
+    public double LastInputTime { get; private set; } = double.NegativeInfinity;
     /// <summary>Where the camera is gliding to.</summary>
     public Vector3 TargetPosition => _target;
 
@@ -105,9 +107,10 @@ public sealed class TouchCameraController : Component
         }
         if (input.GetMouseButtonUp(0)) EndPress();
 
+        // The wheel and a touch pad's pinch zoom toward the pointer, so what is under it stays under it.
         float wheel = input.WheelDelta;
-        if (wheel != 0 && IsPointerOverUi?.Invoke() != true) Zoom(MathF.Pow(1f - WheelStep, wheel));
-        if (input.PinchDelta != 0) Zoom(1f / MathF.Max(0.05f, 1f + input.PinchDelta));
+        if (wheel != 0 && IsPointerOverUi?.Invoke() != true) ZoomAt(MathF.Pow(1f - WheelStep, wheel), p);
+        if (input.PinchDelta != 0) ZoomAt(1f / MathF.Max(0.05f, 1f + input.PinchDelta), p);
     }
 
     /// <summary>Share of the viewing distance the left stick pans per second at full tilt.</summary>
@@ -129,6 +132,7 @@ public sealed class TouchCameraController : Component
             float speed = Vector3.Distance(_target, pivot) * StickPanRate;
             _target += (right * l.X + flat * l.Y) * (speed * dt);
             ClampToBounds();
+            Touched();
         }
         float turn = input.RightStick.X * StickTurnRate * dt;
         if (turn != 0)
@@ -138,6 +142,7 @@ public sealed class TouchCameraController : Component
             Transform.Rotation = q * Transform.Rotation;
             _target = pivot + Vector3.Transform(_target - pivot, q);
             _applied = Transform.Position;
+            Touched();
         }
     }
 
@@ -154,6 +159,7 @@ public sealed class TouchCameraController : Component
         var d = _grab - under;
         _target += new Vector3(d.X, 0, d.Z);
         ClampToBounds();
+        Touched();
     }
 
     void Pinch(Vector2 a, Vector2 b)
@@ -162,7 +168,7 @@ public sealed class TouchCameraController : Component
         _dragging = false;
         _blocked = true;
         float span = Vector2.Distance(a, b);
-        if (_lastPinchSpan > 1f && span > 1f) Zoom(_lastPinchSpan / span);
+        if (_lastPinchSpan > 1f && span > 1f) ZoomAt(_lastPinchSpan / span, (a + b) * 0.5f);
         _lastPinchSpan = span;
     }
 
@@ -175,7 +181,41 @@ public sealed class TouchCameraController : Component
         float dist = Vector3.Distance(_target, pivot);
         float next = Math.Clamp(dist * factor, MinDistance, MathF.Max(MinDistance, MaxDistance));
         _target = pivot - fwd * next;
+        Touched();
     }
+
+    /// <summary>Glides the view, at its distance and direction, to look at a ground point (the player asked to).</summary>
+    public void LookAtGround(Vector3 point)
+    {
+        var fwd = Transform.Forward;
+        var pivot = Pivot(_target, fwd);
+        _target += new Vector3(point.X - pivot.X, 0, point.Z - pivot.Z);
+        ClampToBounds();
+        Touched();
+    }
+
+    /// <summary>
+    /// Zooms by the factor toward the ground point under a screen point: the camera's goal is scaled about that
+    /// point, so it stays under the pointer (as far as the limits allow).
+    /// </summary>
+    public void ZoomAt(float factor, Vector2 screen)
+    {
+        if (!(factor > 0) || float.IsInfinity(factor)) return;
+        var fwd = Transform.Forward;
+        var pivot = Pivot(_target, fwd);
+        float dist = Vector3.Distance(_target, pivot);
+        if (dist < 1e-4f || _camera is null || !GroundPoint(screen, out var at))
+        {
+            Zoom(factor);
+            return;
+        }
+        float next = Math.Clamp(dist * factor, MinDistance, MathF.Max(MinDistance, MaxDistance));
+        _target = at + (_target - at) * (next / dist);
+        ClampToBounds();
+        Touched();
+    }
+
+    void Touched() => LastInputTime = World.Time.TimeAsDouble;
 
     void ClampToBounds()
     {

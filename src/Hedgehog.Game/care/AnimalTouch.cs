@@ -26,6 +26,11 @@ public class AnimalTouch : Component
     public bool didTouch;
     public float time;
     public AvatarAnimation.State stateWhenTouched;
+    /// <summary>The pointer rests on the pet and a click now would stroke it: the pet slows, the cursor says so.</summary>
+    public bool isHovered { get; private set; }
+
+    /// <summary>Share of its walking speed the pet keeps while the pointer rests on it.</summary>
+    public const float HOVER_SLOWDOWN = 0.3f;
 
     protected override void Awake() => instance = this;
 
@@ -45,6 +50,8 @@ public class AnimalTouch : Component
 
     protected override void Update()
     {
+        hover(isEnabled && !(FoodDrops.instance.isAlive() && FoodDrops.instance.hasFood) && !(animalAI.isAlive() && animalAI.isFat)
+              && !hasPlayScript() && !TouchRay.blockedByUi(World) && PetPointer.isNear(World, Transform, World.Input.PointerPosition));
         if (!isEnabled) return;
         if (FoodDrops.instance.isAlive() && FoodDrops.instance.hasFood) return;
         if (animalAI.isAlive() && animalAI.isFat) return;
@@ -69,10 +76,21 @@ public class AnimalTouch : Component
         var cam = TouchRay.activeCamera(World);
         if (cam == null || TouchRay.blockedByUi(World)) return false;
         var ray = TouchRay.pointerRay(cam, World);
-        if (!World.Physics.Raycast(ray, out var hit, TouchRay.LENGTH, 1 << Layers.Avatar)) return true;
+        if (!World.Physics.Raycast(ray, out var hit, TouchRay.LENGTH, 1 << Layers.Avatar))
+        {
+            // A near miss of a small, walking pet still strokes it.
+            if (PetPointer.isNear(World, Transform, World.Input.PointerPosition)) touch();
+            return true;
+        }
         if (!TouchRay.belongsTo(hit, SceneObject)) return false;
         touch();
         return true;
+    }
+
+    void hover(bool on)
+    {
+        isHovered = on;
+        if (movable.isAlive()) movable.slowdown = on ? HOVER_SLOWDOWN : 1f;
     }
 
     void touch()

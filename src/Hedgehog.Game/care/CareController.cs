@@ -314,9 +314,13 @@ public class CareController : Component
         PRESENT_OPENED?.Invoke();
     }
 
+    /// <summary>A box was tapped open; the island camera may come to watch.</summary>
+    public event Action<PresentBox>? PRESENT_CLAIMED;
+
     public void onPresentClaimed(PresentBox p)
     {
         p.ON_CLAIMED -= _onPresentClaimed;
+        PRESENT_CLAIMED?.Invoke(p);
         if (p.id is >= 0 and < PRESENT_SLOTS) takenPresentSlots[p.id] = false;
         World.Prefs.DeleteKey(PrefKeys.present(p.id));
     }

@@ -160,7 +160,6 @@ public class AccessoriesMenu : PanelFade
             ai.time = 0;
             ai.isPaused = true;
             ai.animation?.playSitting();
-            turnToCamera(ai.Transform);
         }
         var cam = InteractionCamera.instance;
         if (cam != null)
@@ -170,6 +169,7 @@ public class AccessoriesMenu : PanelFade
             (cam.height, cam.distance, cam.offset) = (FRAMING_HEIGHT, FRAMING_DISTANCE, FRAMING_OFFSET);
             enterCloseUp();
         }
+        if (_tookPet) turnToCamera(ai!.Transform);
         if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = false;
         _disabledTaps.Clear();
         foreach (var tap in World.FindObjectsOfType<TapInteractable>())
@@ -201,12 +201,20 @@ public class AccessoriesMenu : PanelFade
     /// <summary>How far from facing the camera the seated pet turns, so its face and one side both show.</summary>
     public const float SHOW_ANGLE = 35f;
 
-    /// <summary>Turns the pet to face the island camera (the close-up flies in on that side), a little askew.</summary>
+    /// <summary>
+    /// Turns the pet, a little askew, toward the side the close-up flies in from (the island camera's side, or the
+    /// side round the scenery the camera takes instead).
+    /// </summary>
     void turnToCamera(Transform pet)
     {
-        var cam = World.MainCamera;
-        if (cam is null) return;
-        var d = cam.Transform.Position - pet.Position;
+        System.Numerics.Vector3 d;
+        if (InteractionCamera.instance is { } close)
+        {
+            float a = (close.state is InteractionCamera.State.On or InteractionCamera.State.TransOn ? close.angle : close.plannedAngle()) * MathUtil.Deg2Rad;
+            d = new System.Numerics.Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+        }
+        else if (World.MainCamera is { } cam) d = cam.Transform.Position - pet.Position;
+        else return;
         d.Y = 0;
         if (d.LengthSquared() < 1e-4f) return;
         var askew = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, SHOW_ANGLE * MathUtil.Deg2Rad);

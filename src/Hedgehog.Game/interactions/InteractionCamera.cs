@@ -48,6 +48,18 @@ public class InteractionCamera : Component
     public AnimalAI? animalAI;
     public Animator? animator;
 
+    /// <summary>Keeps scenery out of the lens (scene value); without it the camera goes where the orbit puts it.</summary>
+    public LensClearance? lens;
+    /// <summary>The next flight in goes to the pet's front instead of the side the camera looks from.</summary>
+    public bool faceFront;
+    /// <summary>Degrees per second the automatic orbit turns toward the pet's front.</summary>
+    public float autoTurnRate = 60f;
+
+    /// <summary>Height of the pet's middle above its feet: the point the lens must see.</summary>
+    public const float SUBJECT_LIFT = 0.35f;
+    /// <summary>Share of the way out a pulled-in camera eases back each second once the way is clear.</summary>
+    const float EaseOut = 3f;
+
     State _state = State.Off;
     Action? _beginTransOn, _endTransOut;
     Action<Tween>? _inComplete, _outComplete;
@@ -67,6 +79,7 @@ public class InteractionCamera : Component
                     Transform.Position = previousPosition;
                     Transform.LocalEulerAngles = previousEuler;
                     setTouchCamera(true);
+                    faceFront = auto = false;
                     break;
                 case State.LookAtIn:
                     previousPosition = Transform.Position;
@@ -75,8 +88,8 @@ public class InteractionCamera : Component
                     previousZoom = cameraScript != null ? cameraScript.FieldOfView : previousZoom;
                     break;
                 case State.TransOn:
-                    calculateClosestAngleToCamera();
-                    fly(orbitPoint(), previousZoom, CLOSE_FOV, _inComplete ??= transitionInComplete);
+                    angle = plannedAngle();
+                    fly(clearOrbitPoint(), previousZoom, CLOSE_FOV, _inComplete ??= transitionInComplete);
                     break;
                 case State.TransOff:
                     fly(previousPosition, cameraScript != null ? cameraScript.FieldOfView : previousZoom, previousZoom,
@@ -151,6 +164,8 @@ public class InteractionCamera : Component
     public void transitionOutComplete(Tween t)
     {
         t.ON_COMPLETE -= _outComplete;
+        if (_cutOut) Transform.Position = previousPosition;
+        _cutOut = false;
         state = State.LookAtOut;
         Invoke(_endTransOut!, TurnTime);
         freezePet(false);
@@ -163,6 +178,35 @@ public class InteractionCamera : Component
         var c = Transform.Position;
         var p = target.Transform.Position;
         angle = MathF.Atan2(c.Z - p.Z, c.X - p.X) * MathUtil.Rad2Deg;
+    }
+
+    /// <summary>
+    /// The orbit angle the next flight in takes: the side the camera looks from, or the pet's front when asked
+    /// for, turned round any scenery that would stand between the camera and the pet.
+    /// </summary>
+    public float plannedAngle()
+    {
+        if (target == null) return angle;
+        float saved = angle;
+        if (faceFront) angle = frontAngle();
+        else calculateClosestAngleToCamera();
+        float planned = angle;
+        if (lens != null)
+        {
+            lens.Place(subject(), orbitPoint(), out float turn);
+            // The orbit runs counter to the turn about the vertical: +x toward +z is a negative yaw.
+            planned = angle - turn;
+        }
+        angle = saved;
+        return planned;
+    }
+
+    /// <summary>The orbit angle of the side the pet faces.</summary>
+    public float frontAngle()
+    {
+        if (target == null) return angle;
+        var f = target.Transform.Forward;
+        return f.X * f.X + f.Z * f.Z < 1e-8f ? angle : MathF.Atan2(f.Z, f.X) * MathUtil.Rad2Deg;
     }
 
     /// <summary>The angle between two headings, 0 to 180.</summary>
@@ -181,13 +225,42 @@ public class InteractionCamera : Component
     void fly(Vector3 goal, float fromFov, float toFov, Action<Tween> onArrived)
     {
         Tween.removeExisting(SceneObject);
-        transitionTweens = Tween.vectorTween(SceneObject, STEPS_TWEEN_INOUT, Transform.Position, goal, Tween.EXPO, Tween.POS_ALL, Tween.NO_REVERSE);
+        var from = Transform.Position;
+        // A flight whose line runs behind the house or a tree cuts instead: in at once, or out at the end.
+        _cutOut = false;
+        if (lens != null && !flightClear(from, goal))
+        {
+            if (_state == State.TransOn) Transform.Position = from = goal;
+            else
+            {
+                goal = from;
+                _cutOut = true;
+            }
+        }
+        transitionTweens = Tween.vectorTween(SceneObject, STEPS_TWEEN_INOUT, from, goal, Tween.EXPO, Tween.POS_ALL, Tween.NO_REVERSE);
         transitionTweens[0].ON_COMPLETE += onArrived;
         zoomTween = SceneObject.AddComponent<Tween>();
         zoomTween.tween(STEPS_TWEEN_INOUT, fromFov, toFov, Tween.INOUTSINE, Tween.NONE, Tween.NO_REVERSE);
         setTouchCamera(false);
         freezePet(true);
     }
+
+    bool _cutOut;
+
+    /// <summary>Whether the pet can be seen all along the line, where pulling in a little is enough.</summary>
+    bool flightClear(Vector3 from, Vector3 to)
+    {
+        var s = subject();
+        for (int i = 1; i < FlightSamples; i++)
+        {
+            var p = Vector3.Lerp(from, to, (float)i / FlightSamples);
+            float length = Vector3.Distance(s, p);
+            if (lens!.ClearShare(s, p) * length - lens.Margin < lens.KeepShare * length) return false;
+        }
+        return true;
+    }
+
+    const int FlightSamples = 12;
 
     void setTouchCamera(bool on)
     {
@@ -201,6 +274,15 @@ public class InteractionCamera : Component
         if (movable != null) movable.Enabled = !frozen;
         if (animalAI != null) animalAI.Enabled = !frozen;
         if (animator != null) animator.Enabled = !frozen;
+    }
+
+    Vector3 subject() => (target != null ? target.Transform.Position : Vector3.Zero) + new Vector3(0, SUBJECT_LIFT, 0);
+
+    /// <summary>The orbit's point, moved where the lens sees the pet.</summary>
+    Vector3 clearOrbitPoint()
+    {
+        var wish = orbitPoint();
+        return lens != null ? lens.Place(subject(), wish, out _) : wish;
     }
 
     Vector3 orbitPoint()
@@ -219,7 +301,9 @@ public class InteractionCamera : Component
         {
             case State.TransOn:
             case State.TransOff:
-                Transform.LookAt(pet);
+                // A flight whose line runs behind a roof or a tree comes in front of it for those frames.
+                if (lens != null) Transform.Position = pullIn(Transform.Position);
+                Transform.LookAt(pet + offset);
                 if (zoomTween && zoomTween!.value != 0 && cameraScript != null) cameraScript.FieldOfView = zoomTween.value;
                 break;
             case State.LookAtIn:
@@ -236,9 +320,21 @@ public class InteractionCamera : Component
         }
     }
 
+    Vector3 pullIn(Vector3 at)
+    {
+        var s = subject();
+        float share = lens!.ClearShare(s, at);
+        if (share >= 1f) return at;
+        var line = at - s;
+        float length = line.Length();
+        float keep = MathF.Max(MathF.Min(lens.MinDistance, length), share * length - lens.Margin);
+        return s + line * (keep / length);
+    }
+
     void orbit(Vector3 pet, float dt)
     {
-        Transform.Position = orbitPoint();
+        if (auto && !mouseDown) autoTurn(dt);
+        Transform.Position = lensPosition(dt);
         Transform.LookAt(pet + offset);
         if (pointerOverUi()) return;
         var input = World.Input;
@@ -258,6 +354,47 @@ public class InteractionCamera : Component
             height = Math.Clamp(MathUtil.Lerp(height, downHeight + (downY - p.Y) * 0.05f, 4f * dt), 0f, MaxHeight);
         }
     }
+
+    // Eases the orbit round to the pet's front; what the player drags stays theirs until they let go.
+    void autoTurn(float dt)
+    {
+        targetAngle = frontAngle();
+        float delta = ((targetAngle - angle) % 360f + 540f) % 360f - 180f;
+        float step = autoTurnRate * dt;
+        angle += Math.Clamp(delta, -step, step);
+    }
+
+    /// <summary>
+    /// Where the orbit camera stands this frame: on its orbit when the pet can be seen from there, else at once
+    /// in front of the obstacle or round it; back out smoothly as far as the way stays clear.
+    /// </summary>
+    Vector3 lensPosition(float dt)
+    {
+        var wish = orbitPoint();
+        if (lens == null) return wish;
+        var s = subject();
+        var goal = lens.Place(s, wish, out float turn);
+        // Turned round an obstacle: the orbit carries on from that side.
+        if (turn != 0 && !mouseDown) angle -= turn;
+        // The ordinary orbit, exactly where the orbit puts it.
+        if (!_easing && goal == wish) return wish;
+        if (!_easing) _easedOffset = Transform.Position - s;
+        _easing = true;
+        // Eased about the pet, so a walking pet does not leave the camera trailing.
+        var eased = s + Vector3.Lerp(_easedOffset, goal - s, Math.Clamp(EaseOut * dt, 0f, 1f));
+        // Easing only ever moves through clear views; otherwise the clear goal is taken at once.
+        var at = MotionSettings.Of(World).Reduced || !lens.IsClear(s, eased) ? goal : eased;
+        if (goal == wish && Vector3.DistanceSquared(at, wish) < 1e-4f)
+        {
+            _easing = false;
+            at = wish;
+        }
+        _easedOffset = at - s;
+        return at;
+    }
+
+    bool _easing;
+    Vector3 _easedOffset;
 
     /// <summary>True without an event system, or while the pointer or any finger is over the interface.</summary>
     bool pointerOverUi()

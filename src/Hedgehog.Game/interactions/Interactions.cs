@@ -26,6 +26,8 @@ public sealed class Interactions : Component
     /// <summary>The food of the meal to come, handed over by whoever drops it: its bare name would also match the
     /// food a find shows.</summary>
     public SceneObject? food;
+    /// <summary>Where the pet was last sent to play: the piece's or the food's interaction point.</summary>
+    public Vector3 playPoint { get; private set; }
 
     public event Action? START;
     public event Action? COMPLETE;
@@ -120,6 +122,7 @@ public sealed class Interactions : Component
             if (t is Type.Basket or Type.Fountain or Type.Trampoline or Type.Feed) adjustInteractionPointToAngle();
             var goal = t == Type.Swing ? getClosestInteractionPoint() : pointOf(t, route)!.Transform.Position;
             _walkGoal = goal;
+            playPoint = goal;
             movable.getClosestPoint(goal);
         }
         if (ai != null) ai.isPaused = true;

@@ -55,7 +55,8 @@ public class TapInteractable : Component
             if (hits[i].SceneObject.Layer == Layers.Avatar) onPet = true;
         }
         if (!onMe) return;
-        if (onPet)
+        // A press that lands near the pet is meant for the pet, even where the piece is drawn behind it.
+        if (onPet || PetPointer.isNear(World, avatar?.Transform, World.Input.PointerPosition))
         {
             World.Log.Debug("tappedObject hedgehog");
             tappedObject = null;
@@ -77,7 +78,7 @@ public class TapInteractable : Component
         }
         if (!World.Physics.Raycast(TouchRay.pointerRay(cam, World), out RaycastHit hit, TouchRay.LENGTH, _mask)) return;
         if (!TouchRay.belongsTo(hit, SceneObject)) return;
-        if (hit.SceneObject.Layer == Layers.Avatar)
+        if (hit.SceneObject.Layer == Layers.Avatar || PetPointer.isNear(World, avatar?.Transform, World.Input.PointerPosition))
         {
             World.Log.Debug("tapped hedgehog");
             return;

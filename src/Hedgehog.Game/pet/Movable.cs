@@ -14,6 +14,8 @@ public sealed class Movable : Component
     /// <summary>The stored target point. Writing it directly leaves <see cref="isStill"/> and <see cref="isIdle"/> alone.</summary>
     public Vector3 _waypoint;
     public float speed = 2f;
+    /// <summary>Share of <see cref="speed"/> walked: the pet slows while the pointer rests on it.</summary>
+    public float slowdown = 1f;
     public float rateOfTurn = 0.9f;
     public bool isStill = true;
     public bool restOnArrival;
@@ -149,7 +151,7 @@ public sealed class Movable : Component
     {
         var p = Transform.Position;
         distanceToPoint = horizontal(p, wp);
-        Transform.Position = MathUtil.MoveTowards(p, wp, speed * World.Time.DeltaTime);
+        Transform.Position = MathUtil.MoveTowards(p, wp, speed * slowdown * World.Time.DeltaTime);
     }
 
     public float getDistanceFromSelf(Vector2 position)
@@ -184,7 +186,7 @@ public sealed class Movable : Component
         if (_isIdle) return;
         var p0 = Transform.Position;
         distanceToPoint = horizontal(p0, _waypoint);
-        var next = MathUtil.MoveTowards(p0, _waypoint, speed * World.Time.DeltaTime);
+        var next = MathUtil.MoveTowards(p0, _waypoint, speed * slowdown * World.Time.DeltaTime);
         Transform.Position = next;
         if (path == null)
         {

@@ -46,6 +46,8 @@ public class HouseInteractable : Component
     {
         var cam = World.MainCamera;
         if (cam == null) return false;
+        // A click near the pet strokes it; the house behind it is not renamed by a near miss.
+        if (AnimalTouch.instance.isAlive() && PetPointer.isNear(World, AnimalTouch.instance!.Transform, World.Input.PointerPosition)) return false;
         return World.Physics.Raycast(TouchRay.pointerRay(cam, World), out var hit, TouchRay.LENGTH, 1 << Layers.Unwalkable)
                && TouchRay.belongsTo(hit, SceneObject);
     }

@@ -59,7 +59,12 @@ public class JustPurchasedEffect : Component
         else
         {
             var cam = InteractionCamera.instance;
-            if (cam != null && cam.state == InteractionCamera.State.Off) cam.toggle();
+            if (cam != null && cam.state == InteractionCamera.State.Off)
+            {
+                // The pet walks off to the new piece: the close-up keeps coming round to its face.
+                cam.faceFront = cam.auto = true;
+                cam.toggle();
+            }
             _photo?.activateInteractionEvent(Name);
         }
         SceneObject.SetActive(true);

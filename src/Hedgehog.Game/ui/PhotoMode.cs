@@ -83,6 +83,8 @@ public class PhotoMode : Component
             _height = cam.height;
             _angle = cam.angle;
             _cameraWasOff = cam.state == InteractionCamera.State.Off;
+            // A photo is of the pet's face: the flight in goes round to its front.
+            cam.faceFront = true;
             cam.enterView();
         }
     }

@@ -31,6 +31,7 @@ public sealed class InHouseAdvertContent : Component
         _ads = GetComponent<InHouseAdverts>();
         if (_ads is null) return;
         _ads.Subject = World.Find(SceneContract.Pet)?.Transform;
+        _ads.Lens = World.MainCamera?.GetComponent<Hedgehog.Game.interactions.InteractionCamera>()?.lens;
         cardTexts();
         _ads.PromotionSource = promotions;
         try { _catalogue = Catalogue.load(World); }

@@ -21,11 +21,14 @@ public static class CameraRig
             c.IsTappableAt = screen =>
             {
                 var cam = world.MainCamera;
-                return cam != null && world.Physics.Raycast(cam.ScreenPointToRay(screen), out _, 200f, mask);
+                if (cam == null) return false;
+                // A press near the pet strokes it rather than dragging the island.
+                if (PetPointer.isNear(world, Hedgehog.Game.care.AnimalTouch.instance?.Transform, screen)) return true;
+                return world.Physics.Raycast(cam.ScreenPointToRay(screen), out _, 200f, mask);
             };
             c.BoundsMin = new System.Numerics.Vector2(-14, -14);
             c.BoundsMax = new System.Numerics.Vector2(14, 16);
-            c.MinDistance = 9f;
+            c.MinDistance = 6f;
             c.MaxDistance = 32f;
         });
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine;
+using Hedgehog.Engine.CameraControl;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.interactions;
 
@@ -13,9 +14,26 @@ public static class CloseUpCameras
 {
     public const string HolderName = "Interaction Cameras";
 
+    /// <summary>What the close cameras must not film through: everything drawn but the pet and what it wears.</summary>
+    public static LensClearance Lens(World world, SceneObject pet)
+    {
+        var petTransform = pet.Transform;
+        return new LensClearance(new MeshRaycaster(world)
+        {
+            Ignore = r => r.Transform == petTransform || r.Transform.IsChildOf(petTransform),
+        });
+    }
+
     public static void Build(World world, SceneObject mainCamera, SceneObject pet, SceneObject equipment)
     {
-        mainCamera.AddComponent<InteractionCamera>(c => c.target = pet);
+        var lens = Lens(world, pet);
+        mainCamera.AddComponent<InteractionCamera>(c =>
+        {
+            c.target = pet;
+            c.lens = lens;
+            // The pet's middle, not its feet: a close-up frames the whole pet, in a ride's bowl too.
+            c.offset = new Vector3(0, InteractionCamera.SUBJECT_LIFT, 0);
+        });
 
         var holder = world.CreateObject(HolderName);
         var cameras = new Camera?[InteractionCameras.COUNT];

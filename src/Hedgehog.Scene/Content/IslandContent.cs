@@ -21,6 +21,7 @@ public static class IslandContent
         camObj.AddComponent<Camera>(c => { c.IsMain = true; c.FieldOfView = 50; c.BackgroundColor = Markers.Sky; });
         CameraRig.Attach(world, camObj);
         camObj.AddComponent<IslandFraming>();
+        camObj.AddComponent<PlayCamera>(p => p.WatchesPet = options.WatchPet);
         camObj.AddComponent<Hedgehog.Game.camera.FrameRateTarget>();
 
         var render = world.Render;

@@ -55,6 +55,7 @@ public sealed class IslandFraming : Component
     double _dirtyAt;
     Grid? _grid;
     TouchCameraController? _rig;
+    PlayCamera? _play;
     Action? _onGridRefreshed;
 
     // The glide under way, if any.
@@ -76,6 +77,7 @@ public sealed class IslandFraming : Component
         // The view's orientation is the scene's; the framing only moves the camera along it.
         _rotation = Transform.Rotation;
         _rig = GetComponent<TouchCameraController>();
+        _play = GetComponent<PlayCamera>();
         _grid = Grid.instance ?? World.FindObjectOfType<Grid>();
         if (_grid != null) _grid.REFRESHED += _onGridRefreshed = OnGridRefreshed;
     }
@@ -109,6 +111,8 @@ public sealed class IslandFraming : Component
         {
             _wasBusy = true;
             _glideFrames = 0;
+            // The view is held (the pet watched, a ride followed), but the wheel's reach still follows what is owned.
+            if (_play is { IsHolding: true } && _dirty && World.Time.TimeAsDouble >= _dirtyAt + RefitDelay) Target();
             return;
         }
         var t = Transform;
@@ -157,6 +161,8 @@ public sealed class IslandFraming : Component
     {
         if (OpeningState.isPlaying) return true;
         if (InteractionCamera.instance is { } close && close.SceneObject == SceneObject && close.state != InteractionCamera.State.Off) return true;
+        // A ride, a meal or a present being watched; the view comes back to where it was after.
+        if (_play is { IsHolding: true }) return true;
         // Whoever switched the pan-and-zoom controller off (the opening, a close-up, a scripted ride) holds the view.
         return _rig is { Enabled: false };
     }

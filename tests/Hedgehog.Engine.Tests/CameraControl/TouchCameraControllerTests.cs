@@ -105,6 +105,25 @@ public sealed class TouchCameraControllerTests
         Assert.Equal(closer ? 10f : 30f, Vector3.Distance(rig.Position, lookedAt), 2);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void The_wheel_keeps_the_ground_under_an_off_centre_pointer_under_it(float notches)
+    {
+        var rig = new Rig(c => { c.MinDistance = 5; c.MaxDistance = 60; });
+        var pointer = new Vector2(1000, 180);
+        var under = rig.GroundUnder(pointer);
+        var middle = rig.GroundUnder(Centre);
+        rig.Input.Wheel(pointer, notches);
+        rig.Input.Wheel(pointer, notches);
+        rig.Step(2);
+        rig.Settle();
+        Assert.True(Vector3.Distance(rig.GroundUnder(pointer), under) < 0.05f);
+        // The view moved toward (or away from) the pointer, not about the middle of the screen.
+        Assert.True(Vector3.Distance(rig.GroundUnder(Centre), middle) > 0.5f);
+        Assert.Equal(notches > 0, Vector3.Distance(rig.Position, under) < Vector3.Distance(new Vector3(0, 14, -18), under));
+    }
+
     [Fact]
     public void Two_fingers_spreading_zoom_in_and_do_not_pan()
     {

@@ -169,6 +169,7 @@ public class InHouseAdvertsTests
         var f = new Fixture();
         var pet = f.World.CreateObject("pet");
         pet.Transform.Position = new System.Numerics.Vector3(3, 0, 2);
+        pet.Transform.Forward = System.Numerics.Vector3.UnitX;
         f.Ads.Subject = pet.Transform;
         f.Load(AdvertKind.RewardedVideo);
         f.Ads.Show(AdvertKind.RewardedVideo);
@@ -177,7 +178,7 @@ public class InHouseAdvertsTests
         var later = f.Ads.CardCamera.Transform.Position;
         Assert.NotEqual(start, later);
         Assert.InRange(System.Numerics.Vector3.Distance(later, pet.Transform.Position), 3f, 4.5f);
-        Assert.True(later.Z < pet.Transform.Position.Z, "films from the island camera's side");
+        Assert.True(later.X > pet.Transform.Position.X + 1.5f, "films the side the pet faces");
         Assert.False(f.Ads.CardCamera.Enabled);
         Assert.Null(f.World.RenderCamera);
     }

@@ -174,4 +174,98 @@ public class TouchTests
         g.Seconds(1);
         Assert.Equal(1f, panel.Alpha);
     }
+
+    static Vector2 PetMiddle(CareGame g) => g.Screen(g.Pet.Transform.Position + new Vector3(0, 0.3f, 0));
+
+    static void ClickAt(CareGame g, Vector2 s)
+    {
+        g.T.Input.Press(s).Release(s);
+        g.Step(3);
+    }
+
+    [Theory]
+    [InlineData(30f, 0f, true)]
+    [InlineData(-22f, -22f, true)]
+    [InlineData(0f, 34f, true)]
+    [InlineData(110f, 0f, false)]
+    [InlineData(0f, -90f, false)]
+    public void A_click_that_nearly_misses_the_small_pet_still_strokes_it(float dx, float dy, bool strokes)
+    {
+        var g = Fed();
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+        ClickAt(g, PetMiddle(g) + new Vector2(dx, dy));
+        Assert.Equal(strokes, Jumped(g));
+        Assert.Equal(strokes ? 11f : 10f, g.Prefs.GetFloat(PrefKeys.natsukido, 0));
+    }
+
+    /// <summary>A screen point near the pet whose ray meets <paramref name="behind"/> and not the pet.</summary>
+    static Vector2 NearMissOn(CareGame g, Hedgehog.Engine.SceneObject behind)
+    {
+        var cam = g.World.MainCamera!;
+        var centre = PetMiddle(g);
+        for (int r = 12; r <= 34; r += 2)
+            for (int a = 0; a < 360; a += 15)
+            {
+                var p = centre + r * new Vector2(MathF.Cos(a * MathF.PI / 180), MathF.Sin(a * MathF.PI / 180));
+                var hits = g.World.Physics.RaycastAll(cam.ScreenPointToRay(p), 100f);
+                bool pet = false, on = false;
+                foreach (var h in hits)
+                {
+                    if (h.Transform.IsChildOf(g.Pet.Transform)) pet = true;
+                    if (h.Transform.IsChildOf(behind.Transform)) on = true;
+                }
+                if (on && !pet) return p;
+            }
+        throw new InvalidOperationException("no point near the pet lies on " + behind.Name);
+    }
+
+    [Fact]
+    public void A_click_near_the_pet_strokes_it_rather_than_renaming_the_house_or_sending_it_to_a_toy()
+    {
+        var g = Fed();
+        g.Seconds(1);
+        var house = g.World.Find("house")!;
+        var panel = g.World.Find("/Canvas/rename panel")!.GetComponent<CanvasGroup>()!;
+        // On the doorstep, with the house filling the screen behind it.
+        g.HoldPetAt(house.Transform.Position + new Vector3(0.6f, 0, -2.3f));
+        ClickAt(g, NearMissOn(g, house));
+        g.Seconds(0.5f);
+        Assert.True(Jumped(g));
+        Assert.Equal(0f, panel.Alpha);
+
+        var bath = g.World.Find("equipment/bath")!;
+        g.Seconds(1.5f);
+        g.Pet.GetComponent<AvatarAnimation>()!.animator!.ResetTrigger(AvatarAnimation.STAR_JUMP);
+        g.HoldPetAt(bath.Transform.Position + new Vector3(0, 0, -1.6f));
+        g.Step();
+        ClickAt(g, NearMissOn(g, bath));
+        Assert.True(Jumped(g));
+        Assert.Equal(Interactions.Type.None, Interactions.instance!.type);
+    }
+
+    [Fact]
+    public void The_pointer_resting_on_the_pet_slows_it_and_marks_it_for_the_cursor()
+    {
+        var g = Fed();
+        g.Seconds(1);
+        g.HoldPetAt(Spot);
+        var touch = g.Pet.GetComponent<AnimalTouch>()!;
+        var movable = g.Pet.GetComponent<Movable>()!;
+        g.T.Input.MoveTo(PetMiddle(g) + new Vector2(15, 10));
+        g.Step(2);
+        Assert.True(touch.isHovered);
+        Assert.Equal(AnimalTouch.HOVER_SLOWDOWN, movable.slowdown);
+
+        g.T.Input.MoveTo(PetMiddle(g) + new Vector2(200, 0));
+        g.Step(2);
+        Assert.False(touch.isHovered);
+        Assert.Equal(1f, movable.slowdown);
+
+        // Over food on the ground a click would not stroke: no hand.
+        g.Food.hasFood = true;
+        g.T.Input.MoveTo(PetMiddle(g));
+        g.Step(2);
+        Assert.False(touch.isHovered);
+    }
 }

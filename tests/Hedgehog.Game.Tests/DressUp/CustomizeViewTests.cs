@@ -76,15 +76,16 @@ public class CustomizeViewTests
         var cam = InteractionCamera.instance!;
         Open(d);
         Assert.True(ai.isPaused);
-        var toCamera = d.World.MainCamera!.Transform.Position - ai.Transform.Position;
-        toCamera.Y = 0;
-        float facing = MathF.Acos(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toCamera), ai.Transform.Forward)) * 180 / MathF.PI;
-        Assert.InRange(facing, AccessoriesMenu.SHOW_ANGLE - 2, AccessoriesMenu.SHOW_ANGLE + 2);    // face and a side to the camera
         Assert.All(taps, t => Assert.False(t.isEnabled));
         Assert.Equal(0f, MenuLevelFade.instance!.menu!.alpha);
         Assert.False(ThoughtBubble.instance!.isEnabled);
         d.G.StepSeconds(3);
         Assert.Equal(InteractionCamera.State.On, cam.state);          // close up on the pet
+        // Face and a side to the close-up, on whichever side it came in clear of the scenery.
+        var toCamera = d.World.MainCamera!.Transform.Position - ai.Transform.Position;
+        toCamera.Y = 0;
+        float facing = MathF.Acos(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toCamera), ai.Transform.Forward)) * 180 / MathF.PI;
+        Assert.InRange(facing, AccessoriesMenu.SHOW_ANGLE - 3, AccessoriesMenu.SHOW_ANGLE + 3);
 
         d.G.Click(View + "/Button close");
         Assert.False(ai.isPaused);

@@ -19,6 +19,9 @@ public class InteractionCameraTests
         var game = TestGame.Create();
         game.Step(3);
         var cam = game.World.MainCamera!.GetComponent<InteractionCamera>()!;
+        // Out on open ground, away from the house it starts at, so the orbit's own geometry shows.
+        cam.target!.GetComponent<Movable>()!.rest();
+        cam.target.Transform.Position = new Vector3(0, 0, 1.5f);
         return (game, cam);
     }
 

@@ -40,6 +40,8 @@ public sealed class InHouseAdverts : Component, IAdvertService
     /// <summary>What the video card's camera circles (the pet); null leaves the camera where it is.</summary>
     public Transform? Subject { get; set; }
     public Camera? CardCamera { get; private set; }
+    /// <summary>Keeps drawn scenery out of the card's picture; without it only the colliders are looked at.</summary>
+    public CameraControl.LensClearance? Lens { get; set; }
 
     /// <summary>The full-screen card on show, or null.</summary>
     public AdvertKind? Showing { get; private set; }
@@ -160,14 +162,24 @@ public sealed class InHouseAdverts : Component, IAdvertService
     void MoveCamera()
     {
         if (Subject is null || Subject.SceneObject.IsDestroyed || CardCamera is null) return;
-        // A slow sweep to and fro around a side from which nothing solid stands between the camera and the subject.
+        // A slow sweep to and fro around the subject's front, from a side where nothing stands in the way.
         var target = Subject.Position + new Vector3(0, 0.3f, 0);
-        if (CardTime == 0 || !Clear(target, Offset(_baseAngle, 0))) _baseAngle = ClearSide(target);
+        if (CardTime == 0) _baseAngle = FrontAngle();
+        if (CardTime == 0 || !Clear(target, Offset(_baseAngle, 0))) _baseAngle = ClearSide(target, _baseAngle);
         float sweep = MathF.Sin(CardTime * 0.42f) * 0.6f;
         // A subject indoors (the pet at home) is filmed from further out, over the roof.
-        float reach = _solid != 0 && World.Physics.CheckSphere(target, 0.2f, _solid) ? 2.3f : 1f;
-        CardCamera.Transform.Position = target + Offset(_baseAngle, sweep) * reach;
+        float reach = Lens == null && _solid != 0 && World.Physics.CheckSphere(target, 0.2f, _solid) ? 2.3f : 1f;
+        var at = target + Offset(_baseAngle, sweep) * reach;
+        if (Lens != null) at = Lens.Place(target, at, out _);
+        CardCamera.Transform.Position = at;
         CardCamera.Transform.LookAt(target);
+    }
+
+    /// <summary>The sweep angle that films the subject's face.</summary>
+    float FrontAngle()
+    {
+        var f = Subject!.Forward;
+        return f.X * f.X + f.Z * f.Z < 1e-8f ? 0f : MathF.Atan2(f.X, -f.Z);
     }
 
     float _baseAngle;
@@ -177,18 +189,19 @@ public sealed class InHouseAdverts : Component, IAdvertService
     static Vector3 Offset(float angle, float sweep) =>
         new(MathF.Sin(angle + sweep) * 2.9f, 2.6f, -MathF.Cos(angle + sweep) * 2.9f);
 
-    float ClearSide(Vector3 target)
+    float ClearSide(Vector3 target, float from)
     {
         for (int i = 0; i < 8; i++)
         {
-            float a = (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * MathF.PI / 4f;
+            float a = from + (i % 2 == 0 ? 1 : -1) * ((i + 1) / 2) * MathF.PI / 4f;
             if (Clear(target, Offset(a, 0))) return a;
         }
-        return 0f;
+        return from;
     }
 
     bool Clear(Vector3 target, Vector3 offset)
     {
+        if (Lens != null) return Lens.IsClear(target, target + offset);
         if (_solid == 0) return true;
         float distance = offset.Length();
         return !World.Physics.Raycast(new Physics.Ray(target, offset / distance), out _, distance, _solid)
