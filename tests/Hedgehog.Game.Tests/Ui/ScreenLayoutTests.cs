@@ -209,3 +209,38 @@ public class NameSignTests
         Assert.True(text.DrawFontSize >= 10);
     }
 }
+
+public class SmallTextTests
+{
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Japanese")]
+    public void No_text_of_the_interface_draws_smaller_than_the_small_size(string language)
+    {
+        var g = TestGame.Create(language: language, ownAll: true);
+        g.World.Screen.Width = 1280;
+        g.World.Screen.Height = 720;
+        g.Step(2);
+        var canvas = g.Require<Canvas>("Canvas");
+        var holder = g.Require(WindowTemplates.HolderName);
+        var problems = new List<string>();
+        void Check(SceneObject root)
+        {
+            Canvas.ForceUpdateCanvases(g.World);
+            foreach (var t in root.GetComponentsInChildren<Text>(includeInactive: true))
+                if (t.Value.Length > 0 && t.Layout.Lines.Count > 0 && t.DrawFontSize < UiPalette.SmallSize - 0.01f)
+                    problems.Add($"{t.SceneObject.Name} \"{t.Value}\" at {t.DrawFontSize:0.#}");
+        }
+        Check(canvas.SceneObject);
+        foreach (var template in holder.Transform.Children.Select(c => c.SceneObject).ToList())
+        {
+            var w = g.World.Instantiate(template, canvas.Transform);
+            w.SetActive(true);
+            g.Step();
+            Check(w);
+            g.World.Destroy(w);
+            g.Step();
+        }
+        Assert.True(problems.Count == 0, string.Join("; ", problems.Distinct()));
+    }
+}

@@ -110,7 +110,7 @@ public static class WindowTemplates
         b.Child("icon", i => i.At(UiAnchor.Center, 0, 22).Size(84, 84).Icon(icon));
         b.Child("Text", t => t.At(UiAnchor.Bottom, 0, 14).Size(200, 40).Text(label, UiPalette.BodySize, Color.White, outline: true)
             .With<Localisable>(l => l.key = key));
-        Label(c, "Text note", noteKey, note, UiPalette.SmallSize, 0, -84, 230, 30, UiPalette.CocoaSoft);
+        Label(c, "Text note", noteKey, note, UiPalette.LabelSize, 0, -84, 236, 30, UiPalette.CocoaSoft);
         return c;
     }
 
