@@ -17,6 +17,7 @@ public static class IslandBuilder
         AdvertsSetup.Build(world, options);          // in-house adverts, the banner rule, the video offer
         FindablesSetup.Build(world, options);        // hidden food on the island
         DressUpSetup.Build(world, options);          // prize pools, accessories, the capsule machine
+        Tooltips.Build(world);                       // names on the icon buttons
         OpeningSetup.Build(world, options);          // the opening's logos and door, the tutorial's layer, last on the canvas
     }
 }
