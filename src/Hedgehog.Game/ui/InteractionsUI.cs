@@ -107,6 +107,16 @@ public class InteractionsUI : Component
         close();
     }
 
+    /// <summary>A greyed button was pressed: says that the piece is sold in the shop.</summary>
+    public void explainLocked(string s)
+    {
+        // The buttons follow the order of the presses.
+        int k = Array.FindIndex(Presses, p => p.press == s);
+        if (k < 0) return;
+        var name = k < buttonObjects.Count ? buttonObjects[k].Find("Text name")?.GetComponent<Text>()?.Value : null;
+        Toast.instance?.showKey("RideLocked", name ?? s);
+    }
+
     protected override void Update()
     {
         bool greyed = petUnavailable();

@@ -65,4 +65,27 @@ public class ExplainingControlsTests
         Assert.Equal("Menu", TipText(g));
         Assert.Equal(Tooltips.Named.Length + 1, g.World.FindObjectsOfType<Tooltip>(includeInactive: true).Count());
     }
+
+    [Theory]
+    [InlineData("English", "The Swing is not on the island yet")]
+    [InlineData("Japanese", "ブランコはまだ島にないよ")]
+    public void The_ride_menu_names_every_tile_and_a_greyed_tile_says_where_to_buy_it(string language, string note)
+    {
+        var g = Started(language);
+        g.Click("Canvas/menu/Button toggle ride menu");
+        g.Step(10);
+        const string tiles = "Canvas/ride menu/container/";
+        foreach (var (obj, _, _) in RideMenu.Buttons)
+        {
+            var name = g.Require<Text>(tiles + "container " + obj + "/Text name");
+            Assert.False(string.IsNullOrWhiteSpace(name.Value));
+            Assert.True(name.Layout.Width <= name.RectTransform.Size.X + 0.5f, $"{name.Value} is wider than its tile");
+        }
+        Assert.False(g.Require<Hedgehog.Engine.Ui.Button>(tiles + "container swing/Button Image").Interactable);
+        g.Click(tiles + "container swing/Button Image");
+        var toast = Hedgehog.Game.ui.Toast.instance!;
+        Assert.True(toast.isShowing);
+        Assert.StartsWith(note, toast.message);
+        Assert.True(g.Require<CanvasGroup>("Canvas/ride menu/container").Alpha > 0.5f); // the menu stays open
+    }
 }
