@@ -197,6 +197,10 @@ public static class WindowTemplates
             f.CharacterFilter = RenamePanel.isNameCharacter;
         });
         w.Get<RenamePanel>().textInput = field.Get<InputField>();
+        // Under the field's right end: how many of the name's characters are used.
+        w.Child("Text count", c => c.At(UiAnchor.Center, 170, -36).Size(100, 26)
+            .Text("", UiPalette.SmallSize, UiPalette.CocoaSoft, TextAnchor.MiddleRight)
+            .With<CharacterCount>(n => n.Field = field.Get<InputField>()));
         Button(w, "Button save", "Save", "Save", UiPalette.Mint, 0, -100).With<WindowButton>(b => b.Kind = WindowButton.Action.SaveName);
         CloseButton(w, 280, 150);
         return w.Object;
