@@ -261,6 +261,43 @@ public class KeyboardPlayTests
         Assert.Equal("menu/Button toggle ride menu", Focus(g));
     }
 
+    [Theory]
+    [InlineData(Key.D2, "there is food on the ground")]
+    [InlineData(Key.D1, "there is food on the ground")]
+    [InlineData(Key.D4, "there is food on the ground")]
+    [InlineData(Key.S, "there is food on the ground")]
+    public void A_refused_key_says_why_in_a_short_note(Key key, string said)
+    {
+        var g = Started();
+        Assert.Equal(CareController.FeedResult.Dropped, CareController.instance!.feedApples());
+        g.Step(5);
+        Keys(g, key);
+        var toast = Toast.instance!;
+        Assert.True(toast.isShowing, "no note");
+        Assert.Contains(said, toast.message);
+        Assert.Null(g.World.Find("Canvas/feedConfirmation"));
+    }
+
+    [Fact]
+    public void Four_and_s_stroke_the_pet_and_a_second_brush_says_the_brush_rests()
+    {
+        var g = Started();
+        var touch = Hedgehog.Game.care.AnimalTouch.instance!;
+        Keys(g, Key.S);
+        Assert.True(touch.didTouch);
+        g.StepSeconds(3);
+        Assert.False(touch.didTouch);
+        Keys(g, Key.D4);
+        Assert.True(touch.didTouch);
+        g.StepSeconds(3);
+
+        Keys(g, Key.D2);
+        Assert.False(Toast.instance!.isShowing); // brushed
+        g.StepSeconds(6);
+        Keys(g, Key.D2);
+        Assert.Contains("brush needs a rest", Toast.instance!.message);
+    }
+
     [Fact]
     public void A_gamepad_moves_and_presses_the_focus_cancels_windows_and_its_sticks_pan_and_turn_the_view()
     {
