@@ -177,9 +177,11 @@ public sealed class FocusNavigator : Component
             var (scope, back) = _opened[i];
             if (scope.IsDestroyed || !scope.IsOpen)
             {
+                bool topmost = i == _opened.Count - 1;
                 _opened.RemoveAt(i);
                 if (FocusVisible && Usable(back)) Focus(events, back);
-                else if (FocusVisible && Alive(back)) Wait(events, back!);
+                // Only the scope on top hands the focus back; one closing under another leaves it alone.
+                else if (FocusVisible && topmost && _top is null && Alive(back)) Wait(events, back!);
             }
         }
         if (_top != null && (_opened.Count == 0 || _opened[^1].scope != _top))

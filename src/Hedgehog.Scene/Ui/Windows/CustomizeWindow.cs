@@ -20,7 +20,7 @@ static class CustomizeWindow
     public static SceneObject Build(SceneObject holder, Sprite noneClothes, Sprite noneItems)
     {
         var root = UiNode.Of(new SceneObject(holder.World, "customize", holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
-        root.Stretch().Group(0f).With<FocusScope>();
+        root.Stretch().Group(0f).With<FocusScope>().With<CoversScreen>();
         var card = root.Child("container");
         // As tall as the screen allows below the balances, so a short window still shows the whole card.
         var rt = card.Rect;

@@ -19,7 +19,7 @@ static class GachaWindow
     public static SceneObject Build(SceneObject holder)
     {
         var root = UiNode.Of(new SceneObject(holder.World, "gachaUI", holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
-        root.Stretch().Group(0f).With<PanelFade>().With<FocusScope>();
+        root.Stretch().Group(0f).With<PanelFade>().With<FocusScope>().With<CoversScreen>();
         root.Child("reset image", r => r.Stretch().Image(Color.Clear).Button());
         // A soft glow that swells behind the card as it appears, under the title bar.
         root.Child("flash", f => f.At(UiAnchor.Center, 0, 0).Size(600, 600).Group(0.55f)

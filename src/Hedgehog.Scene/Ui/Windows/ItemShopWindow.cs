@@ -33,7 +33,8 @@ static class ItemShopWindow
         balance.Object.AddComponent<Image>(i => { i.Color = UiPalette.Paper; i.Shape = ImageShape.Pill; i.RaycastTarget = false; });
 
         var scroll = card.Child("Scroll View");
-        scroll.At(UiAnchor.Center, 0, -52).Size(CardW - 60, CardH - 150);
+        // Ends above the card's foot, where the note that new equipment is on its way shows.
+        scroll.At(UiAnchor.Center, 0, -37).Size(CardW - 60, CardH - 180);
         var viewport = scroll.Child("Viewport");
         viewport.Stretch().With<RectMask>();
         var content = viewport.Child("Content");

@@ -20,7 +20,9 @@ namespace Hedgehog.Scene;
 /// <summary>The cricket shop: packs of crickets from the store and the two exchanges, as a grid of tiles.</summary>
 static class ResourceShopWindow
 {
-    const float CardW = 860, CardH = 590;
+    // Wide enough that the close button sits inside the card's corner, clear of the balances beside it and of
+    // the main screen's own balances above.
+    const float CardW = 940, CardH = 590;
     static readonly Vector2 Cell = new(250, 132);
 
     public static SceneObject Build(SceneObject holder)
@@ -51,7 +53,7 @@ static class ResourceShopWindow
         var tile = Tile(list);
 
         var close = card.Child("Button close");
-        close.At(UiAnchor.TopRight, 22, 22).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
+        close.At(UiAnchor.TopRight, -22, -22).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
         var question = PurchaseQuestion(w, "Would you like to purchase this?", "Image rIcon");

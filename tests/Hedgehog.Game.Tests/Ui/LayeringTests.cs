@@ -1,0 +1,119 @@
+using Hedgehog.Engine;
+using Hedgehog.Engine.Ui;
+using Hedgehog.Game.gacha;
+using Hedgehog.Game.platform;
+using Hedgehog.Game.ui;
+using Hedgehog.Scene;
+
+namespace Hedgehog.Game.Tests.Ui;
+
+/// <summary>One layer at a time: views cover the main screen and the advert strip, and their parts keep apart.</summary>
+public class LayeringTests
+{
+    static TestGame Started()
+    {
+        var g = TestGame.Create(ownAll: true);
+        g.StepSeconds(8);
+        return g;
+    }
+
+    static bool HudShows(TestGame g) =>
+        HudCover.Groups.Where(n => g.World.Find("Canvas/" + n) is { ActiveInHierarchy: true })
+            .Any(n => Visible(g.Require("Canvas/" + n)));
+
+    // Drawn and reachable: not folded away and not faded out.
+    static bool Visible(SceneObject o) =>
+        o.Transform.LocalScale.X > 0 && CanvasGroup.Effective(o).alpha > 0.05f && o.RectTransform!.CanvasRect.Width > 0;
+
+    static bool BannerShows() => Admob.instance!.bannerActive;
+
+    public static readonly TheoryData<string> Views = new() { "settings", "itemShop", "resourceShop", "album", "customize", "gacha", "photoMode" };
+
+    [Theory, MemberData(nameof(Views))]
+    public void A_view_puts_the_main_screen_and_the_strip_under_it_and_gives_them_back_when_it_closes(string view)
+    {
+        var g = Started();
+        Assert.True(HudShows(g));
+        Assert.True(BannerShows());
+        Action close;
+        switch (view)
+        {
+            case "gacha":
+                Gatcha.instance!.open();
+                close = () => Gatcha.instance!.close();
+                break;
+            case "photoMode":
+                PhotoMode.instance!.enter();
+                close = () => PhotoMode.instance!.exit();
+                break;
+            default:
+                typeof(UIManager).GetMethod("show" + char.ToUpperInvariant(view[0]) + view[1..], Type.EmptyTypes)!.Invoke(UIManager.instance, null);
+                close = () => FocusNavigator.For(g.World)!.TopScope!.Cancel();
+                break;
+        }
+        g.StepSeconds(2);
+        Assert.False(HudShows(g), "the main screen shows through " + view);
+        Assert.False(BannerShows(), "the strip shows over " + view);
+        // Nothing of the main screen takes a click either.
+        Canvas.ForceUpdateCanvases(g.World);
+        var plus = g.Require("Canvas/resources/resource crickets/Button add").RectTransform!;
+        Assert.Equal(0, plus.CanvasRect.Width);
+
+        close();
+        g.StepSeconds(3);
+        Assert.True(HudShows(g), "the main screen did not come back after " + view);
+        Assert.True(BannerShows());
+    }
+
+    [Fact]
+    public void The_capsule_machines_card_shows_no_drop_down_over_it()
+    {
+        var g = TestGame.Create(ownAll: true);
+        g.Prefs.SetInt(Hedgehog.Game.state.PrefKeys.resource2, 500);
+        g.StepSeconds(8);
+        g.Click("Canvas/dropdown/Button dropdown");
+        g.StepSeconds(1);
+        Gatcha.instance!.open();
+        g.StepSeconds(2);
+        Gatcha.instance.buyStandardGatcha();
+        g.StepSeconds(8);
+        Assert.Equal(Gatcha.View.Revealed, Gatcha.instance.view);
+        var menu = g.Require("Canvas/dropdown/dropdown menu");
+        Assert.False(Visible(menu), "the drop-down shows over the card");
+    }
+
+    [Fact]
+    public void The_note_that_new_equipment_is_on_its_way_sits_below_the_list()
+    {
+        var g = TestGame.Create();
+        g.StepSeconds(8);
+        UIManager.instance!.showItemShop();
+        g.StepSeconds(1);
+        var busy = g.Require("Canvas/itemshop/container/Text busy");
+        busy.SetActive(true); // as while a bought piece arrives
+        Canvas.ForceUpdateCanvases(g.World);
+        var note = busy.RectTransform!.CanvasRect;
+        var list = g.Require("Canvas/itemshop/container/Scroll View").RectTransform!.CanvasRect;
+        Assert.True(note.YMax <= list.YMin, $"the note {note} overlaps the list {list}");
+        Assert.True(note.YMin >= g.Require("Canvas/itemshop/container").RectTransform!.CanvasRect.YMin);
+    }
+
+    [Fact]
+    public void The_cricket_shops_close_button_sits_inside_its_card_clear_of_its_balances()
+    {
+        var g = TestGame.Create();
+        g.StepSeconds(8);
+        UIManager.instance!.showResourceShop();
+        g.StepSeconds(1);
+        Canvas.ForceUpdateCanvases(g.World);
+        string card = "Canvas/resourceShop/container/";
+        var close = g.Require(card + "Button close").RectTransform!.CanvasRect;
+        var box = g.Require("Canvas/resourceShop/container").RectTransform!.CanvasRect;
+        Assert.True(close.XMax <= box.XMax && close.YMax <= box.YMax, $"{close} leaves the card {box}");
+        foreach (var b in new[] { "balance crickets", "balance apples" })
+        {
+            var r = g.Require(card + b).RectTransform!.CanvasRect;
+            Assert.False(r.Intersect(close).Width > 0 && r.Intersect(close).Height > 0, $"close over {b}");
+        }
+    }
+}
