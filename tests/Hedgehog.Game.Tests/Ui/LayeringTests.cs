@@ -117,3 +117,44 @@ public class LayeringTests
         }
     }
 }
+
+/// <summary>Cards take turns: a level-up waits for the screen, and a click meant for what was there lands nowhere.</summary>
+public class CardQueueTests
+{
+    [Fact]
+    public void A_level_up_during_a_window_waits_until_it_closes_and_then_ignores_the_click_that_follows()
+    {
+        var g = TestGame.Create(prefs: LevelAt(90));
+        g.StepSeconds(8);
+        UIManager.instance!.showSettings();
+        g.StepSeconds(1);
+        Hedgehog.Game.care.Level.instance!.addExp(Hedgehog.Game.care.Level.Type.FeedSpecial);
+        g.StepSeconds(2);
+        Assert.Equal(1, Hedgehog.Game.care.Level.instance.lvl); // paid at once ...
+        Assert.Null(g.Find("Canvas/levelUpReward"));              // ... shown when the screen is free
+        Assert.Equal(1, UIManager.instance.queuedLevelUps);
+
+        FocusNavigator.For(g.World)!.TopScope!.Cancel();
+        for (int i = 0; i < 60 && g.Find("Canvas/levelUpReward") is null; i++) g.Step();
+        Assert.NotNull(g.Find("Canvas/levelUpReward"));
+        Assert.False(g.Find("Canvas/settings") is { } fading && fading.GetComponent<CanvasGroup>()!.BlocksRaycasts); // the window has let go
+        // A click straight away (meant for the window that was there) does nothing; a moment later it counts.
+        // The plain OK, or the one under the video offer when a video is ready.
+        string ok = g.Find("Canvas/levelUpReward/rewardObject") is { ActiveInHierarchy: true }
+            ? "Canvas/levelUpReward/rewardObject/Button ok" : "Canvas/levelUpReward/button ok container/Button ok";
+        int presses = 0;
+        g.Require<Hedgehog.Engine.Ui.Button>(ok).OnClick.AddListener(() => presses++);
+        g.Click(ok);
+        Assert.Equal(0, presses);
+        g.StepSeconds(UIManager.CLICK_GUARD);
+        g.Click(ok);
+        Assert.Equal(1, presses);
+    }
+
+    static Hedgehog.Engine.Prefs.MemoryPreferenceStore LevelAt(int exp)
+    {
+        var p = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
+        p.SetInt(Hedgehog.Game.state.PrefKeys.playerExp, exp);
+        return p;
+    }
+}
