@@ -7,8 +7,8 @@ using Hedgehog.Game.ui;
 namespace Hedgehog.Scene;
 
 /// <summary>
-/// One layer at a time: while a window with a shade, the capsule machine, the dressing view, photo mode or the
-/// opening has the screen, the main screen's own groups (meters, level, balances, menu, drop-down, camera, wake)
+/// One layer at a time: while a window with a shade, the capsule machine, the dressing view or photo mode has
+/// the screen (the opening's logo has a page of its own), the main screen's own groups (meters, level, balances, menu, drop-down, camera, wake)
 /// and the advert strip step back under it, so no button of the view lands on one of theirs and none of them
 /// takes a click meant for the view. The groups are folded to nothing rather than faded, which leaves the fades
 /// they run themselves (the menu's, the level's) alone.
@@ -39,7 +39,6 @@ public sealed class HudCover : Component
 
     bool coveredNow()
     {
-        if (Opening.IS_PLAYING) return true;
         if (PhotoMode.instance is { isOn: true }) return true;
         if (Gatcha.instance is { } machine && machine.view != Gatcha.View.Closed) return true;
         var children = Transform.Children;

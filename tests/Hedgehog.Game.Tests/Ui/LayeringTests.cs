@@ -66,6 +66,30 @@ public class LayeringTests
     }
 
     [Fact]
+    public void The_opening_logo_stands_on_a_page_that_covers_the_main_screen_and_goes_with_it()
+    {
+        var g = TestGame.Create(freshPlayer: true);
+        float most = 0;
+        for (int i = 0; i < 30 * 4; i++)
+        {
+            g.Step();
+            var logo = g.Require("Canvas/" + OpeningLogo.English);
+            var page = g.Require("Canvas/logo backdrop");
+            float a = CanvasGroup.Effective(logo).alpha;
+            // The page is as opaque as the logo, over the whole canvas, and in front of the main screen.
+            Assert.Equal(a, CanvasGroup.Effective(page).alpha, 3);
+            most = MathF.Max(most, a);
+        }
+        Assert.True(most > 0.9f, "the logo never showed");
+        var canvas = g.Require("Canvas");
+        Assert.True(g.Require("Canvas/logo backdrop").Transform.GetSiblingIndex() > g.Require("Canvas/menu").Transform.GetSiblingIndex());
+        Assert.Equal(canvas.RectTransform!.CanvasRect, g.Require("Canvas/logo backdrop").RectTransform!.CanvasRect);
+        g.StepSeconds(30);
+        Assert.Equal(0, CanvasGroup.Effective(g.Require("Canvas/logo backdrop")).alpha);
+        Assert.False(g.Require<CanvasGroup>("Canvas/logo backdrop").BlocksRaycasts);
+    }
+
+    [Fact]
     public void The_capsule_machines_card_shows_no_drop_down_over_it()
     {
         var g = TestGame.Create(ownAll: true);
