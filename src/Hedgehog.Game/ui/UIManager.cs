@@ -78,7 +78,6 @@ public class UIManager : Component
 
     // Level-ups wait their turn: a card never opens over a purchase, a ride's photo, an advert or another card.
     readonly Queue<(int level, int apples, int crickets)> _levelUps = new();
-    readonly List<CanvasGroup> _guarded = new();
 
     /// <summary>Level-up cards waiting for the screen to be free.</summary>
     public int queuedLevelUps => _levelUps.Count;
@@ -118,20 +117,15 @@ public class UIManager : Component
         return true;
     }
 
-    // The card shows at once but takes no click for a moment.
+    // The card shows at once, but a clear sheet over it swallows clicks for a moment; its buttons stay usable
+    // from the keyboard, so the window is never without a way out.
     void guardClicks(SceneObject? w)
     {
-        if (w?.GetComponent<CanvasGroup>() is not { } g) return;
-        g.Interactable = false;
-        _guarded.Add(g);
-        Invoke(releaseGuards, CLICK_GUARD);
-    }
-
-    void releaseGuards()
-    {
-        foreach (var g in _guarded)
-            if (g.isAlive() && g.BlocksRaycasts) g.Interactable = true;
-        _guarded.Clear();
+        if (w is null) return;
+        var guard = new SceneObject(World, "click guard", w.Transform, rect: true) { Layer = w.Layer };
+        guard.RectTransform!.Stretch();
+        guard.AddComponent<Image>(i => i.Color = Color.Clear);
+        Destroy(guard, CLICK_GUARD);
     }
 
     /// <summary>Level 5: the rating panel opens on its first step.</summary>
