@@ -116,6 +116,31 @@ public class ScreenLayoutTests
         Assert.True(problems.Count == 0, $"{width} x {height}: " + string.Join("; ", problems.Distinct()));
     }
 
+    [Theory, MemberData(nameof(Sizes))]
+    public void The_ride_menu_and_photo_mode_keep_their_controls_apart_and_off_the_main_screen(int width, int height, string language, float scale)
+    {
+        var g = Sized(width, height, language, scale, ownAll: true);
+        var problems = new List<string>();
+        Hedgehog.Game.ui.InteractionsUI.instance!.open();
+        g.Step(12);
+        Canvas.ForceUpdateCanvases(g.World);
+        var menu = g.Require("Canvas/ride menu");
+        // Beside the main menu's column, clear of the corners' groups and of the strip.
+        var others = TopLevel.Where(p => p is not "wake").Select(p => (g.Require("Canvas/" + p), g.Require("Canvas/" + p).RectTransform!.CanvasRect)).ToList();
+        CheckApart(menu, problems, others);
+        CheckOnScreen(menu, g.Require<Canvas>("Canvas"), problems);
+        Hedgehog.Game.ui.InteractionsUI.instance.close();
+        g.Step(12);
+
+        Hedgehog.Game.ui.PhotoMode.instance!.enter();
+        g.Step(12);
+        Canvas.ForceUpdateCanvases(g.World);
+        var photo = g.Require("Photo Canvas");
+        CheckApart(photo, problems, new List<(SceneObject o, UiRect r)>());
+        CheckOnScreen(photo, g.Require<Canvas>("Photo Canvas"), problems);
+        Assert.True(problems.Count == 0, $"{width} x {height} at {scale}: " + string.Join("; ", problems.Distinct()));
+    }
+
     /// <summary>Shown buttons and texts of a window (outside scroll views) keep apart; a button's own texts are its own.</summary>
     static void CheckApart(SceneObject root, List<string> problems, List<(SceneObject o, UiRect r)> beneath)
     {
