@@ -20,11 +20,8 @@ public static class OpeningSetup
         }
         var canvas = UiNode.Of(canvasObj);
         var badge = OpeningLogo.Badge();
-        var backdrop = canvas.Child("logo backdrop");
-        backdrop.Stretch().Group(0).Image(UiPalette.Cream.WithAlpha(0.97f));
         opening.logo_eng = OpeningLogo.Build(canvas, OpeningLogo.English, badge, japanese: false);
         opening.logo_jpn = OpeningLogo.Build(canvas, OpeningLogo.Japanese, badge, japanese: true);
-        backdrop.With<LogoBackdrop>(b => b.Logos = [opening.logo_eng.SceneObject, opening.logo_jpn.SceneObject]);
         opening.door = world.Find("house/door hinge/door");
         opening.movePoint = world.Find("movePoint");
         opening.animal = PetLifeSetup.FindPet(world);

@@ -66,27 +66,30 @@ public class LayeringTests
     }
 
     [Fact]
-    public void The_opening_logo_stands_on_a_page_that_covers_the_main_screen_and_goes_with_it()
+    public void The_meters_and_balances_fade_out_behind_the_opening_logo_and_come_back_with_the_island()
     {
         var g = TestGame.Create(freshPlayer: true);
-        float most = 0;
+        float most = 0, before = 0;
         for (int i = 0; i < 30 * 4; i++)
         {
             g.Step();
-            var logo = g.Require("Canvas/" + OpeningLogo.English);
-            var page = g.Require("Canvas/logo backdrop");
-            float a = CanvasGroup.Effective(logo).alpha;
-            // The page is as opaque as the logo, over the whole canvas, and in front of the main screen.
-            Assert.Equal(a, CanvasGroup.Effective(page).alpha, 3);
-            most = MathF.Max(most, a);
+            // They follow the logo as it stood when the frame's interface was settled (at most a frame behind).
+            foreach (var n in HudCover.UnderLogo)
+            {
+                float a = CanvasGroup.Effective(g.Require("Canvas/" + n)).alpha;
+                Assert.True(a <= 1 - before + 0.001f, $"{n} shows through the logo: {a} at logo {before}, frame {i}");
+            }
+            float logo = CanvasGroup.Effective(g.Require("Canvas/" + OpeningLogo.English)).alpha;
+            before = MathF.Max(logo, 0);
+            most = MathF.Max(most, logo);
         }
         Assert.True(most > 0.9f, "the logo never showed");
-        var canvas = g.Require("Canvas");
-        Assert.True(g.Require("Canvas/logo backdrop").Transform.GetSiblingIndex() > g.Require("Canvas/menu").Transform.GetSiblingIndex());
-        Assert.Equal(canvas.RectTransform!.CanvasRect, g.Require("Canvas/logo backdrop").RectTransform!.CanvasRect);
         g.StepSeconds(30);
-        Assert.Equal(0, CanvasGroup.Effective(g.Require("Canvas/logo backdrop")).alpha);
-        Assert.False(g.Require<CanvasGroup>("Canvas/logo backdrop").BlocksRaycasts);
+        foreach (var n in HudCover.UnderLogo)
+        {
+            Assert.Equal(1f, CanvasGroup.Effective(g.Require("Canvas/" + n)).alpha);
+            Assert.True(CanvasGroup.Effective(g.Require("Canvas/" + n)).blocksRaycasts);
+        }
     }
 
     [Fact]
