@@ -31,6 +31,7 @@ public sealed class Tooltip : Component
     protected override void Update()
     {
         bool want = _target is { IsActiveAndEnabled: true } t && CanvasGroup.Effective(SceneObject).alpha > 0.5f
+            && SceneObject.RectTransform is { CanvasRect.Width: > 0 } // not folded away under a view
             && (t.IsHovered || (_nav is { FocusVisible: true } n && n.Focused == t));
         if (want == _showing) return;
         _showing = want;
