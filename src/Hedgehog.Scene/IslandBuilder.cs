@@ -18,6 +18,7 @@ public static class IslandBuilder
         FindablesSetup.Build(world, options);        // hidden food on the island
         PetBadge.Build(world, world.Find("Canvas")!); // the badge that finds the pet when it is out of view
         DressUpSetup.Build(world, options);          // prize pools, accessories, the capsule machine
+        Tooltips.Build(world);                       // names on the icon buttons
         OpeningSetup.Build(world, options);          // the opening's logos and door, the tutorial's layer, last on the canvas
     }
 }

@@ -20,27 +20,72 @@ public static class FontLocator
         return string.IsNullOrEmpty(file) || !File.Exists(file) ? null : file;
     }
 
+    /// <summary>fontconfig's weight of a bold face; the interface's Latin text is DejaVu Sans Bold.</summary>
+    public const int BoldWeight = 200;
+
     /// <summary>The preferred installed face covering Japanese: (family, file), or null.</summary>
     public static (string family, string file)? FindJapanese()
     {
-        var list = Run("fc-list", "-f", "%{family}|%{file}\n", ":lang=ja");
+        var list = Run("fc-list", "-f", "%{family}|%{weight}|%{file}\n", ":lang=ja");
         if (string.IsNullOrWhiteSpace(list)) return null;
-        var faces = new List<(string family, string file)>();
-        foreach (var line in list.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        var face = PickJapanese(list.Split('\n', StringSplitOptions.RemoveEmptyEntries), File.Exists);
+        return face is { } f ? (f.family, f.file) : null;
+    }
+
+    /// <summary>
+    /// The best of fc-list's "family|weight|file" lines: the first family of the preference list, in its bold
+    /// weight where it has one (so it matches the bold Latin text beside it), else its regular; then any face
+    /// that is not a Mincho. <paramref name="bold"/> says which weight was found.
+    /// </summary>
+    public static (string family, string file, bool bold)? PickJapanese(IEnumerable<string> lines, Func<string, bool> exists)
+    {
+        var faces = new List<(string family, int weight, string file)>();
+        foreach (var line in lines)
         {
-            int bar = line.LastIndexOf('|');
-            if (bar <= 0) continue;
-            var file = line[(bar + 1)..].Trim();
-            if (!File.Exists(file) || file.EndsWith(".pcf.gz", StringComparison.Ordinal)) continue;
-            faces.Add((line[..bar], file));
+            var cells = line.Split('|');
+            if (cells.Length < 3) continue;
+            var file = cells[^1].Trim();
+            if (!exists(file) || file.EndsWith(".pcf.gz", StringComparison.Ordinal)) continue;
+            faces.Add((string.Join("|", cells[..^2]), Weight(cells[^2]), file));
         }
         foreach (var want in JapanesePreference)
+        {
+            (string family, int weight, string file)? regular = null, bold = null;
             foreach (var f in faces)
-                if (f.family.Split(',')[0].Trim().StartsWith(want, StringComparison.OrdinalIgnoreCase)
-                    && !f.file.Contains("Bold", StringComparison.OrdinalIgnoreCase)) return f;
+            {
+                if (!f.family.Split(',')[0].Trim().StartsWith(want, StringComparison.OrdinalIgnoreCase)) continue;
+                if (f.weight >= BoldWeight) bold ??= f;
+                else if (f.weight >= 80) regular ??= f; // not a light or thin cut
+            }
+            if (bold is { } b) return (b.family, b.file, true);
+            if (regular is { } r) return (r.family, r.file, false);
+        }
         foreach (var f in faces)
-            if (!f.family.Contains("Mincho", StringComparison.OrdinalIgnoreCase) && !f.family.Contains("明朝")) return f;
-        return faces.Count > 0 ? faces[0] : null;
+            if (!f.family.Contains("Mincho", StringComparison.OrdinalIgnoreCase) && !f.family.Contains("明朝")) return (f.family, f.file, f.weight >= BoldWeight);
+        return faces.Count > 0 ? (faces[0].family, faces[0].file, faces[0].weight >= BoldWeight) : null;
+    }
+
+    // "80", or "[80 210]" for a variable face (its heaviest counts); unknown reads as regular.
+    static int Weight(string cell)
+    {
+        var parts = cell.Trim().Trim('[', ']').Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        int best = -1;
+        foreach (var part in parts)
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)) best = Math.Max(best, w);
+        return best < 0 ? 80 : best;
+    }
+
+    /// <summary>Whether fontconfig rates the face in this file bold.</summary>
+    public static bool IsBold(string file) => Weight(Run("fc-query", "-f", "%{weight}", file) ?? "") >= BoldWeight;
+
+    /// <summary>
+    /// The Latin face: DejaVu Sans Bold, except beside a Japanese face with no bold cut when the game speaks
+    /// Japanese, where the book weight keeps letters and digits from looking heavier than the kana beside them.
+    /// </summary>
+    public static string? FindLatin(string language, string? japaneseFile)
+    {
+        bool matchRegular = language == "Japanese" && japaneseFile != null && !IsBold(japaneseFile);
+        return (matchRegular ? null : Match("DejaVu Sans:style=Bold")) ?? Match("DejaVu Sans") ?? Match("sans-serif");
     }
 
     /// <summary>The codepoints a font file covers, from fontconfig's charset; null when unknown.</summary>

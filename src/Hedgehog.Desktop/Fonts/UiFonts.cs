@@ -34,9 +34,9 @@ public sealed unsafe class UiFonts : ITextMeasurer, IDisposable
     {
         _world = world;
         Language = language;
-        _latinFile = FontLocator.Match("DejaVu Sans:style=Bold") ?? FontLocator.Match("DejaVu Sans") ?? FontLocator.Match("sans-serif");
-        if (_latinFile != null) _latinCoverage = FontLocator.Coverage(_latinFile);
         var ja = FontLocator.FindJapanese();
+        _latinFile = FontLocator.FindLatin(language, ja?.file);
+        if (_latinFile != null) _latinCoverage = FontLocator.Coverage(_latinFile);
         if (ja is { } j)
         {
             _japaneseFile = j.file;

@@ -28,6 +28,7 @@ public sealed class InputState
     readonly Queue<PointerChange> _pointerQueue = new(8);
     readonly List<Touch> _touches = new(4);
     readonly System.Text.StringBuilder _typed = new();
+    readonly List<TextEdit> _edits = new(32);
     bool _pointerHeld, _pointerDown, _pointerUp, _fedPrimary;
     bool _secondaryHeld;
     Vector2 _previousPointer;
@@ -61,6 +62,16 @@ public sealed class InputState
     public string TypedText => _typed.ToString();
     public bool HasTypedText => _typed.Length > 0;
 
+    /// <summary>
+    /// Everything typed this frame as it happened: characters and presses (and repeats) of the editing keys,
+    /// interleaved in the order the source saw them. Unlike key states it is never spread over frames, so a
+    /// text field applies a burst of typing in one frame exactly as typed.
+    /// </summary>
+    public IReadOnlyList<TextEdit> TextEdits => _edits;
+
+    /// <summary>Keys that edit text; their presses also go into <see cref="TextEdits"/>.</summary>
+    public static bool IsEditingKey(Key k) => k is Key.Backspace or Key.Delete or Key.LeftArrow or Key.RightArrow or Key.Home or Key.End;
+
     /// <summary>Changes still waiting for a later frame (more than one change of a button in one frame).</summary>
     public int PendingChanges => _pointerQueue.Count + _keyQueue.Count;
 
@@ -74,6 +85,7 @@ public sealed class InputState
         PinchDelta = 0;
         LeftStick = RightStick = Vector2.Zero;
         _typed.Clear();
+        _edits.Clear();
         _touches.Clear();
     }
 
@@ -137,12 +149,27 @@ public sealed class InputState
     {
         if (held ? !_fedKeys.Add(k) : !_fedKeys.Remove(k)) return;
         _keyQueue.Add(new KeyChange(k, held));
+        if (held && IsEditingKey(k)) _edits.Add(TextEdit.Press(k));
+    }
+
+    /// <summary>Reports a held editing key's repeat (the system's key repeat); other keys are ignored.</summary>
+    public void RepeatKey(Key k)
+    {
+        if (IsEditingKey(k)) _edits.Add(TextEdit.Press(k));
     }
 
     public void SetSticks(Vector2 left, Vector2 right) { LeftStick = left; RightStick = right; }
 
     public void AddWheel(float delta) => WheelDelta += delta;
     public void AddPinch(float delta) => PinchDelta += delta;
-    public void Type(string text) => _typed.Append(text);
-    public void Type(char c) => _typed.Append(c);
+    public void Type(string text)
+    {
+        foreach (char c in text) Type(c);
+    }
+
+    public void Type(char c)
+    {
+        _typed.Append(c);
+        _edits.Add(TextEdit.Character(c));
+    }
 }

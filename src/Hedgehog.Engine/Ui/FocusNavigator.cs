@@ -7,7 +7,9 @@ namespace Hedgehog.Engine.Ui;
 /// the focus. Tab and Shift+Tab (the d-pad and shoulders) move the focus through the navigable selectables of
 /// the topmost open <see cref="FocusScope"/>, or of the screen outside every scope when none is open, in draw
 /// order; Enter, Space and the south face button press the focused button; Esc and the east face button cancel
-/// the top scope and never quit. A scope that opens takes the focus and gives it back when it closes.
+/// the top scope and never quit. A scope that opens takes the focus and gives it back when it closes; arrow keys
+/// move it through a scope laid out as a grid. A focused control that is switched off for a while keeps its claim:
+/// the ring goes, and comes back on it when it is usable again.
 /// </summary>
 public sealed class FocusNavigator : Component
 {
@@ -15,6 +17,9 @@ public sealed class FocusNavigator : Component
     readonly List<(FocusScope scope, Selectable? back)> _opened = new();
     FocusScope? _top;
     Selectable? _mainFocus, _lastFocused, _anchor;
+    // A control the focus belongs to that is switched off or faded for now (Play while the pet rides): the focus
+    // waits for it instead of jumping to some other control.
+    Selectable? _waiting;
     bool _editingText;
 
     /// <summary>True once focus was moved with keys; a press of the pointer hides the ring again.</summary>
@@ -79,6 +84,16 @@ public sealed class FocusNavigator : Component
 
         // A text field keeps Space and Enter for itself, and Esc while it was editing.
         bool editing = _editingText;
+        // Inside an open window the arrows walk its grid (a slider keeps left and right, a text field all four);
+        // on the bare screen they are the camera's.
+        if (_top != null && !editing)
+        {
+            bool onSlider = Focused is Slider;
+            if (input.GetKeyDown(Key.UpArrow)) MoveToward(events, new System.Numerics.Vector2(0, 1));
+            if (input.GetKeyDown(Key.DownArrow)) MoveToward(events, new System.Numerics.Vector2(0, -1));
+            if (!onSlider && input.GetKeyDown(Key.LeftArrow)) MoveToward(events, new System.Numerics.Vector2(-1, 0));
+            if (!onSlider && input.GetKeyDown(Key.RightArrow)) MoveToward(events, new System.Numerics.Vector2(1, 0));
+        }
         if (!editing && (input.GetKeyDown(Key.Return) || input.GetKeyDown(Key.Space)) || input.GetKeyDown(Key.PadSouth)) Press(events);
         if (!editing && input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadEast)) Cancel();
     }
@@ -88,6 +103,7 @@ public sealed class FocusNavigator : Component
 
     void Move(EventSystem events, int step)
     {
+        _waiting = null;
         if (_candidates.Count == 0) return;
         // After a deselect (Enter in a text field) Tab carries on from the control that had the focus.
         var current = Focused ?? (Usable(_anchor) ? _anchor : null);
@@ -99,6 +115,34 @@ public sealed class FocusNavigator : Component
         else next = ((at + step) % _candidates.Count + _candidates.Count) % _candidates.Count;
         FocusVisible = true;
         Focus(events, _candidates[next]);
+    }
+
+    /// <summary>To the nearest control in a direction on the screen; none there leaves the focus where it is.</summary>
+    void MoveToward(EventSystem events, System.Numerics.Vector2 dir)
+    {
+        var current = Focused;
+        if (current is null || !_candidates.Contains(current) || !FocusVisible)
+        {
+            Move(events, 1);
+            return;
+        }
+        _waiting = null;
+        var from = current.RectTransform.CanvasRect.Center;
+        Selectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c == current) continue;
+            var d = c.RectTransform.CanvasRect.Center - from;
+            float along = System.Numerics.Vector2.Dot(d, dir);
+            if (along < 1f) continue;
+            // Straight ahead beats off to the side: a row's neighbour before the next row's first.
+            float aside = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            float score = along + 2f * aside;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best != null) Focus(events, best);
     }
 
     void Focus(EventSystem events, Selectable? s)
@@ -133,8 +177,11 @@ public sealed class FocusNavigator : Component
             var (scope, back) = _opened[i];
             if (scope.IsDestroyed || !scope.IsOpen)
             {
+                bool topmost = i == _opened.Count - 1;
                 _opened.RemoveAt(i);
                 if (FocusVisible && Usable(back)) Focus(events, back);
+                // Only the scope on top hands the focus back; one closing under another leaves it alone.
+                else if (FocusVisible && topmost && _top is null && Alive(back)) Wait(events, back!);
             }
         }
         if (_top != null && (_opened.Count == 0 || _opened[^1].scope != _top))
@@ -142,13 +189,27 @@ public sealed class FocusNavigator : Component
             _opened.Add((_top, Focused));
             if (FocusVisible && _candidates.Count > 0) Focus(events, _candidates[0]);
         }
+        if (_waiting != null)
+        {
+            if (!FocusVisible || !Alive(_waiting) || (Focused is { } other && other != _waiting)) _waiting = null;
+            else if (Usable(_waiting))
+            {
+                Focus(events, _waiting);
+                _waiting = null;
+            }
+        }
         var f = Focused;
         if (f != null) _anchor = f;
         if (_top is null && f != null && _candidates.Contains(f)) _mainFocus = f;
         // Deselected on purpose (Enter in a text field) leaves no focus; a control that went away moves it on.
         bool lost = f != null ? !_candidates.Contains(f) : _lastFocused != null && !Usable(_lastFocused);
         _lastFocused = f;
-        if (FocusVisible && lost)
+        if (FocusVisible && lost && f != null && Alive(f) && _top is null)
+        {
+            Wait(events, f);
+            _lastFocused = null;
+        }
+        else if (FocusVisible && lost && _waiting is null)
         {
             // The focused control went away or was switched off: back to where the main screen's focus was, or
             // else the first control that is reachable now.
@@ -158,6 +219,16 @@ public sealed class FocusNavigator : Component
     }
 
     bool Usable(Selectable? s) => s is { IsDestroyed: false } && _candidates.Contains(s);
+
+    // Still there, only switched off or faded out for now.
+    static bool Alive(Selectable? s) => s is { IsDestroyed: false, Navigable: true } && s.SceneObject.ActiveInHierarchy;
+
+    void Wait(EventSystem events, Selectable s)
+    {
+        _waiting = s;
+        _anchor = s;
+        Focus(events, null);
+    }
 
     void Refresh()
     {

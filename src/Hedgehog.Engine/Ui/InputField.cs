@@ -5,18 +5,17 @@ namespace Hedgehog.Engine.Ui;
 
 /// <summary>
 /// One line of editable text. Pressing it focuses it; while focused it takes the Unicode text the window
-/// delivers, backspace and delete (held keys repeat), arrows, home and end; enter ends the edit, escape
+/// delivers, backspace and delete, arrows, home and end, all in the order typed (held keys repeat at the
+/// system's rate, as the window reports); enter ends the edit, escape
 /// restores the text it had when focused, and pressing elsewhere ends the edit too. Length is counted in
 /// visible characters, so a character is never cut in half.
 /// </summary>
 public sealed class InputField : Selectable
 {
-    const float RepeatDelay = 0.4f, RepeatInterval = 0.05f;
+    readonly System.Text.StringBuilder _run = new();
     string _text = "";
     string _textOnFocus = "";
     UiEvent<string>? _onValueChanged, _onEndEdit;
-    Key _repeatKey;
-    float _repeatAt;
     float _focusTime;
 
     public Text? TextComponent { get; set; }
@@ -101,13 +100,7 @@ public sealed class InputField : Selectable
         base.Update();
         if (!IsFocused) return;
         var input = World.Input;
-        if (input.HasTypedText) Insert(input.TypedText);
-        if (KeyFires(input, Key.Backspace)) DeleteBack();
-        if (KeyFires(input, Key.Delete)) DeleteForward();
-        if (KeyFires(input, Key.LeftArrow)) MoveCaret(-1);
-        if (KeyFires(input, Key.RightArrow)) MoveCaret(1);
-        if (input.GetKeyDown(Key.Home)) SetCaret(0);
-        if (input.GetKeyDown(Key.End)) SetCaret(_text.Length);
+        ApplyEdits(input.TextEdits);
         if (MultiLine && input.GetKeyDown(Key.Escape)) EndFromKeyboard();
         else if (MultiLine && input.GetKeyDown(Key.Return)) InsertLineBreak();
         else if (input.GetKeyDown(Key.Escape))
@@ -129,11 +122,33 @@ public sealed class InputField : Selectable
         else DeactivateInputField();
     }
 
-    bool KeyFires(InputState input, Key k)
+    // Applies the frame's typing in the order it happened; a run of characters goes in as one, so a
+    // surrogate pair or a combining mark is never split from its base.
+    void ApplyEdits(IReadOnlyList<TextEdit> edits)
     {
-        if (input.GetKeyDown(k)) { _repeatKey = k; _repeatAt = World.Time.Time + RepeatDelay; return true; }
-        if (_repeatKey == k && input.GetKey(k) && World.Time.Time >= _repeatAt) { _repeatAt = World.Time.Time + RepeatInterval; return true; }
-        return false;
+        int runStart = -1;
+        for (int i = 0; i <= edits.Count; i++)
+        {
+            bool isChar = i < edits.Count && edits[i].IsCharacter;
+            if (isChar) { if (runStart < 0) runStart = i; continue; }
+            if (runStart >= 0)
+            {
+                _run.Clear();
+                for (int j = runStart; j < i; j++) _run.Append(edits[j].Char);
+                Insert(_run.ToString());
+                runStart = -1;
+            }
+            if (i == edits.Count) break;
+            switch (edits[i].Key)
+            {
+                case Key.Backspace: DeleteBack(); break;
+                case Key.Delete: DeleteForward(); break;
+                case Key.LeftArrow: MoveCaret(-1); break;
+                case Key.RightArrow: MoveCaret(1); break;
+                case Key.Home: SetCaret(0); break;
+                case Key.End: SetCaret(_text.Length); break;
+            }
+        }
     }
 
     void InsertLineBreak()

@@ -69,6 +69,19 @@ public class AnimalTouch : Component
         if (movable.isAlive()) movable.Enabled = true;
     }
 
+    /// <summary>Why a stroke is not possible now.</summary>
+    public enum Refusal { None, Busy, FoodDown, Full }
+
+    /// <summary>A stroke without the pointer (the keyboard's): the pet is stroked, or the reason it cannot be.</summary>
+    public Refusal strokeWithoutPointer()
+    {
+        if (FoodDrops.instance.isAlive() && FoodDrops.instance.hasFood) return Refusal.FoodDown;
+        if (animalAI.isAlive() && animalAI.isFat) return Refusal.Full;
+        if (!isEnabled || hasPlayScript()) return Refusal.Busy;
+        touch();
+        return Refusal.None;
+    }
+
     /// <summary>A press this frame; false when the frame must stop here (busy pet, no camera, the interface, another object).</summary>
     bool tryTouch()
     {

@@ -24,6 +24,12 @@ public sealed record EquipmentPiece(
     /// <summary>The shop's name of the piece ("Exercise Wheel"), from the catalogue.</summary>
     public string catalogueName { get; init; } = "";
 
+    /// <summary>The text key of the piece's short name under its ride-menu tile, when not its catalogue name.</summary>
+    public string? shortNameKey { get; init; }
+
+    /// <summary>The text key of the piece's name under its ride-menu tile.</summary>
+    public string menuNameKey => shortNameKey ?? catalogueName;
+
     /// <summary>The child of the walk root the pet walks to.</summary>
     public string pointName { get; init; } = "interationPoint";
 

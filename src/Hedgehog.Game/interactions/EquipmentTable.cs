@@ -25,9 +25,12 @@ public sealed class EquipmentTable
         new(Interactions.Type.Trampoline, "trampoline", true, typeof(PlayOnTrampoline), RideTable.EndTarget.Unchanged, InteractionCameras.Type.Trampoline, 10),
         new(Interactions.Type.Bath, "bath", true, typeof(PlayInBath), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Bath, 5),
         new(Interactions.Type.Daruma, "daruma", true, typeof(PlayWithDaruma), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Daruma, 8),
-        new(Interactions.Type.Wheel, "wheel", true, typeof(PlayOnWheel), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Wheel, 11),
-        new(Interactions.Type.Snake, "snake", false, typeof(PlayWithToySnake), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Snake, 4),
-        new(Interactions.Type.Flowers, "flowers", false, typeof(PlayInFlowers), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Flowers, 3),
+        new(Interactions.Type.Wheel, "wheel", true, typeof(PlayOnWheel), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Wheel, 11)
+            { shortNameKey = "RideWheel" },
+        new(Interactions.Type.Snake, "snake", false, typeof(PlayWithToySnake), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Snake, 4)
+            { shortNameKey = "RideSnake" },
+        new(Interactions.Type.Flowers, "flowers", false, typeof(PlayInFlowers), RideTable.EndTarget.InteractionPoint, InteractionCameras.Type.Flowers, 3)
+            { shortNameKey = "RideFlowers" },
     };
 
     /// <summary>The game's pieces before any world has named them (for the command line).</summary>

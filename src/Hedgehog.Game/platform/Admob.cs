@@ -49,6 +49,9 @@ public class Admob : Component, IRewardedVideo
     }
 
     public bool isBannerActive { get => bannerActive; set => bannerActive = value; }
+    /// <summary>True from a video's or a full-screen card's opening until it closes.</summary>
+    public bool isShowingAdvert { get; private set; }
+
     public bool isRewardReady => _sdk.IsLoaded(AdvertKind.RewardedVideo);
     public bool isInterstitialReady => _sdk.IsLoaded(AdvertKind.Interstitial);
     /// <summary>Consumers waiting for a rewarded video's result.</summary>
@@ -169,6 +172,7 @@ public class Admob : Component, IRewardedVideo
                 break;
             case AdvertEventType.Opening:
                 KPI.log(World, "reward_video_opened");
+                isShowingAdvert = true;
                 break;
             case AdvertEventType.Started:
                 KPI.log(World, "reward_video_started");
@@ -181,6 +185,7 @@ public class Admob : Component, IRewardedVideo
                 break;
             case AdvertEventType.Closed:
                 KPI.log(World, "reward_video_closed");
+                isShowingAdvert = false;
                 release(null);
                 requestRewardBasedVideo();
                 World.Audio.ListenerVolume = 1f;
@@ -201,9 +206,11 @@ public class Admob : Component, IRewardedVideo
                 break;
             case AdvertEventType.Opening:
                 KPI.log(World, "interstitial_opened");
+                isShowingAdvert = true;
                 break;
             case AdvertEventType.Closed:
                 KPI.log(World, "interstitial_closed");
+                isShowingAdvert = false;
                 World.Audio.ListenerVolume = 1f;
                 break;
             case AdvertEventType.LeftApplication:

@@ -15,6 +15,8 @@ public class BannerControl : Component
     static BannerControl() => World.Created += _ => instance = null;
 
     public bool isDisplayable = true;
+    /// <summary>Set while a view covers the main screen (a window, the capsule machine, photo mode): the strip waits.</summary>
+    public bool isCovered;
     /// <summary>The strip the banner is drawn in; it takes presses only while the banner shows.</summary>
     public Hedgehog.Engine.Ui.Graphic? strip;
 
@@ -31,7 +33,7 @@ public class BannerControl : Component
     {
         var admob = Admob.instance;
         if (admob is null) return;
-        bool show = isDisplayable && tutorialFinished && !Opening.IS_PLAYING;
+        bool show = isDisplayable && !isCovered && tutorialFinished && !Opening.IS_PLAYING;
         if (admob.bannerActive != show) admob.bannerActive = show;
         if (strip != null && strip.RaycastTarget != show) strip.RaycastTarget = show;
     }

@@ -99,6 +99,18 @@ public class InteractionsUI : Component
         close();
     }
 
+    /// <summary>A greyed button was pressed: says that the piece is sold in the shop.</summary>
+    public void explainLocked(string s)
+    {
+        // The buttons follow the order of the equipment table.
+        var pieces = EquipmentTable.of(World).pieces;
+        int k = -1;
+        for (int i = 0; i < pieces.Count; i++) if (pieces[i].rideName == s) k = i;
+        if (k < 0) return;
+        var name = k < buttonObjects.Count ? buttonObjects[k].Find("Text name")?.GetComponent<Text>()?.Value : null;
+        Toast.instance?.showKey("RideLocked", name ?? s);
+    }
+
     protected override void Update()
     {
         bool greyed = petUnavailable();

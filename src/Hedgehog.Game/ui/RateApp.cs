@@ -60,6 +60,9 @@ public class RateApp : Component
             if (step(STEP_REVIEW)?.ActiveSelf == true) writeStoreName();
         };
         sendButton?.OnClick.AddListener(() => onSendFeedback(feedbackInput));
+        // Greyed while nothing can be sent; a press on it then repeats the reason.
+        sendButton?.OnRefused.AddListener(() => { if (!isSending) setStatus(sendBlocker()); });
+        feedbackInput?.OnValueChanged.AddListener(_ => refreshSend());
         reviewButton?.OnClick.AddListener(() => onWillWriteReview());
     }
 
@@ -88,6 +91,23 @@ public class RateApp : Component
     {
         showStep(STEP_FEEDBACK);
         setStatus(World.Services.Platform<IFeedbackSender>() is { IsConfigured: true } ? "" : "FeedbackNotConfigured");
+        refreshSend();
+    }
+
+    /// <summary>Why the form cannot be sent now ("" when it can): no endpoint, or nothing written.</summary>
+    string sendBlocker()
+    {
+        if (World.Services.Platform<IFeedbackSender>() is not { IsConfigured: true }) return "FeedbackNotConfigured";
+        return string.IsNullOrWhiteSpace(feedbackInput?.Text) ? "FeedbackEmpty" : "";
+    }
+
+    // Send is on exactly when something can go out; the reason shows beside it, unless an answer is showing.
+    void refreshSend()
+    {
+        if (isSending || !sendButton.isAlive()) return;
+        var blocker = sendBlocker();
+        sendButton!.Interactable = blocker.Length == 0;
+        if (_statusKey is "" or "FeedbackEmpty" or "FeedbackNotConfigured") setStatus(blocker);
     }
 
     public void askForReview()
@@ -204,7 +224,7 @@ public class RateApp : Component
         cts.Dispose();
         if (!ReferenceEquals(_sending, cts) || !this) return;
         _sending = null;
-        if (sendButton.isAlive()) sendButton!.Interactable = true;
+        refreshSend();
         World.Log.Debug(outcome.Sent ? "Feedback reply: " + outcome.Detail : "Feedback not sent: " + outcome.Result + " " + outcome.Detail);
         FEEDBACK_ANSWERED?.Invoke(outcome);
         if (outcome.Sent)

@@ -59,6 +59,9 @@ public class Toast : Component
         Transform.SetAsLastSibling();
     }
 
+    /// <summary>Shows the localised text of a key, with "{0}" replaced by <paramref name="arg"/>.</summary>
+    public void showKey(string key, string arg = "") => show(text(key).Replace("{0}", arg));
+
     void shared(ShareOutcome outcome) =>
         show(outcome is { SavedTo: null, Failed: false } ? text("ShareTextOnly") : describe(outcome, "ShareSaved", "ShareFailed"));
 

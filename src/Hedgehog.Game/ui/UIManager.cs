@@ -67,16 +67,65 @@ public class UIManager : Component
         if (_care != null) _care.PRESENT_OPENED += _onPresentOpened ??= showPresentReceieved;
     }
 
-    protected override void LateUpdate() => updateFeedChoices();
+    protected override void LateUpdate()
+    {
+        updateFeedChoices();
+        if (_levelUps.Count > 0) showQueuedLevelUp();
+    }
+
+    /// <summary>How long a card that opened by itself ignores clicks, so one meant for what was there lands nowhere.</summary>
+    public const float CLICK_GUARD = 0.4f;
+
+    // Level-ups wait their turn: a card never opens over a purchase, a ride's photo, an advert or another card.
+    readonly Queue<(int level, int apples, int crickets)> _levelUps = new();
+
+    /// <summary>Level-up cards waiting for the screen to be free.</summary>
+    public int queuedLevelUps => _levelUps.Count;
 
     void onLevelRewarded(int level, int apples, int crickets)
     {
+        _levelUps.Enqueue((level, apples, crickets));
+        showQueuedLevelUp();
+    }
+
+    void showQueuedLevelUp()
+    {
+        if (!screenFree()) return;
+        var (level, apples, crickets) = _levelUps.Dequeue();
         var w = showLevelUpReward();
         levelUpRewardWindow = new LevelUpRewardWindow(World, w, level, apples, crickets);
+        guardClicks(w);
         // The rating is asked for once the player has seen the reward of level 5, not on top of it.
         var panel = w?.GetComponent<PanelFade>();
         if (panel != null) panel.ON_CLOSE += _ => _level?.checkAskForRating();
         else _level?.checkAskForRating();
+    }
+
+    /// <summary>True when nothing else has the screen: no window with a shade, no arriving purchase or its photo, no advert.</summary>
+    public bool screenFree()
+    {
+        if (JustPurchasedEffect.isRunning(World) || (Polaroid.instance?.isWaiting ?? false)) return false;
+        if (Hedgehog.Game.platform.Admob.instance?.isShowingAdvert ?? false) return false;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var o = children[i].SceneObject;
+            if (!o.ActiveSelf || o.GetComponent<PanelFade>() is not { } p) continue;
+            var g = p.canvasGroup ?? o.GetComponent<CanvasGroup>();
+            if (g is { BlocksRaycasts: true, Alpha: > 0 } && o.Find("blocker") is { ActiveSelf: true }) return false;
+        }
+        return true;
+    }
+
+    // The card shows at once, but a clear sheet over it swallows clicks for a moment; its buttons stay usable
+    // from the keyboard, so the window is never without a way out.
+    void guardClicks(SceneObject? w)
+    {
+        if (w is null) return;
+        var guard = new SceneObject(World, "click guard", w.Transform, rect: true) { Layer = w.Layer };
+        guard.RectTransform!.Stretch();
+        guard.AddComponent<Image>(i => i.Color = Color.Clear);
+        Destroy(guard, CLICK_GUARD);
     }
 
     /// <summary>Level 5: the rating panel opens on its first step.</summary>
@@ -195,7 +244,11 @@ public class UIManager : Component
 
     public SceneObject? showGacha() => show(ref gachaUICurrent, gachaUI);
 
-    public void showPresentReceieved() => show(ref presentRecievedCurrent, presentRecieved);
+    public void showPresentReceieved()
+    {
+        if (live(presentRecievedCurrent)) return;
+        guardClicks(show(ref presentRecievedCurrent, presentRecieved));
+    }
 
     public void showFeedConfirmation()
     {

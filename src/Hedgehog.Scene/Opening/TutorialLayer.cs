@@ -31,14 +31,14 @@ public static class TutorialLayer
         layer.Stretch();
         layer.Child("main blocker", b => b.Stretch().Image(Color.Clear).Active(false));
         MessageBox(layer, badge);
-        Step(layer, "step1", "TutStep1", "These bars show how full your hedgehog is and how much it loves you.\nWhen its tummy is empty, tap Feed.",
+        Step(layer, "step1", "TutStep1", "These bars show how full your hedgehog is and how much it loves you.\nWhen its tummy is empty, click Feed.",
             top: false, h => h.Child("highlight meters", x => Frame(x, Highlight.At("Canvas/status")))
                 .Child("highlight feed", x => Frame(x, Highlight.At("Canvas/menu/button feed"))), okButton: true, badge);
-        Step(layer, "step2", "TutStep2", "Apples buy play equipment in the shop.\nTap the menu button to go shopping!",
+        Step(layer, "step2", "TutStep2", "Apples buy play equipment in the shop.\nClick the menu button to go shopping!",
             top: false, h => h.Child("highlight menu", x => Frame(x, Highlight.At("Canvas/dropdown/Button dropdown"), button: true)), okButton: false, badge);
-        Step(layer, "step3", "TutStep3", "A swing is the perfect first toy.\nTap it to choose it.",
+        Step(layer, "step3", "TutStep3", "A swing is the perfect first toy.\nClick it to choose it.",
             top: true, h => h.Child("highlight item", x => Frame(x, FirstItemEntry, button: true)), okButton: false, badge);
-        Step(layer, "step4", "TutStep4", "Your starting apples are just enough.\nTap Yes to buy it!",
+        Step(layer, "step4", "TutStep4", "Your starting apples are just enough.\nClick Yes to buy it!",
             top: true, h => h.Child("highlight yes", x => Frame(x, Highlight.At(Shop + "/confirmation/container/Button yes"), button: true)), okButton: false, badge);
         return layer.Object;
     }

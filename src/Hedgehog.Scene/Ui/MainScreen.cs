@@ -97,7 +97,7 @@ public static class MainScreen
         canvas.Object.Find("wake/Button wake/Text")!.AddComponent<Localisable>(k => k.key = "WakeButton");
 
         MeterTip(canvas);
-        canvas.With<CompactLayout>();
+        canvas.With<CompactLayout>().With<HudCover>();
     }
 
     /// <summary>A meter: icon, outlined track, fill, an "empty" label and the value on hover.</summary>

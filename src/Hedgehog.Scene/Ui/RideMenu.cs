@@ -11,20 +11,22 @@ namespace Hedgehog.Scene;
 //   ride menu/container                         the card (CanvasGroup, alpha 0 while closed)
 //   ride menu/container/container <object>      one per piece of equipment, in catalogue-object order
 //   ride menu/container/container <object>/Button Image   its button (Button), picture "icon"
+//   ride menu/container/container <object>/Text name      the piece's name under its button
 
 /// <summary>The ride menu behind the "Play" button: twelve round buttons with the equipment's pictures.</summary>
 public static class RideMenu
 {
     const int Columns = 4;
-    const float Cell = 104, Gap = 14, Pad = 22, TitleHeight = 46;
+    // Each tile: the round button and its name under it, one line at the small size.
+    const float Cell = 96, Pitch = 132, NameHeight = 26, RowGap = 10, Pad = 18, TitleHeight = 46;
 
     public static InteractionsUI Build(World world, SceneObject canvas)
     {
         var root = UiNode.Of(canvas).Child("ride menu");
         var pieces = EquipmentTable.of(world).pieces;
         int rows = (pieces.Count + Columns - 1) / Columns;
-        float w = Columns * Cell + (Columns - 1) * Gap + 2 * Pad;
-        float h = rows * Cell + (rows - 1) * Gap + 2 * Pad + TitleHeight;
+        float w = Columns * Pitch + 2 * Pad;
+        float h = rows * (Cell + NameHeight) + (rows - 1) * RowGap + 2 * Pad + TitleHeight;
         // To the left of the main menu's column, its foot level with the "Play" button's.
         root.At(UiAnchor.BottomRight, RideMenuPlacement.BesideColumn.X, RideMenuPlacement.BesideColumn.Y).Size(w, h)
             .With<RideMenuPlacement>();
@@ -37,22 +39,26 @@ public static class RideMenu
         var menuObject = root.Object;
         for (int i = 0; i < pieces.Count; i++)
         {
-            string obj = pieces[i].objectName!, press = pieces[i].rideName;
-            float x = Pad + (i % Columns) * (Cell + Gap);
-            float y = -(Pad + TitleHeight + (i / Columns) * (Cell + Gap));
+            string obj = pieces[i].objectName!, press = pieces[i].rideName, name = pieces[i].menuNameKey;
+            float x = Pad + (i % Columns) * Pitch;
+            float y = -(Pad + TitleHeight + (i / Columns) * (Cell + NameHeight + RowGap));
             var c = card.Child("container " + obj);
-            c.At(UiAnchor.TopLeft, x, y).Size(Cell, Cell);
+            c.At(UiAnchor.TopLeft, x, y).Size(Pitch, Cell + NameHeight);
             var b = c.Child("Button Image");
-            b.Stretch().Image(UiPalette.Paper, ImageShape.Circle, 0, shadow: true).Button(() =>
+            b.At(UiAnchor.Top).Size(Cell, Cell).Image(UiPalette.Paper, ImageShape.Circle, 0, shadow: true).Button(() =>
                 menuObject.GetComponent<InteractionsUI>()?.interactionPress(press))
                 .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
+            // A piece not bought yet says where it is sold.
+            b.Get<Button>().OnRefused.AddListener(() => menuObject.GetComponent<InteractionsUI>()?.explainLocked(press));
             var icon = EquipmentIcons.Of(world, obj);
-            b.Child("icon", n => n.At(UiAnchor.Center).Size(Cell - 14, Cell - 14).With<Image>(im =>
+            b.Child("icon", n => n.At(UiAnchor.Center).Size(Cell - 12, Cell - 12).With<Image>(im =>
             {
                 im.Sprite = icon;
                 im.PreserveAspect = true;
                 im.RaycastTarget = false;
             }));
+            c.Child("Text name", n => n.At(UiAnchor.Bottom).Size(Pitch, NameHeight)
+                .Text(name, UiPalette.SmallSize, UiPalette.Cocoa).With<Localisable>(l => l.key = name));
             containers.Add(c.Object);
         }
         var ui = root.Object.AddComponent<InteractionsUI>(m =>

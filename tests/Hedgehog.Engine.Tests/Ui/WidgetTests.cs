@@ -142,6 +142,32 @@ public class WidgetTests
     }
 
     [Fact]
+    public void Input_field_applies_a_burst_of_typing_in_one_frame_in_the_order_it_was_typed()
+    {
+        var f = new UiFixture();
+        var o = f.Element("Input name", 100, 100, 400, 60);
+        o.AddComponent<Image>();
+        var field = o.AddComponent<InputField>(i => i.CharacterLimit = 12);
+        f.Input.Click(new Vector2(200, 130)).Frame(s =>
+        {
+            // One slow frame's worth: letters, two backspaces (press, release, press), a repeat, caret keys.
+            s.Type("Tobxy");
+            s.SetKey(Key.Backspace, true); s.SetKey(Key.Backspace, false); s.SetKey(Key.Backspace, true);
+            s.Type("bble");
+            s.RepeatKey(Key.Backspace);
+            s.Type("e");
+            s.SetKey(Key.Home, true);
+            s.Type("🦔");
+            s.SetKey(Key.RightArrow, true); s.SetKey(Key.RightArrow, false); s.SetKey(Key.RightArrow, true);
+            s.SetKey(Key.Delete, true);
+            s.RepeatKey(Key.Space); // not an editing key: no effect on the text
+        }).Frame(s => { s.SetKey(Key.Backspace, false); s.SetKey(Key.Home, false); s.SetKey(Key.RightArrow, false); s.SetKey(Key.Delete, false); });
+        f.Run();
+        Assert.Equal("🦔Tobble", field.Text);
+        Assert.Equal(4, field.CaretPosition); // after the pair and "To"
+    }
+
+    [Fact]
     public void Input_field_content_type_and_filter_drop_refused_characters()
     {
         var f = new UiFixture();

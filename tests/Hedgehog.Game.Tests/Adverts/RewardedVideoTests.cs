@@ -96,9 +96,9 @@ public class RewardedVideoTests
         Level.instance.checkForLevelUp();
         g.T.Step(2);
         int apples = g.Apples;
-        // The wake panel and the level-up popup are both open and waiting; an interstitial comes and goes.
+        // The wake panel is open and the level-up waits its turn behind it; an interstitial comes and goes.
         Assert.NotNull(g.T.World.Find("Canvas/wakePanel"));
-        Assert.NotNull(g.T.World.Find("Canvas/levelUpReward/rewardObject"));
+        Assert.Equal(1, UIManager.instance!.queuedLevelUps);
         g.Admob.showInterstitial();
         g.T.Step();
         Assert.Equal(AdvertKind.Interstitial, g.Ads.Showing);

@@ -49,6 +49,28 @@ public class AwayDiaryCardTests
     }
 
     [Theory]
+    [InlineData(1.5)]   // a short absence: a line or two
+    [InlineData(8)]
+    [InlineData(72)]    // a long one: the card grows
+    public void The_card_fits_its_lines_with_the_first_clear_of_the_head_and_the_button_below_the_last(double hours)
+    {
+        var g = TestGame.Create(LeftHoursAgo(hours));
+        g.StepSeconds(5);
+        var card = g.Require("Canvas/awayDiary/container");
+        Canvas.ForceUpdateCanvases(g.World);
+        var box = card.RectTransform!.CanvasRect;
+        var head = card.Find("grass")!.RectTransform!.CanvasRect;
+        var rows = Enumerable.Range(0, AwayDiary.rowCount).Select(i => card.Find("row" + i)!).Where(r => r.ActiveSelf)
+            .Select(r => r.RectTransform!.CanvasRect).ToList();
+        var button = g.Require("Canvas/awayDiary/Button ok").RectTransform!.CanvasRect;
+        Assert.NotEmpty(rows);
+        Assert.True(head.YMin - rows[0].YMax is >= 16 and <= 40, $"first line {head.YMin - rows[0].YMax:0} under the head");
+        Assert.True(rows[^1].YMin - button.YMax is >= 12 and <= 40, $"button {rows[^1].YMin - button.YMax:0} below the last line");
+        Assert.True(button.YMin - box.YMin is >= 10 and <= 40, $"card ends {button.YMin - box.YMin:0} below the button");
+        for (int i = 1; i < rows.Count; i++) Assert.True(rows[i - 1].YMin - rows[i].YMax < 10, "a gap between lines");
+    }
+
+    [Theory]
     [InlineData(0.5, true)]    // too short to tell
     [InlineData(8, false)]     // the tutorial plays this start: no diary over it
     [InlineData(-3, true)]     // the clock was set back

@@ -155,6 +155,26 @@ public class RatingTests
         Assert.Equal("The swing squeaks", r.Sender.Posts[1]);
     }
 
+    [Theory]
+    [InlineData(true, "write a few words")]
+    [InlineData(false, "cannot be sent")]
+    public void Send_is_greyed_with_the_reason_while_nothing_can_be_sent(bool configured, string reason)
+    {
+        var r = Open(configured: configured);
+        r.Rate.askForFeedback();
+        r.Game.Step(2);
+        Assert.False(r.Rate.sendButton!.Interactable);
+        Assert.Contains(reason, r.Status);
+        Type(r, "   ");
+        Assert.False(r.Rate.sendButton.Interactable); // blanks are nothing to send
+        Type(r, "More toys, please");
+        Assert.Equal(configured, r.Rate.sendButton.Interactable);
+        if (configured) Assert.Equal("", r.Status);
+        else Assert.Contains(reason, r.Status);
+        r.Game.Click("Canvas/rateApp/container/GameObject feedback/Button send");
+        Assert.Equal(configured ? 1 : 0, r.Sender.Posts.Count);
+    }
+
     [Fact]
     public void Without_an_endpoint_the_form_says_so_sends_nothing_and_keeps_the_text()
     {

@@ -132,6 +132,16 @@ public class ComfortSettingsTests
     }
 
     [Fact]
+    public void At_the_largest_size_plus_is_greyed_and_says_so()
+    {
+        var g = InWindow(3840, 2160, chosen: 2);
+        UIManager.instance!.showSettings();
+        g.Step(20);
+        Assert.False(g.Require<Button>("Canvas/settings/Button scale up").Interactable);
+        Assert.Equal("This is the largest size", g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale note").Value);
+    }
+
+    [Fact]
     public void At_the_window_cap_plus_is_greyed_and_the_settings_say_the_window_holds_the_scale_back()
     {
         var g = InWindow(1280, 720);
@@ -141,7 +151,7 @@ public class ComfortSettingsTests
         var note = g.Require<Hedgehog.Engine.Ui.Text>("Canvas/settings/Text scale note");
         var up = g.Require<Button>("Canvas/settings/Button scale up");
         Assert.False(up.Interactable); // 1280 x 720 holds no more than 100 %
-        Assert.Equal("", note.Value);
+        Assert.Equal("The largest this window holds", note.Value); // greyed, and says why
 
         Resize(g, 1366, 768);
         Assert.True(up.Interactable);

@@ -149,14 +149,13 @@ public class KeyboardPlayTests
         Keys(g, Key.Return, Key.Space);
         g.Step(20);
         Assert.Null(g.World.Find("Canvas/feedConfirmation"));
-        // The focus moved on to the first control, the "+" beside the crickets, which opens the cricket shop.
-        Assert.True(Open(g, "resourceShop"));
-        Keys(g, Key.Escape);
-        g.Step(20);
+        // The focus waits for the switched-off button instead of jumping to another control that Enter would press.
+        Assert.Null(g.World.Find("Canvas/resourceShop"));
+        Assert.Equal("(none)", Focus(g));
 
         feed.Interactable = true;
-        Keys(g, Key.Tab, Key.Tab); // the disabled button lost the focus: find it again
-        while (Focus(g) != "menu/button feed") Keys(g, Key.Tab);
+        g.Step(2);
+        Assert.Equal("menu/button feed", Focus(g)); // back where it was, once the button is on again
         Keys(g, Key.Return);
         g.Step(20);
         Assert.True(Open(g, "feedConfirmation"));
@@ -213,6 +212,88 @@ public class KeyboardPlayTests
         g.Step(10);
         Assert.Null(nav.TopScope);
         Assert.Equal("resource crickets/Button add", Focus(g)); // where the focus was when 3 opened it
+    }
+
+    [Fact]
+    public void Arrow_keys_walk_the_ride_grid_and_leave_the_camera_still()
+    {
+        var g = TestGame.Create(ownAll: true);
+        g.StepSeconds(8);
+        Keys(g, Key.Tab);
+        Keys(g, Key.D3);
+        g.Step(10);
+        var cam = g.Require("Main Camera").Transform;
+        var view = (cam.Position, cam.EulerAngles);
+        Assert.Equal("container basket/Button Image", Focus(g));
+        var walk = new (Key key, string lands)[]
+        {
+            (Key.RightArrow, "log"), (Key.DownArrow, "ballRoller"), (Key.LeftArrow, "slide"), (Key.DownArrow, "daruma"),
+            (Key.DownArrow, "daruma"), // nothing below the last row: the focus stays
+            (Key.UpArrow, "slide"), (Key.UpArrow, "basket"),
+        };
+        foreach (var (key, lands) in walk)
+        {
+            Keys(g, key);
+            Assert.Equal($"container {lands}/Button Image", Focus(g));
+        }
+        g.Step(10);
+        Assert.Equal(view, (cam.Position, cam.EulerAngles));
+    }
+
+    [Fact]
+    public void After_sending_the_pet_to_play_the_focus_waits_for_the_play_button_instead_of_jumping_away()
+    {
+        var g = TestGame.Create(ownAll: true);
+        g.StepSeconds(8);
+        while (Focus(g) != "menu/Button toggle ride menu") Keys(g, Key.Tab);
+        Keys(g, Key.Return);
+        g.Step(10);
+        Assert.StartsWith("container ", Focus(g));
+        Keys(g, Key.Return); // the first piece: off it goes
+        g.Step(10);
+        Assert.NotEqual(Hedgehog.Game.interactions.Interactions.Type.None, Hedgehog.Game.interactions.Interactions.instance!.type);
+        Assert.NotEqual("resource crickets/Button add", Focus(g));
+        for (int i = 0; i < 120 && Hedgehog.Game.interactions.Interactions.instance!.type != Hedgehog.Game.interactions.Interactions.Type.None; i++)
+            g.StepSeconds(1);
+        g.Step(5);
+        Assert.Equal("menu/Button toggle ride menu", Focus(g));
+    }
+
+    [Theory]
+    [InlineData(Key.D2, "there is food on the ground")]
+    [InlineData(Key.D1, "there is food on the ground")]
+    [InlineData(Key.D4, "there is food on the ground")]
+    [InlineData(Key.S, "there is food on the ground")]
+    public void A_refused_key_says_why_in_a_short_note(Key key, string said)
+    {
+        var g = Started();
+        Assert.Equal(CareController.FeedResult.Dropped, CareController.instance!.feedApples());
+        g.Step(5);
+        Keys(g, key);
+        var toast = Toast.instance!;
+        Assert.True(toast.isShowing, "no note");
+        Assert.Contains(said, toast.message);
+        Assert.Null(g.World.Find("Canvas/feedConfirmation"));
+    }
+
+    [Fact]
+    public void Four_and_s_stroke_the_pet_and_a_second_brush_says_the_brush_rests()
+    {
+        var g = Started();
+        var touch = Hedgehog.Game.care.AnimalTouch.instance!;
+        Keys(g, Key.S);
+        Assert.True(touch.didTouch);
+        g.StepSeconds(3);
+        Assert.False(touch.didTouch);
+        Keys(g, Key.D4);
+        Assert.True(touch.didTouch);
+        g.StepSeconds(3);
+
+        Keys(g, Key.D2);
+        Assert.False(Toast.instance!.isShowing); // brushed
+        g.StepSeconds(6);
+        Keys(g, Key.D2);
+        Assert.Contains("brush needs a rest", Toast.instance!.message);
     }
 
     [Fact]

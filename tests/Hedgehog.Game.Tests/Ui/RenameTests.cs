@@ -76,4 +76,30 @@ public class RenameTests
         Assert.Equal(RenamePanel.MAX_NAME_LENGTH, field.Text.Length);
         Assert.StartsWith("Abcd", field.Text);
     }
+
+    [Fact]
+    public void The_name_field_shows_how_much_of_its_limit_is_used_and_warns_at_the_limit()
+    {
+        var g = TestGame.Create();
+        g.Step();
+        UIManager.instance!.showRename();
+        g.Step(17);
+        var count = g.Require<Text>("Canvas/rename/Text count");
+        Assert.Equal("6/12", count.Value); // "Tobble"
+        var field = g.Require<InputField>("Canvas/rename/InputField");
+        field.Text = "ハリネズミ🦔";
+        g.Step();
+        Assert.Equal("6/12", count.Value); // characters as seen, a surrogate pair is one
+        field.Insert("xxxxxxxxxx");
+        g.Step();
+        Assert.Equal("12/12", count.Value);
+        Assert.Equal(Hedgehog.Scene.UiPalette.Coral, count.Color);
+        // Clear of the field and the save button.
+        var c = count.RectTransform.CanvasRect;
+        foreach (var other in new[] { "Canvas/rename/InputField", "Canvas/rename/Button save" })
+        {
+            var o = g.Require(other).RectTransform!.CanvasRect;
+            Assert.False(c.XMin < o.XMax && o.XMin < c.XMax && c.YMin < o.YMax && o.YMin < c.YMax, $"count over {other}");
+        }
+    }
 }

@@ -89,6 +89,114 @@ public class ScreenLayoutTests
     }
 
     [Theory, MemberData(nameof(Sizes))]
+    public void No_control_of_a_window_lies_over_another_or_over_a_text_of_it(int width, int height, string language, float scale)
+    {
+        var g = Sized(width, height, language, scale);
+        var canvas = g.Require<Canvas>("Canvas");
+        var holder = g.Require(WindowTemplates.HolderName);
+        var problems = new List<string>();
+        // A window's button must not land on the main screen's buttons or figures under its shade either.
+        var hud = new List<(SceneObject o, UiRect r)>();
+        foreach (var p in new[] { "resources/resource crickets/Button add", "resources/resource crickets/Text amount",
+                     "resources/resource apples/Text amount", "dropdown/Button dropdown", "level/Text level" })
+            hud.Add((g.Require("Canvas/" + p), g.Require("Canvas/" + p).RectTransform!.CanvasRect));
+        foreach (var template in holder.Transform.Children.Select(c => c.SceneObject).ToList())
+        {
+            var w = g.World.Instantiate(template, canvas.Transform);
+            w.SetActive(true);
+            g.Step();
+            if (w.GetComponent<CanvasGroup>() is { } group) group.Alpha = 1;
+            g.Step(8); // the main screen steps back under a view that covers it
+            Canvas.ForceUpdateCanvases(g.World);
+            CheckApart(w, problems, hud.Where(h => CanvasGroup.Effective(h.o).alpha > 0.05f && h.o.RectTransform!.CanvasRect.Width > 0)
+                .Select(h => (h.o, h.o.RectTransform!.CanvasRect)).ToList());
+            g.World.Destroy(w);
+            g.Step();
+        }
+        Assert.True(problems.Count == 0, $"{width} x {height}: " + string.Join("; ", problems.Distinct()));
+    }
+
+    [Theory, MemberData(nameof(Sizes))]
+    public void The_ride_menu_and_photo_mode_keep_their_controls_apart_and_off_the_main_screen(int width, int height, string language, float scale)
+    {
+        var g = Sized(width, height, language, scale, ownAll: true);
+        var problems = new List<string>();
+        Hedgehog.Game.ui.InteractionsUI.instance!.open();
+        g.Step(12);
+        Canvas.ForceUpdateCanvases(g.World);
+        var menu = g.Require("Canvas/ride menu");
+        // Beside the main menu's column, clear of the corners' groups and of the strip.
+        var others = TopLevel.Where(p => p is not "wake").Select(p => (g.Require("Canvas/" + p), g.Require("Canvas/" + p).RectTransform!.CanvasRect)).ToList();
+        CheckApart(menu, problems, others);
+        CheckOnScreen(menu, g.Require<Canvas>("Canvas"), problems);
+        Hedgehog.Game.ui.InteractionsUI.instance.close();
+        g.Step(12);
+
+        Hedgehog.Game.ui.PhotoMode.instance!.enter();
+        g.Step(12);
+        Canvas.ForceUpdateCanvases(g.World);
+        var photo = g.Require("Photo Canvas");
+        CheckApart(photo, problems, new List<(SceneObject o, UiRect r)>());
+        CheckOnScreen(photo, g.Require<Canvas>("Photo Canvas"), problems);
+        Assert.True(problems.Count == 0, $"{width} x {height} at {scale}: " + string.Join("; ", problems.Distinct()));
+    }
+
+    /// <summary>Shown buttons and texts of a window (outside scroll views) keep apart; a button's own texts are its own.</summary>
+    static void CheckApart(SceneObject root, List<string> problems, List<(SceneObject o, UiRect r)> beneath)
+    {
+        var controls = new List<(SceneObject o, UiRect r)>();
+        var texts = new List<(SceneObject o, UiRect r)>();
+        Visit(root.RectTransform!);
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+                if (OverlapBy(controls[i].r, controls[j].r, 2) && !Within(controls[i].o, controls[j].o) && !Within(controls[j].o, controls[i].o))
+                    problems.Add($"\"{Path(controls[i].o)}\" over \"{Path(controls[j].o)}\"");
+            foreach (var (t, r) in texts)
+                if (OverlapBy(controls[i].r, r, 2) && !Within(t, controls[i].o) && !Within(controls[i].o, t))
+                    problems.Add($"\"{Path(controls[i].o)}\" over the text \"{Path(t)}\"");
+            foreach (var (b, r) in beneath)
+                if (OverlapBy(controls[i].r, r, 2)) problems.Add($"\"{Path(controls[i].o)}\" over the main screen's \"{Path(b)}\"");
+        }
+
+        void Visit(RectTransform rt)
+        {
+            var obj = rt.SceneObject;
+            if (!obj.ActiveInHierarchy || rt.LocalScale.X == 0) return;
+            if (obj.GetComponent<CanvasGroup>() is { Alpha: <= 0 }) return;
+            if (obj.GetComponent<RectMask>() != null || obj.GetComponent<ScrollRect>() != null) return; // lists scroll under their mask
+            // Full-screen catchers and shades are not controls beside others.
+            bool cover = rt.CanvasRect.Width >= root.RectTransform!.CanvasRect.Width - 1;
+            if (!cover && obj.GetComponent<Selectable>() is { } sel && sel.Navigable) controls.Add((obj, rt.CanvasRect));
+            if (obj.GetComponent<Text>() is { Enabled: true, Value.Length: > 0 } t) texts.Add((obj, TextBox(t)));
+            foreach (var c in rt.Children)
+                if (c is RectTransform child) Visit(child);
+        }
+    }
+
+    // The part of a text's box its lines cover, as aligned.
+    static UiRect TextBox(Text t)
+    {
+        var r = t.RectTransform.CanvasRect;
+        var l = t.Layout;
+        float w = MathF.Min(r.Width, l.Width), h = MathF.Min(r.Height, l.Height);
+        float x = t.Alignment is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft ? r.X
+            : t.Alignment is TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight ? r.XMax - w : r.Center.X - w / 2;
+        float y = t.Alignment is TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight ? r.YMax - h
+            : t.Alignment is TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight ? r.Y : r.Center.Y - h / 2;
+        return new UiRect(x, y, w, h);
+    }
+
+    static bool Within(SceneObject o, SceneObject ancestor)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent) if (t.SceneObject == ancestor) return true;
+        return false;
+    }
+
+    static bool OverlapBy(UiRect a, UiRect b, float margin) =>
+        a.XMin + margin < b.XMax && b.XMin + margin < a.XMax && a.YMin + margin < b.YMax && b.YMin + margin < a.YMax;
+
+    [Theory, MemberData(nameof(Sizes))]
     public void The_default_view_shows_all_equipment_and_the_house_clear_of_the_panels(int width, int height, string language, float scale)
     {
         // Framed at start, and framed again when the window changes size; with everything owned, the widest view.
@@ -207,5 +315,40 @@ public class NameSignTests
         Assert.Single(layout.Lines);
         Assert.True(layout.Width <= box.X + 0.5f && layout.Height <= box.Y + 0.5f, $"{layout.Width} x {layout.Height} in {box}");
         Assert.True(text.DrawFontSize >= 10);
+    }
+}
+
+public class SmallTextTests
+{
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Japanese")]
+    public void No_text_of_the_interface_draws_smaller_than_the_small_size(string language)
+    {
+        var g = TestGame.Create(language: language, ownAll: true);
+        g.World.Screen.Width = 1280;
+        g.World.Screen.Height = 720;
+        g.Step(2);
+        var canvas = g.Require<Canvas>("Canvas");
+        var holder = g.Require(WindowTemplates.HolderName);
+        var problems = new List<string>();
+        void Check(SceneObject root)
+        {
+            Canvas.ForceUpdateCanvases(g.World);
+            foreach (var t in root.GetComponentsInChildren<Text>(includeInactive: true))
+                if (t.Value.Length > 0 && t.Layout.Lines.Count > 0 && t.DrawFontSize < UiPalette.SmallSize - 0.01f)
+                    problems.Add($"{t.SceneObject.Name} \"{t.Value}\" at {t.DrawFontSize:0.#}");
+        }
+        Check(canvas.SceneObject);
+        foreach (var template in holder.Transform.Children.Select(c => c.SceneObject).ToList())
+        {
+            var w = g.World.Instantiate(template, canvas.Transform);
+            w.SetActive(true);
+            g.Step();
+            Check(w);
+            g.World.Destroy(w);
+            g.Step();
+        }
+        Assert.True(problems.Count == 0, string.Join("; ", problems.Distinct()));
     }
 }

@@ -41,7 +41,8 @@ static class AwayDiaryWindow
             row.Child("Text", t => t.At(UiAnchor.Left, 64, 0).Size(612, 56)
                 .Text("", UiPalette.LabelSize, UiPalette.Cocoa, TextAnchor.MiddleLeft).ShrinkToFit());
         }
-        Button(w, "Button ok", "DiaryOK", "Off we go!", UiPalette.Mint, 0, -246, 260, 68, ButtonSound.Type.Close).With<WindowButton>();
+        Button(w, "Button ok", "DiaryOK", "Off we go!", UiPalette.Mint, 0, -246, 260, AwayDiaryFit.ButtonHeight, ButtonSound.Type.Close).With<WindowButton>();
+        w.With<AwayDiaryFit>();
         return w.Object;
     }
 }

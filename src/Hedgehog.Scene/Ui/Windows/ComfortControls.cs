@@ -8,7 +8,8 @@ namespace Hedgehog.Scene;
 
 /// <summary>
 /// The settings window's interface-size and reduced-motion rows, wired to the comfort settings. The size shows
-/// the scale in effect; when the window holds the chosen one back, a note says so and "+" is greyed.
+/// the scale in effect; whenever "+" is greyed a note says why (the window holds the chosen size back, holds no
+/// more, or this is the largest size).
 /// </summary>
 public sealed class ComfortControls : Component
 {
@@ -75,10 +76,13 @@ public sealed class ComfortControls : Component
         if (_down != null) _down.Interactable = c.canShrinkInterface;
         if (_up != null) _up.Interactable = c.canGrowInterface;
         var words = LocalisationData.instance;
+        // A greyed "+" always says why: the window holds the choice back, or holds no more, or this is the largest.
         if (_note != null)
             _note.Value = _shownLimit > 0
                 ? string.Format(CultureInfo.InvariantCulture, Word(words, "InterfaceSizeLimited", "Window too small for {0}"), Percent(_shownLimit))
-                : "";
+                : c.canGrowInterface ? ""
+                : c.interfaceScale >= Canvas.MaxInterfaceScale - 0.001f ? Word(words, "InterfaceSizeMax", "This is the largest size")
+                : Word(words, "InterfaceSizeWindowMax", "The largest this window holds");
         if (_motion != null) _motion.Value = c.reducedMotion ? Word(words, "On", "On") : Word(words, "Off", "Off");
     }
 

@@ -20,7 +20,7 @@ static class CustomizeWindow
     public static SceneObject Build(SceneObject holder, Sprite noneClothes, Sprite noneItems)
     {
         var root = UiNode.Of(new SceneObject(holder.World, "customize", holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
-        root.Stretch().Group(0f).With<FocusScope>();
+        root.Stretch().Group(0f).With<FocusScope>().With<CoversScreen>();
         var card = root.Child("container");
         // As tall as the screen allows below the balances, so a short window still shows the whole card.
         var rt = card.Rect;
@@ -55,7 +55,7 @@ static class CustomizeWindow
         cloner.Child("border", b => b.At(UiAnchor.Top, 0, 0).Size(124, 124).Image(UiPalette.Track, ImageShape.Rounded, 22, raycast: false));
         cloner.Child("tile", b => b.At(UiAnchor.Top, 0, -6).Size(112, 112).Image(UiPalette.Paper, ImageShape.Rounded, 18, raycast: false));
         cloner.Child("item", i => i.At(UiAnchor.Top, 0, -12).Size(100, 100).Image(Color.White, raycast: false));
-        cloner.Child("Text name", t => t.At(UiAnchor.Bottom, 0, 0).Size(132, 26).Text("", UiPalette.SmallSize - 3, UiPalette.Cocoa));
+        cloner.Child("Text name", t => t.At(UiAnchor.Bottom, 0, 0).Size(132, 28).Text("", UiPalette.SmallSize, UiPalette.Cocoa));
 
         var more = Button(card, "Button more items", "CustomizeMore", "Capsule machine", UiPalette.Butter, 0, 0, 330, 64).At(UiAnchor.Bottom, 0, 18);
         more.Child("icon", i => i.At(UiAnchor.Left, 18, 0).Size(44, 44).Icon(UiIcons.Star));

@@ -19,7 +19,7 @@ static class GachaWindow
     public static SceneObject Build(SceneObject holder)
     {
         var root = UiNode.Of(new SceneObject(holder.World, "gachaUI", holder.Transform, rect: true) { Layer = holder.World.Layers.NameToLayer("UI") });
-        root.Stretch().Group(0f).With<PanelFade>().With<FocusScope>();
+        root.Stretch().Group(0f).With<PanelFade>().With<FocusScope>().With<CoversScreen>();
         root.Child("reset image", r => r.Stretch().Image(Color.Clear).Button());
         // A soft glow that swells behind the card as it appears, under the title bar.
         root.Child("flash", f => f.At(UiAnchor.Center, 0, 0).Size(600, 600).Group(0.55f)
@@ -64,7 +64,7 @@ static class GachaWindow
         card.Child("halo", h => h.At(UiAnchor.Center, 0, 24).Size(250, 250).Image(UiPalette.Butter.WithAlpha(0.45f), ImageShape.Circle, raycast: false));
         card.Child("Image item", i => i.At(UiAnchor.Center, 0, 24).Size(230, 230).Image(Color.White, raycast: false));
         card.Child("Text item", t => t.At(UiAnchor.Bottom, 0, 66).Size(330, 60).Text("", UiPalette.HeadingSize, UiPalette.Cocoa).With<TextAlpha>());
-        Label(card, "Text tap", "GachaTapToContinue", "Tap to continue", UiPalette.SmallSize, 0, -196, 300, 30, UiPalette.CocoaSoft);
+        Label(card, "Text click", "GachaTapToContinue", "Click to continue", UiPalette.SmallSize, 0, -196, 300, 30, UiPalette.CocoaSoft);
         var ok = scaled.Child("GameObject ok");
         ok.At(UiAnchor.Center, 0, -260).Size(220, 64);
         Button(ok, "Button ok", "OK", "OK", UiPalette.Mint, 0, 0);

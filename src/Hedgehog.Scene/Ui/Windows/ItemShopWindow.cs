@@ -33,7 +33,8 @@ static class ItemShopWindow
         balance.Object.AddComponent<Image>(i => { i.Color = UiPalette.Paper; i.Shape = ImageShape.Pill; i.RaycastTarget = false; });
 
         var scroll = card.Child("Scroll View");
-        scroll.At(UiAnchor.Center, 0, -52).Size(CardW - 60, CardH - 150);
+        // Ends above the card's foot, where the note that new equipment is on its way shows.
+        scroll.At(UiAnchor.Center, 0, -37).Size(CardW - 60, CardH - 180);
         var viewport = scroll.Child("Viewport");
         viewport.Stretch().With<RectMask>();
         var content = viewport.Child("Content");
@@ -89,7 +90,7 @@ static class ItemShopWindow
         tick.At(UiAnchor.Right, -24, 0).Size(220, 60);
         tick.Child("mark", m => m.At(UiAnchor.Right, 0, 0).Size(56, 56).Image(UiPalette.Mint, ImageShape.Circle, raycast: false)
             .Child("icon", i => i.At(UiAnchor.Center).Size(38, 38).Icon(UiIcons.Tick)));
-        tick.Child("Text owned", t => t.At(UiAnchor.Right, -66, 0).Size(160, 40).Text("On the island", UiPalette.SmallSize, UiPalette.CocoaSoft, TextAnchor.MiddleRight)
+        tick.Child("Text owned", t => t.At(UiAnchor.Right, -66, 0).Size(160, 40).Text("On the island", UiPalette.LabelSize, UiPalette.CocoaSoft, TextAnchor.MiddleRight)
             .With<Localisable>(l => l.key = "ShopOwned"));
         tick.Active(false);
         row.Active(false);

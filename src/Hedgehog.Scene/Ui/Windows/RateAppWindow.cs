@@ -30,7 +30,7 @@ static class RateAppWindow
         var s = Step(card, "GameObject rating");
         s.Child("icon", i => i.At(UiAnchor.Center, 0, 180).Size(80, 80).Icon(UiIcons.Heart));
         Label(s, "Text title", "RateTitle", "Do you like Hedgehog Island?", UiPalette.TitleSize, 0, 110, 680, 56);
-        Label(s, "Text message", "RateQuestion", "Tap a star to tell us how you like the game.", UiPalette.BodySize, 0, 54, 680, 40, UiPalette.CocoaSoft);
+        Label(s, "Text message", "RateQuestion", "Click a star to tell us how you like the game.", UiPalette.BodySize, 0, 54, 680, 40, UiPalette.CocoaSoft);
         var stars = new SceneObject[5];
         for (int i = 0; i < 5; i++)
         {

@@ -20,7 +20,9 @@ namespace Hedgehog.Scene;
 /// <summary>The cricket shop: packs of crickets from the store and the two exchanges, as a grid of tiles.</summary>
 static class ResourceShopWindow
 {
-    const float CardW = 860, CardH = 590;
+    // Wide enough that the close button sits inside the card's corner, clear of the balances beside it and of
+    // the main screen's own balances above.
+    const float CardW = 940, CardH = 590;
     static readonly Vector2 Cell = new(250, 132);
 
     public static SceneObject Build(SceneObject holder)
@@ -29,7 +31,7 @@ static class ResourceShopWindow
         var card = Card(w, CardW, CardH);
         card.Child("icon", i => i.At(UiAnchor.TopLeft, 36, -22).Size(68, 68).Icon(UiIcons.Cricket));
         Label(card, "Text title", "CricketShop", "Cricket Shop", UiPalette.TitleSize, -170, CardH / 2 - 46, 320, 50, align: TextAnchor.MiddleLeft);
-        Label(card, "Text subtitle", "CricketShopSubtitle", "Treats for your hedgehog, and apples traded", UiPalette.SmallSize, -150, CardH / 2 - 86, 360, 28,
+        Label(card, "Text subtitle", "CricketShopSubtitle", "Treats and trades for your hedgehog", UiPalette.SmallSize, -150, CardH / 2 - 86, 360, 28,
             UiPalette.CocoaSoft, TextAnchor.MiddleLeft);
         BalancePill(card, "balance crickets", ResourceLabel.Type.Resource1, 130);
         BalancePill(card, "balance apples", ResourceLabel.Type.Resource2, 290);
@@ -51,7 +53,7 @@ static class ResourceShopWindow
         var tile = Tile(list);
 
         var close = card.Child("Button close");
-        close.At(UiAnchor.TopRight, 22, 22).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
+        close.At(UiAnchor.TopRight, -22, -22).Size(64, 64).IconButton(UiPalette.Coral, UiIcons.Close)
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Close);
 
         var question = PurchaseQuestion(w, "Would you like to purchase this?", "Image rIcon");
@@ -79,7 +81,7 @@ static class ResourceShopWindow
             .With<ButtonSound>(s => s.type = ButtonSound.Type.Open);
         t.Child("icon back", b => b.At(UiAnchor.TopLeft, 16, -10).Size(66, 66).Image(UiPalette.Butter.WithAlpha(0.45f), ImageShape.Circle, raycast: false));
         t.Child("icon", i => i.At(UiAnchor.TopLeft, 21, -15).Size(56, 56).Icon(UiIcons.Cricket));
-        t.Child("Text name", n => n.At(UiAnchor.TopLeft, 92, -10).Size(152, 62).Text("", UiPalette.TitleSize, UiPalette.Cocoa, TextAnchor.MiddleLeft).ShrinkToFit(0.4f));
+        t.Child("Text name", n => n.At(UiAnchor.TopLeft, 84, -10).Size(Cell.X - 88, 62).Text("", UiPalette.TitleSize, UiPalette.Cocoa, TextAnchor.MiddleLeft).ShrinkToFit(0.45f));
         // One line that shrinks: a long Japanese label must not break inside a word.
         t.Object.Find("Text name")!.GetComponent<Text>()!.Wrap = false;
         t.Child("price back", p => p.At(UiAnchor.Bottom, 0, 10).Size(Cell.X - 28, 42).Image(UiPalette.Mint, ImageShape.Pill, raycast: false));

@@ -56,6 +56,7 @@ static class SharingSetup
         button.Group();
         button.Object.GetComponent<Button>()!.OnClick.AddListener(mode.enter);
         mode.entry = button.Get<CanvasGroup>();
+        Tooltips.Name(button.Object, "TipPhoto");
         mode.follows = canvas.Find("menu")?.GetComponent<CanvasGroup>();
         // Right after the main menu, so the keyboard reaches it after Play and before the drop-down.
         if (canvas.Find("menu") is { } menu) button.Object.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex() + 1);

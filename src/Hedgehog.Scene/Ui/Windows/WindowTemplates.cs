@@ -111,7 +111,7 @@ public static class WindowTemplates
         b.Child("icon", i => i.At(UiAnchor.Center, 0, 22).Size(84, 84).Icon(icon));
         b.Child("Text", t => t.At(UiAnchor.Bottom, 0, 14).Size(200, 40).Text(label, UiPalette.BodySize, Color.White, outline: true)
             .With<Localisable>(l => l.key = key));
-        Label(c, "Text note", noteKey, note, UiPalette.SmallSize, 0, -84, 230, 30, UiPalette.CocoaSoft);
+        Label(c, "Text note", noteKey, note, UiPalette.LabelSize, 0, -84, 236, 30, UiPalette.CocoaSoft);
         return c;
     }
 
@@ -199,6 +199,10 @@ public static class WindowTemplates
             f.CharacterFilter = RenamePanel.isNameCharacter;
         });
         w.Get<RenamePanel>().textInput = field.Get<InputField>();
+        // Under the field's right end: how many of the name's characters are used.
+        w.Child("Text count", c => c.At(UiAnchor.Center, 170, -36).Size(100, 26)
+            .Text("", UiPalette.SmallSize, UiPalette.CocoaSoft, TextAnchor.MiddleRight)
+            .With<CharacterCount>(n => n.Field = field.Get<InputField>()));
         Button(w, "Button save", "Save", "Save", UiPalette.Mint, 0, -100).With<WindowButton>(b => b.Kind = WindowButton.Action.SaveName);
         CloseButton(w, 280, 150);
         return w.Object;

@@ -1,0 +1,8 @@
+using Hedgehog.Engine;
+
+namespace Hedgehog.Scene;
+
+/// <summary>Marks a window without a shade that is still a view of its own (the capsule machine, the dressing view).</summary>
+public sealed class CoversScreen : Component
+{
+}
