@@ -172,6 +172,9 @@ public sealed class FocusNavigator : Component
     /// <summary>Gives the focus to a scope that opened and back to where it was when it closes.</summary>
     void TrackScopes(EventSystem events)
     {
+        // A menu that closes as the window it opened takes over: the window's way back is the menu's own.
+        FocusScope? replaced = null;
+        Selectable? replacedBack = null;
         for (int i = _opened.Count - 1; i >= 0; i--)
         {
             var (scope, back) = _opened[i];
@@ -179,6 +182,10 @@ public sealed class FocusNavigator : Component
             {
                 bool topmost = i == _opened.Count - 1;
                 _opened.RemoveAt(i);
+                // The same when the menu closes under a window already open over it.
+                if (!topmost && _opened[i].back is { } inner && inner.Transform.IsChildOf(scope.Transform))
+                    _opened[i] = (_opened[i].scope, back);
+                if (topmost && _top != null) { replaced = scope; replacedBack = back; }
                 if (FocusVisible && Usable(back)) Focus(events, back);
                 // Only the scope on top hands the focus back; one closing under another leaves it alone.
                 else if (FocusVisible && topmost && _top is null && Alive(back)) Wait(events, back!);
@@ -186,7 +193,9 @@ public sealed class FocusNavigator : Component
         }
         if (_top != null && (_opened.Count == 0 || _opened[^1].scope != _top))
         {
-            _opened.Add((_top, Focused));
+            var from = Focused;
+            if (replaced != null && from != null && from.Transform.IsChildOf(replaced.Transform)) from = replacedBack;
+            _opened.Add((_top, from));
             if (FocusVisible && _candidates.Count > 0) Focus(events, _candidates[0]);
         }
         if (_waiting != null)
