@@ -57,6 +57,10 @@ public sealed class UiRenderer : IDisposable
     public bool Cached { get; set; } = true;
     /// <summary>Times the cached interface was drawn again.</summary>
     public int Redraws { get; private set; }
+    /// <summary>Of those, the times only the boxes of what changed were drawn again.</summary>
+    public int PartialRedraws { get; private set; }
+    /// <summary>Pixels of the cached interface drawn again in the last frame (0 when it was kept).</summary>
+    public long RedrawnPixels { get; private set; }
     /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
     public int CoveredTiles => _layer.CoveredTiles;
     internal TileCover LayerCover => _layer.Cover;
@@ -143,17 +147,42 @@ public sealed class UiRenderer : IDisposable
         DrawOverlays(canvases);
         _signing = false;
         int signature = _signature.End();
-        if (!kept || signature != _drawnSignature || !_drawnOnce)
+        bool same = _signature.Compare(out var dirty);
+        if (!kept || !_drawnOnce)
         {
-            _layer.BeginRedraw();
-            _covering = true;
-            DrawOverlays(canvases);
-            _covering = false;
-            _layer.EndRedraw();
+            _signature.Forget();
+            same = false;
+        }
+        if (!same || signature != _drawnSignature)
+        {
+            if (same && dirty.Width > 0)
+            {
+                // Only the boxes of what changed are painted again, over the rest of the kept picture.
+                var box = _layer.BeginPartialRedraw(dirty);
+                RedrawnPixels = (long)(box.Width * box.Height);
+                _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
+                _covering = true;
+                DrawOverlays(canvases);
+                _covering = false;
+                _scissors.Pop();
+                EndScissorMode();
+                _layer.EndRedraw();
+                PartialRedraws++;
+            }
+            else
+            {
+                _layer.BeginRedraw();
+                RedrawnPixels = (long)_layer.Width * _layer.Height;
+                _covering = true;
+                DrawOverlays(canvases);
+                _covering = false;
+                _layer.EndRedraw();
+            }
             _drawnSignature = signature;
             _drawnOnce = true;
             Redraws++;
         }
+        else RedrawnPixels = 0;
         _layer.Present();
     }
 
@@ -208,7 +237,7 @@ public sealed class UiRenderer : IDisposable
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
             if (_signing)
             {
-                _signature.Graphic(gr, m, rect, alpha, field, _k);
+                _signature.Graphic(gr, m, rect, alpha, field, _k, Clip(Reach(gr, m, rect, field)));
                 continue;
             }
             var place = Place(m, rect, out bool rotated);
@@ -227,7 +256,14 @@ public sealed class UiRenderer : IDisposable
             _coverPaused = false;
         }
 
-        if (mask && _signing) _signature.Mask(RectTransform.Bounds(rect, m));
+        if (mask && _signing)
+        {
+            var bounds = RectTransform.Bounds(rect, m);
+            var sb = ScreenBounds(bounds);
+            var clip = Clip(new PixelBox(sb.X, sb.Y, sb.Width, sb.Height));
+            _signature.Mask(obj.GetComponent<RectMask>()!, bounds, clip);
+            _signClips.Push(clip);
+        }
         else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
@@ -235,7 +271,79 @@ public sealed class UiRenderer : IDisposable
             if (children[i] is not RectTransform child) continue;
             Visit(child, child.LocalMatrixIn(size, rt.Pivot) * m, child.SizeIn(size), alpha, field);
         }
-        if (mask && !_signing) PopScissor();
+        if (mask && _signing) _signClips.Pop();
+        else if (mask) PopScissor();
+    }
+
+    readonly Stack<PixelBox> _signClips = new();
+
+    /// <summary>A box cut to the masks it is drawn under, while signing.</summary>
+    PixelBox Clip(PixelBox b)
+    {
+        if (_signClips.Count == 0) return b;
+        var c = _signClips.Peek();
+        float x0 = MathF.Max(c.X, b.X), y0 = MathF.Max(c.Y, b.Y), x1 = MathF.Min(c.Right, b.Right), y1 = MathF.Min(c.Bottom, b.Bottom);
+        return x1 > x0 && y1 > y0 ? new PixelBox(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>
+    /// The screen box a graphic may paint: its own box, grown for what its drawing reaches past it (shadows,
+    /// strokes, icons, text running over, a turned element's whole turning circle).
+    /// </summary>
+    PixelBox Reach(Graphic gr, Matrix3x2 m, UiRect rect, InputField? field)
+    {
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        const float slack = 3;
+        if (MathF.Abs(m.M12) > 1e-4f)
+        {
+            float size = MathF.Max(b.Width, b.Height);
+            float turn = size * 0.5f + (gr is Text ? size : 16 * _k) + slack;
+            float cx = b.X + b.Width * 0.5f, cy = b.Y + b.Height * 0.5f;
+            return new PixelBox(cx - turn, cy - turn, 2 * turn, 2 * turn);
+        }
+        float grow = slack;
+        switch (gr)
+        {
+            case Image img:
+                if (img.Shadow) grow += 14 * _k;
+                if (img.BorderWidth > 0) grow += img.BorderWidth * _k;
+                if (img.Sprite is { Texture: null }) grow += MathF.Min(b.Width, b.Height) * 0.15f;
+                break;
+            case Text txt:
+                return TextReach(txt, b, m, field, slack);
+        }
+        return new PixelBox(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
+    }
+
+    /// <summary>The box a text's lines are drawn in, as <see cref="DrawText"/> places them, with its box.</summary>
+    PixelBox TextReach(Text txt, Rectangle box, Matrix3x2 m, InputField? field, float slack)
+    {
+        float scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float x0 = box.X, y0 = box.Y, x1 = box.X + box.Width, y1 = box.Y + box.Height;
+        if (scaleX >= 0.01f && scaleY >= 0.01f && txt.Value.Length > 0)
+        {
+            var layout = txt.GetLayout(box.Width / (_k * scaleX));
+            float px = _k * scaleY;
+            float lineH = layout.LineHeight * px, blockH = layout.Lines.Count * lineH;
+            int a = (int)txt.Alignment, col = a % 3, row = a / 3;
+            float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - blockH) / 2, _ => box.Y + box.Height - blockH };
+            for (int i = 0; i < layout.Lines.Count; i++)
+            {
+                float w = layout.Widths[i] * px;
+                float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
+                x0 = MathF.Min(x0, x);
+                x1 = MathF.Max(x1, x + w);
+            }
+            y0 = MathF.Min(y0, y);
+            y1 = MathF.Max(y1, y + blockH);
+            // Outline, bold and glyphs that reach past their advance or line.
+            float size = txt.DrawFontSize * px;
+            float grow = txt.OutlineWidth * px + MathF.Max(1, size / 40) + size * 0.25f;
+            x0 -= grow; x1 += grow; y0 -= grow; y1 += grow;
+        }
+        if (field is { IsFocused: true } && field.TextComponent == txt) { x0 -= 4 * _k; x1 += 4 * _k; }
+        return new PixelBox(x0 - slack, y0 - slack, x1 - x0 + 2 * slack, y1 - y0 + 2 * slack);
     }
 
 
@@ -272,7 +380,16 @@ public sealed class UiRenderer : IDisposable
             Text => size,
             _ => 0,
         };
-        _layer.Cover.Box(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
+        var r = new Rectangle(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
+        if (_scissors.Count > 0)
+        {
+            var clip = _scissors.Peek();
+            float x0 = MathF.Max(clip.X, r.X), y0 = MathF.Max(clip.Y, r.Y);
+            float x1 = MathF.Min(clip.X + clip.Width, r.X + r.Width), y1 = MathF.Min(clip.Y + clip.Height, r.Y + r.Height);
+            if (x1 <= x0 || y1 <= y0) return;
+            r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        _layer.Cover.Box(r.X, r.Y, r.Width, r.Height);
     }
 
     void CoverBox(Rectangle r) => CoverRounded(r, 0);
