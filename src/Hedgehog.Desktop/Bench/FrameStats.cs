@@ -97,6 +97,9 @@ public sealed class FrameStats
                 scene + ui, scene, ui, Max(s => s.Scene.Fragments + s.Ui.Fragments));
             yield return string.Format(inv, "fragments per pixel: {0:F2} (scene {1:F2}, interface {2:F2}; {3} pixels)",
                 (scene + ui) / Pixels, scene / Pixels, ui / Pixels, Pixels);
+            double kept = AvgWhere(s => !s.UiRedrawn, s => s.Ui.Fragments), redrawn = AvgWhere(s => s.UiRedrawn, s => s.Ui.Fragments);
+            yield return string.Format(inv, "interface fragments per pixel: {0:F2} in frames that kept the layer, {1:F2} in frames that drew it again",
+                kept / Pixels, redrawn / Pixels);
             yield return string.Format(inv, "gpu primitives per frame: scene {0:F0}, interface {1:F0}", Avg(s => s.Scene.Primitives), Avg(s => s.Ui.Primitives));
             yield return "gpu scene ms p50/p95/p99: " + P3(s => s.Scene.Ms);
             yield return "gpu interface ms p50/p95/p99: " + P3(s => s.Ui.Ms);
@@ -118,6 +121,15 @@ public sealed class FrameStats
         double sum = 0;
         for (int i = 0; i < _count; i++) sum += f(_samples[i]);
         return sum / Math.Max(1, _count);
+    }
+
+    double AvgWhere(Func<FrameSample, bool> which, Func<FrameSample, double> f)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int i = 0; i < _count; i++)
+            if (which(_samples[i])) { sum += f(_samples[i]); n++; }
+        return n == 0 ? 0 : sum / n;
     }
 
     long Max(Func<FrameSample, long> f)

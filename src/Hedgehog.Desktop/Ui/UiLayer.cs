@@ -82,6 +82,13 @@ sealed class UiLayer : IDisposable
         return new PixelBox(x, y + Top, w, h);
     }
 
+    /// <summary>Back to the layer's own blending after a pass that changed it.</summary>
+    public void UseLayerBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     public void EndRedraw()
     {
         Rlgl.PopMatrix();

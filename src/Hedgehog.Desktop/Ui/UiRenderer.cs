@@ -67,19 +67,63 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Parts a bench run leaves out, to measure what each costs; none otherwise.</summary>
     public Bench.BenchParts LeftOut { get; set; }
 
-    /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
-    public void Draw()
+    /// <summary>
+    /// When true, a plain shade over the whole screen (a window's dimming) is not laid over the scene as a layer
+    /// of its own: <see cref="Veil"/> tells the scene's drawing to shade itself, and the shade is painted into the
+    /// cached layer only over what the interface drew beneath it. The picture is the same and a full-screen pass
+    /// of fragments is saved. Only for a scene drawn with the lit shader.
+    /// </summary>
+    public bool VeilScene { get; set; }
+
+    /// <summary>
+    /// The shade the scene beneath the interface must take this frame (premultiplied colour and its opacity; zero
+    /// when none): a colour c drawn beneath becomes c * (1 - a) + rgb. Known after <see cref="Prepare"/>.
+    /// </summary>
+    public Vector4 Veil { get; private set; }
+
+    /// <summary>
+    /// The largest boxes the screen interface paints solidly this frame (known after <see cref="Prepare"/>), so
+    /// the scene need not shade what they hide; how many were written.
+    /// </summary>
+    public int SolidBoxes(Span<PixelBox> into) =>
+        Cached && (LeftOut & Bench.BenchParts.Interface) == 0 ? _occlusion.SolidBoxes(into, 128 * 128) : 0;
+
+    bool _prepared, _kept, _same;
+    int _signatureNow;
+    PixelBox _dirtyNow;
+    IReadOnlyList<Canvas> _canvases = Array.Empty<Canvas>();
+
+    /// <summary>
+    /// Lays out the canvases and signs what the screen interface will draw, before the scene is drawn, so the
+    /// scene knows the <see cref="Veil"/> it is drawn under. <see cref="Draw"/> calls it when nobody did.
+    /// </summary>
+    public void Prepare()
     {
         Fonts.Flush();
         Canvas.ForceUpdateCanvases(_world);
         _screenH = GetScreenHeight();
-        var canvases = Canvas.ActiveCanvases(_world);
-        // Signs in the scene first, so the screen's own UI stays on top of them.
+        _canvases = Canvas.ActiveCanvases(_world);
+        _veil = default;
+        _veiling = VeilScene && Cached && (LeftOut & Bench.BenchParts.Interface) == 0;
+        if (Cached && (LeftOut & Bench.BenchParts.Interface) == 0) SignOverlays(_canvases);
+        Veil = _veil;
+        _prepared = true;
+    }
+
+    /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
+    public void Draw()
+    {
+        if (!_prepared) Prepare();
+        _prepared = false;
+        var canvases = _canvases;
+        // Signs in the scene first, so the screen's own UI stays on top of them; they take the scene's shade.
+        _worldTint = Veil;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace && (LeftOut & Bench.BenchParts.Signs) == 0) DrawWorldCanvas(c);
         }
+        _worldTint = default;
         if ((LeftOut & Bench.BenchParts.Interface) != 0) { }
         else if (Cached) DrawOverlaysCached(canvases);
         else DrawOverlays(canvases);
@@ -139,16 +183,24 @@ public sealed class UiRenderer : IDisposable
     /// box, colours and content) and marks the tiles it covers; the layer is drawn again only when the signature
     /// differs from the last one drawn.
     /// </summary>
-    void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    void SignOverlays(IReadOnlyList<Canvas> canvases)
     {
-        bool kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
+        _kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
         _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _occlusion.Begin();
         _signing = true;
         DrawOverlays(canvases);
         _signing = false;
-        int signature = _signature.End();
-        bool same = _signature.Compare(out var dirty);
-        if (!kept || !_drawnOnce)
+        _signatureNow = _signature.End();
+        _same = _signature.Compare(out _dirtyNow);
+    }
+
+    void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    {
+        int signature = _signatureNow;
+        bool same = _same;
+        var dirty = _dirtyNow;
+        if (!_kept || !_drawnOnce)
         {
             _signature.Forget();
             same = false;
@@ -161,10 +213,13 @@ public sealed class UiRenderer : IDisposable
                 var box = _layer.BeginPartialRedraw(dirty);
                 RedrawnPixels = (long)(box.Width * box.Height);
                 _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
+                _baseScissors = 1;
                 _covering = true;
+                _ordinal = 0;
                 DrawOverlays(canvases);
                 _covering = false;
                 _scissors.Pop();
+                _baseScissors = 0;
                 EndScissorMode();
                 _layer.EndRedraw();
                 PartialRedraws++;
@@ -174,6 +229,7 @@ public sealed class UiRenderer : IDisposable
                 _layer.BeginRedraw();
                 RedrawnPixels = (long)_layer.Width * _layer.Height;
                 _covering = true;
+                _ordinal = 0;
                 DrawOverlays(canvases);
                 _covering = false;
                 _layer.EndRedraw();
@@ -235,12 +291,25 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            bool veil = _veiling && gr is Image plain && IsVeil(plain, m, rect);
             if (_signing)
             {
-                _signature.Graphic(gr, m, rect, alpha, field, _k, Clip(Reach(gr, m, rect, field)));
+                var reach = Clip(Reach(gr, m, rect, field));
+                _signature.Graphic(gr, m, rect, alpha, field, _k, reach);
+                _occlusion.Add(veil ? default : reach);
+                if (veil) AddVeil(gr.DrawColor, alpha);
+                else if (gr is Image solid) AddOccluder(solid, m, rect, alpha);
+                continue;
+            }
+            // Left out of the layer when wholly under an opaque graphic drawn later.
+            if (_covering && _occlusion.Hidden(_ordinal++)) continue;
+            if (veil)
+            {
+                if (_covering) DrawVeil(gr.DrawColor, alpha);
                 continue;
             }
             var place = Place(m, rect, out bool rotated);
+            _turned = rotated;
             if (rotated && _covering)
             {
                 CoverTurning(gr, m, rect);
@@ -276,6 +345,67 @@ public sealed class UiRenderer : IDisposable
     }
 
     readonly Stack<PixelBox> _signClips = new();
+    readonly Occlusion _occlusion = new();
+    int _ordinal;
+    bool _turned;
+
+    /// <summary>An opaque plain shape hides what was drawn before it in the boxes it paints solidly.</summary>
+    void AddOccluder(Image img, Matrix3x2 m, UiRect rect, float alpha)
+    {
+        if (img.Sprite != null || img.Type == ImageType.Filled || img.Shape == ImageShape.Circle) return;
+        if (img.DrawColor.A * alpha < 0.999f || MathF.Abs(m.M12) > 1e-4f) return;
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        float r = Roundness(img.Shape, b, img.CornerRadius * _k) * MathF.Min(b.Width, b.Height) * 0.5f;
+        var across = Clip(new PixelBox(b.X, b.Y + r, b.Width, b.Height - 2 * r));
+        var down = Clip(new PixelBox(b.X + r, b.Y, b.Width - 2 * r, b.Height));
+        _occlusion.Opaque(across, down);
+    }
+    bool _veiling;
+    int _baseScissors;
+    Vector4 _veil, _worldTint;
+
+    /// <summary>A plain, unclipped, unturned rectangle of one colour over the whole screen.</summary>
+    bool IsVeil(Image img, Matrix3x2 m, UiRect rect)
+    {
+        if (img.Sprite != null || img.Type == ImageType.Filled || img.Shape != ImageShape.Rectangle || img.Shadow) return false;
+        if (img.BorderWidth > 0 && img.BorderColor.A > 0) return false;
+        if (MathF.Abs(m.M12) > 1e-4f || (_signing ? _signClips.Count : _scissors.Count - _baseScissors) > 0) return false;
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        return b.X <= 0 && b.Y <= 0 && b.X + b.Width >= GetScreenWidth() && b.Y + b.Height >= _screenH;
+    }
+
+    void AddVeil(EColor c, float alpha)
+    {
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        if (a <= 0) return;
+        // A shade over a shade is one shade.
+        _veil = new Vector4(c.R * a + _veil.X * (1 - a), c.G * a + _veil.Y * (1 - a), c.B * a + _veil.Z * (1 - a), 1 - (1 - a) * (1 - _veil.W));
+    }
+
+    const int GlZero = 0, GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlDstAlpha = 0x0304, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// The shade painted into the layer over what the interface drew beneath it, in proportion to its coverage
+    /// (the scene takes its own share), leaving the layer's coverage as it was.
+    /// </summary>
+    void DrawVeil(EColor c, float alpha)
+    {
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        if (a <= 0) return;
+        var boxes = _layer.Cover.Boxes();
+        if (boxes.Count == 0) return;
+        var color = new RColor((byte)(c.R * a * 255 + 0.5f), (byte)(c.G * a * 255 + 0.5f), (byte)(c.B * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlDstAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            DrawRectangleRec(new Rectangle(b.X, b.Y, b.Width, b.Height), color);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _layer.UseLayerBlend();
+    }
 
     /// <summary>A box cut to the masks it is drawn under, while signing.</summary>
     PixelBox Clip(PixelBox b)
@@ -307,7 +437,7 @@ public sealed class UiRenderer : IDisposable
             case Image img:
                 if (img.Shadow) grow += 14 * _k;
                 if (img.BorderWidth > 0) grow += img.BorderWidth * _k;
-                if (img.Sprite is { Texture: null }) grow += MathF.Min(b.Width, b.Height) * 0.15f;
+                if (img.Sprite is { Texture: null }) grow += MathF.Min(b.Width, b.Height) * 0.15f + 2;
                 break;
             case Text txt:
                 return TextReach(txt, b, m, field, slack);
@@ -415,9 +545,14 @@ public sealed class UiRenderer : IDisposable
     Rectangle ScreenBounds(UiRect canvasRect) =>
         new(canvasRect.X * _k, _screenH - canvasRect.YMax * _k, canvasRect.Width * _k, canvasRect.Height * _k);
 
-    static RColor ToRl(EColor c, float alpha) =>
-        new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+    RColor ToRl(EColor c, float alpha)
+    {
+        // Signs in the scene take the scene's shade: c * (1 - a) + rgb.
+        var t = _worldTint;
+        if (t.W > 0) c = new EColor(c.R * (1 - t.W) + t.X, c.G * (1 - t.W) + t.Y, c.B * (1 - t.W) + t.Z, c.A);
+        return new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
             (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * alpha * 255 + 0.5f), 0, 255));
+    }
 
     void DrawImage(Image img, Rectangle box, float alpha)
     {
@@ -485,13 +620,47 @@ public sealed class UiRenderer : IDisposable
 
     void DrawShadow(Image img, Rectangle box, float alpha)
     {
-        // Stacked translucent copies growing outwards read as a soft shadow below the element.
         float a = img.DrawColor.A * alpha;
+        // Under an opaque element only the rim of its shadow shows: the copies are drawn in four bands around
+        // its solid middle, not four times under all of it.
+        if (!_turned && a >= 0.999f && img.Shape != ImageShape.Circle && img.Type != ImageType.Filled && box.Width * box.Height > 4096)
+        {
+            float r = Roundness(img.Shape, box, img.CornerRadius * _k) * MathF.Min(box.Width, box.Height) * 0.5f;
+            float reach = 4 * 2.2f * _k;
+            int ex0 = (int)MathF.Floor(box.X - reach), ex1 = (int)MathF.Ceiling(box.X + box.Width + reach);
+            int ey0 = (int)MathF.Floor(box.Y), ey1 = (int)MathF.Ceiling(box.Y + box.Height + 3 * _k + 2 * reach);
+            int hx0 = (int)MathF.Ceiling(box.X + 1), hx1 = (int)MathF.Floor(box.X + box.Width - 1);
+            int hy0 = (int)MathF.Ceiling(box.Y + r + 1), hy1 = (int)MathF.Floor(box.Y + box.Height - r - 1);
+            if (hx1 > hx0 && hy1 > hy0)
+            {
+                ShadowBand(img, box, a, ex0, ey0, ex1, hy0);
+                ShadowBand(img, box, a, ex0, hy1, ex1, ey1);
+                ShadowBand(img, box, a, ex0, hy0, hx0, hy1);
+                ShadowBand(img, box, a, hx1, hy0, ex1, hy1);
+                return;
+            }
+        }
+        ShadowCopies(img, box, a);
+    }
+
+    void ShadowBand(Image img, Rectangle box, float a, int x0, int y0, int x1, int y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        PushScissor(new Rectangle(x0, y0, x1 - x0, y1 - y0));
+        var clip = _scissors.Peek();
+        if (clip.Width > 0 && clip.Height > 0) ShadowCopies(img, box, a);
+        PopScissor();
+    }
+
+    void ShadowCopies(Image img, Rectangle box, float a)
+    {
+        // Stacked translucent copies growing outwards read as a soft shadow below the element.
         for (int i = 4; i >= 1; i--)
         {
             float grow = i * 2.2f * _k;
             var b = new Rectangle(box.X - grow * 0.5f, box.Y + 3 * _k + grow * 0.25f, box.Width + grow, box.Height + grow);
             var c = new RColor((byte)60, (byte)40, (byte)30, (byte)(a * (0.05f + 0.02f * (4 - i)) * 255));
+            if (_worldTint.W > 0) c = ToRl(new EColor(60 / 255f, 40 / 255f, 30 / 255f, c.A / 255f), 1);
             DrawShape(img.Shape, b, img.CornerRadius * _k + grow * 0.5f, c);
         }
     }
