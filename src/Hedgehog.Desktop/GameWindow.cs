@@ -38,8 +38,9 @@ public sealed class GameWindow
         if (!scratch && File.Exists(exchange.pendingPath) && exchange.applyPending(SaveCommands.OpenStore(dataDir, log.Write)) is { } imported)
             log.Write(imported);
         IPreferenceStore prefs = scratch ? new MemoryPreferenceStore() : SaveCommands.OpenStore(dataDir, log.Write);
-        // It measures everyday play, so it starts as a player who has finished the tutorial.
-        if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
+        // It measures everyday play, so it starts as a player who has finished the tutorial (unless the tutorial
+        // is what it measures).
+        if (bench && _cl.ShowWindow != "tutorial") prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before

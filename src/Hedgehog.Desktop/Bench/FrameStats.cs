@@ -14,6 +14,9 @@ public struct FrameSample
     public int Shadowed, ShadowRays;
     /// <summary>True when the cached interface had to be drawn again this frame.</summary>
     public bool UiRedrawn;
+    /// <summary>Of those, true when only the boxes of what changed were drawn; and the pixels drawn again.</summary>
+    public bool UiPartly;
+    public long UiRedrawnPixels;
     /// <summary>What the GPU counted (zero without counters).</summary>
     public GpuCount Scene, Ui;
     public readonly double RenderMs => SceneMs + UiMs + ShowMs;
@@ -86,7 +89,8 @@ public sealed class FrameStats
         yield return "render scene ms p50/p95/p99: " + P3(s => s.SceneMs);
         yield return "render interface ms p50/p95/p99: " + P3(s => s.UiMs);
         yield return "render show ms p50/p95/p99: " + P3(s => s.ShowMs);
-        yield return string.Format(inv, "interface redrawn in {0:F1} % of frames", 100 * Avg(s => s.UiRedrawn ? 1 : 0));
+        yield return string.Format(inv, "interface redrawn in {0:F1} % of frames ({1:F1} % only in part; {2:F1} % of the screen's pixels a frame)",
+            100 * Avg(s => s.UiRedrawn ? 1 : 0), 100 * Avg(s => s.UiPartly ? 1 : 0), 100 * Avg(s => s.UiRedrawnPixels) / Pixels);
         yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", Avg(s => s.SceneDraws), Max(s => s.SceneDraws));
         yield return string.Format(inv, "scene triangles per frame: {0:F0} (max {1})", Avg(s => s.SceneTriangles), Max(s => s.SceneTriangles));
         yield return string.Format(inv, "shadow ground rays per frame: {0:F2} (for {1:F0} shadowed objects)", Avg(s => s.ShadowRays), Avg(s => s.Shadowed));
