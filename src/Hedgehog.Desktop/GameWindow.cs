@@ -109,8 +109,7 @@ public sealed class GameWindow
         Func<string> pictures = monkey != null ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
-        var icons = EquipmentIconRenderer.Render(renderer);
-        var sharePictures = SharePictureRenderer.Load(renderer, dataDir, log.Write);
+        var studio = new SharePictureRenderer(renderer, dataDir, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
         var shareLink = Sharing.ShareLinkSetting.Read(dataDir, warnings.Add);
@@ -140,8 +139,8 @@ public sealed class GameWindow
                     w.Services.Register<Hedgehog.Engine.Services.IFeedbackSender>(feedback);
                     w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
                     w.Services.Register<Hedgehog.Engine.Services.IDisplayMode>(new WindowDisplayMode());
-                    EquipmentIcons.Provide(w, icons);
-                    SharePictures.Provide(w, sharePictures);
+                    EquipmentIcons.Provide(w, studio.Icons.Pictures);
+                    SharePictures.Provide(w, studio.Paths, studio.Load);
                     w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
                     w.Services.Register<Hedgehog.Engine.Services.IShareSheet>(new Sharing.DesktopShareSheet(
                         pictures, SetClipboardText, () => DateTime.Now, log.Write));
@@ -189,6 +188,9 @@ public sealed class GameWindow
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
+                // After the first frame, one picture a frame: the icons, then (outside a bench, whose frames
+                // measure play) the share pictures missing from the data folder.
+                if (step > 1 && (!bench || !studio.Icons.Done)) studio.PaintNext();
                 monkey?.Stepped(world, step);
                 // "--show photo" takes one once the close-up has flown in.
                 if (step == ShowWindowFrame + PhotoAfterFrames && _cl.ShowWindow == "photo") Hedgehog.Game.ui.PhotoMode.instance?.takePhoto();

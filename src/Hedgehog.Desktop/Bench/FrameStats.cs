@@ -116,7 +116,8 @@ public sealed class FrameStats
             AllocatedSteadyBytes / (double)steady, _allocUpdate / (double)steady, _allocFrom);
         yield return string.Format(inv, "gc collections gen0/gen1/gen2: {0} / {1} / {2}",
             GC.CollectionCount(0) - _gcStart[0], GC.CollectionCount(1) - _gcStart[1], GC.CollectionCount(2) - _gcStart[2]);
-        yield return string.Format(inv, "peak working set MB: {0:F1}", self.PeakWorkingSet64 / (1024.0 * 1024.0));
+        yield return string.Format(inv, "peak working set MB: {0:F1} (managed heap at the end {1:F1})", self.PeakWorkingSet64 / (1024.0 * 1024.0),
+            GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0));
         yield return string.Format(inv, "start to first frame ms: {0:F0}", StartToFirstFrameMs);
     }
 

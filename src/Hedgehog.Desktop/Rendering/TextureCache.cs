@@ -19,6 +19,26 @@ public sealed unsafe class TextureCache : IDisposable
         public int Version;
         public bool Filter;
         public TextureWrap Wrap;
+        public int UsedAt;
+    }
+
+    int _frame;
+    /// <summary>Frames a transient picture stays on the GPU after it was last drawn.</summary>
+    public const int TransientFrames = 90;
+
+    /// <summary>
+    /// Counts a frame, and now and then frees the GPU copies of transient pictures (share pictures) that were not
+    /// drawn for <see cref="TransientFrames"/> frames.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (++_frame % 30 != 0) return;
+        foreach (var (tex, e) in _entries)
+            if (tex.Transient && _frame - e.UsedAt > TransientFrames)
+            {
+                Raylib.UnloadTexture(e.Texture);
+                _entries.Remove(tex);
+            }
     }
 
     public int Count => _entries.Count;
@@ -37,9 +57,11 @@ public sealed unsafe class TextureCache : IDisposable
         {
             fixed (byte* p = tex.Pixels)
             {
-                uint id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                // A picture whose pixels are gone (a freed transient one) comes back blank rather than read from nowhere.
+                uint id = Rlgl.LoadTexture(tex.HasPixels ? p : null, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 e.Texture = new Raylib_cs.Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
+            tex.ReleasePixels();
             Raylib.SetTextureWrap(e.Texture, wrap);
             e.Wrap = wrap;
             e.Version = tex.Version;
@@ -47,10 +69,13 @@ public sealed unsafe class TextureCache : IDisposable
         }
         else if (e.Version != tex.Version)
         {
-            fixed (byte* p = tex.Pixels)
-                Rlgl.UpdateTexture(e.Texture.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            if (tex.HasPixels)
+                fixed (byte* p = tex.Pixels)
+                    Rlgl.UpdateTexture(e.Texture.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, p);
             e.Version = tex.Version;
+            tex.ReleasePixels();
         }
+        e.UsedAt = _frame;
         if (e.Wrap != wrap)
         {
             Raylib.SetTextureWrap(e.Texture, wrap);

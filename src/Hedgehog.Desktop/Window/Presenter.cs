@@ -93,6 +93,7 @@ public sealed class Presenter
         if (screenshot != null) ok = _saveShot(screenshot);
         else if (IsKeyPressed(KeyboardKey.F9)) _saveShot(Screenshot.NextPicturePath(DateTime.Now));
         EndDrawing();
+        _scene.Textures.EndFrame();
         double t2 = _clock.Elapsed.TotalMilliseconds;
         SceneMs = t0 - prepared;
         UiMs = t1 - t0 + prepared;
