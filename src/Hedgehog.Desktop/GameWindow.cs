@@ -160,7 +160,9 @@ public sealed class GameWindow
         }
         using var platformLife = platform;
         var world = game.World;
-        world.Log.Written += e => log.Write($"[{e.Level}] {e.Message}");
+        // Debug lines only with --verbose: a refusal said every frame must cost neither a string nor a write.
+        bool verbose = _cl.Verbose;
+        world.Log.Written += e => { if (verbose || e.Level != Hedgehog.Engine.LogLevel.Debug) log.Write($"[{e.Level}] {e.Message}"); };
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
