@@ -56,6 +56,14 @@ sealed class Occlusion
         return n;
     }
 
+    /// <summary>Whether the graphic of this ordinal may paint any pixel of <paramref name="box"/>.</summary>
+    public bool Reaches(int ordinal, PixelBox box)
+    {
+        if ((uint)ordinal >= (uint)_count) return true;
+        var b = _boxes[ordinal];
+        return b.X < box.Right && box.X < b.Right && b.Y < box.Bottom && box.Y < b.Bottom;
+    }
+
     /// <summary>True when the graphic of this ordinal lies wholly under an opaque graphic drawn after it.</summary>
     public bool Hidden(int ordinal)
     {

@@ -214,6 +214,7 @@ public sealed class UiRenderer : IDisposable
                 RedrawnPixels = (long)(box.Width * box.Height);
                 _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
                 _baseScissors = 1;
+                _partialBox = box;
                 _covering = true;
                 _ordinal = 0;
                 DrawOverlays(canvases);
@@ -301,13 +302,15 @@ public sealed class UiRenderer : IDisposable
                 else if (gr is Image solid) AddOccluder(solid, m, rect, alpha);
                 continue;
             }
-            // Left out of the layer when wholly under an opaque graphic drawn later.
-            if (_covering && _occlusion.Hidden(_ordinal++)) continue;
+            int ordinal = _covering ? _ordinal++ : -1;
             if (veil)
             {
                 if (_covering) DrawVeil(gr.DrawColor, alpha);
                 continue;
             }
+            // Left out of the layer when wholly under an opaque graphic drawn later, or, while only the boxes of
+            // what changed are painted again, when it reaches none of them.
+            if (_covering && (_occlusion.Hidden(ordinal) || (_baseScissors > 0 && !_occlusion.Reaches(ordinal, _partialBox)))) continue;
             var place = Place(m, rect, out bool rotated);
             _turned = rotated;
             if (rotated && _covering)
@@ -362,6 +365,7 @@ public sealed class UiRenderer : IDisposable
     }
     bool _veiling;
     int _baseScissors;
+    PixelBox _partialBox;
     Vector4 _veil, _worldTint;
 
     /// <summary>A plain, unclipped, unturned rectangle of one colour over the whole screen.</summary>
