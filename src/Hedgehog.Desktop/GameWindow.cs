@@ -57,8 +57,9 @@ public sealed class GameWindow
         }
         // Saves are written off the frame, by the store's own thread; disposing it writes what is left.
         using var prefs = SaveCommands.OpenStore(dataDir, log.Write, writeBehind: true);
-        // It measures everyday play, so it starts as a player who has finished the tutorial.
-        if (bench) prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
+        // It measures everyday play, so it starts as a player who has finished the tutorial (unless the tutorial
+        // is what it measures).
+        if (bench && _cl.ShowWindow != "tutorial") prefs.SetInt(Hedgehog.Game.state.PrefKeys.tutorial, 1);
 
         SetTraceLogLevel(_cl.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // raylib would otherwise block in its event poll while the window is minimised, freezing the loop before
@@ -139,8 +140,7 @@ public sealed class GameWindow
         Func<string> pictures = monkey != null || bench ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopPlatform? platform = null;
         // Made before the game's world: the pictures' studio is a world of its own.
-        var icons = EquipmentIconRenderer.Render(renderer);
-        var sharePictures = SharePictureRenderer.Load(renderer, _folders.Cache, log.Write);
+        var studio = new SharePictureRenderer(renderer, _folders.Cache, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
         Sharing.DesktopPhotoCamera? photos = null;
@@ -173,8 +173,8 @@ public sealed class GameWindow
                     w.Services.Register<Hedgehog.Engine.Services.IFeedbackSender>(feedback);
                     w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
                     w.Services.Register<Hedgehog.Engine.Services.IDisplayMode>(new WindowDisplayMode());
-                    EquipmentIcons.Provide(w, icons);
-                    SharePictures.Provide(w, sharePictures);
+                    EquipmentIcons.Provide(w, studio.Icons.Pictures);
+                    SharePictures.Provide(w, studio.Paths, studio.Load);
                     w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
                     w.Services.Register<Hedgehog.Engine.Services.IShareSheet>(new Sharing.DesktopShareSheet(
                         pictures, SetClipboardText, () => DateTime.Now, log.Write));
@@ -194,11 +194,9 @@ public sealed class GameWindow
         }
         using var platformLife = platform;
         var world = game.World;
-        // Debug lines are for a developer: the player's log has them only with --verbose.
-        world.Log.Written += e =>
-        {
-            if (e.Level != Hedgehog.Engine.LogLevel.Debug || _cl.Verbose) log.Write($"[{e.Level}] {e.Message}");
-        };
+        // Debug lines only with --verbose: a refusal said every frame must cost neither a string nor a write.
+        bool verbose = _cl.Verbose;
+        world.Log.Written += e => { if (verbose || e.Level != Hedgehog.Engine.LogLevel.Debug) log.Write($"[{e.Level}] {e.Message}"); };
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);
@@ -228,6 +226,9 @@ public sealed class GameWindow
             Note = _cl.Verbose ? log.Write : null,
             Stepped = step =>
             {
+                // After the first frame, one picture a frame: the icons, then (outside a bench, whose frames
+                // measure play) the share pictures missing from the data folder.
+                if (step > 1 && (!bench || !studio.Icons.Done)) studio.PaintNext();
                 monkey?.Stepped(world, step);
                 cursor.Update(world);
                 // "--show photo" takes one once the close-up has flown in.

@@ -30,6 +30,8 @@ static class WindowOpener
     public static void Open(World world, string name)
     {
         if (OpenAdvert(world, name) || OpenRating(name) || OpenHowToPlayAt(name)) return;
+        // The tutorial plays by itself on a save that has not finished it; the bench keeps it unfinished then.
+        if (name == "tutorial") return;
         // Two views that are not windows of the manager.
         if (name == "rideMenu") { InteractionsUI.instance?.open(); return; }
         // Once the pet has walked out, as a player meets them (the opening owns the camera until then).

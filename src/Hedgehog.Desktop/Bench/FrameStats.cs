@@ -14,6 +14,9 @@ public struct FrameSample
     public int Shadowed, ShadowRays;
     /// <summary>True when the cached interface had to be drawn again this frame.</summary>
     public bool UiRedrawn;
+    /// <summary>Of those, true when only the boxes of what changed were drawn; and the pixels drawn again.</summary>
+    public bool UiPartly;
+    public long UiRedrawnPixels;
     /// <summary>What the GPU counted (zero without counters).</summary>
     public GpuCount Scene, Ui;
     public readonly double RenderMs => SceneMs + UiMs + ShowMs;
@@ -86,7 +89,8 @@ public sealed class FrameStats
         yield return "render scene ms p50/p95/p99: " + P3(s => s.SceneMs);
         yield return "render interface ms p50/p95/p99: " + P3(s => s.UiMs);
         yield return "render show ms p50/p95/p99: " + P3(s => s.ShowMs);
-        yield return string.Format(inv, "interface redrawn in {0:F1} % of frames", 100 * Avg(s => s.UiRedrawn ? 1 : 0));
+        yield return string.Format(inv, "interface redrawn in {0:F1} % of frames ({1:F1} % only in part; {2:F1} % of the screen's pixels a frame)",
+            100 * Avg(s => s.UiRedrawn ? 1 : 0), 100 * Avg(s => s.UiPartly ? 1 : 0), 100 * Avg(s => s.UiRedrawnPixels) / Pixels);
         yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", Avg(s => s.SceneDraws), Max(s => s.SceneDraws));
         yield return string.Format(inv, "scene triangles per frame: {0:F0} (max {1})", Avg(s => s.SceneTriangles), Max(s => s.SceneTriangles));
         yield return string.Format(inv, "shadow ground rays per frame: {0:F2} (for {1:F0} shadowed objects)", Avg(s => s.ShadowRays), Avg(s => s.Shadowed));
@@ -97,6 +101,9 @@ public sealed class FrameStats
                 scene + ui, scene, ui, Max(s => s.Scene.Fragments + s.Ui.Fragments));
             yield return string.Format(inv, "fragments per pixel: {0:F2} (scene {1:F2}, interface {2:F2}; {3} pixels)",
                 (scene + ui) / Pixels, scene / Pixels, ui / Pixels, Pixels);
+            double kept = AvgWhere(s => !s.UiRedrawn, s => s.Ui.Fragments), redrawn = AvgWhere(s => s.UiRedrawn, s => s.Ui.Fragments);
+            yield return string.Format(inv, "interface fragments per pixel: {0:F2} in frames that kept the layer, {1:F2} in frames that drew it again",
+                kept / Pixels, redrawn / Pixels);
             yield return string.Format(inv, "gpu primitives per frame: scene {0:F0}, interface {1:F0}", Avg(s => s.Scene.Primitives), Avg(s => s.Ui.Primitives));
             yield return "gpu scene ms p50/p95/p99: " + P3(s => s.Scene.Ms);
             yield return "gpu interface ms p50/p95/p99: " + P3(s => s.Ui.Ms);
@@ -109,7 +116,8 @@ public sealed class FrameStats
             AllocatedSteadyBytes / (double)steady, _allocUpdate / (double)steady, _allocFrom);
         yield return string.Format(inv, "gc collections gen0/gen1/gen2: {0} / {1} / {2}",
             GC.CollectionCount(0) - _gcStart[0], GC.CollectionCount(1) - _gcStart[1], GC.CollectionCount(2) - _gcStart[2]);
-        yield return string.Format(inv, "peak working set MB: {0:F1}", self.PeakWorkingSet64 / (1024.0 * 1024.0));
+        yield return string.Format(inv, "peak working set MB: {0:F1} (managed heap at the end {1:F1})", self.PeakWorkingSet64 / (1024.0 * 1024.0),
+            GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0));
         yield return string.Format(inv, "start to first frame ms: {0:F0}", StartToFirstFrameMs);
     }
 
@@ -118,6 +126,15 @@ public sealed class FrameStats
         double sum = 0;
         for (int i = 0; i < _count; i++) sum += f(_samples[i]);
         return sum / Math.Max(1, _count);
+    }
+
+    double AvgWhere(Func<FrameSample, bool> which, Func<FrameSample, double> f)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int i = 0; i < _count; i++)
+            if (which(_samples[i])) { sum += f(_samples[i]); n++; }
+        return n == 0 ? 0 : sum / n;
     }
 
     long Max(Func<FrameSample, long> f)

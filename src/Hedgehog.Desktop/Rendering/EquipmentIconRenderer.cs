@@ -7,39 +7,55 @@ namespace Hedgehog.Desktop.Rendering;
 
 /// <summary>
 /// Draws each piece of equipment's own model into a picture for the shop, the ride menu, the thought bubble and
-/// the photo. Runs once with the window open and before the game's world is made (the studio is a world of its
-/// own). Drawn at twice the size and scaled down, so the edges come out smooth.
+/// the photo. The pictures exist (blank) from the start, so the game is built around them; each is drawn later,
+/// one at a time, so the first frame does not wait for them. Drawn at twice the size and scaled down, so the
+/// edges come out smooth. Once uploaded, a picture's pixels are let go: it lives on the GPU only.
 /// </summary>
-public static unsafe class EquipmentIconRenderer
+public sealed unsafe class EquipmentIconRenderer
 {
-    public static Dictionary<string, EngineTexture> Render(SceneRenderer renderer)
+    readonly Dictionary<string, EngineTexture> _pictures = new();
+    readonly Queue<string> _unpainted = new();
+
+    /// <summary>The blank pictures, keyed by object name; <see cref="PaintNext"/> fills them.</summary>
+    public IReadOnlyDictionary<string, EngineTexture> Pictures => _pictures;
+
+    public EquipmentIconRenderer()
     {
-        var pictures = new Dictionary<string, EngineTexture>();
+        foreach (var name in SceneContract.EquipmentNames)
+        {
+            _pictures[name] = new EngineTexture(EquipmentIcons.Size, EquipmentIcons.Size, "item icon " + name);
+            _unpainted.Enqueue(name);
+        }
+    }
+
+    public bool Done => _unpainted.Count == 0;
+
+    /// <summary>Draws the next picture in <paramref name="studio"/> (its pet and ground hidden); false when all are drawn.</summary>
+    public bool PaintNext(SceneRenderer renderer, Engine.World studio)
+    {
+        if (!_unpainted.TryDequeue(out var name)) return false;
         int size = EquipmentIcons.Size, big = size * 2;
-        var studio = EquipmentIcons.BuildStudio();
+        if (!EquipmentIcons.Frame(studio, name)) return true;
         var target = LoadRenderTexture(big, big);
         try
         {
-            foreach (var name in SceneContract.EquipmentNames)
-            {
-                if (!EquipmentIcons.Frame(studio, name)) continue;
-                BeginTextureMode(target);
-                ClearBackground(new Color(0, 0, 0, 0));
-                renderer.Draw(studio);
-                EndTextureMode();
-                var image = LoadImageFromTexture(target.Texture);
-                // Render targets come back bottom row first.
-                ImageFlipVertical(&image);
-                ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-                ImageResize(&image, size, size);
-                var tex = new EngineTexture(size, size, "item icon " + name);
-                new ReadOnlySpan<byte>(image.Data, size * size * 4).CopyTo(tex.Pixels);
-                tex.Apply();
-                UnloadImage(image);
-                pictures[name] = tex;
-            }
+            BeginTextureMode(target);
+            ClearBackground(new Color(0, 0, 0, 0));
+            renderer.Draw(studio);
+            EndTextureMode();
+            var image = LoadImageFromTexture(target.Texture);
+            // Render targets come back bottom row first.
+            ImageFlipVertical(&image);
+            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            ImageResize(&image, size, size);
+            var tex = _pictures[name];
+            new ReadOnlySpan<byte>(image.Data, size * size * 4).CopyTo(tex.Pixels);
+            // Final now: uploaded once more, its pixels go.
+            tex.KeepPixels = false;
+            tex.Apply();
+            UnloadImage(image);
         }
         finally { UnloadRenderTexture(target); }
-        return pictures;
+        return true;
     }
 }

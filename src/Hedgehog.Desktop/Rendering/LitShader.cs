@@ -11,7 +11,7 @@ sealed unsafe class LitShader : IDisposable
 {
     readonly Shader _shader;
     readonly int _model, _normal, _viewProj, _fur, _texST, _color, _emission, _rim, _doubleSided, _blend;
-    readonly int _lightDir, _lightColor, _ambient, _cameraPos, _fog, _fogColor, _sampler;
+    readonly int _lightDir, _lightColor, _ambient, _cameraPos, _fog, _fogColor, _veil, _sampler;
     Matrix4x4 _viewProjValue;
 
     public LitShader(Action<string> warn)
@@ -36,6 +36,7 @@ sealed unsafe class LitShader : IDisposable
         _cameraPos = Loc("uCameraPos");
         _fog = Loc("uFog");
         _fogColor = Loc("uFogColor");
+        _veil = Loc("uVeil");
         _sampler = Loc("texture0");
     }
 
@@ -46,7 +47,7 @@ sealed unsafe class LitShader : IDisposable
 
     int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 
-    public void BeginFrame(in Matrix4x4 viewProj, Vector3 cameraPos, Hedgehog.Engine.Rendering.RenderSettings rs)
+    public void BeginFrame(in Matrix4x4 viewProj, Vector3 cameraPos, Hedgehog.Engine.Rendering.RenderSettings rs, Vector4 veil)
     {
         Rlgl.EnableShader(Id);
         _viewProjValue = viewProj;
@@ -60,6 +61,7 @@ sealed unsafe class LitShader : IDisposable
         SetVec3(_cameraPos, cameraPos);
         SetVec3(_fog, new Vector3(rs.FogStart, rs.FogEnd, rs.Fog ? 1 : 0));
         SetVec3(_fogColor, Rgb(rs.FogColor));
+        SetVec4(_veil, veil);
     }
 
     public void SetModel(in Matrix4x4 model)

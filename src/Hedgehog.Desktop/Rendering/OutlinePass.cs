@@ -59,7 +59,7 @@ sealed unsafe class OutlinePass : IDisposable
     public bool Ready { get; }
 
     /// <summary>Draws the shells; returns the draw calls and triangles. The caller restores its own shader afterwards.</summary>
-    public (int calls, int triangles) Draw(ReadOnlySpan<DrawItem> shells, in Matrix4x4 viewProj, RenderSettings rs)
+    public (int calls, int triangles) Draw(ReadOnlySpan<DrawItem> shells, in Matrix4x4 viewProj, RenderSettings rs, Vector4 veil)
     {
         if (!Ready || shells.Length == 0) return (0, 0);
         Rlgl.EnableShader(_shader.Id);
@@ -68,7 +68,7 @@ sealed unsafe class OutlinePass : IDisposable
         float px = rs.OutlineWidth * Raylib.GetScreenHeight() / 720f;
         var width = new Vector2(2f * px / Math.Max(1, Raylib.GetScreenWidth()), 2f * px / Math.Max(1, Raylib.GetScreenHeight()));
         var c = rs.OutlineColor;
-        var color = new Vector4(c.R, c.G, c.B, 1f);
+        var color = new Vector4(c.R * (1 - veil.W) + veil.X, c.G * (1 - veil.W) + veil.Y, c.B * (1 - veil.W) + veil.Z, 1f);
         Rlgl.SetUniform(_width, &width, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetCullFace(CullFront);

@@ -53,6 +53,15 @@ public sealed class SceneRenderer : IDisposable
         Draw(world, cam.ViewMatrix, cam.ProjectionMatrix, cam.Transform.Position);
     }
 
+    /// <summary>
+    /// A shade over the whole picture, drawn by every surface itself (premultiplied colour and opacity; zero for
+    /// none): the interface's dimming behind an open window, without a full-screen pass of its own.
+    /// </summary>
+    public Vector4 Veil { get; set; }
+
+    /// <summary>Whether <see cref="Veil"/> is honoured: only the lit shader draws it.</summary>
+    public bool CanVeil => _shader.IsLit;
+
     /// <summary>Draws the world from any camera pose, for instance into a render texture of its own shape.</summary>
     public void Draw(World world, Matrix4x4 view, Matrix4x4 projection, Vector3 camPos)
     {
@@ -65,7 +74,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.AsSpan(0, _transparentCount).Sort(DrawOrder.BackToFront);
 
         Rlgl.DrawRenderBatchActive();
-        _shader.BeginFrame(viewProj, camPos, world.Render);
+        _shader.BeginFrame(viewProj, camPos, world.Render, Veil);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Engine meshes put cross(b - a, c - a) into the surface, which on screen is GL's counter-clockwise front.
@@ -76,10 +85,10 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _opaqueCount; i++) DrawOne(in _opaque[i], blend: false);
         if (_shellCount > 0)
         {
-            var (calls, triangles) = _outline.Draw(_shells.AsSpan(0, _shellCount), viewProj, world.Render);
+            var (calls, triangles) = _outline.Draw(_shells.AsSpan(0, _shellCount), viewProj, world.Render, Veil);
             DrawCalls += calls;
             Triangles += triangles;
-            _shader.BeginFrame(viewProj, camPos, world.Render);
+            _shader.BeginFrame(viewProj, camPos, world.Render, Veil);
         }
         Rlgl.DisableDepthMask();
         var shadow = world.Render.BlobShadowColor;

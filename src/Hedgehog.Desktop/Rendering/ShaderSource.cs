@@ -59,6 +59,8 @@ static class ShaderSource
         uniform vec3 uCameraPos;
         uniform vec3 uFog;
         uniform vec3 uFogColor;
+        // The interface's shade over the whole screen: premultiplied colour and opacity.
+        uniform vec4 uVeil;
 
         out vec4 finalColor;
 
@@ -82,6 +84,8 @@ static class ShaderSource
             }
             float f = uFog.z * clamp((d - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
             rgb = mix(rgb, uFogColor, f);
+            // Clamped first, as the framebuffer would clamp it before a shade laid over it.
+            rgb = clamp(rgb, 0.0, 1.0) * (1.0 - uVeil.a) + uVeil.rgb;
             finalColor = vec4(rgb, uBlend == 1 ? base.a : 1.0);
         }
         """;

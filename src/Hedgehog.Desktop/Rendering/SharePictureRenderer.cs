@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Desktop.Fonts;
 using Hedgehog.Desktop.Sharing;
+using World = Hedgehog.Engine.World;
 using Hedgehog.Scene;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -9,96 +10,181 @@ using EngineTexture = Hedgehog.Engine.Rendering.Texture2D;
 namespace Hedgehog.Desktop.Rendering;
 
 /// <summary>
-/// The 24 share pictures (twelve pieces, two languages), keyed by resource path. Read from the data folder when
-/// an earlier start drew them; otherwise drawn here (the pet on the piece before a soft sky, the caption in the
-/// language) and kept there. Runs with the window open and before the game's world is made.
+/// The equipment's pictures and the 24 share pictures (twelve pieces, two languages, keyed by resource path),
+/// drawn in a studio world of their own: the pet on the piece before a soft sky with the caption in the
+/// language, kept as files in the data folder. Nothing is drawn before the first frame: the icons are drawn one
+/// a frame after it, then the share pictures missing from the folder, one a frame; a share picture is read from
+/// its file only when a photo or the album shows it or a share sends it, and let go after. The studio is made
+/// before the game's world (a new world resets the game's singletons) and dropped when everything is drawn.
 /// </summary>
-public static unsafe class SharePictureRenderer
+public sealed unsafe class SharePictureRenderer
 {
     /// <summary>Raise when the pictures change, so the kept ones are drawn again.</summary>
     public const int Version = 1;
+
+    readonly SceneRenderer _renderer;
+    readonly string _folder;
+    readonly Action<string> _log;
+    readonly List<string> _paths = new();
+    readonly Queue<(string name, string language, string path)> _missing = new();
+    readonly Dictionary<string, (string name, string language)> _byPath = new();
+    World? _studio;
+    UiFonts? _fonts;
+    int _drawn;
+    bool _cannotKeep;
 
     public static string CacheFolder(string dataDir) => Path.Combine(dataDir, "share images", "v" + Version);
 
     static string FileOf(string folder, string path) => Path.Combine(folder, path["share images/".Length..] + ".png");
 
-    public static Dictionary<string, EngineTexture> Load(SceneRenderer renderer, string dataDir, Action<string> log)
+    public SharePictureRenderer(SceneRenderer renderer, string dataDir, Action<string> log)
     {
-        var folder = CacheFolder(dataDir);
-        var pictures = new Dictionary<string, EngineTexture>();
-        var missing = new List<(string name, string language, string path)>();
+        _renderer = renderer;
+        _folder = CacheFolder(dataDir);
+        _log = log;
         foreach (var name in SceneContract.EquipmentNames)
             foreach (var language in SharePictures.Languages)
             {
                 var path = SharePictures.PathOf(name, language);
-                var kept = PictureFiles.LoadScaled(FileOf(folder, path), SharePictures.Size);
-                if (kept is { Width: SharePictures.Size, Height: SharePictures.Size }) pictures[path] = kept;
-                else missing.Add((name, language, path));
+                _paths.Add(path);
+                _byPath[path] = (name, language);
+                if (!LooksKept(FileOf(_folder, path))) _missing.Enqueue((name, language, path));
             }
-        if (missing.Count == 0) return pictures;
+        _studio = SharePictures.BuildStudio();
+        if (_missing.Count > 0) _log($"Share pictures: {_paths.Count - _missing.Count} kept in {_folder}, {_missing.Count} to draw.");
+    }
 
-        int kept0 = pictures.Count;
-        var drawn = Render(renderer, missing);
-        foreach (var (path, tex) in drawn)
+    public EquipmentIconRenderer Icons { get; } = new();
+    /// <summary>Resource paths of the share pictures.</summary>
+    public IReadOnlyList<string> Paths => _paths;
+    /// <summary>True once every picture is drawn and the studio is gone.</summary>
+    public bool Done => _studio is null;
+
+    static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>A PNG's signature at the start of the file: enough to count it as kept without reading it.</summary>
+    static bool LooksKept(string file)
+    {
+        try
         {
-            pictures[path] = tex;
-            try
+            using var f = File.OpenRead(file);
+            Span<byte> head = stackalloc byte[8];
+            return f.Read(head) == 8 && head.SequenceEqual(PngSignature);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>Draws the next icon, else the next missing share picture into its file; false when nothing is left.</summary>
+    public bool PaintNext()
+    {
+        if (_studio is null) return false;
+        if (!Icons.Done)
+        {
+            ShowSharing(false);
+            Icons.PaintNext(_renderer, _studio);
+            return true;
+        }
+        if (_missing.TryDequeue(out var next))
+        {
+            if (Paint(next.name, next.language) is { } tex) Keep(next.path, tex);
+            return true;
+        }
+        if (_drawn > 0) _log($"Share pictures: {_drawn} drawn into {_folder}.");
+        _fonts?.Dispose();
+        _fonts = null;
+        _studio = null;
+        return false;
+    }
+
+    /// <summary>
+    /// The share picture at a resource path, read from its file, or drawn now when it is missing and the studio
+    /// is still there; null when neither can be had. Each call gives a picture of its own, for the caller to let go.
+    /// </summary>
+    public EngineTexture? Load(string path)
+    {
+        if (!_byPath.TryGetValue(path, out var which)) return null;
+        var file = FileOf(_folder, path);
+        var kept = PictureFiles.LoadScaled(file, SharePictures.Size);
+        if (kept is not { Width: SharePictures.Size, Height: SharePictures.Size } && _studio != null && Paint(which.name, which.language) is { } drawn)
+        {
+            Keep(path, drawn);
+            kept = drawn;
+            // Drawn now: not again in its turn.
+            for (int i = _missing.Count; i > 0; i--)
             {
-                var file = FileOf(folder, path);
-                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                AtomicFile.Write(file, PictureFiles.EncodePng(tex.Pixels, tex.Width, tex.Height));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log($"The share pictures cannot be kept in {folder} ({e.Message.TrimEnd('.')}); they are drawn again at the next start.");
-                break;
+                var m = _missing.Dequeue();
+                if (m.path != path) _missing.Enqueue(m);
             }
         }
-        log($"Share pictures: {kept0} read from {folder}, {drawn.Count} drawn.");
-        return pictures;
+        if (kept is null) return null;
+        kept.KeepPixels = false;
+        kept.Transient = true;
+        return kept;
+    }
+
+    void Keep(string path, EngineTexture tex)
+    {
+        _drawn++;
+        if (_cannotKeep) return;
+        try
+        {
+            var file = FileOf(_folder, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            AtomicFile.Write(file, PictureFiles.EncodePng(tex.Pixels, tex.Width, tex.Height));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _cannotKeep = true;
+            _log($"The share pictures cannot be kept in {_folder} ({e.Message.TrimEnd('.')}); they are drawn again at the next start.");
+        }
+    }
+
+    void ShowSharing(bool on)
+    {
+        _studio!.Find(SceneContract.Pet, includeInactive: true)?.SetActive(on);
+        _studio.Find("share ground", includeInactive: true)?.SetActive(on);
     }
 
     static readonly Color SkyTop = new(170, 214, 245, 255), SkyBottom = new(255, 240, 226, 255);
     static readonly Color Ink = new(90, 70, 54, 255), InkSoft = new(138, 115, 97, 255);
 
-    static Dictionary<string, EngineTexture> Render(SceneRenderer renderer, List<(string name, string language, string path)> wanted)
+    EngineTexture? Paint(string name, string language)
     {
-        var result = new Dictionary<string, EngineTexture>();
+        var studio = _studio!;
+        ShowSharing(true);
+        if (!SharePictures.Pose(studio, name)) return null;
+        if (_fonts is null)
+        {
+            // The captions' characters come from the game's text table.
+            if (!studio.Resources.HasText("Localization")) studio.Resources.RegisterText("Localization", EmbeddedData.Read("Localization.txt"));
+            _fonts = new UiFonts(studio, "English");
+        }
         int size = SharePictures.Size, big = size * 2;
-        var studio = SharePictures.BuildStudio();
-        // The captions' characters come from the game's text table.
-        studio.Resources.RegisterText("Localization", EmbeddedData.Read("Localization.txt"));
-        using var fonts = new UiFonts(studio, "English");
+        var (title, line) = SharePictures.Caption(name, language);
         var target = LoadRenderTexture(big, big);
         try
         {
-            foreach (var (name, language, path) in wanted)
-            {
-                if (!SharePictures.Pose(studio, name)) continue;
-                var (title, line) = SharePictures.Caption(name, language);
-                BeginTextureMode(target);
-                ClearBackground(SkyBottom);
-                DrawRectangleGradientV(0, 0, big, big, SkyTop, SkyBottom);
-                DrawCircle(big / 5, big / 6, big * 0.07f, new Color(255, 255, 255, 150));
-                DrawCircle(big / 5 + big / 14, big / 6 + 20, big * 0.05f, new Color(255, 255, 255, 150));
-                renderer.Draw(studio);
-                DrawCaption(fonts, title, line, big);
-                EndTextureMode();
-                var image = LoadImageFromTexture(target.Texture);
-                ImageFlipVertical(&image);
-                ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-                ImageResize(&image, size, size);
-                var tex = new EngineTexture(size, size, "share picture " + path);
-                new ReadOnlySpan<byte>(image.Data, size * size * 4).CopyTo(tex.Pixels);
-                // Opaque all over: a shared picture has no see-through corners.
-                for (int i = 3; i < tex.Pixels.Length; i += 4) tex.Pixels[i] = 255;
-                tex.Apply();
-                UnloadImage(image);
-                result[path] = tex;
-            }
+            BeginTextureMode(target);
+            ClearBackground(SkyBottom);
+            DrawRectangleGradientV(0, 0, big, big, SkyTop, SkyBottom);
+            DrawCircle(big / 5, big / 6, big * 0.07f, new Color(255, 255, 255, 150));
+            DrawCircle(big / 5 + big / 14, big / 6 + 20, big * 0.05f, new Color(255, 255, 255, 150));
+            _renderer.Draw(studio);
+            DrawCaption(_fonts, title, line, big);
+            EndTextureMode();
+            var image = LoadImageFromTexture(target.Texture);
+            ImageFlipVertical(&image);
+            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            ImageResize(&image, size, size);
+            var tex = new EngineTexture(size, size, "share picture " + name + " " + language);
+            new ReadOnlySpan<byte>(image.Data, size * size * 4).CopyTo(tex.Pixels);
+            // Opaque all over: a shared picture has no see-through corners.
+            for (int i = 3; i < tex.Pixels.Length; i += 4) tex.Pixels[i] = 255;
+            tex.Apply();
+            UnloadImage(image);
+            return tex;
         }
         finally { UnloadRenderTexture(target); }
-        return result;
     }
 
     /// <summary>A pale band at the foot with the piece's name and the line under it.</summary>

@@ -26,6 +26,8 @@ public sealed unsafe class TextureCache : IDisposable
 
     /// <summary>Frames a texture may go undrawn before its GPU copy is freed (ten seconds at the target rate).</summary>
     public const int IdleFrames = 300;
+    /// <summary>Frames a transient picture (a share picture, read again from its file) stays after it was last drawn.</summary>
+    public const int TransientFrames = 90;
     const int SweepEvery = 64;
     long _frame;
 
@@ -45,9 +47,11 @@ public sealed unsafe class TextureCache : IDisposable
         {
             fixed (byte* p = tex.Pixels)
             {
-                uint id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+                // A picture whose pixels are gone (a freed transient one) comes back blank rather than read from nowhere.
+                uint id = Rlgl.LoadTexture(tex.HasPixels ? p : null, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 e.Texture = new Raylib_cs.Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
+            tex.ReleasePixels();
             Raylib.SetTextureWrap(e.Texture, wrap);
             e.Wrap = wrap;
             e.Version = tex.Version;
@@ -55,8 +59,10 @@ public sealed unsafe class TextureCache : IDisposable
         }
         else if (e.Version != tex.Version)
         {
-            fixed (byte* p = tex.Pixels)
-                Rlgl.UpdateTexture(e.Texture.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            if (tex.HasPixels)
+                fixed (byte* p = tex.Pixels)
+                    Rlgl.UpdateTexture(e.Texture.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            tex.ReleasePixels();
             e.Version = tex.Version;
         }
         if (e.Wrap != wrap)
@@ -73,17 +79,24 @@ public sealed unsafe class TextureCache : IDisposable
         return e.Texture;
     }
 
-    /// <summary>Ends a drawn frame; now and then frees the textures that have not been drawn for <see cref="IdleFrames"/>.</summary>
+    /// <summary>
+    /// Ends a drawn frame; now and then frees the textures that have not been drawn for <see cref="IdleFrames"/>
+    /// (transient ones after <see cref="TransientFrames"/>). A picture whose pixels were let go after its upload
+    /// stays: it could not be uploaded again.
+    /// </summary>
     public void EndFrame()
     {
         if (++_frame % SweepEvery != 0) return;
         // Removing while enumerating is allowed for a Dictionary and allocates nothing.
         foreach (var (tex, e) in _entries)
-            if (_frame - e.LastUsed > IdleFrames)
+        {
+            long idle = _frame - e.LastUsed;
+            if (tex.Transient ? idle > TransientFrames : tex.HasPixels && idle > IdleFrames)
             {
                 Raylib.UnloadTexture(e.Texture);
                 _entries.Remove(tex);
             }
+        }
     }
 
     /// <summary>Frees the GPU copy of a texture that is no longer drawn.</summary>

@@ -25,7 +25,7 @@ public sealed class DesktopShareSheet : IShareSheet
     {
         var text = string.IsNullOrEmpty(request.Link) ? request.Text : request.Text + " " + request.Link;
         _clipboard(text);
-        if (request.Image is not { } image)
+        if (request.Image is not { HasPixels: true } image)
         {
             finished(new ShareOutcome(null, null));
             return;

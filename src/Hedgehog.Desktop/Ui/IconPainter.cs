@@ -49,7 +49,8 @@ public static class IconPainter
     /// <summary>The box a drawn icon stays within: its square, with room for strokes that run a little past it.</summary>
     public static Rectangle Reach(Rectangle box)
     {
-        float s = MathF.Min(box.Width, box.Height), m = s * 0.15f;
+        // Strokes of a fixed width run further past a small icon.
+        float s = MathF.Min(box.Width, box.Height), m = s * 0.15f + 2;
         return new Rectangle(box.X + (box.Width - s) * 0.5f - m, box.Y + (box.Height - s) * 0.5f - m, s + 2 * m, s + 2 * m);
     }
 

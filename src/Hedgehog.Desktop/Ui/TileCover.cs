@@ -48,6 +48,18 @@ public sealed class TileCover
         _boxesDirty = false;
     }
 
+    /// <summary>Uncovers the tiles from column <paramref name="c0"/> and row <paramref name="r0"/> up to, not including, <paramref name="c1"/> and <paramref name="r1"/>.</summary>
+    public void ClearTiles(int c0, int r0, int c1, int r1)
+    {
+        c0 = Math.Max(0, c0); r0 = Math.Max(0, r0); c1 = Math.Min(_cols, c1); r1 = Math.Min(_rows, r1);
+        for (int r = r0; r < r1; r++)
+            for (int c = c0; c < c1; c++)
+            {
+                ref bool t = ref _tiles[r * _cols + c];
+                if (t) { t = false; Count--; _boxesDirty = true; }
+            }
+    }
+
     /// <summary>Whether the tile in this column and row of the grid (counted from <see cref="Offset"/>) is covered.</summary>
     public bool IsCovered(int col, int row) => _tiles[row * _cols + col];
 

@@ -59,6 +59,36 @@ sealed class UiLayer : IDisposable
         BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    /// <summary>
+    /// Starts drawing over part of the kept picture: <paramref name="dirty"/> grown to whole tiles is cleared,
+    /// in the texture and in the cover, and drawing is cut to it (the caller ends the cut before
+    /// <see cref="EndRedraw"/>). Returns the box in screen pixels.
+    /// </summary>
+    public PixelBox BeginPartialRedraw(PixelBox dirty)
+    {
+        int c0 = Math.Max(0, (int)MathF.Floor(dirty.X / Tile)), r0 = Math.Max(0, (int)MathF.Floor((dirty.Y - Top) / Tile));
+        int c1 = Math.Min((Width + Tile - 1) / Tile, (int)MathF.Ceiling(dirty.Right / Tile));
+        int r1 = Math.Min((Height + Tile - 1) / Tile, (int)MathF.Ceiling((dirty.Bottom - Top) / Tile));
+        Cover.ClearTiles(c0, r0, c1, r1);
+        int x = c0 * Tile, y = r0 * Tile;
+        int w = Math.Max(0, Math.Min(Width, c1 * Tile) - x), h = Math.Max(0, Math.Min(Height, r1 * Tile) - y);
+        BeginTextureMode(_target);
+        BeginScissorMode(x, y, w, h);
+        ClearBackground(new Color(0, 0, 0, 0));
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0, -Top, 0);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        return new PixelBox(x, y + Top, w, h);
+    }
+
+    /// <summary>Back to the layer's own blending after a pass that changed it.</summary>
+    public void UseLayerBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     public void EndRedraw()
     {
         Rlgl.PopMatrix();

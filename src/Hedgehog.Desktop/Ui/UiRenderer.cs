@@ -57,25 +57,73 @@ public sealed class UiRenderer : IDisposable
     public bool Cached { get; set; } = true;
     /// <summary>Times the cached interface was drawn again.</summary>
     public int Redraws { get; private set; }
+    /// <summary>Of those, the times only the boxes of what changed were drawn again.</summary>
+    public int PartialRedraws { get; private set; }
+    /// <summary>Pixels of the cached interface drawn again in the last frame (0 when it was kept).</summary>
+    public long RedrawnPixels { get; private set; }
     /// <summary>Screen tiles (<see cref="UiLayer.Tile"/> pixels square) the cached interface covers.</summary>
     public int CoveredTiles => _layer.CoveredTiles;
     internal TileCover LayerCover => _layer.Cover;
     /// <summary>Parts a bench run leaves out, to measure what each costs; none otherwise.</summary>
     public Bench.BenchParts LeftOut { get; set; }
 
-    /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
-    public void Draw()
+    /// <summary>
+    /// When true, a plain shade over the whole screen (a window's dimming) is not laid over the scene as a layer
+    /// of its own: <see cref="Veil"/> tells the scene's drawing to shade itself, and the shade is painted into the
+    /// cached layer only over what the interface drew beneath it. The picture is the same and a full-screen pass
+    /// of fragments is saved. Only for a scene drawn with the lit shader.
+    /// </summary>
+    public bool VeilScene { get; set; }
+
+    /// <summary>
+    /// The shade the scene beneath the interface must take this frame (premultiplied colour and its opacity; zero
+    /// when none): a colour c drawn beneath becomes c * (1 - a) + rgb. Known after <see cref="Prepare"/>.
+    /// </summary>
+    public Vector4 Veil { get; private set; }
+
+    /// <summary>
+    /// The largest boxes the screen interface paints solidly this frame (known after <see cref="Prepare"/>), so
+    /// the scene need not shade what they hide; how many were written.
+    /// </summary>
+    public int SolidBoxes(Span<PixelBox> into) =>
+        Cached && (LeftOut & Bench.BenchParts.Interface) == 0 ? _occlusion.SolidBoxes(into, 128 * 128) : 0;
+
+    bool _prepared, _kept, _same;
+    int _signatureNow;
+    PixelBox _dirtyNow;
+    IReadOnlyList<Canvas> _canvases = Array.Empty<Canvas>();
+
+    /// <summary>
+    /// Lays out the canvases and signs what the screen interface will draw, before the scene is drawn, so the
+    /// scene knows the <see cref="Veil"/> it is drawn under. <see cref="Draw"/> calls it when nobody did.
+    /// </summary>
+    public void Prepare()
     {
         Fonts.Flush();
         Canvas.ForceUpdateCanvases(_world);
         _screenH = GetScreenHeight();
-        var canvases = Canvas.ActiveCanvases(_world);
-        // Signs in the scene first, so the screen's own UI stays on top of them.
+        _canvases = Canvas.ActiveCanvases(_world);
+        _veil = default;
+        _veiling = VeilScene && Cached && (LeftOut & Bench.BenchParts.Interface) == 0;
+        if (Cached && (LeftOut & Bench.BenchParts.Interface) == 0) SignOverlays(_canvases);
+        Veil = _veil;
+        _prepared = true;
+    }
+
+    /// <summary>Called between BeginDrawing and EndDrawing, after the 3D scene.</summary>
+    public void Draw()
+    {
+        if (!_prepared) Prepare();
+        _prepared = false;
+        var canvases = _canvases;
+        // Signs in the scene first, so the screen's own UI stays on top of them; they take the scene's shade.
+        _worldTint = Veil;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (c.IsActiveAndEnabled && c.RenderMode == CanvasRenderMode.WorldSpace && (LeftOut & Bench.BenchParts.Signs) == 0) DrawWorldCanvas(c);
         }
+        _worldTint = default;
         if ((LeftOut & Bench.BenchParts.Interface) != 0) { }
         else if (Cached) DrawOverlaysCached(canvases);
         else DrawOverlays(canvases);
@@ -135,25 +183,63 @@ public sealed class UiRenderer : IDisposable
     /// box, colours and content) and marks the tiles it covers; the layer is drawn again only when the signature
     /// differs from the last one drawn.
     /// </summary>
-    void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    void SignOverlays(IReadOnlyList<Canvas> canvases)
     {
-        bool kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
+        _kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
         _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _occlusion.Begin();
         _signing = true;
         DrawOverlays(canvases);
         _signing = false;
-        int signature = _signature.End();
-        if (!kept || signature != _drawnSignature || !_drawnOnce)
+        _signatureNow = _signature.End();
+        _same = _signature.Compare(out _dirtyNow);
+    }
+
+    void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    {
+        int signature = _signatureNow;
+        bool same = _same;
+        var dirty = _dirtyNow;
+        if (!_kept || !_drawnOnce)
         {
-            _layer.BeginRedraw();
-            _covering = true;
-            DrawOverlays(canvases);
-            _covering = false;
-            _layer.EndRedraw();
+            _signature.Forget();
+            same = false;
+        }
+        if (!same || signature != _drawnSignature)
+        {
+            if (same && dirty.Width > 0)
+            {
+                // Only the boxes of what changed are painted again, over the rest of the kept picture.
+                var box = _layer.BeginPartialRedraw(dirty);
+                RedrawnPixels = (long)(box.Width * box.Height);
+                _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
+                _baseScissors = 1;
+                _partialBox = box;
+                _covering = true;
+                _ordinal = 0;
+                DrawOverlays(canvases);
+                _covering = false;
+                _scissors.Pop();
+                _baseScissors = 0;
+                EndScissorMode();
+                _layer.EndRedraw();
+                PartialRedraws++;
+            }
+            else
+            {
+                _layer.BeginRedraw();
+                RedrawnPixels = (long)_layer.Width * _layer.Height;
+                _covering = true;
+                _ordinal = 0;
+                DrawOverlays(canvases);
+                _covering = false;
+                _layer.EndRedraw();
+            }
             _drawnSignature = signature;
             _drawnOnce = true;
             Redraws++;
         }
+        else RedrawnPixels = 0;
         _layer.Present();
     }
 
@@ -206,12 +292,27 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic gr || !gr.Enabled || gr.IsDestroyed) continue;
+            bool veil = _veiling && gr is Image plain && IsVeil(plain, m, rect);
             if (_signing)
             {
-                _signature.Graphic(gr, m, rect, alpha, field, _k);
+                var reach = Clip(Reach(gr, m, rect, field));
+                _signature.Graphic(gr, m, rect, alpha, field, _k, reach);
+                _occlusion.Add(veil ? default : reach);
+                if (veil) AddVeil(gr.DrawColor, alpha);
+                else if (gr is Image solid) AddOccluder(solid, m, rect, alpha);
                 continue;
             }
+            int ordinal = _covering ? _ordinal++ : -1;
+            if (veil)
+            {
+                if (_covering) DrawVeil(gr.DrawColor, alpha);
+                continue;
+            }
+            // Left out of the layer when wholly under an opaque graphic drawn later, or, while only the boxes of
+            // what changed are painted again, when it reaches none of them.
+            if (_covering && (_occlusion.Hidden(ordinal) || (_baseScissors > 0 && !_occlusion.Reaches(ordinal, _partialBox)))) continue;
             var place = Place(m, rect, out bool rotated);
+            _turned = rotated;
             if (rotated && _covering)
             {
                 CoverTurning(gr, m, rect);
@@ -227,7 +328,14 @@ public sealed class UiRenderer : IDisposable
             _coverPaused = false;
         }
 
-        if (mask && _signing) _signature.Mask(RectTransform.Bounds(rect, m));
+        if (mask && _signing)
+        {
+            var bounds = RectTransform.Bounds(rect, m);
+            var sb = ScreenBounds(bounds);
+            var clip = Clip(new PixelBox(sb.X, sb.Y, sb.Width, sb.Height));
+            _signature.Mask(obj.GetComponent<RectMask>()!, bounds, clip);
+            _signClips.Push(clip);
+        }
         else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
         var children = rt.Children;
         for (int i = 0; i < children.Count; i++)
@@ -235,7 +343,141 @@ public sealed class UiRenderer : IDisposable
             if (children[i] is not RectTransform child) continue;
             Visit(child, child.LocalMatrixIn(size, rt.Pivot) * m, child.SizeIn(size), alpha, field);
         }
-        if (mask && !_signing) PopScissor();
+        if (mask && _signing) _signClips.Pop();
+        else if (mask) PopScissor();
+    }
+
+    readonly Stack<PixelBox> _signClips = new();
+    readonly Occlusion _occlusion = new();
+    int _ordinal;
+    bool _turned;
+
+    /// <summary>An opaque plain shape hides what was drawn before it in the boxes it paints solidly.</summary>
+    void AddOccluder(Image img, Matrix3x2 m, UiRect rect, float alpha)
+    {
+        if (img.Sprite != null || img.Type == ImageType.Filled || img.Shape == ImageShape.Circle) return;
+        if (img.DrawColor.A * alpha < 0.999f || MathF.Abs(m.M12) > 1e-4f) return;
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        float r = Roundness(img.Shape, b, img.CornerRadius * _k) * MathF.Min(b.Width, b.Height) * 0.5f;
+        var across = Clip(new PixelBox(b.X, b.Y + r, b.Width, b.Height - 2 * r));
+        var down = Clip(new PixelBox(b.X + r, b.Y, b.Width - 2 * r, b.Height));
+        _occlusion.Opaque(across, down);
+    }
+    bool _veiling;
+    int _baseScissors;
+    PixelBox _partialBox;
+    Vector4 _veil, _worldTint;
+
+    /// <summary>A plain, unclipped, unturned rectangle of one colour over the whole screen.</summary>
+    bool IsVeil(Image img, Matrix3x2 m, UiRect rect)
+    {
+        if (img.Sprite != null || img.Type == ImageType.Filled || img.Shape != ImageShape.Rectangle || img.Shadow) return false;
+        if (img.BorderWidth > 0 && img.BorderColor.A > 0) return false;
+        if (MathF.Abs(m.M12) > 1e-4f || (_signing ? _signClips.Count : _scissors.Count - _baseScissors) > 0) return false;
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        return b.X <= 0 && b.Y <= 0 && b.X + b.Width >= GetScreenWidth() && b.Y + b.Height >= _screenH;
+    }
+
+    void AddVeil(EColor c, float alpha)
+    {
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        if (a <= 0) return;
+        // A shade over a shade is one shade.
+        _veil = new Vector4(c.R * a + _veil.X * (1 - a), c.G * a + _veil.Y * (1 - a), c.B * a + _veil.Z * (1 - a), 1 - (1 - a) * (1 - _veil.W));
+    }
+
+    const int GlZero = 0, GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlDstAlpha = 0x0304, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// The shade painted into the layer over what the interface drew beneath it, in proportion to its coverage
+    /// (the scene takes its own share), leaving the layer's coverage as it was.
+    /// </summary>
+    void DrawVeil(EColor c, float alpha)
+    {
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        if (a <= 0) return;
+        var boxes = _layer.Cover.Boxes();
+        if (boxes.Count == 0) return;
+        var color = new RColor((byte)(c.R * a * 255 + 0.5f), (byte)(c.G * a * 255 + 0.5f), (byte)(c.B * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactorsSeparate(GlDstAlpha, GlOneMinusSrcAlpha, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+        BeginBlendMode(BlendMode.CustomSeparate);
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            DrawRectangleRec(new Rectangle(b.X, b.Y, b.Width, b.Height), color);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _layer.UseLayerBlend();
+    }
+
+    /// <summary>A box cut to the masks it is drawn under, while signing.</summary>
+    PixelBox Clip(PixelBox b)
+    {
+        if (_signClips.Count == 0) return b;
+        var c = _signClips.Peek();
+        float x0 = MathF.Max(c.X, b.X), y0 = MathF.Max(c.Y, b.Y), x1 = MathF.Min(c.Right, b.Right), y1 = MathF.Min(c.Bottom, b.Bottom);
+        return x1 > x0 && y1 > y0 ? new PixelBox(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>
+    /// The screen box a graphic may paint: its own box, grown for what its drawing reaches past it (shadows,
+    /// strokes, icons, text running over, a turned element's whole turning circle).
+    /// </summary>
+    PixelBox Reach(Graphic gr, Matrix3x2 m, UiRect rect, InputField? field)
+    {
+        var b = ScreenBounds(RectTransform.Bounds(rect, m));
+        const float slack = 3;
+        if (MathF.Abs(m.M12) > 1e-4f)
+        {
+            float size = MathF.Max(b.Width, b.Height);
+            float turn = size * 0.5f + (gr is Text ? size : 16 * _k) + slack;
+            float cx = b.X + b.Width * 0.5f, cy = b.Y + b.Height * 0.5f;
+            return new PixelBox(cx - turn, cy - turn, 2 * turn, 2 * turn);
+        }
+        float grow = slack;
+        switch (gr)
+        {
+            case Image img:
+                if (img.Shadow) grow += 14 * _k;
+                if (img.BorderWidth > 0) grow += img.BorderWidth * _k;
+                if (img.Sprite is { Texture: null }) grow += MathF.Min(b.Width, b.Height) * 0.15f + 2;
+                break;
+            case Text txt:
+                return TextReach(txt, b, m, field, slack);
+        }
+        return new PixelBox(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
+    }
+
+    /// <summary>The box a text's lines are drawn in, as <see cref="DrawText"/> places them, with its box.</summary>
+    PixelBox TextReach(Text txt, Rectangle box, Matrix3x2 m, InputField? field, float slack)
+    {
+        float scaleY = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float scaleX = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float x0 = box.X, y0 = box.Y, x1 = box.X + box.Width, y1 = box.Y + box.Height;
+        if (scaleX >= 0.01f && scaleY >= 0.01f && txt.Value.Length > 0)
+        {
+            var layout = txt.GetLayout(box.Width / (_k * scaleX));
+            float px = _k * scaleY;
+            float lineH = layout.LineHeight * px, blockH = layout.Lines.Count * lineH;
+            int a = (int)txt.Alignment, col = a % 3, row = a / 3;
+            float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - blockH) / 2, _ => box.Y + box.Height - blockH };
+            for (int i = 0; i < layout.Lines.Count; i++)
+            {
+                float w = layout.Widths[i] * px;
+                float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2, _ => box.X + box.Width - w };
+                x0 = MathF.Min(x0, x);
+                x1 = MathF.Max(x1, x + w);
+            }
+            y0 = MathF.Min(y0, y);
+            y1 = MathF.Max(y1, y + blockH);
+            // Outline, bold and glyphs that reach past their advance or line.
+            float size = txt.DrawFontSize * px;
+            float grow = txt.OutlineWidth * px + MathF.Max(1, size / 40) + size * 0.25f;
+            x0 -= grow; x1 += grow; y0 -= grow; y1 += grow;
+        }
+        if (field is { IsFocused: true } && field.TextComponent == txt) { x0 -= 4 * _k; x1 += 4 * _k; }
+        return new PixelBox(x0 - slack, y0 - slack, x1 - x0 + 2 * slack, y1 - y0 + 2 * slack);
     }
 
 
@@ -272,7 +514,16 @@ public sealed class UiRenderer : IDisposable
             Text => size,
             _ => 0,
         };
-        _layer.Cover.Box(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
+        var r = new Rectangle(b.X - grow, b.Y - grow, b.Width + 2 * grow, b.Height + 2 * grow);
+        if (_scissors.Count > 0)
+        {
+            var clip = _scissors.Peek();
+            float x0 = MathF.Max(clip.X, r.X), y0 = MathF.Max(clip.Y, r.Y);
+            float x1 = MathF.Min(clip.X + clip.Width, r.X + r.Width), y1 = MathF.Min(clip.Y + clip.Height, r.Y + r.Height);
+            if (x1 <= x0 || y1 <= y0) return;
+            r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        }
+        _layer.Cover.Box(r.X, r.Y, r.Width, r.Height);
     }
 
     void CoverBox(Rectangle r) => CoverRounded(r, 0);
@@ -298,9 +549,14 @@ public sealed class UiRenderer : IDisposable
     Rectangle ScreenBounds(UiRect canvasRect) =>
         new(canvasRect.X * _k, _screenH - canvasRect.YMax * _k, canvasRect.Width * _k, canvasRect.Height * _k);
 
-    static RColor ToRl(EColor c, float alpha) =>
-        new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+    RColor ToRl(EColor c, float alpha)
+    {
+        // Signs in the scene take the scene's shade: c * (1 - a) + rgb.
+        var t = _worldTint;
+        if (t.W > 0) c = new EColor(c.R * (1 - t.W) + t.X, c.G * (1 - t.W) + t.Y, c.B * (1 - t.W) + t.Z, c.A);
+        return new((byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
             (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * alpha * 255 + 0.5f), 0, 255));
+    }
 
     void DrawImage(Image img, Rectangle box, float alpha)
     {
@@ -368,13 +624,47 @@ public sealed class UiRenderer : IDisposable
 
     void DrawShadow(Image img, Rectangle box, float alpha)
     {
-        // Stacked translucent copies growing outwards read as a soft shadow below the element.
         float a = img.DrawColor.A * alpha;
+        // Under an opaque element only the rim of its shadow shows: the copies are drawn in four bands around
+        // its solid middle, not four times under all of it.
+        if (!_turned && a >= 0.999f && img.Shape != ImageShape.Circle && img.Type != ImageType.Filled && box.Width * box.Height > 4096)
+        {
+            float r = Roundness(img.Shape, box, img.CornerRadius * _k) * MathF.Min(box.Width, box.Height) * 0.5f;
+            float reach = 4 * 2.2f * _k;
+            int ex0 = (int)MathF.Floor(box.X - reach), ex1 = (int)MathF.Ceiling(box.X + box.Width + reach);
+            int ey0 = (int)MathF.Floor(box.Y), ey1 = (int)MathF.Ceiling(box.Y + box.Height + 3 * _k + 2 * reach);
+            int hx0 = (int)MathF.Ceiling(box.X + 1), hx1 = (int)MathF.Floor(box.X + box.Width - 1);
+            int hy0 = (int)MathF.Ceiling(box.Y + r + 1), hy1 = (int)MathF.Floor(box.Y + box.Height - r - 1);
+            if (hx1 > hx0 && hy1 > hy0)
+            {
+                ShadowBand(img, box, a, ex0, ey0, ex1, hy0);
+                ShadowBand(img, box, a, ex0, hy1, ex1, ey1);
+                ShadowBand(img, box, a, ex0, hy0, hx0, hy1);
+                ShadowBand(img, box, a, hx1, hy0, ex1, hy1);
+                return;
+            }
+        }
+        ShadowCopies(img, box, a);
+    }
+
+    void ShadowBand(Image img, Rectangle box, float a, int x0, int y0, int x1, int y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        PushScissor(new Rectangle(x0, y0, x1 - x0, y1 - y0));
+        var clip = _scissors.Peek();
+        if (clip.Width > 0 && clip.Height > 0) ShadowCopies(img, box, a);
+        PopScissor();
+    }
+
+    void ShadowCopies(Image img, Rectangle box, float a)
+    {
+        // Stacked translucent copies growing outwards read as a soft shadow below the element.
         for (int i = 4; i >= 1; i--)
         {
             float grow = i * 2.2f * _k;
             var b = new Rectangle(box.X - grow * 0.5f, box.Y + 3 * _k + grow * 0.25f, box.Width + grow, box.Height + grow);
             var c = new RColor((byte)60, (byte)40, (byte)30, (byte)(a * (0.05f + 0.02f * (4 - i)) * 255));
+            if (_worldTint.W > 0) c = ToRl(new EColor(60 / 255f, 40 / 255f, 30 / 255f, c.A / 255f), 1);
             DrawShape(img.Shape, b, img.CornerRadius * _k + grow * 0.5f, c);
         }
     }

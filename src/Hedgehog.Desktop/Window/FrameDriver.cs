@@ -136,15 +136,16 @@ public sealed class FrameDriver
 
     static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second", "nothing: the window is out of sight" };
 
-    int _uiRedraws;
+    int _uiRedraws, _uiPartial;
 
     void RecordFrame(double updateMs, long allocUpdate)
     {
         var stats = Stats!;
         if (Draws == 1) stats.StartToFirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         var counters = _presenter.Counters;
-        int uiRedraws = _uiRedraws;
+        int uiRedraws = _uiRedraws, uiPartial = _uiPartial;
         _uiRedraws = _presenter.Ui.Redraws;
+        _uiPartial = _presenter.Ui.PartialRedraws;
         stats.Add(new FrameSample
         {
             UpdateMs = updateMs,
@@ -157,6 +158,8 @@ public sealed class FrameDriver
             Shadowed = _presenter.Scene.Shadowed,
             ShadowRays = _presenter.Scene.ShadowRays,
             UiRedrawn = _presenter.Ui.Redraws != uiRedraws,
+            UiPartly = _presenter.Ui.PartialRedraws != uiPartial,
+            UiRedrawnPixels = _presenter.Ui.RedrawnPixels,
             Scene = counters?.Read(Presenter.SceneSection) ?? default,
             Ui = counters?.Read(Presenter.UiSection) ?? default,
         });

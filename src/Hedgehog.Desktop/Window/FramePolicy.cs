@@ -15,9 +15,9 @@ public readonly record struct FramePlan(bool Step, bool Draw, bool Paused);
 public sealed class FramePolicy
 {
     public const double IdleAfterSeconds = 60;
-    public const int IdleDrawRate = 10;
+    public const int IdleDrawRate = 5;
     const double IdleDrawInterval = 1.0 / IdleDrawRate;
-    // A tick that comes a little early still counts as a tenth of a second, so 30 Hz ticks draw every third.
+    // A tick that comes a little early still counts as a full interval, so 30 Hz ticks draw every sixth.
     const double Slack = 0.005;
 
     double _lastInput = double.NegativeInfinity, _lastDraw = double.NegativeInfinity;

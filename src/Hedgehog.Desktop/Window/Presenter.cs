@@ -20,6 +20,8 @@ public sealed class Presenter
     readonly UiRenderer _ui;
     readonly Func<string, bool> _saveShot;
     readonly Stopwatch _clock = new();
+    readonly DepthHoles _holes = new();
+    readonly PixelBox[] _solid = new PixelBox[8];
 
     public Presenter(World world, SceneRenderer scene, UiRenderer ui, Func<string, bool> saveShot)
     {
@@ -50,19 +52,37 @@ public sealed class Presenter
     public double ShowMs { get; private set; }
 
     /// <summary>Draws and shows a frame; saves it to <paramref name="screenshot"/> first when given. False when that failed.</summary>
+    static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255 + 0.5f), 0, 255);
+
     public bool Present(string? screenshot)
     {
         bool ok = true;
         _clock.Restart();
         BeginDrawing();
+        // The interface is signed first: a window's shade over the whole screen is drawn by the scene itself.
+        // A photo is taken of the scene as it is, so the shade is laid over as a layer then.
+        bool photo = Photos is { Wanted: true };
+        _ui.VeilScene = _scene.CanVeil && !photo;
+        _ui.Prepare();
+        double prepared = _clock.Elapsed.TotalMilliseconds;
+        var veil = _ui.Veil;
+        _scene.Veil = veil;
         var bg = _world.RenderCamera?.BackgroundColor ?? Engine.Color.Black;
-        ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+        float keep = 1 - veil.W;
+        ClearBackground(new Raylib_cs.Color(Byte(bg.R * keep + veil.X), Byte(bg.G * keep + veil.Y), Byte(bg.B * keep + veil.Z), (byte)255));
+        // What an opaque panel hides is left out of the scene.
+        if (!photo)
+        {
+            int solid = _ui.SolidBoxes(_solid);
+            _holes.Punch(_solid.AsSpan(0, solid), GetRenderHeight());
+        }
         Counters?.Begin(SceneSection);
         _scene.Draw(_world);
+        _scene.Veil = default;
         Counters?.End();
         // The bench waits for the GL at each section's end, so each is charged its own rasterising.
         Counters?.Finish();
-        if (Photos is { Wanted: true } photos) photos.Capture(_ui.Fonts);
+        if (photo) Photos!.Capture(_ui.Fonts);
         double t0 = _clock.Elapsed.TotalMilliseconds;
         Counters?.Begin(UiSection);
         _ui.Draw();
@@ -75,8 +95,8 @@ public sealed class Presenter
         EndDrawing();
         _scene.Textures.EndFrame();
         double t2 = _clock.Elapsed.TotalMilliseconds;
-        SceneMs = t0;
-        UiMs = t1 - t0;
+        SceneMs = t0 - prepared;
+        UiMs = t1 - t0 + prepared;
         ShowMs = t2 - t1;
         return ok;
     }

@@ -7,9 +7,11 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 /// <summary>The platform log: game messages are kept for tests and forwarded to the desktop's sinks.</summary>
 public sealed class PlatformLog
 {
-    readonly List<LogEntry> _entries = new();
+    const int DefaultCapacity = 5000;
+    // Room for every kept entry from the start: a message said every frame (a refused request) never grows it.
+    readonly List<LogEntry> _entries = new(DefaultCapacity);
     readonly GameTime _time;
-    public int Capacity { get; set; } = 5000;
+    public int Capacity { get; set; } = DefaultCapacity;
 
     internal PlatformLog(GameTime time) => _time = time;
 

@@ -17,8 +17,22 @@ public sealed class Texture2D
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Row-major RGBA bytes, row 0 at the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Row-major RGBA bytes, row 0 at the top; empty once let go after upload (<see cref="KeepPixels"/>).</summary>
+    public byte[] Pixels { get; private set; }
+    /// <summary>
+    /// False for a picture that is never read or changed again once on the GPU: the renderer lets its pixels go
+    /// after uploading it, so it is not kept twice.
+    /// </summary>
+    public bool KeepPixels { get; set; } = true;
+    /// <summary>True for a picture loaded for a while (a share picture): the renderer frees its GPU copy once it has not been drawn for a while.</summary>
+    public bool Transient { get; set; }
+    public bool HasPixels => Pixels.Length > 0;
+
+    /// <summary>Drops the pixels (the GPU copy stays); only for a texture whose <see cref="KeepPixels"/> is false.</summary>
+    public void ReleasePixels()
+    {
+        if (!KeepPixels) Pixels = Array.Empty<byte>();
+    }
     public bool Filter { get; set; } = true;
     public int Version { get; private set; }
 

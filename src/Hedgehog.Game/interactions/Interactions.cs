@@ -95,6 +95,12 @@ public sealed class Interactions : Component
     EquipmentTable? _rides;
     EquipmentTable rides => _rides ??= EquipmentTable.of(World);
 
+    static readonly string[] NAMES = Enum.GetNames<Type>();
+    string?[]? _missingPoint;
+
+    // An enum's name without the string ToString makes each time.
+    static string nameOf(Type t) => (uint)t < (uint)NAMES.Length ? NAMES[(int)t] : t.ToString();
+
     /// <summary>Sends the pet to play; false when it is busy, overfed or the equipment is not in the scene.</summary>
     public bool playInteraction(Type t)
     {
@@ -105,14 +111,18 @@ public sealed class Interactions : Component
         }
         if (ai != null && ai.isFat)
         {
-            World.Log.Debug(type.ToString());
+            World.Log.Debug(nameOf(type));
             World.Log.Debug("Cannot ride when fat");
             return false;
         }
         var route = rides.rideOf(t);
         if (route != null && pointOf(t, route) == null)
         {
-            World.Log.Debug($"Cannot play {t}: no object {route.point} in the scene");
+            // Asked again every frame by a waiting caller: the message is made once.
+            var missing = _missingPoint ??= new string?[NAMES.Length];
+            World.Log.Debug((uint)t < (uint)missing.Length
+                ? missing[(int)t] ??= $"Cannot play {t}: no object {route.point} in the scene"
+                : $"Cannot play {t}: no object {route.point} in the scene");
             return false;
         }
         type = t;

@@ -27,6 +27,12 @@ public static class SharePictures
         foreach (var (path, tex) in byPath) world.Resources.Register(path, tex);
     }
 
+    /// <summary>Pictures loaded only when asked for, each time afresh, so none stays in memory unseen.</summary>
+    public static void Provide(World world, IEnumerable<string> paths, Func<string, Texture2D?> load)
+    {
+        foreach (var path in paths) world.Resources.RegisterLoader(path, () => load(path));
+    }
+
     /// <summary>The caption's two lines: the piece's name and the line under it.</summary>
     public static (string title, string line) Caption(string objectName, string language)
     {

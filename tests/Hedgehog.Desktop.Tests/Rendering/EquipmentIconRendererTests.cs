@@ -11,16 +11,28 @@ public sealed class EquipmentIconRendererTests
     public EquipmentIconRendererTests(LazyRenderHost host) => _host = host;
 
     [WindowFact]
-    public void Every_piece_gets_a_framed_picture_of_its_own_model_on_a_clear_ground()
+    public void Every_piece_gets_a_framed_picture_of_its_own_model_on_a_clear_ground_one_a_frame()
     {
-        var pictures = _host.Host.Run(EquipmentIconRenderer.Render);
+        var (blankAtStart, steps, pictures) = _host.Host.Run(r =>
+        {
+            var studio = new SharePictureRenderer(r, GameProcess.TempDir(), _ => { });
+            var icons = studio.Icons.Pictures;
+            bool blank = icons.Values.All(t => t.Version == 0);
+            int n = 0;
+            while (!studio.Icons.Done) { studio.PaintNext(); n++; }
+            return (blank, n, icons);
+        });
+        Assert.True(blankAtStart, "nothing is drawn before the first frame");
+        Assert.Equal(SceneContract.EquipmentNames.Count, steps);
         Assert.Equal(SceneContract.EquipmentNames.Order(), pictures.Keys.Order());
         foreach (var (name, tex) in pictures)
         {
             Assert.Equal((EquipmentIcons.Size, EquipmentIcons.Size), (tex.Width, tex.Height));
+            // Drawn for good: the renderer lets the pixels go once it has uploaded them.
+            Assert.False(tex.KeepPixels);
             int solid = 0, n = tex.Width * tex.Height;
             for (int i = 0; i < n; i++) if (tex.Pixels[i * 4 + 3] > 200) solid++;
-            // The model fills a good part of the picture without running off it; the corners stay clear.
+            // The model fills a good part of the picture without running off it; the corners stay clear; no pet.
             Assert.InRange(solid / (float)n, 0.08f, 0.75f);
             Assert.True(tex.GetPixel(0, 0).A < 0.05f && tex.GetPixel(tex.Width - 1, tex.Height - 1).A < 0.05f, name);
         }

@@ -172,4 +172,47 @@ public class UiCacheTests(LazyRenderHost lazy)
         Assert.InRange(covered, 1, RenderHost.Width * RenderHost.Height / (UiLayer.Tile * UiLayer.Tile) / 2);
         Assert.False(cornerCovered, "a disc's corners stay out of the cover");
     }
+
+    [WindowFact]
+    public void A_change_to_one_element_is_painted_again_in_its_old_and_new_boxes_only_and_matches_the_picture_drawn_straight()
+    {
+        var (world, _, label, box) = Panel();
+        var other = new SceneObject(world, "other", box.SceneObject.Transform.Parent, rect: true);
+        other.RectTransform!.AnchorMin = other.RectTransform.AnchorMax = new Vector2(0.75f, 0.5f);
+        other.RectTransform.SizeDelta = new Vector2(120, 120);
+        other.AddComponent<Image>(i => { i.Color = new Engine.Color(0.3f, 0.6f, 0.9f); i.Shape = ImageShape.Circle; });
+        world.Step(1f / 30f);
+        var frames = lazy.Host.Run(_ =>
+        {
+            using var ui = new UiRenderer(world, "English");
+            DrawUi(ui); DrawUi(ui); DrawUi(ui);
+            var seen = new List<(int partial, long pixels, Frame cached, Frame straight)>();
+            // A disc moved clear of its old place, then a text made shorter: each leaves pixels to wipe.
+            foreach (var change in new Action[] { () => other.RectTransform.AnchoredPosition += new Vector2(-90, 150), () => label.Value = "Hi" })
+            {
+                int before = ui.PartialRedraws;
+                change();
+                world.Step(1f / 30f);
+                ui.Cached = true;
+                var a = DrawUi(ui);
+                long drawn = ui.RedrawnPixels;
+                ui.Cached = false;
+                var b = DrawUi(ui);
+                ui.Cached = true;
+                DrawUi(ui);
+                seen.Add((ui.PartialRedraws - before, drawn, a, b));
+            }
+            return seen;
+        });
+        foreach (var (partial, pixels, cached, straight) in frames)
+        {
+            Assert.Equal(1, partial);
+            Assert.InRange(pixels, 1, RenderHost.Width * RenderHost.Height / 4);
+            int lost = 0;
+            for (int y = 0; y < straight.Height; y++)
+                for (int x = 0; x < straight.Width; x++)
+                    if (!Frame.Near(straight.AtEngine(x, y), cached.AtEngine(x, y), 3)) lost++;
+            Assert.Equal(0, lost);
+        }
+    }
 }

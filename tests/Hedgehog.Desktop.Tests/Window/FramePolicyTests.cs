@@ -36,25 +36,25 @@ public class FramePolicyTests
     }
 
     [Fact]
-    public void A_window_without_focus_lives_on_and_draws_ten_frames_a_second()
+    public void A_window_without_focus_lives_on_and_draws_five_frames_a_second()
     {
         var p = new FramePolicy();
         var (steps, draws, paused) = Run(p, Background, 0, 3);
         Assert.False(paused);
         Assert.Equal(90, steps);
-        Assert.InRange(draws, 29, 31);
+        Assert.InRange(draws, 14, 16);
         Assert.True(p.Throttled);
     }
 
     [Fact]
-    public void A_focused_window_left_alone_for_a_minute_draws_ten_frames_a_second_and_wakes_on_input()
+    public void A_focused_window_left_alone_for_a_minute_draws_five_frames_a_second_and_wakes_on_input()
     {
         var p = new FramePolicy();
         var (_, draws, _) = Run(p, Untouched, 0, 59);
         Assert.Equal(59 * 30, draws);
         (var steps, draws, _) = Run(p, Untouched, 60, 10);
         Assert.Equal(300, steps);
-        Assert.InRange(draws, 99, 101);
+        Assert.InRange(draws, 49, 51);
 
         // One movement of the mouse and every tick draws again.
         Assert.True(p.Next(Used, 70).Draw);
@@ -97,6 +97,6 @@ public class FramePolicyTests
         int draws = 0;
         for (int i = 0; i < 300; i++)
             if (p.Next(Background, i * Tick + (rng.NextDouble() - 0.5) * 0.004).Draw) draws++;
-        Assert.InRange(draws, 95, 105);
+        Assert.InRange(draws, 47, 53);
     }
 }

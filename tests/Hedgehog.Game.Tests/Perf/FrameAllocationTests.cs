@@ -125,6 +125,37 @@ public class FrameAllocationTests
         Assert.True(report.Length == 0, report.ToString());
     }
 
+    /// <summary>A caller that asks for a ride every frame (the bench's --ride) and is refused makes no garbage.</summary>
+    [Theory]
+    [InlineData("overfed")]
+    [InlineData("not on the island")]
+    public void A_ride_refused_every_frame_allocates_nothing(string why)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (why == "overfed")
+        {
+            prefs.SetFloat(PrefKeys.manpukudo, 140);
+            prefs.SetString(PrefKeys.manpukudoDate, TestGame.DefaultStart.UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss"));
+        }
+        var game = TestGame.Create(prefs, new FakeTimeProvider(TestGame.DefaultStart), seed: 3);
+        game.Step(BenchWarmUpFrames);
+        var rides = Hedgehog.Game.interactions.Interactions.instance!;
+        var swing = Hedgehog.Game.interactions.Interactions.Type.Swing;
+        // The first refusal may make its message; every later one reuses it.
+        Assert.False(rides.playInteraction(swing));
+        game.Step(1);
+        long total = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Assert.False(rides.playInteraction(swing));
+            total += GC.GetAllocatedBytesForCurrentThread() - before;
+            game.World.Step(Hedgehog.Scene.IslandGame.FrameTime);
+        }
+        Assert.Equal(0, total);
+        Assert.Contains(game.World.Log.Entries, e => e.Message.StartsWith(why == "overfed" ? "Cannot ride when fat" : "Cannot play Swing", StringComparison.Ordinal));
+    }
+
     const int MealFrames = 1200;
 
     static Hedgehog.Game.care.CareController.FeedResult Feed(bool crickets) =>
