@@ -147,7 +147,9 @@ public sealed class GameWindow
                     photos = new Sharing.DesktopPhotoCamera(w, pictures, () => DateTime.Now, log.Write);
                     w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
                     // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
-                    if (!bench && monkey == null) platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese");
+                    if (!bench && monkey == null)
+                        platform = Platform.DesktopPlatform.Register(w, dataDir, language == "Japanese",
+                            Platform.DesktopPlatform.SandboxModeFor(_cl.Debug, Environment.GetEnvironmentVariable(Hedgehog.Engine.Services.SandboxStore.ModeVariable)));
                 },
             });
         }

@@ -29,7 +29,7 @@ public sealed class SandboxStoreDialogTests : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
-    World Start(string mode = "verified", string language = "English")
+    World Start(string? mode = "verified", string language = "English")
     {
         var game = IslandGame.CreateHeadless(new GameOptions
         {
@@ -136,7 +136,7 @@ public sealed class SandboxStoreDialogTests : IDisposable
             var id = Catalogue.text(r!, "productID");
             Assert.Equal(Catalogue.text(r!, "price"), SandboxProducts.For(false).Single(p => p.Id == id).LocalizedPrice);
         }
-        Assert.Equal(IAPSystem.PRODUCTS.Keys.Order(), _platform!.Store.ConfiguredProducts.Order());
+        Assert.Equal(IAPSystem.PRODUCTS.Keys.Order(), _platform!.Store!.ConfiguredProducts.Order());
     }
 
     [Fact]
@@ -145,5 +145,24 @@ public sealed class SandboxStoreDialogTests : IDisposable
         Start();
         var saved = ReminderScheduleFile.Read(Path.Combine(_dir, ReminderScheduleFile.FileName));
         Assert.Equal(new[] { 14400, 21600, 86400, 518400 }, saved.Select(e => e.DelaySeconds));
+    }
+
+    [Theory]
+    [InlineData(false, null, null)]
+    [InlineData(false, " ", null)]
+    [InlineData(true, null, "verified")]
+    [InlineData(false, "failed", "failed")]
+    [InlineData(true, "nodetails", "nodetails")]
+    public void The_sandbox_store_is_there_only_with_debug_or_the_environment_switch(bool debug, string? variable, string? mode) =>
+        Assert.Equal(mode, DesktopPlatform.SandboxModeFor(debug, variable));
+
+    [Fact]
+    public void The_normal_game_has_no_store_and_its_shop_sells_no_packs()
+    {
+        var world = Start(mode: null);
+        Assert.Null(world.Services.Get<IStoreBilling>());
+        Assert.Null(world.Find(SandboxStoreDialog.RootName + " dialog"));
+        Assert.All(ResourceShop.instance!.listItems, r => Assert.DoesNotContain(r.GetComponent<ResourceShopItem>()!.productID, IAPSystem.PRODUCTS.Keys));
+        Assert.True(ResourceShop.instance.notSoldMsg!.ActiveSelf);
     }
 }
