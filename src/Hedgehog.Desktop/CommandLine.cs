@@ -50,7 +50,7 @@ public sealed class CommandLine
           --screenshot FILE     with --frames: save the last frame as a PNG
           --seed N              seed of the random source
           --verbose             print debug messages to the console
-          --debug               show the debug commands in the settings panel
+          --debug               show the debug commands in the settings panel and sell the sandbox store's packs
           --bench N             render N frames of scripted play and print timings
           --bench-without PARTS with --bench: leave out some of interface, signs, banner, ring (comma-separated)
           --export-sounds DIR   write every sound effect as a WAV file and quit

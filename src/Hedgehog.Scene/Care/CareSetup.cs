@@ -45,6 +45,7 @@ public static class CareSetup
         {
             pet.AddComponent<NatsukidoTimable>();
             pet.AddComponent<AnimalTouch>();
+            pet.AddComponent<NeedFace>();
         }
 
         var equipment = world.Find(SceneContract.Equipment, includeInactive: true);
