@@ -8,7 +8,8 @@ namespace Hedgehog.Game.care;
 /// <summary>
 /// Shows the pet's needs on its face while it roams: hungry when fullness is empty or nearly so, else lonely when
 /// affection is nearly empty and nobody has raised it for a day. Rides, touches, sleep and the opening keep their
-/// own faces; the need face comes back once the pet roams again.
+/// own faces; the need face comes back once the pet roams again. The face is a few pixels across from the island
+/// camera, so a mark over the pet's head (children "hungry" and "lonely" of <see cref="needMark"/>) says the same.
 /// </summary>
 public class NeedFace : Component
 {
@@ -20,11 +21,14 @@ public class NeedFace : Component
     public Expressions? expressions;
     public AnimalAI? animalAI;
     public AnimalTouch? touch;
+    /// <summary>The mark over the pet's head, set by the scene; may be absent.</summary>
+    public SceneObject? needMark;
     /// <summary>The face the meters ask for, refreshed with the meters' own tick; Normal when nothing is wanting.</summary>
     public Expressions.Expression need { get; private set; } = Expressions.Expression.Normal;
 
     readonly List<Interaction> _scripts = new();
     Action? _refresh;
+    SceneObject? _hungryMark, _lonelyMark;
 
     /// <summary>The face for these meters: hungry first, then lonely, else Normal.</summary>
     public static Expressions.Expression needOf(float fullnessUnits, float affectionUnits, TimeSpan sinceAffection)
@@ -40,6 +44,9 @@ public class NeedFace : Component
         expressions = GetComponent<Expressions>();
         animalAI = GetComponent<AnimalAI>();
         touch = GetComponent<AnimalTouch>();
+        _hungryMark = needMark?.Find("hungry");
+        _lonelyMark = needMark?.Find("lonely");
+        showMark(Expressions.Expression.Normal);
         // The meters have their first reading half a second in; until then nothing is wanting.
         InvokeRepeating(_refresh ??= refresh, CareController.tickSeconds, CareController.tickSeconds);
     }
@@ -64,9 +71,21 @@ public class NeedFace : Component
         return !busy;
     }
 
+    void showMark(Expressions.Expression face)
+    {
+        if (_hungryMark != null && _hungryMark.ActiveSelf != (face == Expressions.Expression.Hungry)) _hungryMark.SetActive(face == Expressions.Expression.Hungry);
+        if (_lonelyMark != null && _lonelyMark.ActiveSelf != (face == Expressions.Expression.Lonely)) _lonelyMark.SetActive(face == Expressions.Expression.Lonely);
+    }
+
     protected override void LateUpdate()
     {
         if (!expressions.isAlive()) return;
+        updateFace(expressions);
+        showMark(expressions.expression);
+    }
+
+    void updateFace(Expressions expressions)
+    {
         var face = expressions.expression;
         bool mine = Expressions.isNeed(face);
         if (!roams())

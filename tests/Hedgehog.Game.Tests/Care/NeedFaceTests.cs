@@ -50,6 +50,9 @@ public class NeedFaceTests
         if (face == Expression.Glad) t.StepSeconds(40);      // time to walk to the sleep point
         var e = Face(t);
         Assert.Equal(face, e.expression);
+        var mark = t.Require(Hedgehog.Scene.SceneContract.Pet + "/need mark");
+        Assert.Equal(face == Expression.Hungry, mark.Find("hungry")!.ActiveSelf);
+        Assert.Equal(face == Expression.Lonely, mark.Find("lonely")!.ActiveSelf);
         if (isNeed(face))
         {
             Assert.Same(t.World.Resources.Load<Texture2D>(NEEDS_PAGE), e.material!.MainTexture);
@@ -66,7 +69,7 @@ public class NeedFaceTests
         Assert.Equal(Expression.Hungry, e.expression);
         Assert.True(Interactions.instance!.playInteraction(Interactions.Type.Swing));
         var seen = new HashSet<Expression>();
-        var swing = false;
+        bool swing = false, markWhileSwinging = false;
         for (int i = 0; i < 30 * 40 && !(swing && t.Require(Hedgehog.Scene.SceneContract.Pet).GetComponent<PlayOnSwing>() == null); i++)
         {
             t.Step();
@@ -74,10 +77,12 @@ public class NeedFaceTests
             {
                 swing = true;
                 seen.Add(e.expression);
+                markWhileSwinging |= t.Require(Hedgehog.Scene.SceneContract.Pet + "/need mark/hungry").ActiveSelf;
             }
         }
         Assert.True(swing);
         Assert.DoesNotContain(Expression.Hungry, seen);
+        Assert.False(markWhileSwinging);
         t.StepSeconds(2);
         Assert.Equal(Expression.Hungry, e.expression);
         Assert.NotSame(e.atlas, e.material!.MainTexture);
