@@ -140,11 +140,14 @@ public sealed class SandboxStoreDialogTests : IDisposable
     }
 
     [Fact]
-    public void A_start_keeps_four_reminders_in_the_schedule_file()
+    public void Quitting_keeps_the_reminders_that_have_something_to_say_in_the_schedule_file()
     {
-        Start();
-        var saved = ReminderScheduleFile.Read(Path.Combine(_dir, ReminderScheduleFile.FileName));
-        Assert.Equal(new[] { 14400, 21600, 86400, 518400 }, saved.Select(e => e.DelaySeconds));
+        var world = Start();
+        var file = Path.Combine(_dir, ReminderScheduleFile.FileName);
+        Assert.Empty(File.Exists(file) ? ReminderScheduleFile.Read(file) : []);     // none while playing
+        world.Quit();
+        // A new pet with an empty bowl and a find due in half an hour; affection has nowhere to fall from.
+        Assert.Equal(new[] { 14400, 21600 }, ReminderScheduleFile.Read(file).Select(e => e.DelaySeconds));
     }
 
     [Theory]
