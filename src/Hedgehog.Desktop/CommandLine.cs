@@ -39,6 +39,8 @@ public sealed class CommandLine
     public string? ExportFile { get; private set; }
     /// <summary>Replace the save with this exported file and quit.</summary>
     public string? ImportFile { get; private set; }
+    /// <summary>A local date and time the game's clock starts at, to see a season, a night or a day's weather.</summary>
+    public DateTime? Date { get; private set; }
 
     public const string Usage = """
         Usage: hedgehog [options]
@@ -65,6 +67,8 @@ public sealed class CommandLine
           --own-all             own all twelve pieces of play equipment
           --skip-opening        start on the island without the opening scene (--ride and --bench do too)
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
+          --date YYYY-MM-DDTHH:MM  run the game's clock from that local time (the seasons, night, the day's
+                                weather; the save then holds dates from it: use a scratch --data-dir)
           --help                show this help
         """;
 
@@ -141,6 +145,12 @@ public sealed class CommandLine
                 case "--ride":
                     c.Ride = Value();
                     if (RideStarter.For(c.Ride) is null) { error = "--ride takes one of " + string.Join(", ", RideStarter.Names); return null; }
+                    break;
+                case "--date":
+                    if (!DateTime.TryParseExact(Value(), new[] { "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd" }, CultureInfo.InvariantCulture,
+                            DateTimeStyles.None, out var date) || date.Year < 2000 || date.Year > 2999)
+                    { error = "--date takes a local time such as 2027-01-15T21:00"; return null; }
+                    c.Date = date;
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed takes a whole number"; return null; }

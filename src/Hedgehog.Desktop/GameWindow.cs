@@ -120,7 +120,7 @@ public sealed class GameWindow
             game = IslandGame.CreateHeadless(new GameOptions
             {
                 Prefs = prefs,
-                Clock = monkey?.Clock ?? TimeProvider.System,
+                Clock = monkey?.Clock ?? (_cl.Date is { } date ? new ShiftedClock(date) : TimeProvider.System),
                 Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
                 Language = systemLanguage,
                 LanguageOverride = _cl.Language,

@@ -17,6 +17,7 @@ public static class SettingsFile
         public string? feedbackHost { get; set; }
         public string? storeLink { get; set; }
         public string? shareLink { get; set; }
+        public string? hemisphere { get; set; }
     }
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -36,7 +37,10 @@ public static class SettingsFile
             {
                 FeedbackHost = string.IsNullOrWhiteSpace(s.feedbackHost) ? null : s.feedbackHost.Trim(),
                 StoreLink = string.IsNullOrWhiteSpace(s.storeLink) ? AppSettings.DefaultStoreLink : s.storeLink.Trim(),
+                SouthernHemisphere = string.Equals(s.hemisphere?.Trim(), "south", StringComparison.OrdinalIgnoreCase),
             };
+            if (!string.IsNullOrWhiteSpace(s.hemisphere) && !settings.SouthernHemisphere && !string.Equals(s.hemisphere.Trim(), "north", StringComparison.OrdinalIgnoreCase))
+                log($"{path}: the hemisphere \"{s.hemisphere}\" is neither north nor south; the seasons follow the north");
             if (settings.FeedbackHost != null && settings.FeedbackEndpoint() is null)
                 log($"{path}: the feedback host \"{settings.FeedbackHost}\" is not a host name; feedback cannot be sent");
             else
@@ -55,7 +59,7 @@ public static class SettingsFile
         try
         {
             var d = new AppSettings();
-            File.WriteAllText(path, JsonSerializer.Serialize(new Stored { feedbackHost = "", storeLink = d.StoreLink, shareLink = Game.platform.ShareSettings.DEFAULT_LINK }, Json) + "\n");
+            File.WriteAllText(path, JsonSerializer.Serialize(new Stored { feedbackHost = "", storeLink = d.StoreLink, shareLink = Game.platform.ShareSettings.DEFAULT_LINK, hemisphere = "north" }, Json) + "\n");
             log($"No settings file: wrote the defaults to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -32,8 +32,11 @@ public static class IslandContent
         render.FogStart = 35f;
         render.FogEnd = 110f;
 
-        Island.Build(world);
-        House.Build(world);
+        bool southern = world.Services.Get<Hedgehog.Engine.Services.AppSettings>()?.SouthernHemisphere ?? false;
+        var season = SeasonalContent.Today(world, southern);
+        var island = Island.Build(world, season);
+        var house = House.Build(world);
+        SeasonalContent.Build(world, island, house, season, southern);
         CameraRig.AttachHelpers(world, camObj, world.Find("house"), world.Find("house/door hinge/door"));
         var equipment = EquipmentSet.Build(world);
         Markers.Build(world);
