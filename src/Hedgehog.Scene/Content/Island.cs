@@ -33,7 +33,7 @@ public static class Island
     {
         Season.Summer => (Color.Hex("#8fd06e"), Color.Hex("#a9dc84"), Color.Hex("#74b85e")),
         Season.Autumn => (Color.Hex("#b8cc7c"), Color.Hex("#cbd88e"), Color.Hex("#a0b46a")),
-        Season.Winter => (Color.Hex("#eef3f8"), Color.Hex("#fbfdff"), Color.Hex("#d9e3ee")),
+        Season.Winter => (Color.Hex("#e3ebf3"), Color.Hex("#f1f5fa"), Color.Hex("#cbd8e6")),
         _ => (Palette.Grass, Palette.GrassLight, Palette.GrassDark),
     };
 

@@ -149,7 +149,9 @@ public static class Scenery
         {
             var q = p + new Vector3((float)rnd.NextDouble() * 0.6f - 0.3f, 0, (float)rnd.NextDouble() * 0.6f - 0.3f);
             b.Cylinder(q, q + new Vector3(0, 0.22f, 0), 0.015f, 0.015f, Palette.GrassDark, 4, caps: false);
-            b.Sphere(q + new Vector3(0, 0.25f, 0), new Vector3(0.07f, 0.04f, 0.07f), colors[rnd.Next(colors.Length)], 6, 3);
+            // Summer's heads are fuller, so the meadow reads from the island camera.
+            float head = season == Season.Summer ? 1.8f : 1f;
+            b.Sphere(q + new Vector3(0, 0.25f, 0), new Vector3(0.07f, 0.04f, 0.07f) * head, colors[rnd.Next(colors.Length)], 6, 3);
             b.Sphere(q + new Vector3(0, 0.28f, 0), new Vector3(0.025f), Palette.Yellow, 4, 2);
         }
     }

@@ -20,10 +20,11 @@ public static class SeasonalContent
         SceneBits.Draw(clouds, CloudMesh(), Materials.Unlit("clouds"));
         clouds.SetActive(false);
 
-        var rain = SceneBits.Child(island, "rain", new Vector3(0, 14, 2));
-        var rainEmitter = Fall(rain, Color.Hex("#dcefff").WithAlpha(0.75f), speed: 13f, gravity: -6f, size: 0.07f, rate: 320, life: 1.1f, max: 420);
-        var snow = SceneBits.Child(island, "snow", new Vector3(0, 12, 2));
-        var snowEmitter = Fall(snow, Color.Hex("#ffffff").WithAlpha(0.95f), speed: 1.6f, gravity: -0.25f, size: 0.15f, rate: 110, life: 6.5f, max: 760);
+        // Both fall over the island, kept back from the camera's side, where a drop would fill the view.
+        var rain = SceneBits.Child(island, "rain", new Vector3(0, 9, 5));
+        var rainEmitter = Fall(rain, Color.Hex("#dcefff").WithAlpha(0.7f), speed: 12f, gravity: -6f, size: 0.05f, rate: 360, life: 0.9f, max: 420);
+        var snow = SceneBits.Child(island, "snow", new Vector3(0, 8, 5));
+        var snowEmitter = Fall(snow, Color.Hex("#ffffff").WithAlpha(0.95f), speed: 1.4f, gravity: -0.2f, size: 0.12f, rate: 120, life: 6f, max: 760);
         rain.SetActive(false);
         snow.SetActive(false);
 
@@ -49,7 +50,7 @@ public static class SeasonalContent
         e.Lifetime = life;
         e.LifetimeJitter = 0.1f;
         e.SpreadAngle = 4;
-        e.EmitRadius = 21f;
+        e.EmitRadius = 17f;
         e.EndSize = size;
         e.EndColor = color;
         return e;
