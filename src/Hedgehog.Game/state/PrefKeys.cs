@@ -45,6 +45,9 @@ public static class PrefKeys
     public const string language = "language";
     public const string allowRandomNotifications = "allowRandomNotifications";
     public const string purchasedTransactions = "purchasedTransactions";
+    /// <summary>The album's seasonal collection: 48 marks, "1" for a filled slot, season by season (spring,
+    /// summer, autumn, winter), each season's twelve pieces in catalogue id order.</summary>
+    public const string seasonalAlbum = "seasonalAlbum";
 
     public const int presentSlots = 9;   // "present0" .. "present8"
     public const int itemCount = 12;     // "item1" .. "item12"
@@ -75,6 +78,8 @@ public static class PrefKeys
         natsukido when v.Float is < 0 or >= 110 => "should be 0 to below 110",
         bgm or se when v.Float is < 0 or > 1 => "should be 0 to 1",
         gatcha when !isIdList(v.String!) => "should be a list of ids",
+        seasonalAlbum when v.String!.Length > 0 && (v.String.Length != 4 * itemCount || v.String.Any(c => c is not ('0' or '1')))
+            => "should be 48 marks of 0 or 1",
         _ when Array.IndexOf(dateKeys, key) >= 0 && v.String!.Length > 0
             && !DateTime.TryParseExact(v.String, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
             => "should be a date and time",
@@ -134,6 +139,7 @@ public static class PrefKeys
             [language] = PrefType.String,
             [allowRandomNotifications] = PrefType.Int,
             [purchasedTransactions] = PrefType.String,
+            [seasonalAlbum] = PrefType.String,
         };
         for (int i = 0; i < presentSlots; i++) d[present(i)] = PrefType.Int;
         for (int i = 1; i <= itemCount; i++) d[item(i)] = PrefType.Int;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
+using Hedgehog.Game.time;
 
 namespace Hedgehog.Scene;
 

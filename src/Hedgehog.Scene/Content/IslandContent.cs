@@ -32,8 +32,8 @@ public static class IslandContent
         render.FogStart = 35f;
         render.FogEnd = 110f;
 
-        bool southern = world.Services.Get<Hedgehog.Engine.Services.AppSettings>()?.SouthernHemisphere ?? false;
-        var season = SeasonalContent.Today(world, southern);
+        bool southern = Hedgehog.Game.time.SeasonCalendar.southern(world);
+        var season = Hedgehog.Game.time.SeasonCalendar.today(world);
         var island = Island.Build(world, season);
         var house = House.Build(world);
         SeasonalContent.Build(world, island, house, season, southern);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
+using Hedgehog.Game.time;
 
 namespace Hedgehog.Scene;
 
@@ -11,9 +12,6 @@ namespace Hedgehog.Scene;
 /// </summary>
 public static class SeasonalContent
 {
-    /// <summary>The season the island is built in: today's by the world clock.</summary>
-    public static Season Today(World world, bool southern) => SeasonCalendar.SeasonOf(SeasonalScenery.LocalNow(world).day, southern);
-
     public static SeasonalScenery Build(World world, SceneObject island, SceneObject house, Season built, bool southern)
     {
         var clouds = SceneBits.Child(island, "clouds", Vector3.Zero);

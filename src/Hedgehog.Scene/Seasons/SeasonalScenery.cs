@@ -1,6 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
+using Hedgehog.Game.time;
 
 namespace Hedgehog.Scene;
 
@@ -32,13 +33,6 @@ public sealed class SeasonalScenery : Component
     Action? _check;
     readonly Mesh?[] _grounds = new Mesh?[4], _sceneries = new Mesh?[4];
 
-    /// <summary>The local date and hour of the world clock.</summary>
-    public static (DateOnly day, int hour) LocalNow(World world)
-    {
-        var local = world.Clock.GetLocalNow();
-        return (DateOnly.FromDateTime(local.DateTime), local.Hour);
-    }
-
     protected override void Start()
     {
         if (skyCameras.Length == 0)
@@ -51,7 +45,7 @@ public sealed class SeasonalScenery : Component
 
     void check()
     {
-        var (day, hour) = LocalNow(World);
+        var (day, hour) = SeasonCalendar.localNow(World);
         if (day == _day && hour == _hour) return;
         bool newDay = day != _day;
         _day = day;

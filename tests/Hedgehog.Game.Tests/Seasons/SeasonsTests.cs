@@ -1,6 +1,7 @@
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Rendering;
+using Hedgehog.Game.time;
 using Hedgehog.Engine.Services;
 using Hedgehog.Scene;
 using Microsoft.Extensions.Time.Testing;

@@ -1,4 +1,7 @@
-namespace Hedgehog.Scene;
+using Hedgehog.Engine;
+using Hedgehog.Engine.Services;
+
+namespace Hedgehog.Game.time;
 
 /// <summary>
 /// The island's calendar as pure functions of the local date and hour: meteorological seasons (March to May is
@@ -7,6 +10,19 @@ namespace Hedgehog.Scene;
 /// </summary>
 public static class SeasonCalendar
 {
+    /// <summary>The local date and hour of the world clock.</summary>
+    public static (DateOnly day, int hour) localNow(World world)
+    {
+        var local = world.Clock.GetLocalNow();
+        return (DateOnly.FromDateTime(local.DateTime), local.Hour);
+    }
+
+    /// <summary>Whether this copy's seasons follow the southern hemisphere (a setting; the north otherwise).</summary>
+    public static bool southern(World world) => world.Services.Get<AppSettings>()?.SouthernHemisphere ?? false;
+
+    /// <summary>The season on the world clock's local date.</summary>
+    public static Season today(World world) => SeasonOf(localNow(world).day, southern(world));
+
     public static Season SeasonOf(DateOnly date, bool southern)
     {
         int month = southern ? (date.Month + 5) % 12 + 1 : date.Month;
