@@ -45,7 +45,7 @@ static class AlbumWindow
         var photos = card.Child("photos");
         photos.Stretch();
         SeasonalSlots(photos);
-        var (photoContent, _) = Grid(photos, "Scroll View", wide: true, y: -170, height: 200);
+        var (photoContent, _) = Grid(photos, "Scroll View", wide: true, y: -176, height: 196);
         var photo = photoContent.Child("photo");
         photo.Size(230, 150).Image(Color.White, ImageShape.Rounded, 10, shadow: true, raycast: false);
         photo.Child("RawImage", r => r.Stretch(8, 8, 8, 8).With<RawImage>(i => { i.RaycastTarget = false; i.CornerRadius = 6; }));
@@ -91,20 +91,20 @@ static class AlbumWindow
     static void SeasonalSlots(UiNode photos)
     {
         var seasons = photos.Child("seasons");
-        seasons.At(UiAnchor.Center, 0, 100).Size(CardW - 40, 260);
-        Label(seasons, "Text count", "", "Seasonal collection 0/48", UiPalette.LabelSize, 0, 112, 600, 32, UiPalette.Cocoa);
+        seasons.At(UiAnchor.Center, 0, 40).Size(CardW - 40, 260);
+        Label(seasons, "Text count", "", "Seasonal collection 0/48", UiPalette.LabelSize, 0, 136, 600, 30, UiPalette.Cocoa);
         string[] names = { "Spring", "Summer", "Autumn", "Winter" };
         for (int s = 0; s < 4; s++)
         {
             var row = seasons.Child(names[s]);
-            row.At(UiAnchor.Center, 0, 70 - s * 56).Size(CardW - 40, 52);
+            row.At(UiAnchor.Center, 0, 96 - s * 54).Size(CardW - 40, 52);
             Label(row, "Text", "Season" + names[s], names[s], UiPalette.SmallSize, -CardW / 2 + 80, 0, 100, 40, UiPalette.Cocoa, TextAnchor.MiddleLeft);
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++)
             {
                 var slot = row.Child("slot" + id);
                 slot.At(UiAnchor.Center, -CardW / 2 + 160 + (id - 1) * SlotStep, 0).Size(SlotSize, SlotSize)
                     .Image(UiPalette.Track, ImageShape.Rounded, 12, raycast: false);
-                slot.Child("icon", i => i.Stretch(3, 3, 3, 3).Icon(UiIcons.Camera)).Active(false);
+                slot.Child("icon", i => i.Stretch(3, 3, 3, 3).Icon(UiIcons.Camera).Active(false));
             }
         }
     }
