@@ -1,4 +1,5 @@
 using Hedgehog.Engine;
+using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.time;
@@ -28,7 +29,8 @@ public class NeedFace : Component
 
     readonly List<Interaction> _scripts = new();
     Action? _refresh;
-    SceneObject? _hungryMark, _lonelyMark;
+    // The marks' renderers are switched rather than their objects: switching an object copies its component list.
+    MeshRenderer? _hungryMark, _lonelyMark;
 
     /// <summary>The face for these meters: hungry first, then lonely, else Normal.</summary>
     public static Expressions.Expression needOf(float fullnessUnits, float affectionUnits, TimeSpan sinceAffection)
@@ -44,8 +46,8 @@ public class NeedFace : Component
         expressions = GetComponent<Expressions>();
         animalAI = GetComponent<AnimalAI>();
         touch = GetComponent<AnimalTouch>();
-        _hungryMark = needMark?.Find("hungry");
-        _lonelyMark = needMark?.Find("lonely");
+        _hungryMark = needMark?.Find("hungry")?.GetComponent<MeshRenderer>();
+        _lonelyMark = needMark?.Find("lonely")?.GetComponent<MeshRenderer>();
         showMark(Expressions.Expression.Normal);
         // The meters have their first reading half a second in; until then nothing is wanting.
         InvokeRepeating(_refresh ??= refresh, CareController.tickSeconds, CareController.tickSeconds);
@@ -73,8 +75,8 @@ public class NeedFace : Component
 
     void showMark(Expressions.Expression face)
     {
-        if (_hungryMark != null && _hungryMark.ActiveSelf != (face == Expressions.Expression.Hungry)) _hungryMark.SetActive(face == Expressions.Expression.Hungry);
-        if (_lonelyMark != null && _lonelyMark.ActiveSelf != (face == Expressions.Expression.Lonely)) _lonelyMark.SetActive(face == Expressions.Expression.Lonely);
+        if (_hungryMark != null) _hungryMark.Enabled = face == Expressions.Expression.Hungry;
+        if (_lonelyMark != null) _lonelyMark.Enabled = face == Expressions.Expression.Lonely;
     }
 
     protected override void LateUpdate()

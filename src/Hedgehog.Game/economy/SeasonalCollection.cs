@@ -31,9 +31,10 @@ public static class SeasonalCollection
     public static bool fill(IPreferenceStore prefs, Season season, int id)
     {
         if (!isPiece(id)) return false;
-        var m = marks(prefs).ToCharArray();
+        var stored = marks(prefs);
         int i = index(season, id);
-        if (m[i] == '1') return false;
+        if (stored[i] == '1') return false;
+        var m = stored.ToCharArray();
         m[i] = '1';
         prefs.SetString(PrefKeys.seasonalAlbum, new string(m));
         return true;

@@ -78,13 +78,21 @@ public static class PrefKeys
         natsukido when v.Float is < 0 or >= 110 => "should be 0 to below 110",
         bgm or se when v.Float is < 0 or > 1 => "should be 0 to 1",
         gatcha when !isIdList(v.String!) => "should be a list of ids",
-        seasonalAlbum when v.String!.Length > 0 && (v.String.Length != 4 * itemCount || v.String.Any(c => c is not ('0' or '1')))
-            => "should be 48 marks of 0 or 1",
+        seasonalAlbum when v.String!.Length > 0 && !isMarks(v.String, 4 * itemCount) => "should be 48 marks of 0 or 1",
         _ when Array.IndexOf(dateKeys, key) >= 0 && v.String!.Length > 0
             && !DateTime.TryParseExact(v.String, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
             => "should be a date and time",
         _ => null,
     };
+
+    // A loop, not a query: the album's marks are read during a ride's first frame.
+    static bool isMarks(string text, int length)
+    {
+        if (text.Length != length) return false;
+        foreach (char c in text)
+            if (c is not ('0' or '1')) return false;
+        return true;
+    }
 
     static bool isIdList(string text)
     {

@@ -17,12 +17,15 @@ public class SeasonalAlbumRecorder : Component
     public event Action<Season, int>? SLOT_FILLED;
 
     Interactions? _rides;
+    // Parsed once: a slot fills during a ride's first frame, which should cost no more than a line of text.
+    System.Text.Json.Nodes.JsonNode? _catalogue;
     PhotoMode? _photos;
     Action? _onStart;
     Action<ShareOutcome>? _onPhoto;
 
     protected override void Start()
     {
+        _catalogue = Catalogue.load(World);
         _rides = Interactions.instance;
         if (_rides != null) _rides.START += _onStart ??= onRideStart;
         _photos = PhotoMode.instance;
@@ -59,8 +62,8 @@ public class SeasonalAlbumRecorder : Component
     /// <summary>"Swing, spring: a new photo in the seasonal album", in the player's language.</summary>
     public string line(Season season, int id)
     {
-        var data = Catalogue.load(World);
-        var record = Catalogue.getItemData(data, id);
+        _catalogue ??= Catalogue.load(World);
+        var record = Catalogue.getItemData(_catalogue, id);
         var loc = LocalisationData.instance;
         string piece = record == null ? "" : (loc?.getWithKey(Catalogue.text(record, "name")) ?? Catalogue.text(record, "name")).Trim();
         string text(string key) => LocalisationData.display(loc?.getWithKey(key) is { Length: > 0 } t ? t : key);

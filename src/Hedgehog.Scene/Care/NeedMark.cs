@@ -16,11 +16,9 @@ static class NeedMark
         var mark = SceneBits.Child(pet, "need mark", new Vector3(0, 70, 0));
         mark.Transform.LocalScale = new Vector3(72 * 1.5f);
         var hungry = SceneBits.Child(mark, "hungry", Vector3.Zero);
-        SceneBits.Draw(hungry, Hungry(), Materials.Unlit("need mark hungry"));
-        hungry.SetActive(false);
+        SceneBits.Draw(hungry, Hungry(), Materials.Unlit("need mark hungry")).Enabled = false;
         var lonely = SceneBits.Child(mark, "lonely", Vector3.Zero);
-        SceneBits.Draw(lonely, Lonely(), Materials.Unlit("need mark lonely"));
-        lonely.SetActive(false);
+        SceneBits.Draw(lonely, Lonely(), Materials.Unlit("need mark lonely")).Enabled = false;
         return mark;
     }
 

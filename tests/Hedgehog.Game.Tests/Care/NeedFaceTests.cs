@@ -51,8 +51,8 @@ public class NeedFaceTests
         var e = Face(t);
         Assert.Equal(face, e.expression);
         var mark = t.Require(Hedgehog.Scene.SceneContract.Pet + "/need mark");
-        Assert.Equal(face == Expression.Hungry, mark.Find("hungry")!.ActiveSelf);
-        Assert.Equal(face == Expression.Lonely, mark.Find("lonely")!.ActiveSelf);
+        Assert.Equal(face == Expression.Hungry, mark.Find("hungry")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Equal(face == Expression.Lonely, mark.Find("lonely")!.GetComponent<MeshRenderer>()!.Enabled);
         if (isNeed(face))
         {
             Assert.Same(t.World.Resources.Load<Texture2D>(NEEDS_PAGE), e.material!.MainTexture);
@@ -77,7 +77,7 @@ public class NeedFaceTests
             {
                 swing = true;
                 seen.Add(e.expression);
-                markWhileSwinging |= t.Require(Hedgehog.Scene.SceneContract.Pet + "/need mark/hungry").ActiveSelf;
+                markWhileSwinging |= t.Require(Hedgehog.Scene.SceneContract.Pet + "/need mark/hungry").GetComponent<MeshRenderer>()!.Enabled;
             }
         }
         Assert.True(swing);
