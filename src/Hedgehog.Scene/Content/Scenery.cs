@@ -116,7 +116,8 @@ public static class Scenery
             float r = Island.Radius(a) - 0.8f - (float)trim.NextDouble() * 6f;
             var p = new Vector3(MathF.Sin(a) * r, 0, MathF.Cos(a) * r);
             float s = 0.5f + (float)trim.NextDouble() * 0.7f;
-            b.Sphere(p, new Vector3(1f, 0.28f, 0.8f) * s, Snow, 8, 4);
+            // Low and few-sided: from the island camera a drift is a white hump.
+            b.Sphere(p, new Vector3(1f, 0.28f, 0.8f) * s, Snow, 6, 3);
         }
     }
 

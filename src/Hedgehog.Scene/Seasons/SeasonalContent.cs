@@ -20,9 +20,9 @@ public static class SeasonalContent
 
         // Both fall over the island, kept back from the camera's side, where a drop would fill the view.
         var rain = SceneBits.Child(island, "rain", new Vector3(0, 9, 5));
-        var rainEmitter = Fall(rain, Color.Hex("#dcefff").WithAlpha(0.7f), speed: 12f, gravity: -6f, size: 0.05f, rate: 360, life: 0.9f, max: 420);
+        var rainEmitter = Fall(rain, Color.Hex("#dcefff").WithAlpha(0.7f), speed: 12f, gravity: -6f, size: 0.055f, rate: 280, life: 0.9f, max: 320);
         var snow = SceneBits.Child(island, "snow", new Vector3(0, 8, 5));
-        var snowEmitter = Fall(snow, Color.Hex("#ffffff").WithAlpha(0.95f), speed: 1.4f, gravity: -0.2f, size: 0.12f, rate: 120, life: 6f, max: 760);
+        var snowEmitter = Fall(snow, Color.Hex("#ffffff").WithAlpha(0.95f), speed: 1.4f, gravity: -0.2f, size: 0.15f, rate: 60, life: 6f, max: 380);
         rain.SetActive(false);
         snow.SetActive(false);
 
@@ -64,7 +64,7 @@ public static class SeasonalContent
             {
                 var o = new Vector3((float)rnd.NextDouble() * 4 - 2, (float)rnd.NextDouble() * 0.8f, (float)rnd.NextDouble() * 2 - 1);
                 float r = 1.4f + (float)rnd.NextDouble() * 1.2f;
-                b.Sphere(c + o, new Vector3(r * 1.3f, r * 0.8f, r), Color.Hex("#f3f6f9"), 9, 5);
+                b.Sphere(c + o, new Vector3(r * 1.3f, r * 0.8f, r), Color.Hex("#f3f6f9"), 7, 4);
             }
         return b.Build("clouds");
     }
