@@ -43,6 +43,8 @@ public sealed class CommandLine
     public string? ExportFile { get; private set; }
     /// <summary>Replace the save with this exported file and quit.</summary>
     public string? ImportFile { get; private set; }
+    /// <summary>A local date and time the game's clock starts at, to see a season, a night or a day's weather.</summary>
+    public DateTime? Date { get; private set; }
 
     public const string Usage = """
         Usage: hedgehog [options]
@@ -54,7 +56,7 @@ public sealed class CommandLine
           --screenshot FILE     with --frames: save the last frame as a PNG
           --seed N              seed of the random source
           --verbose             print debug messages to the console
-          --debug               show the debug commands in the settings panel
+          --debug               show the debug commands in the settings panel and sell the sandbox store's packs
           --bench N             render N frames of scripted play and print timings
           --bench-without PARTS with --bench: leave out some of interface, signs, banner, ring (comma-separated)
           --export-sounds DIR   write every sound effect as a WAV file and quit
@@ -72,6 +74,8 @@ public sealed class CommandLine
           --buy ID              buy the piece of equipment with that catalogue id once the island is up
           --version             print the game's version and quit
           --check-fonts         load the interface's fonts at every size from 8 to 160 px, report and quit
+          --date YYYY-MM-DDTHH:MM  run the game's clock from that local time (the seasons, night, the day's
+                                weather; the save then holds dates from it: use a scratch --data-dir)
           --help                show this help
         """;
 
@@ -154,6 +158,12 @@ public sealed class CommandLine
                 case "--ride":
                     c.Ride = Value();
                     if (RideStarter.For(c.Ride) is null) { error = "--ride takes one of " + string.Join(", ", RideStarter.Names); return null; }
+                    break;
+                case "--date":
+                    if (!DateTime.TryParseExact(Value(), new[] { "yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd" }, CultureInfo.InvariantCulture,
+                            DateTimeStyles.None, out var date) || date.Year < 2000 || date.Year > 2999)
+                    { error = "--date takes a local time such as 2027-01-15T21:00"; return null; }
+                    c.Date = date;
                     break;
                 case "--seed":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed takes a whole number"; return null; }

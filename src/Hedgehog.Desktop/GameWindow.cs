@@ -150,7 +150,7 @@ public sealed class GameWindow
             game = IslandGame.CreateHeadless(new GameOptions
             {
                 Prefs = prefs,
-                Clock = monkey?.Clock ?? TimeProvider.System,
+                Clock = monkey?.Clock ?? (_cl.Date is { } date ? new ShiftedClock(date) : TimeProvider.System),
                 Seed = _cl.Seed ?? (bench ? 1 : Environment.TickCount),
                 Language = systemLanguage,
                 LanguageOverride = _cl.Language,
@@ -181,7 +181,9 @@ public sealed class GameWindow
                     photos = new Sharing.DesktopPhotoCamera(w, pictures, () => DateTime.Now, log.Write);
                     w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
                     // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
-                    if (!bench && monkey == null) platform = Platform.DesktopPlatform.Register(w, _folders.State, language == "Japanese");
+                    if (!bench && monkey == null)
+                        platform = Platform.DesktopPlatform.Register(w, _folders.State, language == "Japanese",
+                            Platform.DesktopPlatform.SandboxModeFor(_cl.Debug, Environment.GetEnvironmentVariable(Hedgehog.Engine.Services.SandboxStore.ModeVariable)));
                 },
             });
         }

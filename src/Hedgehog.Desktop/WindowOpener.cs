@@ -67,6 +67,13 @@ static class WindowOpener
             return;
         }
         var manager = UIManager.instance;
+        // The album on its photos tab, where the seasonal collection is.
+        if (name == "albumPhotos" && manager != null)
+        {
+            manager.showAlbum();
+            Album.instance?.showTab(true);
+            return;
+        }
         // The dressing view looks at the pet: it opens once the opening has handed the pet over.
         if (name == "customize" && manager != null)
         {

@@ -5,22 +5,34 @@ namespace Hedgehog.Desktop.Platform;
 
 /// <summary>
 /// The desktop's store and reminders, registered in one call before the scene wakes: the sandbox store with its
-/// dialog (mode from <see cref="SandboxStore.ModeVariable"/>) and reminders through systemd user timers.
+/// dialog, only for testing (see <see cref="SandboxModeFor"/>), and reminders through systemd user timers.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
     readonly BackgroundProcessRunner _runner = new();
 
-    public SandboxStore Store { get; private set; } = null!;
+    /// <summary>The sandbox store, or null in the normal game, which sells no packs.</summary>
+    public SandboxStore? Store { get; private set; }
     public SystemdNotifications Notifications { get; private set; } = null!;
 
-    public static DesktopPlatform Register(World world, string dataDirectory, bool japanese, string? storeMode = null)
+    /// <summary>
+    /// The sandbox store's mode for a start: the environment switch's value when it is set, "verified" with
+    /// --debug, and null (no store, no packs sold) in the normal game.
+    /// </summary>
+    public static string? SandboxModeFor(bool debug, string? variable) =>
+        !string.IsNullOrWhiteSpace(variable) ? variable : debug ? "verified" : null;
+
+    /// <param name="storeMode">The sandbox store's mode; null registers no store.</param>
+    public static DesktopPlatform Register(World world, string dataDirectory, bool japanese, string? storeMode)
     {
         var p = new DesktopPlatform();
-        p.Store = new SandboxStore(world, SandboxProducts.For(japanese),
-            SandboxStore.ParseMode(storeMode ?? Environment.GetEnvironmentVariable(SandboxStore.ModeVariable)));
-        world.Services.Register<IStoreBilling>(p.Store);
-        world.CreateObject(SandboxStoreDialog.RootName + " dialog").AddComponent<SandboxStoreDialog>(d => d.Store = p.Store);
+        if (storeMode != null)
+        {
+            var store = new SandboxStore(world, SandboxProducts.For(japanese), SandboxStore.ParseMode(storeMode));
+            p.Store = store;
+            world.Services.Register<IStoreBilling>(store);
+            world.CreateObject(SandboxStoreDialog.RootName + " dialog").AddComponent<SandboxStoreDialog>(d => d.Store = store);
+        }
         p.Notifications = new SystemdNotifications(world, dataDirectory, p._runner,
             busAddress: Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
         world.Services.Register<ILocalNotifications>(p.Notifications);

@@ -18,6 +18,7 @@ public static class SettingsFile
         public string? storeLink { get; set; }
         // Any kind of value: a share link that is no address costs only the link, not the whole file.
         public JsonElement? shareLink { get; set; }
+        public string? hemisphere { get; set; }
     }
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
@@ -43,7 +44,10 @@ public static class SettingsFile
             {
                 FeedbackHost = string.IsNullOrWhiteSpace(s.feedbackHost) ? null : s.feedbackHost.Trim(),
                 StoreLink = string.IsNullOrWhiteSpace(s.storeLink) ? AppSettings.DefaultStoreLink : s.storeLink.Trim(),
+                SouthernHemisphere = string.Equals(s.hemisphere?.Trim(), "south", StringComparison.OrdinalIgnoreCase),
             };
+            if (!string.IsNullOrWhiteSpace(s.hemisphere) && !settings.SouthernHemisphere && !string.Equals(s.hemisphere.Trim(), "north", StringComparison.OrdinalIgnoreCase))
+                log($"{path}: the hemisphere \"{s.hemisphere}\" is neither north nor south; the seasons follow the north");
             if (settings.FeedbackHost != null && settings.FeedbackEndpoint() is null)
                 log($"{path}: the feedback host \"{settings.FeedbackHost}\" is not a host name; feedback cannot be sent");
             else
@@ -62,7 +66,11 @@ public static class SettingsFile
         try
         {
             var d = new AppSettings();
-            var defaults = new Stored { feedbackHost = "", storeLink = d.StoreLink, shareLink = JsonSerializer.SerializeToElement(Game.platform.ShareSettings.DEFAULT_LINK) };
+            var defaults = new Stored
+            {
+                feedbackHost = "", storeLink = d.StoreLink,
+                shareLink = JsonSerializer.SerializeToElement(Game.platform.ShareSettings.DEFAULT_LINK), hemisphere = "north",
+            };
             File.WriteAllText(path, JsonSerializer.Serialize(defaults, Json) + "\n");
             log($"No settings file: wrote the defaults to {path}");
         }

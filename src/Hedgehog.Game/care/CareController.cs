@@ -21,7 +21,7 @@ public class CareController : Component
     public const float maxNatsukido = 110.0f;
     const float fatLine = 0.6666667f;
     const float unitsPerMinute = -0.033333335f;
-    const float tickSeconds = 0.5f;
+    public const float tickSeconds = 0.5f;
 
     public static CareController? instance;
 

@@ -60,6 +60,12 @@ public class IAPSystem : Component
 
     public bool isBuying { get; private set; }
 
+    /// <summary>
+    /// Whether this edition sells packs at all: only when a store is there to sell them. Without one the shop keeps
+    /// its two exchanges, and crickets come from play alone.
+    /// </summary>
+    public bool sellsPacks => _store != null;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()

@@ -5,9 +5,11 @@ using Hedgehog.Game.state;
 namespace Hedgehog.Game.services;
 
 /// <summary>
-/// The reminders and the one-button alert. At every start the reminders scheduled before are cancelled and four
-/// new ones are set, counted from now: after 4, 6 and 24 hours a random nudge to feed the pet or look for apples,
-/// after 6 days word that the pet is lonely. The texts follow the game's language.
+/// The reminders and the one-button alert. Reminders are for a player who is away: they are set when the game
+/// quits or is minimised, counted from then, and cancelled at start and whenever the game comes back. Each of the
+/// four delays (4, 6 and 24 hours, 6 days) says what the <see cref="forecast"/> finds true at its fire time (the
+/// pet hungry, a find waiting, the pet lonely), each thing once; a delay with nothing new and true to say sends
+/// nothing. The texts follow the game's language.
 /// </summary>
 public class NotificationSystem : Component
 {
@@ -34,6 +36,12 @@ public class NotificationSystem : Component
     public bool japanese;
     /// <summary>The identifiers of the reminders scheduled in this run.</summary>
     public readonly List<string> scheduled = new();
+    /// <summary>What the care rules say will be true; without one no reminder has anything to say.</summary>
+    public IReminderForecast? forecast;
+
+    /// <summary>The order of preference of the texts: the first three delays nudge, the last one misses the pet.</summary>
+    static readonly ReminderNeeds[] SOON = { ReminderNeeds.Hungry, ReminderNeeds.Apples, ReminderNeeds.Lonely };
+    static readonly ReminderNeeds[] LATE = { ReminderNeeds.Lonely, ReminderNeeds.Hungry, ReminderNeeds.Apples };
 
     bool _allow = true;
 
@@ -58,11 +66,21 @@ public class NotificationSystem : Component
         title = japanese ? TITLE_JA : TITLE_EN;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => service?.RegisterTypes(NotificationTypes.Badge | NotificationTypes.Alert);
+
+    // Nobody needs reminding while the game is in front of them.
+    protected override void OnApplicationPause(bool paused)
     {
-        service?.RegisterTypes(NotificationTypes.Badge | NotificationTypes.Alert);
-        if (!_allow) return;
-        scheduleReminders();
+        if (paused) scheduleIfAllowed();
+        else cancelAllNotifications();
+    }
+
+    protected override void OnApplicationQuit() => scheduleIfAllowed();
+
+    void scheduleIfAllowed()
+    {
+        if (_allow) scheduleReminders();
+        else cancelAllNotifications();
     }
 
     protected override void OnDestroy()
@@ -79,24 +97,41 @@ public class NotificationSystem : Component
         if (_allow && scheduled.Count > 0) scheduleReminders();
     }
 
-    /// <summary>Cancels what was scheduled before and sets the four reminders from now.</summary>
+    /// <summary>Cancels what was scheduled before and sets, from now, the reminders that have something true to say.</summary>
     public void scheduleReminders()
     {
         cancelAllNotifications();
-        // Nothing to schedule with: the random texts are not drawn, so the game's other draws stay as they were.
-        if (service is null) return;
-        setNotScheduled(DELAYS[0], getRandomMessage());
-        setNotScheduled(DELAYS[1], getRandomMessage());
-        setNotScheduled(DELAYS[2], getRandomMessage());
-        setNotScheduled(DELAYS[3], japanese ? LONELY_JA : LONELY_EN);
+        if (service is null || forecast is null) return;
+        var said = ReminderNeeds.None;
+        for (int i = 0; i < DELAYS.Length; i++)
+        {
+            var topic = topicFor(forecast.needsAt(World.UtcNow.AddSeconds(DELAYS[i])), said, i == DELAYS.Length - 1);
+            if (topic == ReminderNeeds.None) continue;
+            said |= topic;
+            setNotScheduled(DELAYS[i], textOf(topic));
+        }
     }
 
-    /// <summary>The settings switch: off cancels every pending reminder, on schedules them from now.</summary>
+    /// <summary>The first true thing not said yet, in the order of that delay; None when nothing is left.</summary>
+    public static ReminderNeeds topicFor(ReminderNeeds trueThen, ReminderNeeds said, bool last)
+    {
+        foreach (var n in last ? LATE : SOON)
+            if ((trueThen & n) != 0 && (said & n) == 0) return n;
+        return ReminderNeeds.None;
+    }
+
+    public string textOf(ReminderNeeds topic) => topic switch
+    {
+        ReminderNeeds.Hungry => japanese ? HUNGRY_JA : HUNGRY_EN,
+        ReminderNeeds.Apples => japanese ? APPLES_JA : APPLES_EN,
+        _ => japanese ? LONELY_JA : LONELY_EN,
+    };
+
+    /// <summary>The settings switch: off cancels every pending reminder; on lets the next quit or minimise set them.</summary>
     public void setAllowRandomNotifications(bool allow)
     {
         allowRandomNotifications = allow;
-        if (allow) scheduleReminders();
-        else cancelAllNotifications();
+        cancelAllNotifications();
     }
 
     public static void cancelAllNotifications()
@@ -135,9 +170,6 @@ public class NotificationSystem : Component
         message = text;
         return setNotification(seconds);
     }
-
-    public string getRandomMessage() =>
-        World.Random.Value > 0.5f ? (japanese ? HUNGRY_JA : HUNGRY_EN) : (japanese ? APPLES_JA : APPLES_EN);
 
     /// <summary>Shows the alert; <paramref name="action"/> runs when its button is pressed.</summary>
     public static void createPopup(string title, string message, string buttonText, Action? action)

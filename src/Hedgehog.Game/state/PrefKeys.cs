@@ -48,6 +48,9 @@ public static class PrefKeys
     /// <summary>A level the experience has reached whose reward is not paid yet (its popup is still to come); the
     /// next start pays it if the game ends first.</summary>
     public const string levelPending = "levelPending";
+    /// <summary>The album's seasonal collection: 48 marks, "1" for a filled slot, season by season (spring,
+    /// summer, autumn, winter), each season's twelve pieces in catalogue id order.</summary>
+    public const string seasonalAlbum = "seasonalAlbum";
 
     public const int presentSlots = 9;   // "present0" .. "present8"
     public const int itemCount = 12;     // "item1" .. "item12"
@@ -80,11 +83,21 @@ public static class PrefKeys
         natsukido when v.Float is < 0 or >= 110 => "should be 0 to below 110",
         bgm or se when v.Float is < 0 or > 1 => "should be 0 to 1",
         gatcha when !isIdList(v.String!) => "should be a list of ids",
+        seasonalAlbum when v.String!.Length > 0 && !isMarks(v.String, 4 * itemCount) => "should be 48 marks of 0 or 1",
         _ when Array.IndexOf(dateKeys, key) >= 0 && v.String!.Length > 0
             && !DateTime.TryParseExact(v.String, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
             => "should be a date and time",
         _ => null,
     };
+
+    // A loop, not a query: the album's marks are read during a ride's first frame.
+    static bool isMarks(string text, int length)
+    {
+        if (text.Length != length) return false;
+        foreach (char c in text)
+            if (c is not ('0' or '1')) return false;
+        return true;
+    }
 
     static bool isIdList(string text)
     {
@@ -140,6 +153,7 @@ public static class PrefKeys
             [allowRandomNotifications] = PrefType.Int,
             [purchasedTransactions] = PrefType.String,
             [levelPending] = PrefType.Int,
+            [seasonalAlbum] = PrefType.String,
         };
         for (int i = 0; i < presentSlots; i++) d[present(i)] = PrefType.Int;
         for (int i = 1; i <= itemCount; i++) d[item(i)] = PrefType.Int;

@@ -9,7 +9,8 @@ namespace Hedgehog.Game.ui;
 
 /// <summary>
 /// The album: one entry per piece of play equipment in catalogue order, owned ones with their picture and a tap
-/// that opens the share popup, others greyed. A second tab shows the photos taken in photo mode, newest first.
+/// that opens the share popup, others greyed. A second tab shows the seasonal collection (a slot per piece per
+/// season, filled in the season's colour) above the photos taken in photo mode, newest first.
 /// Made by the UI manager each time it opens.
 /// </summary>
 public class Album : PanelFade
@@ -31,6 +32,8 @@ public class Album : PanelFade
     /// <summary>The photos tab: its entry template and the entries of its last build.</summary>
     public SceneObject? photoCloner;
     public List<SceneObject> photoItems = new();
+    /// <summary>The colour behind a filled seasonal slot, per season.</summary>
+    public Color[] seasonColours = Array.Empty<Color>();
 
     SNSPopup? _popup;
 
@@ -106,8 +109,42 @@ public class Album : PanelFade
         SceneObject.Find("container/photos")?.SetActive(photos);
         SceneObject.Find("container/tabs/Button equipment/selected")?.SetActive(!photos);
         SceneObject.Find("container/tabs/Button photos/selected")?.SetActive(photos);
-        if (photos) createPhotoList();
+        if (photos)
+        {
+            createSeasonList();
+            createPhotoList();
+        }
     }
+
+    /// <summary>Shows each seasonal slot filled (the piece's picture on the season's colour) or empty.</summary>
+    public void createSeasonList()
+    {
+        var seasons = SceneObject.Find("container/photos/seasons");
+        if (seasons == null) return;
+        if (seasons.Find("Text count")?.GetComponent<Text>() is { } count)
+            count.Value = text("AlbumSeasonal").Replace("{n}", SeasonalCollection.count(World.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var season in Enum.GetValues<time.Season>())
+        {
+            var row = seasons.Find(season.ToString());
+            if (row == null) continue;
+            for (int id = 1; id <= PrefKeys.itemCount; id++)
+            {
+                var slot = row.Find("slot" + id);
+                if (slot == null) continue;
+                bool filled = SeasonalCollection.has(World.Prefs, season, id);
+                if (slot.GetComponent<Image>() is { } back)
+                    back.Color = filled && (int)season < seasonColours.Length ? seasonColours[(int)season] : new Color(0.9f, 0.88f, 0.86f, 1f);
+                var icon = slot.Find("icon");
+                if (icon == null) continue;
+                var sprite = filled && data != null && Catalogue.getItemData(data, id) is { } record
+                    ? albumImages.FirstOrDefault(s => s != null && s.Name == Catalogue.text(record, "object")) : null;
+                icon.SetActive(sprite != null);
+                if (sprite != null && icon.GetComponent<Image>() is { } image) image.Sprite = sprite;
+            }
+        }
+    }
+
+    static string text(string key) => LocalisationData.display(LocalisationData.instance?.getWithKey(key) is { Length: > 0 } t ? t : key);
 
     /// <summary>Rebuilds the photos tab from the saved photos, newest first; a file that cannot be read is left out.</summary>
     public void createPhotoList()

@@ -131,9 +131,13 @@ public class PhotoMode : Component
         _flash = FlashSeconds;
     }
 
+    /// <summary>A photo has been saved or has failed (the seasonal album listens).</summary>
+    public event Action<ShareOutcome>? PHOTO_TAKEN;
+
     void taken(ShareOutcome outcome)
     {
         pending = Math.Max(0, pending - 1);
+        PHOTO_TAKEN?.Invoke(outcome);
         Toast.instance?.show(Toast.describe(outcome, "PhotoSaved", "PhotoFailed"));
     }
 

@@ -12,7 +12,8 @@ namespace Hedgehog.Game.ui;
 /// <summary>
 /// The cricket shop: the catalogue's "resources" rows. A pack is bought through the store and credited when the
 /// store reports it verified; the two exchanges trade apples and crickets after a question. The rows are off
-/// while a purchase runs. In test mode (<see cref="isDebug"/>) every row grants its goods at once.
+/// while a purchase runs. In test mode (<see cref="isDebug"/>) every row grants its goods at once. An edition
+/// without a store lists the exchanges alone and says that packs are not sold.
 /// </summary>
 public class ResourceShop : PanelFade
 {
@@ -32,6 +33,8 @@ public class ResourceShop : PanelFade
     public List<SceneObject> listItems = new();
     public bool isDebug;
     public SceneObject? plsLoginMsg;
+    /// <summary>The line shown instead of the packs in an edition that sells none.</summary>
+    public SceneObject? notSoldMsg;
     /// <summary>The two pictures of a row's icons: frame 0 apple, frame 1 cricket.</summary>
     public Sprite?[] resourceIcons = new Sprite?[2];
 
@@ -54,7 +57,10 @@ public class ResourceShop : PanelFade
         base.Start();
         plsLoginMsg ??= SceneObject.Find("container/please login");
         _iap = IAPSystem.instance;
-        plsLoginMsg?.SetActive(_iap is null || !_iap.initiatialized);
+        bool packs = sellsPacks;
+        notSoldMsg?.SetActive(!packs);
+        // The store's login line only matters where packs are sold.
+        plsLoginMsg?.SetActive(packs && (_iap is null || !_iap.initiatialized));
         if (_iap is null) return;
         _iap.STORE_LOAD_COMPLETE += _onLoaded ??= onStoreInitialized;
         _iap.PURCHASE_STARTED += _onStarted ??= () => enableButtons(false);
@@ -78,11 +84,13 @@ public class ResourceShop : PanelFade
         if (cloner == null || data == null) return;
         cloner.SetActive(true);
         bool japanese = LocalisationData.instance?.isJapanese ?? false;
+        bool packs = sellsPacks;
         foreach (var record in Catalogue.resources(data))
         {
             if (record is null) continue;
             var productID = Catalogue.text(record, "productID");
             if (Array.IndexOf(NOT_SOLD, productID) >= 0) continue;
+            if (!packs && productID != IAPSystem.EXCHANGE1 && productID != IAPSystem.EXCHANGE2) continue;
             var entry = World.Instantiate(cloner, cloner.Transform.Parent, false);
             var item = entry.AddComponent<ResourceShopItem>();
             item.objectName = Catalogue.text(record, japanese ? "name" : "amt");
@@ -97,6 +105,9 @@ public class ResourceShop : PanelFade
         }
         cloner.SetActive(false);
     }
+
+    /// <summary>Packs are offered where a store sells them, and in test mode, which grants them itself.</summary>
+    public bool sellsPacks => isDebug || (IAPSystem.instance?.sellsPacks ?? false);
 
     /// <summary>Shows frame 0 (apple) or 1 (cricket) of a row icon's two-frame switcher.</summary>
     void icon(SceneObject row, string path, int frame)
@@ -178,7 +189,7 @@ public class ResourceShop : PanelFade
         }
     }
 
-    public void onStoreInitialized() => plsLoginMsg?.SetActive(!(IAPSystem.instance?.initiatialized ?? false));
+    public void onStoreInitialized() => plsLoginMsg?.SetActive(sellsPacks && !(IAPSystem.instance?.initiatialized ?? false));
 
     public void closeAndShowMenu()
     {

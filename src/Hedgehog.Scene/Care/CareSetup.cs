@@ -40,6 +40,7 @@ public static class CareSetup
         {
             pet.AddComponent<NatsukidoTimable>();
             pet.AddComponent<AnimalTouch>();
+            pet.AddComponent<NeedFace>(n => n.needMark = NeedMark.Build(world, pet));
         }
 
         var equipment = world.Find(SceneContract.Equipment, includeInactive: true);

@@ -7,7 +7,8 @@ namespace Hedgehog.Scene;
 /// <summary>
 /// The nine expressions in a 3 x 3 atlas, read left to right from the top: Normal, Glinting, Sleepy; Happy, Glad,
 /// Blink; Surprised, Fat, Angry. The face mesh shows the top-left cell; moving "_MainTex" by a third across (x)
-/// or down (negative y) shows the others.
+/// or down (negative y) shows the others. A second page of the same layout holds the faces of a need, hungry and
+/// lonely, in its first two cells.
 /// </summary>
 public static class FaceAtlas
 {
@@ -18,12 +19,56 @@ public static class FaceAtlas
     const float Stroke = 6f;
     static readonly Color Ink = Color.Hex("#2a1a1a"), Blush = Color.Hex("#f59aa0"), Mouth = Color.Hex("#c75a5a");
 
-    /// <summary>Draws the atlas and registers it as "Textures/face".</summary>
+    static readonly Color Tear = Color.Hex("#5aa8e6");
+
+    /// <summary>Draws both pages, registers them as "Textures/face" and the needs page, and returns the first.</summary>
     public static Texture2D Get(World world)
     {
         var t = Draw();
         world.Resources.Register("Textures/face", t);
+        world.Resources.Register(Hedgehog.Game.pet.Expressions.NEEDS_PAGE, DrawNeeds());
         return t;
+    }
+
+    /// <summary>The second page: hungry at the top-left cell, lonely beside it, the rest bare skin.</summary>
+    public static Texture2D DrawNeeds()
+    {
+        var t = new Texture2D(Cell * 3, Cell * 3, "face atlas needs");
+        var p = new Paint(t);
+        p.Rect(0, 0, t.Width, t.Height, PetModel.Skin);
+        DrawNeed(p, 0, 0, hungry: true);
+        DrawNeed(p, Cell, 0, hungry: false);
+        t.Apply();
+        return t;
+    }
+
+    // Both must read from across the island: no blush, brows raised in the middle, and one large shape each
+    // (a wide open mouth with a drop of drool; big tears under the eyes).
+    static void DrawNeed(Paint p, float ox, float oy, bool hungry)
+    {
+        float ex = 30, ey = 52, cx = ox + 64, cy = oy;
+        foreach (float s in new[] { -1f, 1f })
+        {
+            p.Ellipse(cx + s * ex, cy + ey + 2, 11, 13, Ink);
+            p.Ellipse(cx + s * ex - 3, cy + ey - 3, 4, 4, Palette.White);
+            // Brows high at the nose, low outside: worried.
+            p.Line(new Vector2(cx + s * (ex - 14), cy + ey - 24), new Vector2(cx + s * (ex + 14), cy + ey - 14), Stroke, Ink);
+        }
+        if (hungry)
+        {
+            p.Ellipse(cx, cy + 92, 17, 15, Mouth);
+            p.Ellipse(cx, cy + 96, 10, 7, Color.Hex("#7a2a2a"));
+            p.Ellipse(cx + 19, cy + 104, 5, 8, Tear);
+        }
+        else
+        {
+            foreach (float s in new[] { -1f, 1f })
+            {
+                p.Ellipse(cx + s * (ex + 4), cy + ey + 24, 6, 11, Tear);
+                p.Ellipse(cx + s * (ex + 4), cy + ey + 36, 7, 7, Tear);
+            }
+            p.Arc(cx, cy + 100, 14, MathF.PI * 1.15f, MathF.PI * 1.85f, 5f, Mouth);
+        }
     }
 
     public static Texture2D Draw()

@@ -61,6 +61,7 @@ public static class House
         b.Torus(new Vector3(1.05f, 1.05f, d + 0.1f), Vector3.UnitZ, 0.3f, 0.05f, Palette.White, 12, 4);
         b.Box(new Vector3(0, 0.05f, d + 0.35f), new Vector3(1.3f, 0.1f, 0.55f), Palette.Stone);
         SceneBits.Draw(house, b.Build("house"), shadow: 2.5f);
+        SeasonalParts(house, w, d, h, apex);
 
         var hinge = SceneBits.Child(house, "door hinge", new Vector3(-0.55f, 0, d + 0.02f), -ClosedAngle);
         var door = SceneBits.Child(hinge, "door", Vector3.Zero, ClosedAngle);
@@ -74,6 +75,36 @@ public static class House
         var move = world.CreateObject("movePoint");
         move.Transform.Position = PetStart + walk * WalkOutDistance;
         return house;
+    }
+
+    /// <summary>
+    /// What the seasons switch on and off: "roof snow" lying on both slopes, and "window light", the round window
+    /// lit from inside at night. Both start hidden.
+    /// </summary>
+    static void SeasonalParts(SceneObject house, float w, float d, float h, float apex)
+    {
+        var snow = new MeshBuilder();
+        var white = Color.Hex("#fbfdff");
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var n = Vector3.Normalize(new Vector3(s * 1.1f, w + 0.3f, 0));
+            var lift = n * 0.07f;
+            // A blanket over the upper slope, thick enough to show its edge from the island camera.
+            var eave = new Vector3(s * (w + 0.1f), h + 0.05f, 0);
+            snow.Quad(new Vector3(0, apex, -d - 0.32f) + lift, new Vector3(0, apex, d + 0.32f) + lift,
+                new Vector3(eave.X, eave.Y, d + 0.32f) + lift, new Vector3(eave.X, eave.Y, -d - 0.32f) + lift, white, n);
+            snow.Cylinder(new Vector3(eave.X, eave.Y, -d - 0.3f) + lift * 0.5f, new Vector3(eave.X, eave.Y, d + 0.3f) + lift * 0.5f, 0.09f, 0.09f, white, 6);
+        }
+        snow.Cylinder(new Vector3(0, apex + 0.02f, -d - 0.32f), new Vector3(0, apex + 0.02f, d + 0.32f), 0.1f, 0.1f, white, 6);
+        var roofSnow = SceneBits.Child(house, "roof snow", Vector3.Zero);
+        SceneBits.Draw(roofSnow, snow.Build("roof snow"));
+        roofSnow.SetActive(false);
+
+        var glow = new MeshBuilder();
+        glow.Cylinder(new Vector3(1.05f, 1.05f, d + 0.1f), new Vector3(1.05f, 1.05f, d + 0.12f), 0.27f, 0.27f, Color.Hex("#ffd97a"), 12);
+        var light = SceneBits.Child(house, "window light", Vector3.Zero);
+        SceneBits.Draw(light, glow.Build("window light"), Materials.Unlit("window light"));
+        light.SetActive(false);
     }
 
     /// <summary>A little wooden sign by the door carrying the pet's name as world-space text.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
+using Hedgehog.Game.time;
 
 namespace Hedgehog.Scene;
 
@@ -15,28 +16,38 @@ public static class Island
     /// <summary>Radius of the grass plateau at a compass angle (radians).</summary>
     public static float Radius(float angle) => 24f + 1.1f * MathF.Sin(3 * angle + 0.4f) + 0.8f * MathF.Cos(5 * angle + 1f);
 
-    public static SceneObject Build(World world)
+    public static SceneObject Build(World world, Season season = Season.Spring)
     {
         var root = world.CreateObject("world");
-        SceneBits.Draw(root, GroundMesh());
+        SceneBits.Draw(root, GroundMesh(season));
         var sea = SceneBits.Child(root, "sea", new Vector3(0, SeaLevel, 0));
         SceneBits.Draw(sea, SeaMesh(), WaterMaterial(world));
         // Slow ripples drifting towards the shore.
         sea.AddComponent<Hedgehog.Game.camera.UVScroll>(u => u.uvAnimationRate = new Vector2(0.012f, 0.02f));
         var deco = SceneBits.Child(root, "scenery", Vector3.Zero);
-        SceneBits.Draw(deco, Scenery.Build(new Random(7)));
+        SceneBits.Draw(deco, Scenery.Build(season));
         return root;
     }
 
-    static Mesh GroundMesh()
+    /// <summary>The plateau's three greens in a season: fresh, deep, straw-tinted, or snow in winter.</summary>
+    static (Color grass, Color light, Color dark) Greens(Season season) => season switch
     {
+        Season.Summer => (Color.Hex("#8fd06e"), Color.Hex("#a9dc84"), Color.Hex("#74b85e")),
+        Season.Autumn => (Color.Hex("#b8cc7c"), Color.Hex("#cbd88e"), Color.Hex("#a0b46a")),
+        Season.Winter => (Color.Hex("#e3ebf3"), Color.Hex("#f1f5fa"), Color.Hex("#cbd8e6")),
+        _ => (Palette.Grass, Palette.GrassLight, Palette.GrassDark),
+    };
+
+    public static Mesh GroundMesh(Season season)
+    {
+        var (grass, grassLight, grassDark) = Greens(season);
         var b = new MeshBuilder();
         const int seg = 72;
         // Radial profile: (fraction or offset of the radius, height, colour) from the centre out to the sea floor.
         var rings = new (float r, bool offset, float y, Color c)[]
         {
-            (0f, false, 0f, Palette.Grass), (0.35f, false, 0f, Palette.GrassLight), (0.7f, false, 0f, Palette.Grass),
-            (-1.1f, true, 0f, Palette.Grass), (-0.45f, true, -0.06f, Palette.GrassDark), (0f, true, -0.22f, Palette.GrassDark),
+            (0f, false, 0f, grass), (0.35f, false, 0f, grassLight), (0.7f, false, 0f, grass),
+            (-1.1f, true, 0f, grass), (-0.45f, true, -0.06f, grassDark), (0f, true, -0.22f, grassDark),
             (0.12f, true, -0.45f, Palette.Cliff), (0.28f, true, -0.85f, Palette.CliffDark), (0.5f, true, -1.0f, Palette.Sand),
             (2.4f, true, -1.08f, Palette.Sand), (3.4f, true, -1.35f, Palette.SandWet), (5.5f, true, -2.6f, Palette.SandWet),
         };
@@ -68,7 +79,7 @@ public static class Island
                 b.FlatTriangle(p00, p10, p11, col, below);
                 b.FlatTriangle(p00, p11, p01, col, below);
             }
-        return b.Build("island");
+        return b.Build("island " + season.ToString().ToLowerInvariant());
     }
 
     static Mesh SeaMesh()

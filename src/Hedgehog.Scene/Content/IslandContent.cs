@@ -33,8 +33,11 @@ public static class IslandContent
         render.FogStart = 35f;
         render.FogEnd = 110f;
 
-        Island.Build(world);
-        House.Build(world);
+        bool southern = Hedgehog.Game.time.SeasonCalendar.southern(world);
+        var season = Hedgehog.Game.time.SeasonCalendar.today(world);
+        var island = Island.Build(world, season);
+        var house = House.Build(world);
+        SeasonalContent.Build(world, island, house, season, southern);
         CameraRig.AttachHelpers(world, camObj, world.Find("house"), world.Find("house/door hinge/door"));
         var equipment = EquipmentSet.Build(world);
         Markers.Build(world);

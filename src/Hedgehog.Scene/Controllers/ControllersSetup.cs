@@ -43,7 +43,9 @@ public static class ControllersSetup
         world.CreateObject("ScreenFade").AddComponent<ScreenFade>(f => f.texture = white);
 
         world.CreateObject("IAPSystem").AddComponent<IAPSystem>();
-        world.CreateObject("CareController").AddComponent<CareController>();
+        var care = world.CreateObject("CareController");
+        care.AddComponent<CareController>();
+        care.AddComponent<ReminderForecast>();
         // Web pages open in the system browser; the default page is the game's own, a setting of this copy.
         if (world.Services.Get<AppSettings>() is null) world.Services.Register(new AppSettings());
         world.CreateObject("WebViewSystem").AddComponent<WebViewSystem>();

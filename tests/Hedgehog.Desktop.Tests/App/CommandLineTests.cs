@@ -34,6 +34,10 @@ public sealed class CommandLineTests
     [InlineData("--bench", "10", "--bench-without", "interface,scenery")]
     [InlineData("--bench", "10", "--bench-without", "banner,")]
     [InlineData("--bench-without", "banner")]
+    [InlineData("--date")]
+    [InlineData("--date", "15/01/2027")]
+    [InlineData("--date", "2027-02-30T12:00")]
+    [InlineData("--date", "1999-01-01T00:00")]
     public void Bad_input_prints_the_usage_and_exits_2(params string[] args)
     {
         var error = new StringWriter();
@@ -158,5 +162,17 @@ public sealed class CommandLineTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData("2027-01-15T21:00", 2027, 1, 15, 21, 0)]
+    [InlineData("2027-07-04", 2027, 7, 4, 0, 0)]
+    public void A_date_sets_the_local_time_the_clock_starts_at(string text, int y, int m, int d, int h, int min)
+    {
+        var c = CommandLine.Parse(new[] { "--date", text }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(new DateTime(y, m, d, h, min, 0), c.Date);
+        var clock = new ShiftedClock(c.Date!.Value);
+        Assert.Equal(c.Date.Value, clock.GetLocalNow().DateTime, TimeSpan.FromSeconds(5));
     }
 }

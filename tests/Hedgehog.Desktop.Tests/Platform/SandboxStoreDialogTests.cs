@@ -29,7 +29,7 @@ public sealed class SandboxStoreDialogTests : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
-    World Start(string mode = "verified", string language = "English")
+    World Start(string? mode = "verified", string language = "English")
     {
         var game = IslandGame.CreateHeadless(new GameOptions
         {
@@ -136,14 +136,36 @@ public sealed class SandboxStoreDialogTests : IDisposable
             var id = Catalogue.text(r!, "productID");
             Assert.Equal(Catalogue.text(r!, "price"), SandboxProducts.For(false).Single(p => p.Id == id).LocalizedPrice);
         }
-        Assert.Equal(IAPSystem.PRODUCTS.Keys.Order(), _platform!.Store.ConfiguredProducts.Order());
+        Assert.Equal(IAPSystem.PRODUCTS.Keys.Order(), _platform!.Store!.ConfiguredProducts.Order());
     }
 
     [Fact]
-    public void A_start_keeps_four_reminders_in_the_schedule_file()
+    public void Quitting_keeps_the_reminders_that_have_something_to_say_in_the_schedule_file()
     {
-        Start();
-        var saved = ReminderScheduleFile.Read(Path.Combine(_dir, ReminderScheduleFile.FileName));
-        Assert.Equal(new[] { 14400, 21600, 86400, 518400 }, saved.Select(e => e.DelaySeconds));
+        var world = Start();
+        var file = Path.Combine(_dir, ReminderScheduleFile.FileName);
+        Assert.Empty(File.Exists(file) ? ReminderScheduleFile.Read(file) : []);     // none while playing
+        world.Quit();
+        // A new pet with an empty bowl and a find due in half an hour; affection has nowhere to fall from.
+        Assert.Equal(new[] { 14400, 21600 }, ReminderScheduleFile.Read(file).Select(e => e.DelaySeconds));
+    }
+
+    [Theory]
+    [InlineData(false, null, null)]
+    [InlineData(false, " ", null)]
+    [InlineData(true, null, "verified")]
+    [InlineData(false, "failed", "failed")]
+    [InlineData(true, "nodetails", "nodetails")]
+    public void The_sandbox_store_is_there_only_with_debug_or_the_environment_switch(bool debug, string? variable, string? mode) =>
+        Assert.Equal(mode, DesktopPlatform.SandboxModeFor(debug, variable));
+
+    [Fact]
+    public void The_normal_game_has_no_store_and_its_shop_sells_no_packs()
+    {
+        var world = Start(mode: null);
+        Assert.Null(world.Services.Get<IStoreBilling>());
+        Assert.Null(world.Find(SandboxStoreDialog.RootName + " dialog"));
+        Assert.All(ResourceShop.instance!.listItems, r => Assert.DoesNotContain(r.GetComponent<ResourceShopItem>()!.productID, IAPSystem.PRODUCTS.Keys));
+        Assert.True(ResourceShop.instance.notSoldMsg!.ActiveSelf);
     }
 }

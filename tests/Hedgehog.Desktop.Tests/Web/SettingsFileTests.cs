@@ -59,4 +59,18 @@ public class SettingsFileTests
         Assert.Contains("default", Assert.Single(log));
         Assert.Equal(text, File.ReadAllText(path)); // the player's file is left for them to mend
     }
+
+    [Theory]
+    [InlineData("\"south\"", true, false)]
+    [InlineData("\" South \"", true, false)]
+    [InlineData("\"north\"", false, false)]
+    [InlineData("\"equator\"", false, true)]
+    public void The_hemisphere_of_the_seasons_is_read_and_a_wrong_one_is_named(string value, bool southern, bool warned)
+    {
+        var dir = GameProcess.TempDir();
+        File.WriteAllText(Path.Combine(dir, SettingsFile.FileName), "{ \"hemisphere\": " + value + " }");
+        var log = new List<string>();
+        Assert.Equal(southern, SettingsFile.Load(dir, log.Add).SouthernHemisphere);
+        Assert.Equal(warned, log.Any(l => l.Contains("neither north nor south")));
+    }
 }

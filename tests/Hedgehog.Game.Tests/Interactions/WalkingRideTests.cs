@@ -63,8 +63,10 @@ public class WalkingRideTests
                 .Single(n => Vector3.Distance(ride.G.Require("flowers/" + n).Transform.Position, sitting!.Value) < 1e-3f);
             chosen.Add(spot);
             Assert.True(Flat(ride.G.Require("flowers/interationPoint").Transform.Position, ride.Pet.Transform.Position) < 1e-3f);
-            // Back to its everyday face (a blink may be passing over it).
-            Assert.Contains(ride.Pet.GetComponent<Expressions>()!.expression, new[] { Expressions.Expression.Normal, Expressions.Expression.Blink });
+            // Back to its everyday face (a blink may be passing over it), or the face of a need once it roams.
+            var need = ride.Pet.GetComponent<Hedgehog.Game.care.NeedFace>()!.need;
+            var everyday = need == Expressions.Expression.Normal ? new[] { Expressions.Expression.Normal, Expressions.Expression.Blink } : new[] { need };
+            Assert.Contains(ride.Pet.GetComponent<Expressions>()!.expression, everyday);
         }
         Assert.True(chosen.Count >= 2, "the spot is drawn at random");
     }

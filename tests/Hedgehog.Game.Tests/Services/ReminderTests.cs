@@ -1,7 +1,9 @@
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
+using Hedgehog.Game.time;
 
 namespace Hedgehog.Game.Tests.Services;
 
@@ -25,52 +27,100 @@ public class ReminderTests
         public void CancelAll() => Pending.Clear();
     }
 
-    static TestGame Start(FakeNotifications service, TestGame? before = null, string language = "English") =>
-        TestGame.Create(before?.Prefs, before?.Clock, language: language, services: w => w.Services.Register<ILocalNotifications>(service));
+    static TestGame Start(FakeNotifications service, TestGame? before = null, string language = "English", MemoryPreferenceStore? prefs = null) =>
+        TestGame.Create(before?.Prefs ?? prefs, before?.Clock, language: language, services: w => w.Services.Register<ILocalNotifications>(service));
+
+    static readonly DateTime Now = TestGame.DefaultStart.UtcDateTime;
+    static string At(double hours) => TimeSystem.format(Now.AddHours(hours));
+
+    /// <summary>A save with both meters and the next find's deadline, stored at the hours given relative to the start.</summary>
+    static MemoryPreferenceStore Save(float fullness, double fedAt, float affection, double raisedAt, double findAt)
+    {
+        var p = new MemoryPreferenceStore();
+        p.SetFloat(PrefKeys.manpukudo, fullness);
+        p.SetString(PrefKeys.manpukudoDate, At(fedAt));
+        p.SetFloat(PrefKeys.natsukido, affection);
+        p.SetString(PrefKeys.natsukidoDate, At(raisedAt));
+        p.SetString(PrefKeys.findable, At(findAt));
+        return p;
+    }
 
     [Fact]
-    public void Two_starts_within_an_hour_leave_exactly_four_reminders_timed_from_the_second()
+    public void Reminders_wait_for_the_player_to_leave_and_go_when_the_game_comes_back()
     {
         var service = new FakeNotifications();
-        var first = Start(service);
-        first.StepSeconds(1);
-        Assert.Equal(4, service.Pending.Count);
+        service.Schedule(new LocalNotification("old", "left from last time", 60, Now));
+        var g = Start(service);
+        g.StepSeconds(1);
+        Assert.Empty(service.Pending);                        // the last run's are cancelled, none set while playing
         Assert.Equal(NotificationTypes.Badge | NotificationTypes.Alert, service.Registered);
 
-        first.AdvanceClock(TimeSpan.FromMinutes(40));
-        var second = Start(service, first);
-        var start = second.UtcNow;
-        second.StepSeconds(1);
-        var pending = service.Pending.Values.OrderBy(n => n.DelaySeconds).ToList();
-        Assert.Equal(new[] { 14400, 21600, 86400, 518400 }, pending.Select(n => n.DelaySeconds));
-        Assert.All(pending, n => Assert.Equal(start.AddSeconds(n.DelaySeconds), n.FireTimeUtc));
-        Assert.All(pending, n => Assert.Equal("Hedgehog Island", n.Title));
-        Assert.Equal(NotificationSystem.LONELY_EN, pending[3].Body);
-        Assert.All(pending.Take(3), n => Assert.Contains(n.Body, new[] { NotificationSystem.HUNGRY_EN, NotificationSystem.APPLES_EN }));
+        g.StepSeconds(60);
+        var left = g.UtcNow;
+        g.World.Pause(true);
+        Assert.NotEmpty(service.Pending);
+        Assert.All(service.Pending.Values, n => Assert.Equal(left.AddSeconds(n.DelaySeconds), n.FireTimeUtc));
+        Assert.All(service.Pending.Values, n => Assert.Equal("Hedgehog Island", n.Title));
+        g.World.Pause(false);
+        Assert.Empty(service.Pending);
+
+        g.World.Quit();
+        Assert.NotEmpty(service.Pending);
+    }
+
+    // Hours relative to the start; the expected text of each delay (4 h, 6 h, 1 d, 6 d), "" for none sent.
+    [Theory]
+    // Fed to 100 just now, affection 50 raised now, a find due in half an hour: the find, then affection's first
+    // fall after a day, then the empty bowl after 50 hours.
+    [InlineData(100, 0, 50, 0, 0.5, "apples", "", "lonely", "hungry")]
+    // Ten days away with both meters empty and the find far off: hungry, then lonely, then nothing new.
+    [InlineData(0, -240, 0, -240, 500, "hungry", "lonely", "", "")]
+    // Eight units are eaten away in exactly four hours; the empty bowl then wipes affection, so it has fallen.
+    [InlineData(8, 0, 100, 0, 500, "hungry", "lonely", "", "")]
+    [InlineData(8.2f, 0, 100, 0, 500, "", "hungry", "lonely", "")]
+    // Affection just turned into a present (0, raised now) and a full pet: lonely only after a day unraised,
+    // hungry once the 150 units are gone after 75 hours.
+    [InlineData(150, 0, 0, 0, 500, "", "", "lonely", "hungry")]
+    public void Each_reminder_says_what_the_meters_will_say_at_its_fire_time(float fullness, double fedAt, float affection, double raisedAt,
+        double findAt, string at4h, string at6h, string at1d, string at6d)
+    {
+        var service = new FakeNotifications();
+        var g = Start(service, prefs: Save(fullness, fedAt, affection, raisedAt, findAt));
+        g.StepSeconds(1);
+        g.World.Pause(true);
+        string Said(int delay) => service.Pending.Values.SingleOrDefault(n => n.DelaySeconds == delay)?.Body switch
+        {
+            null => "",
+            NotificationSystem.HUNGRY_EN => "hungry",
+            NotificationSystem.APPLES_EN => "apples",
+            NotificationSystem.LONELY_EN => "lonely",
+            var other => other,
+        };
+        Assert.Equal(new[] { at4h, at6h, at1d, at6d }, NotificationSystem.DELAYS.Select(Said));
     }
 
     [Fact]
     public void The_reminders_speak_japanese_in_the_words_given_for_them()
     {
         var service = new FakeNotifications();
-        // Enough starts that both random texts turn up.
-        var texts = new HashSet<string>();
-        for (int seed = 1; seed <= 6; seed++)
+        var g = Start(service, language: "Japanese", prefs: Save(100, 0, 50, 0, 0.5));
+        g.StepSeconds(1);
+        g.World.Pause(true);
+        var texts = service.Pending.Values.OrderBy(n => n.DelaySeconds).Select(n => n.Body).ToArray();
+        Assert.Equal(new[]
         {
-            var g = TestGame.Create(seed: seed, language: "Japanese", services: w => w.Services.Register<ILocalNotifications>(service));
-            g.Step();
-            foreach (var n in service.Pending.Values.Where(n => n.DelaySeconds < 518400)) texts.Add(n.Body);
-        }
-        Assert.Equal(new HashSet<string> { "ハリネズミがおなかをすかせています。エサをやりましょう。", "ハリネズミ島に、りんごが転がっています。見つけてね。" }, texts);
+            "ハリネズミ島に、りんごが転がっています。見つけてね。",
+            "ハリネズミが寂しがっています。プラッシングして喜ばせてやりましょう。",
+            "ハリネズミがおなかをすかせています。エサをやりましょう。",
+        }, texts);
         Assert.All(service.Pending.Values, n => Assert.Equal("トブル", n.Title));
-        Assert.Equal("ハリネズミが寂しがっています。プラッシングして喜ばせてやりましょう。", service.Pending.Values.Single(n => n.DelaySeconds == 518400).Body);
     }
 
     [Fact]
-    public void The_settings_switch_is_stored_and_with_it_off_a_start_leaves_no_reminders()
+    public void The_settings_switch_is_stored_and_with_it_off_leaving_sets_no_reminders()
     {
         var service = new FakeNotifications();
-        var g = Start(service);
+        var g = Start(service, prefs: Save(0, -240, 0, -240, 0));
         g.StepSeconds(1);
         Hedgehog.Game.ui.UIManager.instance!.showSettings();
         g.StepSeconds(1);
@@ -78,17 +128,33 @@ public class ReminderTests
         Assert.Equal("On", label.Value);
         g.Click("Canvas/settings/Button reminders");
         Assert.Equal("Off", label.Value);
-        Assert.Empty(service.Pending);
         Assert.Equal(0, g.Prefs.GetInt(PrefKeys.allowRandomNotifications, 1));
+        g.World.Pause(true);
+        Assert.Empty(service.Pending);
+        g.World.Pause(false);
 
         var again = Start(service, g);
         again.StepSeconds(1);
-        Assert.Empty(service.Pending);
         Assert.False(NotificationSystem.instance!.allowRandomNotifications);
+        again.World.Quit();
+        Assert.Empty(service.Pending);
 
-        NotificationSystem.instance.setAllowRandomNotifications(true);
-        Assert.Equal(4, service.Pending.Count);
+        var third = Start(service, again);
+        third.StepSeconds(1);
+        NotificationSystem.instance!.setAllowRandomNotifications(true);
+        Assert.Empty(service.Pending);                        // still playing
+        third.World.Pause(true);
+        Assert.Equal(3, service.Pending.Count);               // hungry, lonely, apples
     }
+
+    [Theory]
+    [InlineData(ReminderNeeds.Hungry | ReminderNeeds.Apples, ReminderNeeds.None, false, ReminderNeeds.Hungry)]
+    [InlineData(ReminderNeeds.Hungry | ReminderNeeds.Apples, ReminderNeeds.Hungry, false, ReminderNeeds.Apples)]
+    [InlineData(ReminderNeeds.Hungry | ReminderNeeds.Lonely, ReminderNeeds.None, true, ReminderNeeds.Lonely)]
+    [InlineData(ReminderNeeds.Hungry, ReminderNeeds.Hungry, true, ReminderNeeds.None)]
+    [InlineData(ReminderNeeds.None, ReminderNeeds.None, false, ReminderNeeds.None)]
+    public void A_delay_says_the_first_thing_true_and_not_yet_said(ReminderNeeds trueThen, ReminderNeeds said, bool last, ReminderNeeds topic) =>
+        Assert.Equal(topic, NotificationSystem.topicFor(trueThen, said, last));
 
     [Fact]
     public void Without_a_notification_service_the_game_starts_and_schedules_nothing()

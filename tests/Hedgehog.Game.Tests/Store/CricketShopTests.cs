@@ -32,6 +32,32 @@ public class CricketShopTests
     }
 
     [Theory]
+    [InlineData("English", "Cricket packs are not sold in this edition")]
+    [InlineData("Japanese", "この版ではコオロギのパックは売っていません")]
+    public void Without_a_store_the_shop_offers_the_two_exchanges_alone_and_says_packs_are_not_sold(string language, string line)
+    {
+        var s = StoreGame.Start(apples: 100, withStore: false, language: language);
+        var shop = s.OpenShop();
+        Assert.Equal(new[] { IAPSystem.EXCHANGE1, IAPSystem.EXCHANGE2 },
+            shop.listItems.Select(r => r.GetComponent<ResourceShopItem>()!.productID).Order());
+        Assert.True(shop.notSoldMsg!.ActiveSelf);
+        Assert.StartsWith(line, shop.notSoldMsg.Find("Text")!.GetComponent<Text>()!.Value);
+        Assert.False(shop.plsLoginMsg!.ActiveSelf);          // no store to log in to
+
+        s.Press(IAPSystem.EXCHANGE1);
+        s.World.Find("Canvas/resourceShop/confirmation/container/Button yes")!.GetComponent<Button>()!.Press();
+        s.T.StepSeconds(1);
+        Assert.Equal((0, 10), (s.Apples, s.Crickets));
+    }
+
+    [Fact]
+    public void With_a_store_the_not_sold_line_stays_hidden()
+    {
+        var s = StoreGame.Start();
+        Assert.False(s.OpenShop().notSoldMsg!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData("com.venmoro.hedgehog.t1", 15)]
     [InlineData("com.venmoro.hedgehog.t3", 50)]
     [InlineData("com.venmoro.hedgehog.t5", 85)]

@@ -15,7 +15,7 @@ sealed class StoreGame
     public TestGame T { get; }
     public FakeStore Store { get; private set; } = null!;
 
-    StoreGame(int apples, int crickets, string? detailsError, string language, MemoryPreferenceStore? prefs)
+    StoreGame(int apples, int crickets, string? detailsError, string language, MemoryPreferenceStore? prefs, bool withStore)
     {
         prefs ??= new MemoryPreferenceStore();
         if (!prefs.HasKey(PrefKeys.resource2)) prefs.SetInt(PrefKeys.resource2, apples);
@@ -23,14 +23,14 @@ sealed class StoreGame
         T = TestGame.Create(prefs, language: language, services: w =>
         {
             Store = new FakeStore(w) { DetailsError = detailsError };
-            w.Services.Register<IStoreBilling>(Store);
+            if (withStore) w.Services.Register<IStoreBilling>(Store);
             w.Services.Register<IAnalytics>(_analytics);
         });
         T.StepSeconds(1);
     }
 
     public static StoreGame Start(int apples = 100, int crickets = 0, string? detailsError = "", string language = "English",
-        MemoryPreferenceStore? prefs = null) => new(apples, crickets, detailsError, language, prefs);
+        MemoryPreferenceStore? prefs = null, bool withStore = true) => new(apples, crickets, detailsError, language, prefs, withStore);
 
     public World World => T.World;
     public IReadOnlyList<string> Events => _analytics.Events;

@@ -2,7 +2,7 @@ namespace Hedgehog.Engine.Services;
 
 /// <summary>
 /// Settings of this copy of the game that the player or operator may edit (the desktop reads them from
-/// settings.json): where feedback goes and which page the review button opens.
+/// settings.json): where feedback goes, which page the review button opens, and the hemisphere of the seasons.
 /// </summary>
 public sealed record AppSettings
 {
@@ -12,6 +12,8 @@ public sealed record AppSettings
     /// <summary>Host (optionally "host:port", or a base such as "http://localhost:8080") of the feedback endpoint; none is built in.</summary>
     public string? FeedbackHost { get; init; }
     public string StoreLink { get; init; } = DefaultStoreLink;
+    /// <summary>The island's seasons follow the southern hemisphere's calendar (summer in January).</summary>
+    public bool SouthernHemisphere { get; init; }
 
     /// <summary>The feedback endpoint: https on the host unless the host names http or https itself; null without a usable host.</summary>
     public Uri? FeedbackEndpoint()

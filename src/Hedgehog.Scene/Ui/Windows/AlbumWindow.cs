@@ -12,6 +12,8 @@ namespace Hedgehog.Scene;
 //   container/tabs/Button equipment | Button photos   the two tabs, each with a "selected" underline
 //   container/Scroll View/Viewport/Content      the equipment grid; "item" is the entry template: "icon", "Text name"
 //   container/photos/Scroll View/Viewport/Content   the photos grid; "photo" is the template ("RawImage"); "Text none"
+//   container/photos/seasons                    the seasonal collection: "Text count", and rows "Spring" .. "Winter",
+//                                               each with "Text" and slots "slot1" .. "slot12" (an "icon" each)
 //   snsPopup                                    the share popup: "container/RawImage", "container/Button share",
 //                                               "container/Button close"
 
@@ -42,13 +44,14 @@ static class AlbumWindow
 
         var photos = card.Child("photos");
         photos.Stretch();
-        var (photoContent, _) = Grid(photos, "Scroll View", wide: true);
+        SeasonalSlots(photos);
+        var (photoContent, _) = Grid(photos, "Scroll View", wide: true, y: -176, height: 196);
         var photo = photoContent.Child("photo");
         photo.Size(230, 150).Image(Color.White, ImageShape.Rounded, 10, shadow: true, raycast: false);
         photo.Child("RawImage", r => r.Stretch(8, 8, 8, 8).With<RawImage>(i => { i.RaycastTarget = false; i.CornerRadius = 6; }));
         photo.Active(false);
         Label(photos, "Text none", "AlbumNoPhotos", "No photos yet.\nTap the camera on the island to take one!", UiPalette.BodySize,
-            0, -40, 640, 110, UiPalette.CocoaSoft).Active(false);
+            0, -170, 640, 110, UiPalette.CocoaSoft).Active(false);
 
         // On the window, over the card's corner, like the other windows' close buttons.
         var close = w.Child("Button close");
@@ -60,6 +63,7 @@ static class AlbumWindow
         album.cloner = entry.Object;
         album.photoCloner = photo.Object;
         album.snsPopupUI = popup.Object;
+        album.seasonColours = SeasonColours;
         foreach (var item in Catalogue.items(Catalogue.load(world)))
         {
             if (item is null) continue;
@@ -79,10 +83,36 @@ static class AlbumWindow
             .With<Localisable>(l => l.key = key));
     }
 
-    static (UiNode content, UiNode scroll) Grid(UiNode parent, string name, bool wide = false)
+    /// <summary>The season's colour behind a filled slot.</summary>
+    public static readonly Color[] SeasonColours = { Color.Hex("#ffc4dc"), Color.Hex("#ffd97a"), Color.Hex("#ffb38a"), Color.Hex("#b9dcf5") };
+    public const float SlotSize = 50, SlotStep = 56;
+
+    /// <summary>Four rows of twelve slots, one row per season, above the photos.</summary>
+    static void SeasonalSlots(UiNode photos)
+    {
+        var seasons = photos.Child("seasons");
+        seasons.At(UiAnchor.Center, 0, 40).Size(CardW - 40, 260);
+        Label(seasons, "Text count", "", "Seasonal collection 0/48", UiPalette.LabelSize, 0, 136, 600, 30, UiPalette.Cocoa);
+        string[] names = { "Spring", "Summer", "Autumn", "Winter" };
+        for (int s = 0; s < 4; s++)
+        {
+            var row = seasons.Child(names[s]);
+            row.At(UiAnchor.Center, 0, 96 - s * 54).Size(CardW - 40, 52);
+            Label(row, "Text", "Season" + names[s], names[s], UiPalette.SmallSize, -CardW / 2 + 80, 0, 100, 40, UiPalette.Cocoa, TextAnchor.MiddleLeft);
+            for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++)
+            {
+                var slot = row.Child("slot" + id);
+                slot.At(UiAnchor.Center, -CardW / 2 + 160 + (id - 1) * SlotStep, 0).Size(SlotSize, SlotSize)
+                    .Image(UiPalette.Track, ImageShape.Rounded, 12, raycast: false);
+                slot.Child("icon", i => i.Stretch(3, 3, 3, 3).Icon(UiIcons.Camera).Active(false));
+            }
+        }
+    }
+
+    static (UiNode content, UiNode scroll) Grid(UiNode parent, string name, bool wide = false, float y = -46, float height = CardH - 130)
     {
         var scroll = parent.Child(name);
-        scroll.At(UiAnchor.Center, 0, -46).Size(CardW - 50, CardH - 130);
+        scroll.At(UiAnchor.Center, 0, y).Size(CardW - 50, height);
         var viewport = scroll.Child("Viewport");
         viewport.Stretch().With<RectMask>();
         var content = viewport.Child("Content");

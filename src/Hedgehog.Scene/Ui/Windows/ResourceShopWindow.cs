@@ -11,6 +11,7 @@ namespace Hedgehog.Scene;
 // Objects of the cricket shop window ("resourceShop"):
 //   container                                 the card; "Button close", "balance crickets", "balance apples"
 //   container/please login                    shown while the store's product details have not arrived
+//   container/packs not sold                  shown instead of the packs in an edition without a store
 //   container/list                            the tiles (GridLayoutGroup); "item" is the tile template
 //   container/list/item                       tile (Button): "icon", "Text name", "price back", "icon resource",
 //                                             "Text price", "badge exchange"
@@ -42,6 +43,12 @@ static class ResourceShopWindow
                 UiPalette.SmallSize, UiPalette.Cocoa).ShrinkToFit().With<Localisable>(l => l.key = "StorePleaseLogin"));
         login.Active(false);
 
+        var notSold = card.Child("packs not sold");
+        notSold.At(UiAnchor.Bottom, 0, 8).Size(CardW - 80, 36).Image(UiPalette.Mint.WithAlpha(0.22f), ImageShape.Pill, raycast: false)
+            .Child("Text", t => t.Stretch(16, 0, 16, 0).Text("Cricket packs are not sold in this edition: crickets come from presents, finds and levels.",
+                UiPalette.SmallSize, UiPalette.Cocoa).ShrinkToFit().With<Localisable>(l => l.key = "StorePacksNotSold"));
+        notSold.Active(false);
+
         var list = card.Child("list");
         list.At(UiAnchor.Center, 0, -38).Size(3 * Cell.X + 2 * 18, 3 * Cell.Y + 2 * 12).With<GridLayoutGroup>(g =>
         {
@@ -61,6 +68,7 @@ static class ResourceShopWindow
         shop.cloner = tile.Object;
         shop.purchaseConfirmationUI = question.Object;
         shop.plsLoginMsg = login.Object;
+        shop.notSoldMsg = notSold.Object;
         shop.resourceIcons = new Sprite?[] { new Sprite(UiIcons.Apple), new Sprite(UiIcons.Cricket) };
         return w.Object;
     }

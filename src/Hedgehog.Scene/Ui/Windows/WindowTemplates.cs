@@ -81,6 +81,7 @@ public static class WindowTemplates
         canvas.AddComponent<PurchaseAlert>();
         canvas.AddComponent<SaveNotice>();
         canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
+        canvas.AddComponent<SeasonalAlbumRecorder>();
         SharingSetup.Build(world, canvas);
         canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
         return manager;
