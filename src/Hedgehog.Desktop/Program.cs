@@ -7,9 +7,9 @@ public static class Program
     {
         try
         {
-            var clips = Hedgehog.Scene.SoundBank.Keys.Zip(Hedgehog.Scene.SoundBank.Clips)
-                .Append((Hedgehog.Scene.SoundBank.MusicName, Hedgehog.Scene.SoundBank.Music));
-            var files = Hedgehog.Scene.SoundExport.Export(clips, dir);
+            var clips = Hedgehog.Scene.Sounds.SoundBank.Keys.Zip(Hedgehog.Scene.Sounds.SoundBank.Clips)
+                .Append((Hedgehog.Scene.Sounds.SoundBank.MusicName, Hedgehog.Scene.Sounds.SoundBank.Music));
+            var files = Hedgehog.Scene.Sounds.SoundExport.Export(clips, dir);
             Console.WriteLine($"Wrote {files.Count} sounds to {Path.GetFullPath(dir)}");
             return 0;
         }

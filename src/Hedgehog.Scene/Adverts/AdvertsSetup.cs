@@ -5,9 +5,9 @@ using Hedgehog.Game.economy;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.tween;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Adverts;
 
 /// <summary>
 /// The adverts in the scene: the in-house promotion cards (unless a test brought its own advertising service),

@@ -3,7 +3,7 @@ using Hedgehog.Engine.Services;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Adverts;
 
 /// <summary>
 /// What the in-house cards show, in the player's language: the words on the cards, the pet for the video's

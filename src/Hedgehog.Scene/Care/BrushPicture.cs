@@ -4,7 +4,7 @@ using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Care;
 
 /// <summary>
 /// The brush that strokes the pet: a holder that follows the pet on screen, the animated "brush" with the game's

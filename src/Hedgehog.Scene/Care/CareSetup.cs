@@ -7,7 +7,7 @@ using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Care;
 
 /// <summary>
 /// The care loop in the scene: levels, food drops, presents' controller values, the pet's touch and stroke

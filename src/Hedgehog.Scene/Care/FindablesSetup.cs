@@ -3,7 +3,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 using Hedgehog.Game.tween;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Care;
 
 /// <summary>
 /// Hidden food: <see cref="Findables"/> on the spots' parent, the reward popup that rises from a found spot

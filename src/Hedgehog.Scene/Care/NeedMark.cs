@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Care;
 
 /// <summary>
 /// The mark a wanting pet wears over its head, readable from the island camera where its face is not: a red

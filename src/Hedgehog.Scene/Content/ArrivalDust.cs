@@ -4,7 +4,7 @@ using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>The puff of sandy dust that rises round a piece of equipment when it lands.</summary>
 public static class ArrivalDust

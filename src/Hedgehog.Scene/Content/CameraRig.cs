@@ -4,7 +4,7 @@ using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.camera;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>The player's drag-and-zoom control of the island camera.</summary>
 public static class CameraRig

@@ -4,7 +4,7 @@ using Hedgehog.Engine.CameraControl;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.interactions;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The main camera's close-up of the pet, and twelve switched-off cameras, each framing one piece of equipment

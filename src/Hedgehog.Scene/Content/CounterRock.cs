@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// Keeps a part upright and hanging straight below its parent's pivot while the parent rocks (the basket's stand

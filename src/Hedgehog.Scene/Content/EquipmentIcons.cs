@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The pictures of the twelve pieces of equipment that the shop, the ride menu and the thought bubble show,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The nine expressions in a 3 x 3 atlas, read left to right from the top: Normal, Glinting, Sleepy; Happy, Glad,

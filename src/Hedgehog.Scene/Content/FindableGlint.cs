@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>Turns and bobs the sparkle over a waiting find, so the eye catches it across the island.</summary>
 public sealed class FindableGlint : Component

@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.time;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The island: a flat grass plateau at height 0 (the pet's walking plane) with a rounded lip, warm cliffs, a sandy

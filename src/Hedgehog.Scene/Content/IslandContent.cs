@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>The island, the house, the equipment, the pet and the cameras.</summary>
 public static class IslandContent

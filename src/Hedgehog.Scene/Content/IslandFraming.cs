@@ -7,7 +7,7 @@ using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// Puts the island camera where what the player has (the house, the equipment they own and a ring of ground

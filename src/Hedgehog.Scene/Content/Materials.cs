@@ -1,6 +1,6 @@
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>Shared materials; models that need their own (the pet, the water) make their own.</summary>
 public static class Materials

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// Collects coloured low-poly shapes into one mesh so a whole model is a single draw. Shapes are placed through an

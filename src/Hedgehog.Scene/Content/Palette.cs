@@ -1,6 +1,6 @@
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>The island's pastel colours, in one place so every model agrees.</summary>
 public static class Palette

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Animation;
-using static Hedgehog.Scene.PetModel;
+using static Hedgehog.Scene.Content.PetModel;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The pet's animator controller: the nine states the game asks for by trigger of the same name, plus "Idle" (the

@@ -4,7 +4,7 @@ using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Physics;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The hedgehog: a root scaled by 1/72 (its meshes are built 72 times larger, the pet about one unit long), the

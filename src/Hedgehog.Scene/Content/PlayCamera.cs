@@ -7,7 +7,7 @@ using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.state;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// Keeps the pet readable on the island camera. Until the player moves the view it watches the pet from near
@@ -100,11 +100,23 @@ public sealed class PlayCamera : Component
         // The opening, the close-ups and anything that took the pan controller hold the view themselves.
         if (Busy())
         {
-            // Handed back after a close-up or the opening: the pet is watched again from where the view is.
+            // Handed back after a close-up or the opening: the pet is watched again from where the view is, and
+            // a view of the player's own that a ride had taken is given back to them.
+            if (_mode is Mode.Following or Mode.Returning && !_watchedBefore) _returnAfterBusy = true;
             if (_mode is Mode.Watching or Mode.Following or Mode.Returning) _mode = Mode.Idle;
             _placed = Transform.Position;
             _rotation = Transform.Rotation;
             return;
+        }
+        if (_returnAfterBusy)
+        {
+            _returnAfterBusy = false;
+            if (_mode == Mode.Idle)
+            {
+                _from = Transform.Position;
+                _frame = 0;
+                _mode = Mode.Returning;
+            }
         }
         if (_mode != Mode.Idle && PlayerMoved())
         {
@@ -149,7 +161,7 @@ public sealed class PlayCamera : Component
         Place(_mode == Mode.Following ? Framed() : _saved);
     }
 
-    bool _watchedBefore;
+    bool _watchedBefore, _returnAfterBusy;
 
     /// <summary>Brings the view back to the pet and watches it again (the badge, a key).</summary>
     public void watchPet()

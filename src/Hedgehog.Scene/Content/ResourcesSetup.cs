@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Game.economy;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>Registers the data files, generated textures and templates ("Prefabs/...").</summary>
 public static class ResourcesSetup

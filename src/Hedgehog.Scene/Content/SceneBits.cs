@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Physics;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>Small helpers for placing named objects, meshes and colliders.</summary>
 public static class SceneBits

@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Game.economy;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The names and lists the game's components are given from the scene: the food drop points, the findable spots,

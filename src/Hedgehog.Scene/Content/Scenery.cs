@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.time;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// Trees, rocks, grass tufts and flower patches, merged into one mesh. They stand on the island's outer band

@@ -5,7 +5,7 @@ using Hedgehog.Game.economy;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>
 /// The share pictures: each piece of equipment with the pet on it, on a round of grass before a soft sky, and a

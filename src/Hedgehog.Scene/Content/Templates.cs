@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content;
 
 /// <summary>The object templates the game builds at run time ("Prefabs/...").</summary>
 public static class Templates

@@ -7,7 +7,7 @@ using Hedgehog.Game.care;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Controllers;
 
 /// <summary>Objects that carry the game's controllers (care, sound, texts, analytics, fades, panels).</summary>
 public static class ControllersSetup
@@ -49,7 +49,7 @@ public static class ControllersSetup
         // Web pages open in the system browser; the default page is the game's own, a setting of this copy.
         if (world.Services.Get<AppSettings>() is null) world.Services.Register(new AppSettings());
         world.CreateObject("WebViewSystem").AddComponent<WebViewSystem>();
-        world.CreateObject("Opening").AddComponent<Opening>();
+        world.CreateObject("Opening").AddComponent<Hedgehog.Game.ui.Opening>();
 
         // The canvas and the main screen are built after this; their wiring waits for the whole scene.
         world.CreateObject("SceneWiring").AddComponent<SceneWiring>(w => w.Options = options);

@@ -1,4 +1,4 @@
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Controllers;
 
 /// <summary>Text files embedded in the Scene assembly (the "Data" folder).</summary>
 public static class EmbeddedData

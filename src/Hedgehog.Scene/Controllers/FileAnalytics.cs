@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Services;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Controllers;
 
 /// <summary>The desktop's analytics: each event name appended as one line to analytics.log in the data folder.</summary>
 public sealed class FileAnalytics : IAnalytics

@@ -5,7 +5,7 @@ using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Controllers;
 
 /// <summary>Puts the controllers' components onto the main screen's frame, found by its paths under the canvas.</summary>
 static class MainScreenWiring

@@ -1,6 +1,6 @@
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Controllers;
 
 /// <summary>
 /// Connects the controllers to the canvas once the whole scene exists (components wake after the scene is

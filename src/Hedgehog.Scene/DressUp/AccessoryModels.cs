@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.DressUp;
 
 /// <summary>
 /// The accessories the pet can wear, modelled at the pet's own size around the bone that carries them: the origin

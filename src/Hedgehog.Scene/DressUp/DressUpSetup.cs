@@ -4,7 +4,7 @@ using Hedgehog.Game.clothes;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.gacha;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.DressUp;
 
 /// <summary>Dressing up in the scene: the prize pools, the accessory models, the pet's wardrobe and the capsule machine.</summary>
 public static class DressUpSetup

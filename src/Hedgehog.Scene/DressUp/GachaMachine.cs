@@ -4,7 +4,7 @@ using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.pet;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.DressUp;
 
 /// <summary>
 /// The capsule machine's little stage, far off the island and looking away from it: a round machine with a glass

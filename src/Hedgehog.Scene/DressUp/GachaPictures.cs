@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 using static Hedgehog.Game.economy.Probability;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.DressUp;
 
 /// <summary>
 /// The prize pictures for the reveal card and the dressing menu, painted in code on transparent 128 x 128

@@ -3,7 +3,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using static Hedgehog.Game.economy.Probability;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.DressUp;
 
 /// <summary>
 /// The capsule machine's prizes. The standard pool (apples) holds everyday tees and small head pieces; the premium

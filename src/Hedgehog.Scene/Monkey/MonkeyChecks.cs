@@ -9,7 +9,7 @@ using Hedgehog.Game.state;
 using Hedgehog.Game.tween;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Monkey;
 
 /// <summary>
 /// What must hold after every step of random play, whatever the player did: the store holds only keys of the

@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Monkey;
 
 /// <summary>
 /// Random play over the real scene, for the exerciser in the tests and `hedgehog --monkey`: each action is a tap

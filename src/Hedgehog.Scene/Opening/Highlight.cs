@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Opening;
 
 /// <summary>
 /// A glowing frame that sits over a part of the interface the tutorial talks about, wherever the layout has put

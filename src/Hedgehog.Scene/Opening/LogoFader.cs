@@ -2,7 +2,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.tween;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Opening;
 
 /// <summary>Fades the logo as one piece: the opacity of the UI group on its object, badge and lettering together.</summary>
 public sealed class LogoFader : AlphaFader

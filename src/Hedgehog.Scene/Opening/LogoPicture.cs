@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Opening;
 
 /// <summary>
 /// The badge at the heart of the game's logo, painted in code: the pet peeking over its green island under a

@@ -2,7 +2,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Opening;
 
 /// <summary>
 /// The game's logo in each language: the painted badge, the name in bold white lettering on a coral ribbon with

@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Opening;
 
 /// <summary>
 /// Gives the opening its scene (the door, the pet, the point it walks to, the two logos) and puts the tutorial,
@@ -11,7 +11,7 @@ public static class OpeningSetup
 {
     public static void Build(World world, GameOptions options)
     {
-        var opening = world.Find("Opening")?.GetComponent<Opening>();
+        var opening = world.Find("Opening")?.GetComponent<Hedgehog.Game.ui.Opening>();
         var canvasObj = world.Find("Canvas");
         if (opening is null || canvasObj is null)
         {

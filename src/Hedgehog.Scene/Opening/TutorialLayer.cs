@@ -4,7 +4,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Opening;
 
 // Objects of the tutorial's layer ("Canvas/tutorial layer"), last on the canvas so it draws over the main screen:
 //   main blocker                     full-screen catcher that keeps taps from the game (inactive until the tutorial plays)

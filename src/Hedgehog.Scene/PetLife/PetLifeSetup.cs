@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.PetLife;
 
 /// <summary>The navigation grid and the pet's movement and behaviour components.</summary>
 public static class PetLifeSetup

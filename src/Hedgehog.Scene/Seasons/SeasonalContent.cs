@@ -4,7 +4,7 @@ using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.time;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Seasons;
 
 /// <summary>
 /// The island's weather objects ("world/clouds", "world/rain", "world/snow") and the <see cref="SeasonalScenery"/>

@@ -3,7 +3,7 @@ using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.time;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Seasons;
 
 /// <summary>
 /// Dresses the island for the local calendar of the world clock: the season's ground, trees and roof, the

@@ -1,4 +1,4 @@
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Sounds;
 
 /// <summary>A gentle eight-bar island tune in C major that loops without a seam.</summary>
 static class MusicTune

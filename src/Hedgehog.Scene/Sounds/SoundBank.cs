@@ -1,6 +1,6 @@
 using Hedgehog.Engine.Audio;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Sounds;
 
 /// <summary>
 /// Every sound effect of the game, synthesized in code at start, and the looping background tune. The clips

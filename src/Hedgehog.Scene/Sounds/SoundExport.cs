@@ -2,7 +2,7 @@ using System.Text;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Audio;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Sounds;
 
 /// <summary>Writes sound clips as 16-bit mono WAV files named after their keys, for listening outside the game.</summary>
 public static class SoundExport

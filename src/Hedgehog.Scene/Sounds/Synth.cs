@@ -1,4 +1,4 @@
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Sounds;
 
 /// <summary>Tiny sample-level synthesis kit for the game's sound effects: oscillators, envelopes, noise, filters.</summary>
 sealed class Synth

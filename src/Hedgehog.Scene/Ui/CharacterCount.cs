@@ -2,7 +2,7 @@ using System.Globalization;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>
 /// Shows how much of a text field's limit is used ("7/12"), in characters as the player sees them, so a name

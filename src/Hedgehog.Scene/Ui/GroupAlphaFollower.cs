@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>
 /// Lets an element skip the groups between it and <see cref="Source"/> while still fading with that group: the

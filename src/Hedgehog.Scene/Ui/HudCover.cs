@@ -4,7 +4,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.gacha;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>
 /// One layer at a time: while a window with a shade, the capsule machine, the dressing view or photo mode has

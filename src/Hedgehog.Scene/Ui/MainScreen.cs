@@ -2,7 +2,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 // Objects of the main screen (paths under the root "Canvas"):
 //   status/bar manpukudo/Image fill        fullness bar (Image, Filled), icon "icon"

@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>
 /// Makes a meter of the main screen say what it holds: a small tip with its value ("Fullness 62 / 100") while the

@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>What follows the equipment the player owns: its visibility, the ride menu and the thought bubble.</summary>
 public static class OwnershipSetup

@@ -7,7 +7,7 @@ using Hedgehog.Game.interactions;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>
 /// A small hedgehog badge at the edge of the island view, on the side where the pet is, shown only while the pet

@@ -4,7 +4,7 @@ using Hedgehog.Game.interactions;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 // Objects of the ride menu (paths under the root "Canvas"):
 //   ride menu                                   the menu (InteractionsUI), beside the main menu's "Play" button

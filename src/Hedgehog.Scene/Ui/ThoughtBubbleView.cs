@@ -4,7 +4,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 // Objects of the thought bubble (paths under the root "Canvas"):
 //   thought bubble                      follows the pet on screen (ThoughtBubble)

@@ -3,7 +3,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>
 /// Names an icon button: a small tip with its name shows while the pointer rests on it, and while the keyboard's

@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>The one tip the icon buttons share, and which of them shows it now.</summary>
 public sealed class TooltipTip : Component

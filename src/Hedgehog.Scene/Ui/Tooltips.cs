@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 // Objects of the tips (a canvas of their own, above the interface and below the toast):
 //   Tooltip Canvas/tooltip          the shared tip (inactive until a named button is hovered or focused); "Text"

@@ -1,4 +1,4 @@
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>Where an element sits in its parent; the pivot goes to the same place.</summary>
 public enum UiAnchor

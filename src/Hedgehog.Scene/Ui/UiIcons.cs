@@ -1,4 +1,4 @@
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>Names of the icons the desktop draws in code; use them as sprite names.</summary>
 public static class UiIcons

@@ -1,6 +1,6 @@
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui;
 
 /// <summary>The game's pastel colours and type scale, shared by every panel.</summary>
 public static class UiPalette

@@ -150,8 +150,8 @@ public class FindablesTests
         var spot = f.positions[0];
         var p = g.T.World.MainCamera!.WorldToScreenPoint(spot.Transform.Position + new Vector3(0, 0.3f, 0.3f));
         // A button laid over the spot's screen point.
-        var cover = Hedgehog.Scene.UiNode.Of(g.T.Require("Canvas")).Child("cover");
-        cover.At(Hedgehog.Scene.UiAnchor.BottomLeft, 0, 0).Size(4000, 4000).Image(Color.White);
+        var cover = Hedgehog.Scene.Ui.UiNode.Of(g.T.Require("Canvas")).Child("cover");
+        cover.At(Hedgehog.Scene.Ui.UiAnchor.BottomLeft, 0, 0).Size(4000, 4000).Image(Color.White);
         g.T.Step();
         g.T.Input.Press(new Vector2(p.X, p.Y)).Release(new Vector2(p.X, p.Y));
         g.T.Step(3);

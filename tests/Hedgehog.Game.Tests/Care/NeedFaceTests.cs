@@ -36,7 +36,7 @@ public class NeedFaceTests
         return t;
     }
 
-    static Expressions Face(TestGame t) => t.Require<Expressions>(Hedgehog.Scene.SceneContract.Pet);
+    static Expressions Face(TestGame t) => t.Require<Expressions>(Hedgehog.Scene.Content.SceneContract.Pet);
 
     [Theory]
     [InlineData(100, 100, 0, Expression.Normal)]      // full, just under the fat line
@@ -50,7 +50,7 @@ public class NeedFaceTests
         if (face == Expression.Glad) t.StepSeconds(40);      // time to walk to the sleep point
         var e = Face(t);
         Assert.Equal(face, e.expression);
-        var mark = t.Require(Hedgehog.Scene.SceneContract.Pet + "/need mark");
+        var mark = t.Require(Hedgehog.Scene.Content.SceneContract.Pet + "/need mark");
         Assert.Equal(face == Expression.Hungry, mark.Find("hungry")!.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(face == Expression.Lonely, mark.Find("lonely")!.GetComponent<MeshRenderer>()!.Enabled);
         if (isNeed(face))
@@ -70,14 +70,14 @@ public class NeedFaceTests
         Assert.True(Interactions.instance!.playInteraction(Interactions.Type.Swing));
         var seen = new HashSet<Expression>();
         bool swing = false, markWhileSwinging = false;
-        for (int i = 0; i < 30 * 40 && !(swing && t.Require(Hedgehog.Scene.SceneContract.Pet).GetComponent<PlayOnSwing>() == null); i++)
+        for (int i = 0; i < 30 * 40 && !(swing && t.Require(Hedgehog.Scene.Content.SceneContract.Pet).GetComponent<PlayOnSwing>() == null); i++)
         {
             t.Step();
-            if (t.Require(Hedgehog.Scene.SceneContract.Pet).GetComponent<PlayOnSwing>() is { isRemoved: false })
+            if (t.Require(Hedgehog.Scene.Content.SceneContract.Pet).GetComponent<PlayOnSwing>() is { isRemoved: false })
             {
                 swing = true;
                 seen.Add(e.expression);
-                markWhileSwinging |= t.Require(Hedgehog.Scene.SceneContract.Pet + "/need mark/hungry").GetComponent<MeshRenderer>()!.Enabled;
+                markWhileSwinging |= t.Require(Hedgehog.Scene.Content.SceneContract.Pet + "/need mark/hungry").GetComponent<MeshRenderer>()!.Enabled;
             }
         }
         Assert.True(swing);

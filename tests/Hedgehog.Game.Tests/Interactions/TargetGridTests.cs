@@ -13,7 +13,7 @@ public class TargetGridTests
     static (World world, TargetGrid grid) Grid(int x = 40, int z = 10, float spread = 1f)
     {
         var world = new World(new WorldOptions { Seed = 3 });
-        Hedgehog.Scene.Templates.Register(world);
+        Hedgehog.Scene.Content.Templates.Register(world);
         var grid = world.CreateObject("grid").AddComponent<TargetGrid>(g => { g.xAmount = x; g.zAmount = z; g.spreadDistance = spread; });
         return (world, grid);
     }

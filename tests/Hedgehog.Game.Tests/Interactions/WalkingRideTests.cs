@@ -78,7 +78,7 @@ public class WalkingRideTests
         PathFollower? follower = null;
         var path = new List<Vector3>();
         var ride = new IslandRide();
-        var points = Hedgehog.Scene.SceneContract.SlidePath(ride.G.World).Select(p => p.Transform.Position).ToArray();
+        var points = Hedgehog.Scene.Content.SceneContract.SlidePath(ride.G.World).Select(p => p.Transform.Position).ToArray();
         ride.Play(Type.Slide, r =>
         {
             if (follower == null)

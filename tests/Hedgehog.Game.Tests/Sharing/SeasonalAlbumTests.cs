@@ -21,7 +21,7 @@ public class SeasonalAlbumTests
     static void Ride(TestGame t, Interactions.Type type)
     {
         Assert.True(Interactions.instance!.playInteraction(type));
-        for (int i = 0; i < 30 * 20 && t.Require(Hedgehog.Scene.SceneContract.Pet).GetComponent<Interaction>() == null; i++) t.Step();
+        for (int i = 0; i < 30 * 20 && t.Require(Hedgehog.Scene.Content.SceneContract.Pet).GetComponent<Interaction>() == null; i++) t.Step();
         t.Step();
     }
 

@@ -378,7 +378,7 @@ public class WindowEscapeTests
     {
         var g = TestGame.Create();
         g.Step(2);
-        var holder = g.Require(Hedgehog.Scene.WindowTemplates.HolderName);
+        var holder = g.Require(Hedgehog.Scene.Ui.Windows.WindowTemplates.HolderName);
         var missing = holder.Transform.Children.Select(c => c.SceneObject)
             .Where(w => w.GetComponent<FocusScope>() is not { CancelButton: not null })
             .Select(w => w.Name).ToList();

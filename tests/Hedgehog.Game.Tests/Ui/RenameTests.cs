@@ -93,7 +93,7 @@ public class RenameTests
         field.Insert("xxxxxxxxxx");
         g.Step();
         Assert.Equal("12/12", count.Value);
-        Assert.Equal(Hedgehog.Scene.UiPalette.Coral, count.Color);
+        Assert.Equal(Hedgehog.Scene.Ui.UiPalette.Coral, count.Color);
         // Clear of the field and the save button.
         var c = count.RectTransform.CanvasRect;
         foreach (var other in new[] { "Canvas/rename/InputField", "Canvas/rename/Button save" })

@@ -4,7 +4,7 @@ using Hedgehog.Engine.Animation;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>
 /// A little wheeled cart ("ballRoller") the pet rides and a big beach ball ("ball") behind it. The cart's

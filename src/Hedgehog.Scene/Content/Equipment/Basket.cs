@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>
 /// A woven basket hanging from a wooden stand. The root "basket" is the hook the basket hangs from (zero local

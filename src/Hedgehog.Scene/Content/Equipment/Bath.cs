@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>A white claw-foot bath tub with water and bubbles; the pet splashes at "sitPoint".</summary>
 public static class Bath

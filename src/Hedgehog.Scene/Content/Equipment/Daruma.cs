@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>A round red daruma doll ("daruma mesh") that hops through "jump 1" to "jump 4" in front of the pet.</summary>
 public static class Daruma

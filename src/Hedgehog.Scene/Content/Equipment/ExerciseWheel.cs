@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>
 /// An exercise wheel on a stand. The wheel turns about world z, so the root keeps zero rotation; "wheel outline"

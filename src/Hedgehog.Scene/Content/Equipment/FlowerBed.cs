@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>A low oval flower bed edged with stones; the pet strolls to one of three sit points among the flowers.</summary>
 public static class FlowerBed

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>A round stone fountain: a shallow basin the pet splashes in, a column and a small top bowl.</summary>
 public static class Fountain

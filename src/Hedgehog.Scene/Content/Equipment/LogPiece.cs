@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>A hollow log lying along its local z; the pet walks in from the front end and out at the back.</summary>
 public static class LogPiece

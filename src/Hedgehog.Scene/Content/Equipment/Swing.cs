@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Game.interactions;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>
 /// A swing frame with its top bar along world x, so the seat ("swingSeat", turned about world x by its swing

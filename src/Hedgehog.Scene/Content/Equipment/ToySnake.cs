@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine;
 using Hedgehog.Engine.Animation;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>A striped toy snake of six segments; its animation (trigger "riggle") wriggles them.</summary>
 public static class ToySnake

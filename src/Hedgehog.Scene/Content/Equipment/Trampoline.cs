@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Content.Equipment;
 
 /// <summary>A round trampoline on short legs; "sheet" is the bouncy mat, stretched in y by the ride.</summary>
 public static class Trampoline

@@ -3,9 +3,9 @@ using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>The desktop's one-button alert: a small modal card over the island.</summary>
 static class AlertWindow

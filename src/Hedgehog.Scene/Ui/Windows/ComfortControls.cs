@@ -4,7 +4,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>
 /// The settings window's interface-size and reduced-motion rows, wired to the comfort settings. The size shows

@@ -3,9 +3,9 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.clothes;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>
 /// The customise view's panel: a card on the right (the pet stays in view, close up, on the left) with the

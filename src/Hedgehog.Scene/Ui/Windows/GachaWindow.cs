@@ -5,9 +5,9 @@ using Hedgehog.Game.gacha;
 using Hedgehog.Game.services;
 using Hedgehog.Game.tween;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>
 /// The capsule machine's panel over its stage: a top bar with the title, the balances (a tap opens the cricket

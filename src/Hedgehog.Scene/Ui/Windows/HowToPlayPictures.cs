@@ -1,7 +1,7 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>
 /// The pictures of the how-to-play pages, drawn from the interface's own shapes and icons: a little scene on a

@@ -1,9 +1,9 @@
 using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>The illustrated how-to-play pages: one scrolling page in English and one in Japanese; the manager shows one.</summary>
 static class HowToPlayWindow

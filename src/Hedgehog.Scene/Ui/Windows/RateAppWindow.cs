@@ -2,9 +2,9 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>The rating popup: the star question, the feedback form, the review invitation and the thank-you.</summary>
 static class RateAppWindow

@@ -4,9 +4,9 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 // Objects of the cricket shop window ("resourceShop"):
 //   container                                 the card; "Button close", "balance crickets", "balance apples"

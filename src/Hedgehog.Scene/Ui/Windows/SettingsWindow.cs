@@ -3,9 +3,9 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
-using static Hedgehog.Scene.WindowKit;
+using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>
 /// The settings window in two columns: sound and comfort on the left (volumes, interface size, reduced motion),

@@ -4,7 +4,7 @@ using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 // Objects of sharing and photo mode:
 //   Sharing                                   the share sheet's game side

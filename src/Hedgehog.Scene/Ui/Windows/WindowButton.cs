@@ -2,7 +2,7 @@ using Hedgehog.Engine;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>
 /// A window's own button: closes the window it sits in (and saves the name first on the rename window). Wired

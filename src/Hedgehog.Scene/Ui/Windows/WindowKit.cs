@@ -4,7 +4,7 @@ using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 
-namespace Hedgehog.Scene;
+namespace Hedgehog.Scene.Ui.Windows;
 
 /// <summary>The common look of the game's windows: a dimmed screen, a rounded card, a title, localised labels.</summary>
 static class WindowKit
