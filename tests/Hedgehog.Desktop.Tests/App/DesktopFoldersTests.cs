@@ -166,7 +166,7 @@ public class DesktopFoldersTests
         };
         for (int start = 0; start < 2; start++)
         {
-            var r = GameProcess.Run(new[] { "--frames", "5", "--size", "320x240" }, env);
+            var r = GameProcess.Run(new[] { "--frames", "60", "--size", "320x240" }, env);
             Assert.True(r.ExitCode == 0, r.Stderr);
         }
 

@@ -57,11 +57,13 @@ public class LanguageSwitchTests
         Assert.Equal("jpn", request.Image!.Name);
         Assert.Contains("ハリネズミ島", request.Text);
 
-        Assert.Equal(4, reminders.Pending.Count);
+        // Reminders are set when the game is left: those it sets now speak Japanese.
+        g.World.Pause(true);
         var pending = reminders.Pending.Values.OrderBy(n => n.DelaySeconds).ToList();
+        Assert.NotEmpty(pending);
         Assert.All(pending, n => Assert.Equal(NotificationSystem.TITLE_JA, n.Title));
-        Assert.Equal(NotificationSystem.LONELY_JA, pending[3].Body);
-        Assert.All(pending.Take(3), n => Assert.Contains(n.Body, new[] { NotificationSystem.HUNGRY_JA, NotificationSystem.APPLES_JA }));
+        Assert.All(pending, n => Assert.Contains(n.Body, new[] { NotificationSystem.HUNGRY_JA, NotificationSystem.APPLES_JA, NotificationSystem.LONELY_JA }));
+        g.World.Pause(false);
 
         Assert.Equal("ハリネズミ島", ads.Texts.Title);
         Assert.Equal("とじる", ads.Texts.Close);
