@@ -54,13 +54,12 @@ public sealed class EquipmentTable
     public RideTable? feed { get; set; }
 
     /// <summary>Every piece, named from the catalogue.</summary>
-    public IReadOnlyList<EquipmentPiece> pieces
+    public IReadOnlyList<EquipmentPiece> pieces => named();
+
+    List<EquipmentPiece> named()
     {
-        get
-        {
-            if (!_named) name();
-            return _pieces;
-        }
+        if (!_named) name();
+        return _pieces;
     }
 
     /// <summary>Adds a piece (a new one in a test scene); it must be added before the table is first read.</summary>
@@ -70,21 +69,25 @@ public sealed class EquipmentTable
         _pieces.Add(piece);
     }
 
+    // Looked up on every ride request and every frame a refused one is asked again: indexed, so nothing is boxed.
     public EquipmentPiece? byType(Interactions.Type type)
     {
-        foreach (var p in pieces) if (p.type == type) return p;
+        var list = named();
+        for (int i = 0; i < list.Count; i++) if (list[i].type == type) return list[i];
         return null;
     }
 
     public EquipmentPiece? byObject(string? objectName)
     {
-        foreach (var p in pieces) if (p.objectName == objectName) return p;
+        var list = named();
+        for (int i = 0; i < list.Count; i++) if (list[i].objectName == objectName) return list[i];
         return null;
     }
 
     public EquipmentPiece? byRideName(string? rideName)
     {
-        foreach (var p in pieces) if (p.rideName == rideName) return p;
+        var list = named();
+        for (int i = 0; i < list.Count; i++) if (list[i].rideName == rideName) return list[i];
         return null;
     }
 

@@ -44,7 +44,8 @@ static class ResourceShopWindow
         login.Active(false);
 
         var notSold = card.Child("packs not sold");
-        notSold.At(UiAnchor.Bottom, 0, 8).Size(CardW - 80, 36).Image(UiPalette.Mint.WithAlpha(0.22f), ImageShape.Pill, raycast: false)
+        // Two lines at the small size: the sentence is long in both languages.
+        notSold.At(UiAnchor.Bottom, 0, 8).Size(CardW - 80, 60).Image(UiPalette.Mint.WithAlpha(0.22f), ImageShape.Pill, raycast: false)
             .Child("Text", t => t.Stretch(16, 0, 16, 0).Text("Cricket packs are not sold in this edition: crickets come from presents, finds and levels.",
                 UiPalette.SmallSize, UiPalette.Cocoa).ShrinkToFit().With<Localisable>(l => l.key = "StorePacksNotSold"));
         notSold.Active(false);
