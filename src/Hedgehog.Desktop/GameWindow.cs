@@ -33,8 +33,12 @@ public sealed class GameWindow
     const int ShowWindowFrame = 45;
     const int PhotoAfterFrames = 100;
 
+    Task? _castCache;
+
     public int Run()
     {
+        // Off the main thread while the window opens; the loop waits for it before its first frame.
+        _castCache = Task.Run(Hedgehog.Engine.CastCacheWarmUp.Run);
         bool bench = _cl.Bench is not null;
         // A bench or a monkey plays a script: it runs in a throw-away folder of its own, never the player's, and
         // keeps its settings, log and pictures there too.
@@ -241,6 +245,8 @@ public sealed class GameWindow
                 if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);
             },
         };
+        // The cast cache at its full size: its last growth would otherwise land in some frame of play.
+        _castCache?.Wait();
         int exit = driver.Run(frames, _cl.Screenshot);
         // Counted before the quit, whose own flush is meant to be on this thread.
         var (savesBehind, savesOnFrame) = (prefs.WritesOnWriter, prefs.WritesElsewhere);

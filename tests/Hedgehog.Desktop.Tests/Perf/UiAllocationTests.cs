@@ -18,6 +18,9 @@ public class UiAllocationTests(LazyRenderHost lazy)
 {
     const int WarmUpFrames = 60, MeasuredFrames = 300;
 
+    // Otherwise the runtime's cast cache may take its last growth inside a measured frame, as in the game.
+    static UiAllocationTests() => CastCacheWarmUp.Run();
+
     [WindowFact]
     public void Drawing_the_island_interface_allocates_nothing_once_warm()
     {

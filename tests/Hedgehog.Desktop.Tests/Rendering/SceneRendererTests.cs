@@ -12,6 +12,8 @@ public sealed class SceneRendererTests
 {
     readonly LazyRenderHost _host;
     public SceneRendererTests(LazyRenderHost host) => _host = host;
+    // Its allocation checks must not catch the runtime's cast cache taking its last growth.
+    static SceneRendererTests() => CastCacheWarmUp.Run();
     RenderHost Host => _host.Host;
 
     static (byte, byte, byte) Rgb(Color c) => (c.R8, c.G8, c.B8);
