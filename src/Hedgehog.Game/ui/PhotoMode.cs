@@ -91,7 +91,8 @@ public class PhotoMode : Component
             // A photo is of the pet's face: the flight in goes round to its front, and a pet that is free stays
             // where it is and turns to the camera, for when its front is against the house or a tree.
             cam.faceFront = true;
-            if (_cameraWasOff)
+            // A napping pet is left to sleep: giving it back would wake it.
+            if (_cameraWasOff && PetHold.find(World) is { mode: AnimalAI.Mode.Action })
             {
                 _pet = PetHold.take(World);
                 if (_pet != null) cam.petFacesLens = POSE_ANGLE;

@@ -95,6 +95,7 @@ public class CloseUpFaceTests
                 if (view == "dress-up") AccessoriesMenu.instance!.closeAndExit();
                 else PhotoMode.instance!.exit();
                 for (int i = 0; i < 200 && cam.state != CamState.Off; i++) g.Step();
+                Assert.False(ai.isPaused, "leaving gives the pet back to its own life");
             }
         _out.WriteLine($"{view}: {away} of {views} views lost the face, worst {worst:0} degrees");
         Assert.Equal(0, away);
