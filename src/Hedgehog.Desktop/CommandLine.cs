@@ -63,7 +63,7 @@ public sealed class CommandLine
           --export-icons DIR    write the game's icon as PNG files, 16 to 512 pixels, and quit
           --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
                                 feedback, review, itemShop, rideMenu, closeUp, photoMode, photo: take one,
-                                customize, gacha, gachaDraw, ...)
+                                customize, gacha, gachaDraw, tutorialPurchase (fresh --data-dir), ...)
           --monkey SECONDS      random play for SECONDS with every invariant checked (never touches the save)
           --export FILE         write the saved game to FILE and quit
           --import FILE         replace the saved game with FILE (the current one is backed up) and quit

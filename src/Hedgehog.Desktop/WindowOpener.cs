@@ -47,6 +47,12 @@ static class WindowOpener
             AfterOpening(host2, () => host2.Invoke(mode.enter, CloseUpDelay));
             return;
         }
+        // A first start's tutorial, moved on to its purchase of the swing: the arrival's close-up and its photo.
+        if (name == "tutorialPurchase" && UIManager.instance is { } host3)
+        {
+            AfterOpening(host3, () => host3.Invoke(() => ToTutorialPurchase(world), 2f));
+            return;
+        }
         // "photo" keeps its fixed frame: the photo is taken a set number of frames after it.
         if (name == "photo") { PhotoMode.instance?.enter(); return; }
         // The capsule machine is a view of its own; "gachaDraw" also starts a standard draw once it is up.
@@ -88,6 +94,23 @@ static class WindowOpener
             return;
         }
         method.Invoke(manager, null);
+    }
+
+    /// <summary>Walks a running tutorial through the shop's steps to the purchase, a phase every half second.</summary>
+    static void ToTutorialPurchase(World world)
+    {
+        var tutorial = world.FindObjectOfType<TutorialMessage>();
+        if (tutorial is null)
+        {
+            world.Log.Warning("No tutorial is running (it plays on a first start, with a fresh --data-dir).");
+            return;
+        }
+        var steps = new[] { TutorialMessage.Phase.Phase8, TutorialMessage.Phase.Phase10, TutorialMessage.Phase.Phase11, TutorialMessage.Phase.Phase12 };
+        for (int i = 0; i < steps.Length; i++)
+        {
+            var step = steps[i];
+            tutorial.Invoke(() => { if (!tutorial.IsDestroyed && tutorial.phase < step) tutorial.phase = step; }, 0.5f * i);
+        }
     }
 
     /// <summary>"howToPlay@0.5": the how-to-play page scrolled that far down (0 the top, 1 the end).</summary>

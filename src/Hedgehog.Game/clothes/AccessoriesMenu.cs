@@ -34,7 +34,8 @@ public class AccessoriesMenu : PanelFade
     public const float FRAMING_HEIGHT = 1.3f, FRAMING_DISTANCE = 2.6f;
     public static readonly System.Numerics.Vector3 FRAMING_OFFSET = new(0, 0.3f, 0);
 
-    bool _tookPet, _inView, _cameraIn;
+    bool _inView, _cameraIn;
+    AnimalAI? _pet;
     Action? _enterCloseUp;
     (float height, float distance, System.Numerics.Vector3 offset)? _savedFraming;
     readonly List<TapInteractable> _disabledTaps = new();
@@ -143,24 +144,16 @@ public class AccessoriesMenu : PanelFade
 
     /// <summary>
     /// Takes the pet unless something else drives it (a ride, a walk to food, a meal, a stroke): stops it, seats
-    /// it and pauses its own life. Either way the camera comes in close, the thought bubble goes quiet and the
-    /// equipment stops taking taps.
+    /// it, pauses its own life and turns it to the camera. Either way the camera comes in close, the thought
+    /// bubble goes quiet and the equipment stops taking taps.
     /// </summary>
     public void enterView()
     {
         if (_inView) return;
         _inView = true;
-        var ai = World.FindObjectOfType<AnimalAI>();
-        var dispatcher = Interactions.instance;
-        bool busy = dispatcher != null && (dispatcher.hasInteractionAttached() || dispatcher.type != Interactions.Type.None);
-        _tookPet = ai != null && !busy && !ai.isPaused;
-        if (_tookPet)
-        {
-            ai!.movable?.rest();
-            ai.time = 0;
-            ai.isPaused = true;
-            ai.animation?.playSitting();
-        }
+        // Found even while a close-up flight (the opening's, flying out) has the pet's controller switched off.
+        _pet = PetHold.take(World);
+        _pet?.animation?.playSitting();
         var cam = InteractionCamera.instance;
         if (cam != null)
         {
@@ -169,7 +162,6 @@ public class AccessoriesMenu : PanelFade
             (cam.height, cam.distance, cam.offset) = (FRAMING_HEIGHT, FRAMING_DISTANCE, FRAMING_OFFSET);
             enterCloseUp();
         }
-        if (_tookPet) turnToCamera(ai!.Transform);
         if (ThoughtBubble.instance.isAlive()) ThoughtBubble.instance.isEnabled = false;
         _disabledTaps.Clear();
         foreach (var tap in World.FindObjectsOfType<TapInteractable>())
@@ -183,7 +175,7 @@ public class AccessoriesMenu : PanelFade
     /// <summary>
     /// Brings the camera in; while it is still flying back out of an earlier close-up (the opening's, or this
     /// view's a moment ago) it waits, so the view it will return to is the player's own and the flight out cannot
-    /// end the flight in.
+    /// end the flight in. A pet the view holds turns to the side the camera comes in from as the flight starts.
     /// </summary>
     void enterCloseUp()
     {
@@ -194,6 +186,12 @@ public class AccessoriesMenu : PanelFade
             Invoke(_enterCloseUp ??= enterCloseUp, 0.2f);
             return;
         }
+        if (_pet != null)
+        {
+            // Already in close (or flying in): the side is chosen, so the pet turns now.
+            if (cam.state is InteractionCamera.State.On or InteractionCamera.State.TransOn) cam.turnPetToLens(SHOW_ANGLE);
+            else cam.petFacesLens = SHOW_ANGLE;
+        }
         cam.enterView();
         _cameraIn = true;
     }
@@ -201,46 +199,18 @@ public class AccessoriesMenu : PanelFade
     /// <summary>How far from facing the camera the seated pet turns, so its face and one side both show.</summary>
     public const float SHOW_ANGLE = 35f;
 
-    /// <summary>
-    /// Turns the pet, a little askew, toward the side the close-up flies in from (the island camera's side, or the
-    /// side round the scenery the camera takes instead).
-    /// </summary>
-    void turnToCamera(Transform pet)
-    {
-        System.Numerics.Vector3 d;
-        if (InteractionCamera.instance is { } close)
-        {
-            float a = (close.state is InteractionCamera.State.On or InteractionCamera.State.TransOn ? close.angle : close.plannedAngle()) * MathUtil.Deg2Rad;
-            d = new System.Numerics.Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-        }
-        else if (World.MainCamera is { } cam) d = cam.Transform.Position - pet.Position;
-        else return;
-        d.Y = 0;
-        if (d.LengthSquared() < 1e-4f) return;
-        var askew = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, SHOW_ANGLE * MathUtil.Deg2Rad);
-        pet.Forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.Normalize(d), askew);
-    }
-
     /// <summary>Gives back only what <see cref="enterView"/> took.</summary>
     public void exitView()
     {
         if (!_inView) return;
         _inView = false;
-        if (_tookPet)
-        {
-            _tookPet = false;
-            var ai = World.FindObjectOfType<AnimalAI>();
-            if (ai != null)
-            {
-                ai.time = 0;
-                ai.isPaused = false;
-                ai.mode = AnimalAI.Mode.Action;
-            }
-        }
+        PetHold.release(_pet);
+        _pet = null;
         var cam = InteractionCamera.instance;
         if (_enterCloseUp != null) CancelInvoke(_enterCloseUp);
         if (cam != null)
         {
+            cam.petFacesLens = float.NaN;
             if (_cameraIn) cam.exitView();
             _cameraIn = false;
             if (_savedFraming is { } f) (cam.height, cam.distance, cam.offset) = f;

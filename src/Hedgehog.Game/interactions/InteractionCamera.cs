@@ -52,6 +52,11 @@ public class InteractionCamera : Component
     public LensClearance? lens;
     /// <summary>The next flight in goes to the pet's front instead of the side the camera looks from.</summary>
     public bool faceFront;
+    /// <summary>
+    /// The next flight in also turns the pet to face the side the camera comes from, this many degrees askew (NaN
+    /// leaves the pet as it is). Only for a view that holds the pet still, or its own life would turn it away.
+    /// </summary>
+    public float petFacesLens = float.NaN;
     /// <summary>Degrees per second the automatic orbit turns toward the pet's front.</summary>
     public float autoTurnRate = 60f;
 
@@ -80,6 +85,8 @@ public class InteractionCamera : Component
                     Transform.LocalEulerAngles = previousEuler;
                     setTouchCamera(true);
                     faceFront = auto = false;
+                    petFacesLens = float.NaN;
+                    _petTurning = false;
                     break;
                 case State.LookAtIn:
                     previousPosition = Transform.Position;
@@ -89,6 +96,7 @@ public class InteractionCamera : Component
                     break;
                 case State.TransOn:
                     angle = plannedAngle();
+                    if (!float.IsNaN(petFacesLens)) beginPetTurn(petFacesLens);
                     fly(clearOrbitPoint(), previousZoom, CLOSE_FOV, _inComplete ??= transitionInComplete);
                     break;
                 case State.TransOff:
@@ -209,6 +217,53 @@ public class InteractionCamera : Component
         return f.X * f.X + f.Z * f.Z < 1e-8f ? angle : MathF.Atan2(f.Z, f.X) * MathUtil.Rad2Deg;
     }
 
+    /// <summary>
+    /// Turns the pet toward the side of the orbit the camera stands on, <paramref name="askew"/> degrees off, so
+    /// its face shows. The lens does not see the pet, so the side stays as clear as it was.
+    /// </summary>
+    public void turnPetToLens(float askew)
+    {
+        if (target == null) return;
+        target.Transform.Rotation = lensFacing(askew);
+        _petTurning = false;
+    }
+
+    Quaternion lensFacing(float askew)
+    {
+        float a = angle * MathUtil.Deg2Rad;
+        var side = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+        return MathUtil.LookRotation(Vector3.Transform(side, Quaternion.CreateFromAxisAngle(Vector3.UnitY, askew * MathUtil.Deg2Rad)));
+    }
+
+    // The pet turns round during the flight in rather than in one jump; with reduced motion it is turned at once.
+    void beginPetTurn(float askew)
+    {
+        if (target == null) return;
+        if (MotionSettings.Of(World).Reduced) turnPetToLens(askew);
+        else
+        {
+            _petGoal = lensFacing(askew);
+            _petTurning = true;
+        }
+    }
+
+    void turnPet(float dt)
+    {
+        var t = target!.Transform;
+        var r = Quaternion.Slerp(t.Rotation, _petGoal, Math.Clamp(PetTurnRate * dt, 0f, 1f));
+        if (MathF.Abs(Quaternion.Dot(r, _petGoal)) > 0.99995f)
+        {
+            r = _petGoal;
+            _petTurning = false;
+        }
+        t.Rotation = r;
+    }
+
+    bool _petTurning;
+    Quaternion _petGoal = Quaternion.Identity;
+    /// <summary>Share of the remaining turn the pet makes each second while the camera flies in.</summary>
+    const float PetTurnRate = 5f;
+
     /// <summary>The angle between two headings, 0 to 180.</summary>
     public static float getShortAngle(float a1, float a2)
     {
@@ -297,6 +352,11 @@ public class InteractionCamera : Component
         if (target == null) return;
         var pet = target.Transform.Position;
         float dt = World.Time.DeltaTime;
+        if (_petTurning)
+        {
+            if (_state is State.TransOn or State.On) turnPet(dt);
+            else _petTurning = false;
+        }
         switch (_state)
         {
             case State.TransOn:

@@ -3,14 +3,16 @@ using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.interactions;
+using Hedgehog.Game.pet;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 
 namespace Hedgehog.Game.ui;
 
 /// <summary>
-/// Photo mode: the interface goes, the close-up camera circles the pet (drag to orbit, scroll to zoom), and the
-/// shutter keeps the scene as drawn, framed, with the pet's name. Leaving brings back every canvas as it was and
+/// Photo mode: the interface goes, the pet (when nothing else has it) keeps still and turns to the camera, the
+/// close-up camera circles it (drag to orbit, scroll to zoom), and the shutter keeps the scene as drawn, framed,
+/// with the pet's name. Leaving brings back every canvas as it was and
 /// the camera to where it stood, with the close-up's own distance and height as they were.
 /// </summary>
 public class PhotoMode : Component
@@ -36,6 +38,9 @@ public class PhotoMode : Component
 
     readonly List<(Canvas canvas, bool enabled)> _hidden = new();
     float _distance, _height, _angle;
+    AnimalAI? _pet;
+    /// <summary>How far from facing the camera a held pet turns: a three-quarter view, face and side.</summary>
+    public const float POSE_ANGLE = 20f;
     bool _cameraWasOff;
     float _flash;
     Action<ShareOutcome>? _taken;
@@ -83,8 +88,15 @@ public class PhotoMode : Component
             _height = cam.height;
             _angle = cam.angle;
             _cameraWasOff = cam.state == InteractionCamera.State.Off;
-            // A photo is of the pet's face: the flight in goes round to its front.
+            // A photo is of the pet's face: the flight in goes round to its front, and a pet that is free stays
+            // where it is and turns to the camera, for when its front is against the house or a tree.
             cam.faceFront = true;
+            // A napping pet is left to sleep: giving it back would wake it.
+            if (_cameraWasOff && PetHold.find(World) is { mode: AnimalAI.Mode.Action })
+            {
+                _pet = PetHold.take(World);
+                if (_pet != null) cam.petFacesLens = POSE_ANGLE;
+            }
             cam.enterView();
         }
     }
@@ -97,8 +109,11 @@ public class PhotoMode : Component
             if (c.isAlive()) c.Enabled = enabled;
         _hidden.Clear();
         overlay?.SceneObject.SetActive(false);
+        PetHold.release(_pet);
+        _pet = null;
         var cam = InteractionCamera.instance;
         if (cam == null) return;
+        cam.petFacesLens = float.NaN;
         cam.distance = _distance;
         cam.height = _height;
         if (_cameraWasOff) cam.exitView();
