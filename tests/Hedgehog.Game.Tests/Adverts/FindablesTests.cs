@@ -105,6 +105,11 @@ public class FindablesTests
     {
         var g = Waiting(0, seed: 7);
         var f = Of(g);
+        // The view here never follows the pet, so it often walks out of the framed view and the badge that points
+        // to it stands inside the view's edge, where it may lie over a spot: a tap there is the badge's (and moves
+        // the view). What the interface over a spot does is the next test's; this one is about the finds.
+        g.T.Require(Hedgehog.Scene.Ui.PetBadge.Path).SetActive(false);
+        var events = Hedgehog.Engine.Ui.EventSystem.For(g.T.World)!;
         int apples = 0, crickets = 0;
         var seen = new HashSet<int>();
         f.FOUND += (_, apple) => { if (apple) apples++; else crickets++; };
@@ -116,6 +121,8 @@ public class FindablesTests
             g.T.StepSeconds(1.1f);
             var spot = f.positions[index];
             Assert.True(spot.ActiveSelf, $"find {i}: spot {index} shown");
+            var at = g.T.World.MainCamera!.WorldToScreenPoint(spot.Transform.Position + new Vector3(0, 0.3f, 0.3f));
+            Assert.True(events.Raycast(new Vector2(at.X, at.Y)) is null, $"find {i}: spot {index} under {events.Raycast(new Vector2(at.X, at.Y))?.Name}");
             f.canFollow = false;
             Tap(g, spot);
         }
