@@ -247,6 +247,8 @@ public sealed class GameWindow
         int exit = driver.Run(frames, _cl.Screenshot);
         // Counted before the quit, whose own flush is meant to be on this thread.
         var (savesBehind, savesOnFrame) = (prefs.WritesOnWriter, prefs.WritesElsewhere);
+        var (linesBehind, linesOnFrame) = (log.WritesOnWriter + (analytics?.WritesOnWriter ?? 0),
+            log.WritesElsewhere + (analytics?.WritesElsewhere ?? 0));
         world.Quit();
         // What the quit logged is in the file before anything else is printed.
         log.Flush();
@@ -254,6 +256,7 @@ public sealed class GameWindow
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         if (bench) foreach (var line in allocations.Lines()) Console.WriteLine(line);
         if (bench) Console.WriteLine($"saves during the run: {savesBehind} by the writer thread, {savesOnFrame} on the frame thread (each syncs the file and its folder)");
+        if (bench) Console.WriteLine($"log and analytics writes during the run: {linesBehind} by their own threads, {linesOnFrame} on the frame thread");
         if (monkey != null)
         {
             foreach (var line in monkey.Report(driver.Steps)) Console.WriteLine(line);
