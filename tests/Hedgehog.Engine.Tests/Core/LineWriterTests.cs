@@ -63,7 +63,7 @@ public class LineWriterTests
         Assert.DoesNotContain(caller, sink.Threads);
         Assert.Single(sink.Threads.Distinct());
         // Lines that piled up went out together, not one write each.
-        Assert.InRange(writer.WritesOnWriter, 2, 1000);
+        Assert.Equal(2, writer.WritesOnWriter);
         Assert.Equal(0, writer.WritesElsewhere);
 
         writer.Add("last queued");
