@@ -143,6 +143,7 @@ public sealed class GameWindow
         // A monkey's or a bench's photos stay in its own data folder, out of the player's pictures.
         Func<string> pictures = monkey != null || bench ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopPlatform? platform = null;
+        FileAnalytics? analytics = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var studio = new SharePictureRenderer(renderer, _folders.Cache, log.Write);
         if (_cl.OwnAll)
@@ -171,8 +172,10 @@ public sealed class GameWindow
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
-                    // Analytics is a log like the others, so it lives in the state folder.
-                    w.Services.Register<Hedgehog.Engine.Services.IAnalytics>(new FileAnalytics(_folders.State, w.Log));
+                    // Analytics is a log like the others, so it lives in the state folder. Its writer thread
+                    // finishes when the world quits.
+                    analytics = w.DisposeAtQuit(new FileAnalytics(_folders.State, w.Log));
+                    w.Services.Register<Hedgehog.Engine.Services.IAnalytics>(analytics);
                     w.Services.Register(appSettings);
                     w.Services.Register<Hedgehog.Engine.Services.IFeedbackSender>(feedback);
                     w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
@@ -194,11 +197,14 @@ public sealed class GameWindow
         catch (Hedgehog.Game.economy.CatalogueException e)
         {
             platform?.Dispose();
+            analytics?.Dispose();
             log.Write(e.Message);
             Console.Error.WriteLine("hedgehog: " + e.Message);
             return 1;
         }
         using var platformLife = platform;
+        // Should the loop end without a quit, the events are written all the same.
+        using var analyticsLife = analytics;
         var world = game.World;
         // Debug lines only with --verbose: a refusal said every frame must cost neither a string nor a write.
         bool verbose = _cl.Verbose;
@@ -250,11 +256,16 @@ public sealed class GameWindow
         int exit = driver.Run(frames, _cl.Screenshot);
         // Counted before the quit, whose own flush is meant to be on this thread.
         var (savesBehind, savesOnFrame) = (prefs.WritesOnWriter, prefs.WritesElsewhere);
+        var (linesBehind, linesOnFrame) = (log.WritesOnWriter + (analytics?.WritesOnWriter ?? 0),
+            log.WritesElsewhere + (analytics?.WritesElsewhere ?? 0));
         world.Quit();
+        // What the quit logged is in the file before anything else is printed.
+        log.Flush();
         if (rememberWindow) window.Placement?.Save(_folders.Config, log.Write);
         if (stats != null) foreach (var line in stats.Lines()) Console.WriteLine(line);
         if (bench) foreach (var line in allocations.Lines()) Console.WriteLine(line);
         if (bench) Console.WriteLine($"saves during the run: {savesBehind} by the writer thread, {savesOnFrame} on the frame thread (each syncs the file and its folder)");
+        if (bench) Console.WriteLine($"log and analytics writes during the run: {linesBehind} by their own threads, {linesOnFrame} on the frame thread");
         if (monkey != null)
         {
             foreach (var line in monkey.Report(driver.Steps)) Console.WriteLine(line);

@@ -15,6 +15,7 @@ public sealed class World
     readonly List<SceneObject> _roots = new();
     readonly List<(SceneObject? obj, Component? comp, double due)> _destroyQueue = new();
     readonly ConcurrentQueue<Action> _posted = new();
+    readonly List<IDisposable> _disposeAtQuit = new();
 
     public World(WorldOptions? options = null)
     {
@@ -107,6 +108,16 @@ public sealed class World
         QuitRequested = true;
         Lifecycle.Broadcast(c => c.OnApplicationQuit());
         Prefs.Flush();
+        // After the quit's own calls, which may still log through them.
+        foreach (var d in _disposeAtQuit) d.Dispose();
+    }
+
+    /// <summary>Has the world dispose <paramref name="owned"/> when it quits (a service writing behind the frame,
+    /// which must finish then); returns it, to be registered.</summary>
+    public T DisposeAtQuit<T>(T owned) where T : IDisposable
+    {
+        _disposeAtQuit.Add(owned);
+        return owned;
     }
 
     /// <summary>Creates a new root object.</summary>

@@ -16,7 +16,7 @@ public static class ControllersSetup
     {
         world.Resources.RegisterText("Localization", EmbeddedData.Read("Localization.txt"));
         if (world.Services.Get<IAnalytics>() is null && options.DataDirectory != null)
-            world.Services.Register<IAnalytics>(new FileAnalytics(options.DataDirectory, world.Log));
+            world.Services.Register<IAnalytics>(world.DisposeAtQuit(new FileAnalytics(options.DataDirectory, world.Log)));
         if (options.DataDirectory != null) world.Services.Register(new Hedgehog.Game.state.SaveExchange(options.DataDirectory));
 
         world.CreateObject("LocalisationData").AddComponent<LocalisationData>(l =>

@@ -70,6 +70,28 @@ public class LifecycleTests
         Assert.Null(world.Find("p", includeInactive: true));
     }
 
+    sealed class Owned(List<string> log) : IDisposable
+    {
+        public void Dispose() => log.Add("disposed");
+    }
+
+    [Fact]
+    public void What_the_world_owns_is_disposed_once_at_quit_after_the_quit_calls()
+    {
+        var world = new World();
+        var log = new List<string>();
+        world.CreateObject("o").AddComponent<Recorder>(r => { r.Log = log; r.Tag = "c"; });
+        var owned = new Owned(log);
+        Assert.Same(owned, world.DisposeAtQuit(owned));
+        world.DisposeAtQuit(new Owned(log));
+        world.Step(0.1f);
+        world.Pause(true);
+        Assert.DoesNotContain("disposed", log);
+        world.Quit();
+        world.Quit();
+        Assert.Equal(new[] { "c.Quit", "disposed", "disposed" }, log.SkipWhile(l => l != "c.Quit"));
+    }
+
     [Fact]
     public void Component_added_during_update_starts_next_frame_and_destroyed_component_reads_as_null()
     {

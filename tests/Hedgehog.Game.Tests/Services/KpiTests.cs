@@ -69,9 +69,11 @@ public class KpiTests
         Directory.CreateDirectory(dir);
         try
         {
-            var a = new FileAnalytics(dir);
-            a.LogEvent("android_enabled");
-            a.LogEvent("android_gatcha_item_drawn_nm_Hat\nwith a line break");
+            using (var a = new FileAnalytics(dir))
+            {
+                a.LogEvent("android_enabled");
+                a.LogEvent("android_gatcha_item_drawn_nm_Hat\nwith a line break");
+            }
             Assert.Equal(new[] { "android_enabled", "android_gatcha_item_drawn_nm_Hat with a line break" },
                 File.ReadAllLines(Path.Combine(dir, "analytics.log")));
         }
@@ -83,8 +85,11 @@ public class KpiTests
     {
         var world = new World();
         var a = new FileAnalytics(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N")), world.Log);
+        // Two writes that fail, one after the other.
         a.LogEvent("android_enabled");
+        a.Flush();
         a.LogEvent("android_active");
+        a.Dispose();
         Assert.Single(world.Log.Entries, e => e.Message.StartsWith("Analytics events cannot be written"));
     }
 }
