@@ -215,6 +215,9 @@ public sealed class TouchCameraController : Component
         Touched();
     }
 
+    /// <summary>Drops the glide under way: the camera stays where it is until the next input.</summary>
+    public void StopGlide() => _target = _applied = Transform.Position;
+
     void Touched() => LastInputTime = World.Time.TimeAsDouble;
 
     void ClampToBounds()

@@ -53,7 +53,7 @@ public sealed class PlayCamera : Component
     Vector3 _saved, _placed, _from, _focus;
     Quaternion _rotation;
     int _frame;
-    double _began, _endsAt;
+    double _began, _endsAt, _heldSince;
     bool _present, _presentWaiting, _ended;
     Vector3 _presentAt;
     Interactions.Type _lastType;
@@ -168,6 +168,8 @@ public sealed class PlayCamera : Component
     {
         _theirs = false;
         if (_mode is Mode.Following or Mode.Returning) return;
+        // What the player did before asking is not a move of the view now: a zoom still gliding stops here.
+        _rig?.StopGlide();
         _placed = Transform.Position;
         _rotation = Transform.Rotation;
         StartWatching(glide: true);
@@ -176,6 +178,7 @@ public sealed class PlayCamera : Component
     void StartWatching(bool glide = true)
     {
         _mode = Mode.Watching;
+        _heldSince = World.Time.TimeAsDouble;
         _placed = Transform.Position;
         _rotation = Transform.Rotation;
         _from = Transform.Position;
@@ -231,7 +234,7 @@ public sealed class PlayCamera : Component
         _mode = Mode.Following;
         _focus = focus;
         _present = present;
-        _began = now;
+        _began = _heldSince = now;
         _ended = false;
         _from = Transform.Position;
         _frame = 0;
@@ -267,9 +270,9 @@ public sealed class PlayCamera : Component
         return _rig is { Enabled: false };
     }
 
-    /// <summary>The player dragged, zoomed or turned the view since the play took it.</summary>
+    /// <summary>The player dragged, zoomed or turned the view since a play or the watch took it.</summary>
     bool PlayerMoved() =>
-        (_rig != null && _rig.LastInputTime >= _began)
+        (_rig != null && _rig.LastInputTime >= _heldSince)
         || Vector3.DistanceSquared(Transform.Position, _placed) > 1e-4f
         || MathF.Abs(Quaternion.Dot(Transform.Rotation, _rotation)) < 1f - 1e-6f;
 

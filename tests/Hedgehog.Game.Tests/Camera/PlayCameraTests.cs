@@ -127,4 +127,45 @@ public class PetWatchTests
         g.StepSeconds(2);
         Assert.True(PixelsPerMetre(cam, pet.Position) > 90f);
     }
+
+    // The badge brings the pet back near wherever it stands, by the island's edges too, and also while the
+    // player's zoom is still gliding.
+    [Theory]
+    [InlineData(13.9f, 9f, 0.1f)]
+    [InlineData(13.9f, 9f, 4f)]
+    [InlineData(-12f, 10f, 4f)]
+    [InlineData(-13f, -4f, 0.1f)]
+    public void The_badge_brings_a_pet_at_the_edge_back_near_after_a_zoom(float x, float z, float after)
+    {
+        var g = TestGame.Create(watchPet: true);
+        g.Step(3);
+        var cam = g.World.MainCamera!;
+        var pet = g.World.Find(SceneContract.Pet)!.Transform;
+        var movable = pet.SceneObject.GetComponent<Hedgehog.Game.pet.Movable>()!;
+        var at = new Vector3(x, 0, z);
+        void Hold(float seconds)
+        {
+            for (int i = 0; i < seconds * 30; i++)
+            {
+                movable.rest();
+                pet.Position = at;
+                g.Step();
+            }
+        }
+        // Near enough to read and in the middle of the view.
+        bool Watched(out string seen)
+        {
+            var v = cam.WorldToViewportPoint(at);
+            float size = PixelsPerMetre(cam, at);
+            seen = $"{size} px a metre at {v}, camera at {cam.Transform.Position}";
+            return size > 90f && v.Z > 0 && v.X is > 0.2f and < 0.8f && v.Y is > 0.2f and < 0.8f;
+        }
+        g.StepSeconds(2);
+        cam.SceneObject.GetComponent<TouchCameraController>()!.Zoom(1.6f);
+        Hold(after);
+        Assert.False(Watched(out var seen), $"the pet was already watched: {seen}");
+        cam.SceneObject.GetComponent<PlayCamera>()!.watchPet();
+        Hold(2);
+        Assert.True(Watched(out seen), seen);
+    }
 }
