@@ -40,8 +40,7 @@ static unsafe partial class WindowIdentity
     /// <summary>After the window opened: name and class on the X11 window; false with the reason where it cannot be.</summary>
     public static bool AfterOpen(out string why)
     {
-        var f = RaylibSymbols.Find(out why, "glfwGetX11Display", "glfwGetX11Window");
-        if (f is null) return false;
+        if (!Input.GlfwSymbols.TryFind(new[] { "glfwGetX11Display", "glfwGetX11Window" }, out var f, out why)) return false;
         var handle = (IntPtr)Raylib.GetWindowHandle();
         var display = ((delegate* unmanaged[Cdecl]<IntPtr>)f["glfwGetX11Display"])();
         var window = ((delegate* unmanaged[Cdecl]<IntPtr, nuint>)f["glfwGetX11Window"])(handle);
