@@ -137,7 +137,7 @@ public class CloseUpFaceTests
     public void The_arrival_close_up_comes_round_to_the_face_of_a_pet_that_holds_still()
     {
         int settled = 0, away = 0;
-        foreach (var piece in new[] { "basket", "log", "swing", "fountain", "slide", "ballRoller", "trampoline", "bath", "daruma", "exerciseWheel", "toysnake", "flowers" })
+        foreach (var piece in SceneContract.EquipmentNames)
         {
             var g = TestGame.Create(ownAll: true);
             g.Step(3);

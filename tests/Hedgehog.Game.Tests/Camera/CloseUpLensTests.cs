@@ -134,7 +134,7 @@ public class CloseUpLensTests
     public void The_arrival_of_each_piece_and_its_photo_film_the_pet_not_the_scenery()
     {
         int blocked = 0, frames = 0;
-        foreach (var piece in new[] { "basket", "log", "swing", "fountain", "slide", "ballRoller", "trampoline", "bath", "daruma", "exerciseWheel", "toysnake", "flowers" })
+        foreach (var piece in SceneContract.EquipmentNames)
         {
             var g = TestGame.Create(ownAll: true);
             g.Step(3);
