@@ -38,7 +38,7 @@ public sealed class GameWindow
     public int Run()
     {
         // Off the main thread while the window opens; the loop waits for it before its first frame.
-        _castCache = Task.Run(Hedgehog.Engine.CastCacheWarmUp.Run);
+        _castCache = Task.Run(Hedgehog.Engine.Core.CastCacheWarmUp.Run);
         bool bench = _cl.Bench is not null;
         // A bench or a monkey plays a script: it runs in a throw-away folder of its own, never the player's, and
         // keeps its settings, log and pictures there too.
@@ -46,7 +46,7 @@ public sealed class GameWindow
         if (scratch != null) _folders = GameFolders.ForOneFolder(scratch.Path);
         var dataDir = _folders.Data;
         using var log = new LogFile(Path.Combine(_folders.State, LogFile.FileName), _cl.Verbose);
-        log.Write($"Hedgehog Island {Hedgehog.Engine.BuildInfo.Version} starting (data {dataDir}" +
+        log.Write($"Hedgehog Island {Hedgehog.Engine.Core.BuildInfo.Version} starting (data {dataDir}" +
             (_folders.Single ? ")" : $", settings {_folders.Config}, logs {_folders.State}, cache {_folders.Cache})"));
         if (_moved != null) log.Write(_moved);
         // A save chosen in the settings panel last time replaces this one before anything reads it.
@@ -177,9 +177,9 @@ public sealed class GameWindow
                     analytics = w.DisposeAtQuit(new FileAnalytics(_folders.State, w.Log));
                     w.Services.Register<Hedgehog.Engine.Services.IAnalytics>(analytics);
                     w.Services.Register(appSettings);
-                    w.Services.Register<Hedgehog.Engine.Services.IFeedbackSender>(feedback);
-                    w.Services.Register<Hedgehog.Engine.Services.ILinkLauncher>(new Web.SystemBrowser(log.Write));
-                    w.Services.Register<Hedgehog.Engine.Services.IDisplayMode>(new WindowDisplayMode());
+                    w.Services.Register<Hedgehog.Engine.Services.Web.IFeedbackSender>(feedback);
+                    w.Services.Register<Hedgehog.Engine.Services.Web.ILinkLauncher>(new Web.SystemBrowser(log.Write));
+                    w.Services.Register<Hedgehog.Engine.Services.Web.IDisplayMode>(new WindowDisplayMode());
                     EquipmentIcons.Provide(w, studio.Icons.Pictures);
                     SharePictures.Provide(w, studio.Paths, studio.Load);
                     w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
@@ -190,7 +190,7 @@ public sealed class GameWindow
                     // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
                     if (!bench && monkey == null)
                         platform = Platform.DesktopPlatform.Register(w, _folders.State, language == "Japanese",
-                            Platform.DesktopPlatform.SandboxModeFor(_cl.Debug, Environment.GetEnvironmentVariable(Hedgehog.Engine.Services.SandboxStore.ModeVariable)));
+                            Platform.DesktopPlatform.SandboxModeFor(_cl.Debug, Environment.GetEnvironmentVariable(Hedgehog.Engine.Services.Store.SandboxStore.ModeVariable)));
                 },
             });
         }
@@ -208,7 +208,7 @@ public sealed class GameWindow
         var world = game.World;
         // Debug lines only with --verbose: a refusal said every frame must cost neither a string nor a write.
         bool verbose = _cl.Verbose;
-        world.Log.Written += e => { if (verbose || e.Level != Hedgehog.Engine.LogLevel.Debug) log.Write($"[{e.Level}] {e.Message}"); };
+        world.Log.Written += e => { if (verbose || e.Level != Hedgehog.Engine.Core.LogLevel.Debug) log.Write($"[{e.Level}] {e.Message}"); };
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);

@@ -52,7 +52,7 @@ public static class Program
         }
         if (cl.Version)
         {
-            Console.WriteLine($"Hedgehog Island {Hedgehog.Engine.BuildInfo.Version}");
+            Console.WriteLine($"Hedgehog Island {Hedgehog.Engine.Core.BuildInfo.Version}");
             return 0;
         }
         if (cl.ExportSoundsDir != null) return ExportSounds(cl.ExportSoundsDir);

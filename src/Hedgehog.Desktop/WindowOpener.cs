@@ -1,5 +1,5 @@
 using System.Reflection;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.care;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.gacha;

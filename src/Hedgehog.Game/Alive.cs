@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Game;
 

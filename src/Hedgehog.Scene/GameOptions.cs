@@ -30,5 +30,5 @@ public sealed class GameOptions
     /// <summary>Advert kinds whose loads fail ("all", "banner", "interstitial", "rewarded"); null reads HEDGEHOG_ADS_FAIL.</summary>
     public string? AdvertFailures { get; init; }
     /// <summary>Hook to register platform services before the scene wakes.</summary>
-    public Action<Hedgehog.Engine.World>? ConfigureServices { get; init; }
+    public Action<Hedgehog.Engine.Core.World>? ConfigureServices { get; init; }
 }

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Scene;
 

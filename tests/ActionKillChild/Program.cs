@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
@@ -11,6 +11,7 @@ using Hedgehog.Game.state;
 using Hedgehog.Game.ui;
 using Hedgehog.Scene;
 using Microsoft.Extensions.Time.Testing;
+using Hedgehog.Engine.Services.Store;
 
 // Plays one action of the player over a save in a data folder, and kills itself with SIGKILL at the given point
 // of it: each change the action makes in memory is a point, and so is each step of each file write that follows.

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 // "warm" runs the warm-up first, "cold" does not. Then asks type questions the warm-up never asks (the engine's own
 // types, and interfaces past the ones it takes) and prints the bytes this thread allocated while asking them.

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Benchmarks.Engine;
 

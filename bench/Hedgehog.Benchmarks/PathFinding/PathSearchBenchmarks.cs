@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.pet;
 using Hedgehog.Scene;
 

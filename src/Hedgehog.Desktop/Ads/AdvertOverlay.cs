@@ -3,12 +3,13 @@ using System.Numerics;
 using Hedgehog.Desktop.Fonts;
 using Hedgehog.Desktop.Rendering;
 using Hedgehog.Desktop.Ui;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Scene;
 using Raylib_cs;
+using Hedgehog.Engine.Services.Adverts;
 using static Raylib_cs.Raylib;
-using EColor = Hedgehog.Engine.Color;
+using EColor = Hedgehog.Engine.Core.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Hedgehog.Desktop.Ads;

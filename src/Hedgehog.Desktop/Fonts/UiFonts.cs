@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

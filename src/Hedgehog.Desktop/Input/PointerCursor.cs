@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Raylib_cs;
 
 namespace Hedgehog.Desktop.Input;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Hedgehog.Scene;
 

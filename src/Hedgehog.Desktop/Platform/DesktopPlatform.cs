@@ -1,5 +1,7 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Services.Notifications;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Desktop.Platform;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.platform;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Desktop.Platform;
 

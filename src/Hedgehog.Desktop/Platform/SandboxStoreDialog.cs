@@ -1,11 +1,12 @@
 using System.Globalization;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
 using Hedgehog.Scene;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Desktop.Platform;
 

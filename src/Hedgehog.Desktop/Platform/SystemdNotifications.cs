@@ -1,6 +1,7 @@
 using System.Globalization;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Services.Notifications;
 
 namespace Hedgehog.Desktop.Platform;
 

@@ -31,7 +31,7 @@ public sealed unsafe class EquipmentIconRenderer
     public bool Done => _unpainted.Count == 0;
 
     /// <summary>Draws the next picture in <paramref name="studio"/> (its pet and ground hidden); false when all are drawn.</summary>
-    public bool PaintNext(SceneRenderer renderer, Engine.World studio)
+    public bool PaintNext(SceneRenderer renderer, Engine.Core.World studio)
     {
         if (!_unpainted.TryDequeue(out var name)) return false;
         int size = EquipmentIcons.Size, big = size * 2;

@@ -142,7 +142,7 @@ sealed unsafe class GpuMesh : IDisposable
         var uv = v < src.UV.Length ? src.UV[v] : Vector2.Zero;
         m.TexCoords[dst * 2] = uv.X; m.TexCoords[dst * 2 + 1] = uv.Y;
         m.TexCoords2[dst * 2] = v < src.Fur.Length ? src.Fur[v] : 0f; m.TexCoords2[dst * 2 + 1] = 0f;
-        var c = v < src.Colors.Length ? src.Colors[v] : Hedgehog.Engine.Color.White;
+        var c = v < src.Colors.Length ? src.Colors[v] : Hedgehog.Engine.Core.Color.White;
         m.Colors[dst * 4] = c.R8; m.Colors[dst * 4 + 1] = c.G8; m.Colors[dst * 4 + 2] = c.B8; m.Colors[dst * 4 + 3] = c.A8;
     }
 

@@ -89,7 +89,7 @@ sealed unsafe class LitShader : IDisposable
         SetInt(_blend, blend ? 1 : 0);
     }
 
-    static Vector3 Rgb(Hedgehog.Engine.Color c) => new(c.R, c.G, c.B);
+    static Vector3 Rgb(Hedgehog.Engine.Core.Color c) => new(c.R, c.G, c.B);
 
     static void SetFloat(int loc, float v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Float, 1); }
     static void SetInt(int loc, int v) { if (loc >= 0) Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Int, 1); }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using EngineMesh = Hedgehog.Engine.Rendering.Mesh;
 
 namespace Hedgehog.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Desktop.Fonts;
 using Hedgehog.Desktop.Sharing;
-using World = Hedgehog.Engine.World;
+using World = Hedgehog.Engine.Core.World;
 using Hedgehog.Scene;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

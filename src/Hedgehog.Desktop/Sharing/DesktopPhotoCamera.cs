@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hedgehog.Desktop.Fonts;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hedgehog.Desktop.Fonts;
 using Hedgehog.Desktop.Rendering;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EColor = Hedgehog.Engine.Color;
+using EColor = Hedgehog.Engine.Core.Color;
 using Image = Hedgehog.Engine.Ui.Image;
 using RColor = Raylib_cs.Color;
 

@@ -152,7 +152,7 @@ sealed class UiSignature
         y1 = MathF.Max(y1, b.Bottom);
     }
 
-    static int Drawn(Engine.Color c, float alpha) =>
+    static int Drawn(Engine.Core.Color c, float alpha) =>
         Byte(c.R) | Byte(c.G) << 8 | Byte(c.B) << 16 | Byte(c.A * alpha) << 24;
 
     static int Byte(float v) => Math.Clamp((int)(v * 255 + 0.5f), 0, 255);

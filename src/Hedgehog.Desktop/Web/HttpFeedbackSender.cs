@@ -1,4 +1,5 @@
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Desktop.Web;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Desktop.Web;
 

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Desktop.Web;
 

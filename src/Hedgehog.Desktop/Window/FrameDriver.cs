@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Hedgehog.Desktop.Audio;
 using Hedgehog.Desktop.Bench;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Scene;
 using Raylib_cs;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Hedgehog.Desktop.Bench;
 using Hedgehog.Desktop.Rendering;
 using Hedgehog.Desktop.Ui;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -67,7 +67,7 @@ public sealed class Presenter
         double prepared = _clock.Elapsed.TotalMilliseconds;
         var veil = _ui.Veil;
         _scene.Veil = veil;
-        var bg = _world.RenderCamera?.BackgroundColor ?? Engine.Color.Black;
+        var bg = _world.RenderCamera?.BackgroundColor ?? Engine.Core.Color.Black;
         float keep = 1 - veil.W;
         ClearBackground(new Raylib_cs.Color(Byte(bg.R * keep + veil.X), Byte(bg.G * keep + veil.Y), Byte(bg.B * keep + veil.Z), (byte)255));
         // What an opaque panel hides is left out of the scene.

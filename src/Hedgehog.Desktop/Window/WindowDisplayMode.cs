@@ -1,5 +1,6 @@
 using Hedgehog.Engine.Services;
 using Raylib_cs;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Desktop.Window;
 

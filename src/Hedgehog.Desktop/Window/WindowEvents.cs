@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Desktop.Window;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Animation;
 

@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Audio;
 
 /// <summary>Plays clips: one-shots at a volume, or its own clip, optionally looping.</summary>

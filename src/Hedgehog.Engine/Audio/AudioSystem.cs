@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Audio;
 
 /// <summary>World-wide audio state: the listener volume, the playing sources and the backend.</summary>

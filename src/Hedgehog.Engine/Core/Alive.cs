@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 public static class AliveExtensions
 {

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>The version of this build, as the build stamped it on the assemblies (one number for all of them).</summary>
 public static class BuildInfo

@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Grows the runtime's cast cache to its full size before play. The runtime keeps the answers of type checks (an

@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The world calls, in this order: <see cref="Awake"/> when the component

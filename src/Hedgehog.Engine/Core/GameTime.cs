@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>Frame time of the world. Game time is kept as a double so long sessions keep sub-frame precision.</summary>
 public sealed class GameTime

@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>One immediate-mode drawing command: a filled rectangle in screen pixels from the top-left.</summary>
 public readonly record struct GuiRect(float X, float Y, float Width, float Height, Color Color);

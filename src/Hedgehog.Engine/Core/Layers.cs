@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>Named layers (up to 32) used by physics masks and rendering.</summary>
 public sealed class Layers

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Reflection;
 
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Drives component callbacks in creation order. Components added during a frame join the update lists at a

@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Lines handed over from any thread and written, in the order they were added, by a thread of their own, so

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Angle and rotation helpers. The world is Y up with heading 0 facing +Z and heading 90 facing +X;

@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// The clock of a world made without one. Reading it fails loudly, so a test that forgot its fake clock cannot

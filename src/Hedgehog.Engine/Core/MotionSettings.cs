@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// The player's wish for less motion, one per world (<see cref="Of"/>). Only the look changes: interface

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Deep copy of an object tree. Component fields are copied member by member; references to objects,

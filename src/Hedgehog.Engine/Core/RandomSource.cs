@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>Seeded random source; one per world so runs are reproducible.</summary>
 public sealed class RandomSource

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// A named object in the world's hierarchy carrying a transform and components. Inactive objects (or objects

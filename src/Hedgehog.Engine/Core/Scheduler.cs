@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Delayed and repeating calls of a component's own operations. Several pending calls of one operation may

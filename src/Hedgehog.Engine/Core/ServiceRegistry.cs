@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>Platform services by interface type (adverts, billing, notifications, sharing, ...).</summary>
 public sealed class ServiceRegistry

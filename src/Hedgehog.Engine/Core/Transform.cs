@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Placement of a scene object relative to its parent. Children are kept in sibling order, which is also

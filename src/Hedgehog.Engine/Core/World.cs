@@ -4,7 +4,7 @@ using Hedgehog.Engine.Physics;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Rendering;
 
-namespace Hedgehog.Engine;
+namespace Hedgehog.Engine.Core;
 
 /// <summary>
 /// Owns everything a game reaches: the object hierarchy, the frame loop, the scheduler, time, the wall clock,

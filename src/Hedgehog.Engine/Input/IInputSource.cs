@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Input;
 
 /// <summary>Fills the input state at the start of each frame.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hedgehog.Engine.Physics;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Rendering;
 

@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Rendering;
 
 /// <summary>Draws a mesh with one material per sub-mesh.</summary>

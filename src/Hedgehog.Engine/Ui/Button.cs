@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Ui;
 
 /// <summary>A button: a press and a release on it while it is interactable raise <see cref="OnClick"/>.</summary>

@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Ui;
 
 /// <summary>Tints of a selectable's target graphic for each state, multiplied with its own colour.</summary>

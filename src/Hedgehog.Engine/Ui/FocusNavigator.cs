@@ -1,4 +1,5 @@
 using Hedgehog.Engine.Input;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Ui;
 

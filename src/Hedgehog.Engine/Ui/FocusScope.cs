@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Ui;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Ui;
 
 /// <summary>Base of every drawn UI element: a colour, and whether the element catches the pointer.</summary>

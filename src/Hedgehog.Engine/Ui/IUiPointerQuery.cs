@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Ui;
 
 /// <summary>World service: whether the pointer or a finger is over (or was pressed on) the UI.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hedgehog.Engine.Input;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Ui;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Ui;
 

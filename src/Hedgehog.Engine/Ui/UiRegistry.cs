@@ -1,3 +1,4 @@
+using Hedgehog.Engine.Core;
 namespace Hedgehog.Engine.Ui;
 
 /// <summary>The UI state of one world: its active canvases and layout controllers.</summary>

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.camera;
 using Hedgehog.Engine.Physics;
 using Hedgehog.Engine.Rendering;

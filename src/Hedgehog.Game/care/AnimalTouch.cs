@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Game.camera;
 using Hedgehog.Game.interactions;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.camera;
@@ -62,7 +62,7 @@ public class Findables : Component
     {
         _hide = hidePopup;
         _stopFollow = stopFollow;
-        _mask = 1 << Engine.Layers.Findables;
+        _mask = 1 << Engine.Core.Layers.Findables;
         refresh();
         if (rewardPopupUI != null)
         {

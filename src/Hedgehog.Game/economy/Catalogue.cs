@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Game.economy;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Game.state;
 

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.pet;
 
 namespace Hedgehog.Game.interactions;

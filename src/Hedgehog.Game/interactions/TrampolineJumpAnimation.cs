@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.services;
 using Hedgehog.Game.tween;

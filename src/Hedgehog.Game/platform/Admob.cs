@@ -1,6 +1,7 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.services;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Game.platform;
 

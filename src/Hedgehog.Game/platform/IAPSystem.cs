@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Game.platform;
 

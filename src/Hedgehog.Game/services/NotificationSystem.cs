@@ -1,6 +1,7 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.state;
+using Hedgehog.Engine.Services.Notifications;
 
 namespace Hedgehog.Game.services;
 

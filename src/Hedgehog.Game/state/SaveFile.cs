@@ -83,7 +83,7 @@ public static class SaveFile
             w.WriteStartObject();
             w.WriteString("format", formatName);
             w.WriteNumber("formatVersion", formatVersion);
-            w.WriteString("gameVersion", Hedgehog.Engine.BuildInfo.Version);
+            w.WriteString("gameVersion", Hedgehog.Engine.Core.BuildInfo.Version);
             w.WriteString("exported", utcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
             w.WriteStartObject("values");
             foreach (var (key, v) in values)

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Game.time;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.state;
 using Hedgehog.Game.time;

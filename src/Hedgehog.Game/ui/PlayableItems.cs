@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;

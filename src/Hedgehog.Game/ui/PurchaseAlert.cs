@@ -4,7 +4,7 @@ using Hedgehog.Game.services;
 namespace Hedgehog.Game.ui;
 
 /// <summary>Tells the player, in the game's language, that the store could not confirm a payment.</summary>
-public class PurchaseAlert : Hedgehog.Engine.Component
+public class PurchaseAlert : Hedgehog.Engine.Core.Component
 {
     public const string TITLE_JA = "エラー";
     public const string TEXT_JA = "決済ができませんでした。もう一度お試しください。";

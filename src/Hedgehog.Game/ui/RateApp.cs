@@ -1,8 +1,9 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Game.ui;
 

@@ -1,10 +1,11 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Game.ui;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.economy;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;

@@ -1,10 +1,11 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.tween;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Adverts;
 using static Hedgehog.Scene.Ui.Windows.WindowKit;
 
 namespace Hedgehog.Scene.Adverts;

@@ -1,7 +1,8 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Scene.Adverts;
 

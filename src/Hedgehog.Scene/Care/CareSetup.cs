@@ -1,6 +1,6 @@
 using Hedgehog.Game.camera;
 using Hedgehog.Engine.Rendering;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.platform;
 using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Rendering;
@@ -6,6 +6,7 @@ using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Scene.Controllers;
 

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;

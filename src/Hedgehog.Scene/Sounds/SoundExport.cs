@@ -1,5 +1,5 @@
 using System.Text;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Audio;
 
 namespace Hedgehog.Scene.Sounds;

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
 
@@ -101,7 +101,7 @@ public static class MainScreen
     }
 
     /// <summary>A meter: icon, outlined track, fill, an "empty" label and the value on hover.</summary>
-    static void Bar(UiNode b, float y, string icon, Engine.Color color, string captionKey)
+    static void Bar(UiNode b, float y, string icon, Engine.Core.Color color, string captionKey)
     {
         // A clear image over the whole meter catches the pointer for the value tip.
         b.At(UiAnchor.Left, 16, y).Size(308, 40).Image(Color.Clear)
@@ -121,7 +121,7 @@ public static class MainScreen
         });
     }
 
-    static Engine.Color Mix(Engine.Color a, Engine.Color b, float t) =>
+    static Engine.Core.Color Mix(Engine.Core.Color a, Engine.Core.Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, 1);
 
     /// <summary>The one tip the meters share, last on the canvas so it draws over the panels.</summary>
@@ -142,10 +142,10 @@ public static class MainScreen
         if (add) c.Child("Button add", a => a.At(UiAnchor.Right, -8, 0).Size(40, 40).IconButton(UiPalette.Mint, UiIcons.Plus, 0.6f));
     }
 
-    static UiNode MenuButton(UiNode b, float y, Engine.Color color, string icon, string label, string key) =>
+    static UiNode MenuButton(UiNode b, float y, Engine.Core.Color color, string icon, string label, string key) =>
         b.At(UiAnchor.Bottom, 0, y).Size(112, 112).IconButton(color, icon)
             .Child("label", l => l.At(UiAnchor.Bottom, 0, -4).Size(130, 30).Text(label, UiPalette.SmallSize, Color.White, outline: true).With<Localisable>(k => k.key = key));
 
-    static void RowButton(UiNode b, int i, Engine.Color color, string icon) =>
+    static void RowButton(UiNode b, int i, Engine.Core.Color color, string icon) =>
         b.At(UiAnchor.Left, 18 + i * 113, 0).Size(88, 88).IconButton(color, icon);
 }

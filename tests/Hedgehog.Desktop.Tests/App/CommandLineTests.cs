@@ -73,7 +73,7 @@ public sealed class CommandLineTests
         var r = GameProcess.Run(new[] { "--version" });
         Assert.Equal(0, r.ExitCode);
         Assert.Equal($"Hedgehog Island {version}", r.Stdout.Trim());
-        Assert.Equal(version, Hedgehog.Engine.BuildInfo.Version);
+        Assert.Equal(version, Hedgehog.Engine.Core.BuildInfo.Version);
     }
 
     [Theory]

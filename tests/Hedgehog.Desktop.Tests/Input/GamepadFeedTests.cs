@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hedgehog.Desktop.Input;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Raylib_cs;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Hedgehog.Desktop.Input;
 using Hedgehog.Desktop.Tests.Support;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Raylib_cs;
 

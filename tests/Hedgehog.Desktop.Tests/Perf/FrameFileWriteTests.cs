@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Hedgehog.Desktop.Tests.Support;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Hedgehog.Desktop.Tests.Support;
 using Hedgehog.Desktop.Ui;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;

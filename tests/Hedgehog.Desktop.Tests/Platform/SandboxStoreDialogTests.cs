@@ -1,5 +1,5 @@
 using Hedgehog.Desktop.Platform;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
@@ -11,6 +11,7 @@ using Hedgehog.Scene;
 using Microsoft.Extensions.Time.Testing;
 
 using Hedgehog.Desktop.Tests.Support;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Desktop.Tests.Platform;
 

@@ -1,9 +1,10 @@
 using Hedgehog.Desktop.Platform;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Microsoft.Extensions.Time.Testing;
 
 using Hedgehog.Desktop.Tests.Support;
+using Hedgehog.Engine.Services.Notifications;
 
 namespace Hedgehog.Desktop.Tests.Platform;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Hedgehog.Desktop.Rendering;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Physics;
 using Hedgehog.Engine.Rendering;
 using Xunit.Abstractions;

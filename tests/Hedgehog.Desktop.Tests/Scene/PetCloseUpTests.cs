@@ -1,6 +1,6 @@
 using System.Numerics;
 using Hedgehog.Desktop.Tests.Support;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Game.pet;
 using Hedgehog.Scene;

@@ -15,7 +15,7 @@ public class ShareSheetTests
     {
         var tex = new Texture2D(w, h, "test");
         for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++) tex.SetPixel(x, y, new Hedgehog.Engine.Color(x / (float)w, y / (float)h, 0.5f));
+            for (int x = 0; x < w; x++) tex.SetPixel(x, y, new Hedgehog.Engine.Core.Color(x / (float)w, y / (float)h, 0.5f));
         return tex;
     }
 
@@ -123,7 +123,7 @@ public class ShareSheetTests
         var png = PictureFiles.EncodePng(Picture(400, 200).Pixels, 400, 200);
         var a = PictureFiles.Write(folder, "Photo Tobble", png, Noon);
         var b = PictureFiles.Write(folder, "Photo Tobble", png, Noon.AddMinutes(1));
-        var camera = new DesktopPhotoCamera(new Hedgehog.Engine.World(), () => folder, () => Noon);
+        var camera = new DesktopPhotoCamera(new Hedgehog.Engine.Core.World(), () => folder, () => Noon);
 
         Assert.Equal(2, camera.List().Count);
         var first = camera.LoadThumbnail(a, 100);

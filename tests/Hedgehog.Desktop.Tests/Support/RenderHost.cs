@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using Hedgehog.Desktop.Rendering;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Raylib_cs;
 
 namespace Hedgehog.Desktop.Tests.Support;
@@ -57,7 +57,7 @@ public sealed class RenderHost : IDisposable
         world.Screen.Width = Raylib.GetScreenWidth();
         world.Screen.Height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        var bg = world.RenderCamera?.BackgroundColor ?? Hedgehog.Engine.Color.Black;
+        var bg = world.RenderCamera?.BackgroundColor ?? Hedgehog.Engine.Core.Color.Black;
         Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
         r.Draw(world);
         var frame = Frame.FromScreen(r.DrawCalls);

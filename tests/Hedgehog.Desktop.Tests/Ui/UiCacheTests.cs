@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hedgehog.Desktop.Tests.Support;
 using Hedgehog.Desktop.Ui;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Scene;
 using Raylib_cs;
@@ -32,10 +32,10 @@ public class UiCacheTests(LazyRenderHost lazy)
         var box = o.RectTransform!;
         box.AnchorMin = box.AnchorMax = new Vector2(0.3f, 0.5f);
         box.SizeDelta = new Vector2(160, 90);
-        var panel = o.AddComponent<Image>(i => { i.Color = new Engine.Color(0.9f, 0.5f, 0.3f); i.Shape = ImageShape.Rounded; i.Shadow = true; });
+        var panel = o.AddComponent<Image>(i => { i.Color = new Engine.Core.Color(0.9f, 0.5f, 0.3f); i.Shape = ImageShape.Rounded; i.Shadow = true; });
         var t = new SceneObject(world, "label", o.Transform, rect: true);
         t.RectTransform!.Stretch();
-        var label = t.AddComponent<Text>(x => { x.Value = "Hello"; x.FontSize = 30; x.Color = Engine.Color.White; x.Outline = true; });
+        var label = t.AddComponent<Text>(x => { x.Value = "Hello"; x.FontSize = 30; x.Color = Engine.Core.Color.White; x.Outline = true; });
         world.Step(1f / 30f);
         return (world, panel, label, box);
     }
@@ -54,7 +54,7 @@ public class UiCacheTests(LazyRenderHost lazy)
             Frame(); Frame();
             Frame(() => label.Value = "Hello!");             // new words
             Frame();
-            Frame(() => panel.Color = Engine.Color.White);    // new colour
+            Frame(() => panel.Color = Engine.Core.Color.White);    // new colour
             Frame(() => box.AnchoredPosition += new Vector2(5, 0)); // moved
             Frame(() => panel.FillAmount = 0.5f);             // a property drawn only for filled images still counts
             Frame(() => label.SceneObject.SetActive(false)); // hidden
@@ -130,16 +130,16 @@ public class UiCacheTests(LazyRenderHost lazy)
             o.RectTransform.SizeDelta = size;
             return o.AddComponent(set);
         }
-        var disc = Add("disc", new Vector2(0.2f, 0.3f), new Vector2(270, 270), i => { i.Color = new Engine.Color(0.9f, 0.4f, 0.4f); i.Shape = ImageShape.Circle; i.Shadow = true; });
+        var disc = Add("disc", new Vector2(0.2f, 0.3f), new Vector2(270, 270), i => { i.Color = new Engine.Core.Color(0.9f, 0.4f, 0.4f); i.Shape = ImageShape.Circle; i.Shadow = true; });
         Add("panel", new Vector2(0.62f, 0.6f), new Vector2(500, 240), i =>
         {
-            i.Color = new Engine.Color(1f, 0.97f, 0.9f, 0.85f); i.Shape = ImageShape.Rounded; i.CornerRadius = 70; i.Shadow = true;
-            i.BorderColor = new Engine.Color(0.6f, 0.4f, 0.3f); i.BorderWidth = 12;
+            i.Color = new Engine.Core.Color(1f, 0.97f, 0.9f, 0.85f); i.Shape = ImageShape.Rounded; i.CornerRadius = 70; i.Shadow = true;
+            i.BorderColor = new Engine.Core.Color(0.6f, 0.4f, 0.3f); i.BorderWidth = 12;
         });
         var t = new SceneObject(world, "label", root.Transform, rect: true);
         t.RectTransform!.AnchorMin = t.RectTransform.AnchorMax = new Vector2(0.6f, 0.2f);
         t.RectTransform.SizeDelta = new Vector2(360, 120);
-        t.AddComponent<Text>(x => { x.Value = "Welcome!"; x.FontSize = 100; x.Color = Engine.Color.White; x.Outline = true; x.Bold = true; });
+        t.AddComponent<Text>(x => { x.Value = "Welcome!"; x.FontSize = 100; x.Color = Engine.Core.Color.White; x.Outline = true; x.Bold = true; });
         world.Step(1f / 30f);
 
         var (straight, cached, covered, cornerCovered) = lazy.Host.Run(_ =>
@@ -180,7 +180,7 @@ public class UiCacheTests(LazyRenderHost lazy)
         var other = new SceneObject(world, "other", box.SceneObject.Transform.Parent, rect: true);
         other.RectTransform!.AnchorMin = other.RectTransform.AnchorMax = new Vector2(0.75f, 0.5f);
         other.RectTransform.SizeDelta = new Vector2(120, 120);
-        other.AddComponent<Image>(i => { i.Color = new Engine.Color(0.3f, 0.6f, 0.9f); i.Shape = ImageShape.Circle; });
+        other.AddComponent<Image>(i => { i.Color = new Engine.Core.Color(0.3f, 0.6f, 0.9f); i.Shape = ImageShape.Circle; });
         world.Step(1f / 30f);
         var frames = lazy.Host.Run(_ =>
         {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hedgehog.Desktop.Fonts;
 using Hedgehog.Desktop.Tests.Support;
 using Hedgehog.Desktop.Ui;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Scene;
 using Raylib_cs;
@@ -74,7 +74,7 @@ public class UiDrawingTests(LazyRenderHost lazy)
         root.AddComponent<Canvas>();
         var o = new SceneObject(world, "Text", root.Transform, rect: true);
         o.RectTransform!.Stretch();
-        var text = o.AddComponent<Text>(t => { t.Value = sample; t.FontSize = 40; t.Color = Engine.Color.White; });
+        var text = o.AddComponent<Text>(t => { t.Value = sample; t.FontSize = 40; t.Color = Engine.Core.Color.White; });
         world.Step(1f / 30f);
 
         var (frame, missing, primary, reloads) = lazy.Host.Run(_ =>

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Hedgehog.Desktop.Web;
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Desktop.Tests.Web;
 

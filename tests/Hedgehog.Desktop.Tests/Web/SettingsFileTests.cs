@@ -1,6 +1,7 @@
 using Hedgehog.Desktop.Tests.Support;
 using Hedgehog.Desktop.Web;
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Desktop.Tests.Web;
 

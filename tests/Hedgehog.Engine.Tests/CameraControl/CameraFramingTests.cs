@@ -2,6 +2,7 @@ using System.Numerics;
 using Hedgehog.Engine.CameraControl;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Tests.CameraControl;
 

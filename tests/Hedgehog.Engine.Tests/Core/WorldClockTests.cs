@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Microsoft.Extensions.Time.Testing;
 
 namespace Hedgehog.Engine.Tests.Core;

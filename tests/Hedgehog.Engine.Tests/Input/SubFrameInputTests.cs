@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Tests.Ui;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Tests.Input;
 

@@ -1,5 +1,6 @@
 using Hedgehog.Engine.Prefs;
 using Microsoft.Extensions.Time.Testing;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Tests.Prefs;
 

@@ -1,5 +1,7 @@
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Core;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Engine.Tests.Services;
 

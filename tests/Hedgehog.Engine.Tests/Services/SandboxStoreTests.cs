@@ -1,4 +1,6 @@
 using Hedgehog.Engine.Services;
+using Hedgehog.Engine.Core;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Engine.Tests.Services;
 

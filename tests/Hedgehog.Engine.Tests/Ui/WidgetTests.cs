@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Engine.Tests.Ui;
 

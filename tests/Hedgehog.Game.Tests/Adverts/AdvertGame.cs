@@ -3,6 +3,7 @@ using Hedgehog.Engine.Services;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.state;
 using Microsoft.Extensions.Time.Testing;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Game.Tests.Adverts;
 

@@ -1,6 +1,7 @@
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.state;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Game.Tests.Adverts;
 

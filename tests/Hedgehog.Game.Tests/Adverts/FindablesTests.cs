@@ -1,9 +1,10 @@
 using System.Numerics;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
 using Hedgehog.Game.state;
 using Hedgehog.Game.time;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Game.Tests.Adverts;
 

@@ -6,6 +6,7 @@ using Hedgehog.Game.pet;
 using Hedgehog.Game.state;
 using Hedgehog.Game.time;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Game.Tests.Adverts;
 
@@ -208,7 +209,7 @@ public class LevelUpCardLayoutTests
     [InlineData(true)]
     public void Every_button_of_the_level_up_card_lies_on_the_card(bool videoReady)
     {
-        var g = AdvertGame.Start(configure: ads => { if (!videoReady) ads.Failing.Add(Hedgehog.Engine.Services.AdvertKind.RewardedVideo); });
+        var g = AdvertGame.Start(configure: ads => { if (!videoReady) ads.Failing.Add(Hedgehog.Engine.Services.Adverts.AdvertKind.RewardedVideo); });
         Level.instance!.exp = Level.getRequiredExpForLevel(4);
         Level.instance.checkForLevelUp();
         g.T.Step(30);

@@ -1,6 +1,7 @@
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Adverts;
 
 namespace Hedgehog.Game.Tests.Adverts;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.clothes;
@@ -8,6 +8,7 @@ using Hedgehog.Game.pet;
 using Hedgehog.Game.ui;
 using Hedgehog.Scene;
 using Xunit.Abstractions;
+using Hedgehog.Engine.Services.Adverts;
 using CamState = Hedgehog.Game.interactions.InteractionCamera.State;
 
 namespace Hedgehog.Game.Tests.CameraTests;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Physics;
 using Hedgehog.Engine.Rendering;

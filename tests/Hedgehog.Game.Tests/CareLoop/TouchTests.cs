@@ -113,7 +113,7 @@ public class TouchTests
 
     static SceneObjectTap Bath(CareGame g) => new(g, g.World.Find("equipment/bath")!);
 
-    sealed record SceneObjectTap(CareGame G, Hedgehog.Engine.SceneObject O)
+    sealed record SceneObjectTap(CareGame G, Hedgehog.Engine.Core.SceneObject O)
     {
         public void Quick() => G.TapObject(O, 0.4f);
 
@@ -200,7 +200,7 @@ public class TouchTests
     }
 
     /// <summary>A screen point near the pet whose ray meets <paramref name="behind"/> and not the pet.</summary>
-    static Vector2 NearMissOn(CareGame g, Hedgehog.Engine.SceneObject behind)
+    static Vector2 NearMissOn(CareGame g, Hedgehog.Engine.Core.SceneObject behind)
     {
         var cam = g.World.MainCamera!;
         var centre = PetMiddle(g);

@@ -7,8 +7,8 @@ namespace Hedgehog.Game.Tests.CareLoop;
 public class WakeAlertTests
 {
     /// <summary>A game with no advertising at all, so no video can ever play.</summary>
-    internal static void NoAdvertising(Hedgehog.Engine.World w) =>
-        w.Services.Register<Hedgehog.Engine.Services.IAdvertService>(Hedgehog.Engine.Services.NoAdverts.Instance);
+    internal static void NoAdvertising(Hedgehog.Engine.Core.World w) =>
+        w.Services.Register<Hedgehog.Engine.Services.Adverts.IAdvertService>(Hedgehog.Engine.Services.Adverts.NoAdverts.Instance);
 
     [Theory]
     [InlineData("English", "Video Error", "A video could not be played. Please try again.")]

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.state;
 using static Hedgehog.Game.economy.Probability;

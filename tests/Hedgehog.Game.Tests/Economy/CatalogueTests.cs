@@ -62,7 +62,7 @@ public class CatalogueTests
     [Fact]
     public void A_missing_catalogue_is_named_too()
     {
-        var world = new Hedgehog.Engine.World();
+        var world = new Hedgehog.Engine.Core.World();
         var e = Assert.Throws<CatalogueException>(() => Catalogue.load(world));
         Assert.Equal("The game's catalogue \"data\" is missing from the build.", e.Message);
     }

@@ -209,7 +209,7 @@ public class ItemShopTests
         var g = s.G;
         // A piece the arrival knows no ride for.
         var pet = g.Pet;
-        var gazebo = new Hedgehog.Engine.SceneObject(s.World, "gazebo", s.T.Require("equipment").Transform);
+        var gazebo = new Hedgehog.Engine.Core.SceneObject(s.World, "gazebo", s.T.Require("equipment").Transform);
         gazebo.SetActive(false);
         MenuLevelFade.instance!.hide(UIManager.instance!.createPolaroid()!);     // as a purchase does
         gazebo.AddComponent<JustPurchasedEffect>().play();
@@ -237,7 +237,7 @@ public class ItemShopTests
         g.HoldPetAt(new Vector3(0, 0, 0));
         foreach (var (x, z, w, d) in new[] { (0f, 2f, 5f, 0.8f), (0f, -2f, 5f, 0.8f), (2f, 0f, 0.8f, 5f), (-2f, 0f, 0.8f, 5f) })
         {
-            var wall = new Hedgehog.Engine.SceneObject(s.World, "fence") { Layer = Hedgehog.Engine.Layers.Unwalkable };
+            var wall = new Hedgehog.Engine.Core.SceneObject(s.World, "fence") { Layer = Hedgehog.Engine.Core.Layers.Unwalkable };
             wall.Transform.Position = new Vector3(x, 0, z);
             wall.AddComponent<Hedgehog.Engine.Physics.BoxCollider>(b => { b.Center = new Vector3(0, 0.5f, 0); b.Size = new Vector3(w, 1, d); });
         }

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using System.Numerics;
 using Hedgehog.Engine.Animation;
 using Hedgehog.Engine.Ui;

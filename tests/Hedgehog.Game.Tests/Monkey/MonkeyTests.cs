@@ -6,6 +6,8 @@ using Hedgehog.Game.Tests.Store;
 using Hedgehog.Scene;
 using Microsoft.Extensions.Time.Testing;
 using Xunit.Abstractions;
+using Hedgehog.Engine.Services.Adverts;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Game.Tests.Monkey;
 

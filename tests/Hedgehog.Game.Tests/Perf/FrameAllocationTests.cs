@@ -18,7 +18,7 @@ public class FrameAllocationTests
     const int WarmUpFrames = 300, MeasuredFrames = 300;
 
     // Otherwise the runtime's cast cache may take its last growth inside a measured step, as in the game.
-    static FrameAllocationTests() => Hedgehog.Engine.CastCacheWarmUp.Run();
+    static FrameAllocationTests() => Hedgehog.Engine.Core.CastCacheWarmUp.Run();
 
     [Fact]
     public void Steady_frames_of_the_island_allocate_nothing()

@@ -5,7 +5,7 @@ namespace Hedgehog.Game.Tests.Pet;
 
 public class PathServiceTests
 {
-    static (PetWorld w, PathRequester seeker, List<PathResult> results) Setup(Action<Hedgehog.Engine.World>? scenery = null)
+    static (PetWorld w, PathRequester seeker, List<PathResult> results) Setup(Action<Hedgehog.Engine.Core.World>? scenery = null)
     {
         var w = new PetWorld(addScenery: scenery);
         w.Step();
@@ -71,10 +71,10 @@ public class PathServiceTests
         Assert.Equal(1f, Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(4, 0)), 3);
     }
 
-    static void wallAt(Hedgehog.Engine.World world, int x, int z)
+    static void wallAt(Hedgehog.Engine.Core.World world, int x, int z)
     {
         var o = world.CreateObject("rock");
-        o.Layer = Hedgehog.Engine.Layers.Unwalkable;
+        o.Layer = Hedgehog.Engine.Core.Layers.Unwalkable;
         o.Transform.Position = new Vector3(x, 0, z);
         o.AddComponent<Hedgehog.Engine.Physics.BoxCollider>(b => b.Size = new Vector3(0.2f, 1, 0.2f));
     }

@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
@@ -7,6 +7,7 @@ using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Game.Tests.Rating;
 

@@ -1,5 +1,6 @@
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.platform;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Game.Tests.Rating;
 

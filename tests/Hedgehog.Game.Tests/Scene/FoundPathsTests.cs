@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Game.Tests.Scene;
 

@@ -5,6 +5,8 @@ using Hedgehog.Game.time;
 using Hedgehog.Engine.Services;
 using Hedgehog.Scene;
 using Microsoft.Extensions.Time.Testing;
+using Hedgehog.Engine.Core;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Game.Tests.Seasons;
 

@@ -4,6 +4,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.services;
 using Hedgehog.Game.state;
 using Hedgehog.Game.time;
+using Hedgehog.Engine.Services.Notifications;
 
 namespace Hedgehog.Game.Tests.Services;
 

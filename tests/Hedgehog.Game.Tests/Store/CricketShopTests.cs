@@ -3,6 +3,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.state;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Game.Tests.Store;
 

@@ -1,6 +1,7 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.platform;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Game.Tests.Store;
 

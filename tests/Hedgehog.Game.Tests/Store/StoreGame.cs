@@ -1,9 +1,10 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.state;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Game.Tests.Store;
 

@@ -4,6 +4,8 @@ using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
 using Hedgehog.Game.Tests.Sharing;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Adverts;
+using Hedgehog.Engine.Services.Notifications;
 
 namespace Hedgehog.Game.Tests.Ui;
 

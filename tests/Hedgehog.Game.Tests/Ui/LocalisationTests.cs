@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
 using Hedgehog.Scene;
@@ -130,9 +130,9 @@ public class LocalisationTests
         UIManager.instance!.showSettings();
         g.Step(20);
         string Version() => g.Require<Text>("Canvas/settings/Text version").Value;
-        Assert.Equal("Version " + Hedgehog.Engine.BuildInfo.Version, Version());
+        Assert.Equal("Version " + Hedgehog.Engine.Core.BuildInfo.Version, Version());
 
         Settings.instance!.setLanguage(LocalisationData.JAPANESE);
-        Assert.Equal("バージョン " + Hedgehog.Engine.BuildInfo.Version, Version());
+        Assert.Equal("バージョン " + Hedgehog.Engine.Core.BuildInfo.Version, Version());
     }
 }

@@ -1,10 +1,11 @@
 using Hedgehog.Game.economy;
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.state;
 using Hedgehog.Game.ui;
+using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Game.Tests.Ui;
 

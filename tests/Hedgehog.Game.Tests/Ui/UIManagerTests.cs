@@ -1,4 +1,4 @@
-using Hedgehog.Engine;
+using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.ui;
 
@@ -220,7 +220,7 @@ public class PanelFadeRaceTests
     public void Reopening_a_panel_while_it_fades_out_keeps_it_open()
     {
         var f = new UiFixture();
-        var obj = new Hedgehog.Engine.SceneObject(f.World, "popup", f.Canvas.Transform, rect: true);
+        var obj = new Hedgehog.Engine.Core.SceneObject(f.World, "popup", f.Canvas.Transform, rect: true);
         var group = obj.AddComponent<Hedgehog.Engine.Ui.CanvasGroup>();
         var panel = obj.AddComponent<Hedgehog.Game.ui.PanelFade>();
         int closed = 0;

@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Adverts;
 
 /// <summary>The three kinds of advert an advertising service offers.</summary>
 public enum AdvertKind { Banner = 0, Interstitial = 1, RewardedVideo = 2 }

@@ -1,6 +1,7 @@
 using Hedgehog.Engine.Input;
+using Hedgehog.Engine.Core;
 
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Adverts;
 
 /// <summary>
 /// Holds the game's input back while a full-screen in-house card covers it, as a real advert's own screen would:

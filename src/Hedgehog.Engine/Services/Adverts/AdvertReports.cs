@@ -1,4 +1,5 @@
-namespace Hedgehog.Engine.Services;
+using Hedgehog.Engine.Core;
+namespace Hedgehog.Engine.Services.Adverts;
 
 /// <summary>
 /// Keeps an advertising service's promise that its reports reach the game on the main thread a frame later:

@@ -1,4 +1,5 @@
-namespace Hedgehog.Engine.Services;
+using Hedgehog.Engine.Core;
+namespace Hedgehog.Engine.Services.Adverts;
 
 /// <summary>
 /// An advertising service: a banner, interstitials and one rewarded video. Requests return at once; outcomes

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Hedgehog.Engine.Rendering;
+using Hedgehog.Engine.Core;
 
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Adverts;
 
 /// <summary>
 /// The game's own promotion cards in place of an advertising network: a banner strip that turns through

@@ -1,6 +1,6 @@
 using Hedgehog.Engine.Ui;
 
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Adverts;
 
 /// <summary>
 /// One line of the in-house banner: a text and what is drawn beside it, a picture when it has one (a piece of

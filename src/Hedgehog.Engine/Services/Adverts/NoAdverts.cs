@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Adverts;
 
 /// <summary>An advertising service that never has an advert: loads are ignored, nothing is ever shown.</summary>
 public sealed class NoAdverts : IAdvertService

@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Notifications;
 
 /// <summary>
 /// Local notifications: reminders the system shows at a later time, while the game may be closed. Only what the

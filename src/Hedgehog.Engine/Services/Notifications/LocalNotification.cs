@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Notifications;
 
 /// <summary>A reminder to show <see cref="DelaySeconds"/> after it was scheduled, at <see cref="FireTimeUtc"/>; it does not repeat.</summary>
 public sealed record LocalNotification(string Title, string Body, int DelaySeconds, DateTime FireTimeUtc)

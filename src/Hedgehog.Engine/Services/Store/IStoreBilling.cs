@@ -1,4 +1,5 @@
-namespace Hedgehog.Engine.Services;
+using Hedgehog.Engine.Core;
+namespace Hedgehog.Engine.Services.Store;
 
 /// <summary>
 /// A store billing service. Requests return at once; their answers arrive later through the two events, always

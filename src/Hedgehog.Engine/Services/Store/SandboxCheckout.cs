@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Store;
 
 /// <summary>A purchase waiting for the player's answer in the sandbox store's dialog.</summary>
 public sealed class SandboxCheckout

@@ -1,4 +1,5 @@
-namespace Hedgehog.Engine.Services;
+using Hedgehog.Engine.Core;
+namespace Hedgehog.Engine.Services.Store;
 
 /// <summary>
 /// The store of this edition: no money changes hands. A purchase waits in <see cref="Pending"/> for the player's

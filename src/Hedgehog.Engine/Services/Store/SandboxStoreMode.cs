@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Store;
 
 /// <summary>What the sandbox store reports, so that each path of a purchase can be tried by hand.</summary>
 public enum SandboxStoreMode

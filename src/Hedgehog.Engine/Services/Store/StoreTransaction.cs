@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Store;
 
 /// <summary>
 /// One purchase as the store reports it. <see cref="TransactionId"/> names the purchase (not the product): a store

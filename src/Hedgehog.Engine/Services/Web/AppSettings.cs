@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Web;
 
 /// <summary>
 /// Settings of this copy of the game that the player or operator may edit (the desktop reads them from

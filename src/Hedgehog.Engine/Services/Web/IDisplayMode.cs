@@ -1,4 +1,4 @@
-namespace Hedgehog.Engine.Services;
+namespace Hedgehog.Engine.Services.Web;
 
 /// <summary>The window's full-screen state; called on the main thread.</summary>
 public interface IDisplayMode

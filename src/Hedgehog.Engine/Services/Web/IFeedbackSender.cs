@@ -1,4 +1,5 @@
-namespace Hedgehog.Engine.Services;
+using Hedgehog.Engine.Core;
+namespace Hedgehog.Engine.Services.Web;
 
 /// <summary>
 /// Posts the player's feedback text to the operator's endpoint. The task completes off the main thread; callers
