@@ -196,7 +196,7 @@ public class CareController : Component
     /// <summary>Drops a meal; the cricket is paid for only when it actually lies on the ground.</summary>
     public FeedResult feed(bool useResource1)
     {
-        if (useResource1 && World.Prefs.GetInt(PrefKeys.resource1, 0) <= 0) return FeedResult.NoCrickets;
+        if (useResource1 && Balances.crickets(World) <= 0) return FeedResult.NoCrickets;
         if (!canFeed) return FeedResult.Refused;
         // The food on the ground and the cricket it cost are saved together.
         using var batch = World.Prefs.Batch();

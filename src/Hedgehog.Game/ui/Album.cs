@@ -36,6 +36,8 @@ public class Album : PanelFade
     public Color[] seasonColours = Array.Empty<Color>();
 
     SNSPopup? _popup;
+    OwnedEquipment? _owned;
+    Action? _onOwnedChanged;
 
     protected override void Awake()
     {
@@ -44,6 +46,9 @@ public class Album : PanelFade
         SceneObject.Find("container/tabs/Button equipment")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(false));
         SceneObject.Find("container/tabs/Button photos")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(true));
         data = Catalogue.load(World);
+        _owned = OwnedEquipment.of(World);
+        _onOwnedChanged = createList;
+        _owned.changed += _onOwnedChanged;
         createList();
         if (snsPopupUI != null) _popup = snsPopupUI.GetComponent<SNSPopup>() ?? snsPopupUI.AddComponent<SNSPopup>();
         showTab(false);
@@ -51,6 +56,7 @@ public class Album : PanelFade
 
     protected override void OnDestroy()
     {
+        if (_owned != null) _owned.changed -= _onOwnedChanged;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -62,7 +68,7 @@ public class Album : PanelFade
             item.objectName = name;
             if (shown != null) item.displayText = shown;
             item.id = Catalogue.integer(record, "id");
-            item.isPurchased = World.Prefs.GetInt(PrefKeys.item(item.id), 0);
+            item.isPurchased = OwnedEquipment.of(World).flag(item.id);
             var objectName = Catalogue.text(record, "object");
             var sprite = albumImages.FirstOrDefault(s => s != null && s.Name == objectName);
             if (sprite != null)
@@ -88,9 +94,8 @@ public class Album : PanelFade
     {
         if (selectionID == -1 || data == null) return;
         var record = Catalogue.getItemData(data, selectionID);
-        World.Prefs.SetInt(PrefKeys.item(selectionID), 1);
         World.Log.Debug("price = " + (record != null ? Catalogue.integer(record, "price") : 0));
-        createList();
+        OwnedEquipment.of(World).own(selectionID); // the list rebuilds on the change
     }
 
     public void closeAndShowMenu()

@@ -30,6 +30,8 @@ public class ItemShop : PanelFade
 
     bool _lockShop;
     ItemPurchaseConfirmation? _question;
+    OwnedEquipment? _owned;
+    Action? _onOwnedChanged;
 
     public bool lockShop
     {
@@ -47,6 +49,9 @@ public class ItemShop : PanelFade
         instance = this;
         SceneObject.Find("container/Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
         data = Catalogue.load(World);
+        _owned = OwnedEquipment.of(World);
+        _onOwnedChanged = createList;
+        _owned.changed += _onOwnedChanged;
         createList();
         if (purchaseConfirmationUI != null)
             _question = purchaseConfirmationUI.GetComponent<ItemPurchaseConfirmation>() ?? purchaseConfirmationUI.AddComponent<ItemPurchaseConfirmation>();
@@ -54,6 +59,7 @@ public class ItemShop : PanelFade
 
     protected override void OnDestroy()
     {
+        if (_owned != null) _owned.changed -= _onOwnedChanged;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -66,7 +72,7 @@ public class ItemShop : PanelFade
             item.id = Catalogue.integer(record, "id");
             if (item.id >= 1 && item.id <= itemSprites.Count) item.icon = itemSprites[item.id - 1];
             item.justPurchased = item.id == selectionID;
-            item.isPurchased = World.Prefs.GetInt(PrefKeys.item(item.id), 0);
+            item.isPurchased = OwnedEquipment.of(World).flag(item.id);
             var button = entry.GetComponent<Button>();
             if (button != null) button.Interactable = item.isPurchased != 1;
         });
@@ -108,13 +114,13 @@ public class ItemShop : PanelFade
             UIManager.instance?.showNotEnoughApples();
             return;
         }
-        prefs.SetInt(PrefKeys.item(selectionID), 1);
+        // The list follows at once: the bought entry's tick scales in.
+        OwnedEquipment.of(World).own(selectionID);
 
         World.FindObjectOfType<MenuDropDown>()?.close();
         resetPet();
         PlayableItems.instance?.refreshAfterPurchase(Catalogue.text(record, "object"));
         Level.instance?.addExp(Level.Type.Build);
-        createList();
         // Hidden in the photo's name: the menus come back when the photo of the new piece closes.
         var photo = UIManager.instance?.createPolaroid();
         if (photo != null) MenuLevelFade.instance?.hide(photo);

@@ -6,6 +6,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.state;
 using Hedgehog.Game.tween;
 
@@ -77,9 +78,9 @@ public class Opening : Component
         logo = jpn ? logo_jpn : logo_eng;
         var other = jpn ? logo_eng : logo_jpn;
         if (other.isAlive()) other!.SceneObject.SetActive(false);
-        var prefs = World.Prefs;
-        if (!prefs.HasKey(PrefKeys.resource1)) prefs.SetInt(PrefKeys.resource1, 0);
-        if (!prefs.HasKey(PrefKeys.resource2)) prefs.SetInt(PrefKeys.resource2, 100);
+        var wallet = Wallet.of(World);
+        wallet.createIfAbsent(PrefKeys.resource1, 0);
+        wallet.createIfAbsent(PrefKeys.resource2, 100);
     }
 
     protected override void Start()

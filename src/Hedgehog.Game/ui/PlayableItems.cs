@@ -8,7 +8,7 @@ namespace Hedgehog.Game.ui;
 
 /// <summary>
 /// Shows the equipment the player owns and hides the rest (the direct children of its object), then has the
-/// path grid, the ride menu and the thought bubble follow. Ownership is read afresh on every refresh.
+/// path grid, the ride menu and the thought bubble follow. Ownership is read afresh (from the world's <see cref="OwnedEquipment"/>) on every refresh.
 /// </summary>
 public class PlayableItems : Component
 {
@@ -72,7 +72,7 @@ public class PlayableItems : Component
         return null;
     }
 
-    /// <summary>The stored ownership flag of a catalogue record is 1.</summary>
+    /// <summary>The ownership flag of a catalogue record is 1.</summary>
     public static bool isOwned(World world, JsonNode item) =>
-        world.Prefs.GetInt(PrefKeys.item(Catalogue.integer(item, "id")), 0) == 1;
+        OwnedEquipment.of(world).isOwned(Catalogue.integer(item, "id"));
 }

@@ -122,8 +122,10 @@ public class Settings : PanelFade
     {
         if (!isDebug) return;
         World.Prefs.DeleteAll();
+        // What the game holds in memory follows the emptied store; the shop's list rebuilds on the change.
+        Wallet.of(World).reload();
+        OwnedEquipment.of(World).reload();
         PlayableItems.instance?.refresh();
-        ItemShop.instance?.createList();
         World.FindObjectOfType<AnimalAI>()?.reset();
         World.Log.Debug("Deleted every stored key");
     }
@@ -131,15 +133,13 @@ public class Settings : PanelFade
     public void deleteRides()
     {
         if (!isDebug) return;
-        using var batch = World.Prefs.Batch();
-        for (int id = 1; id <= PrefKeys.itemCount; id++) World.Prefs.DeleteKey(PrefKeys.item(id));
+        OwnedEquipment.of(World).setAll(false);
     }
 
     public void unlockAllRides()
     {
         if (!isDebug) return;
-        using var batch = World.Prefs.Batch();
-        for (int id = 1; id <= PrefKeys.itemCount; id++) World.Prefs.SetInt(PrefKeys.item(id), 1);
+        OwnedEquipment.of(World).setAll(true);
     }
 
     public void deleteGacha()

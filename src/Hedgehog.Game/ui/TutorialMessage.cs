@@ -221,7 +221,7 @@ public class TutorialMessage : Component
         shop.Transform.SetSiblingIndex(Math.Max(0, layer.Transform.GetSiblingIndex() - 1));
     }
 
-    bool ownsFirstItem() => World.Prefs.GetInt(PrefKeys.item(FIRST_ITEM), 0) == 1;
+    bool ownsFirstItem() => OwnedEquipment.of(World).isOwned(FIRST_ITEM);
 
     /// <summary>Buys the first item through the shop; false when it was owned already or the apples fall short.</summary>
     bool buyFirstItem()
@@ -239,7 +239,7 @@ public class TutorialMessage : Component
         }
         var record = Catalogue.getItemData(shop.data, FIRST_ITEM);
         int price = record != null ? Catalogue.integer(record, "price") : int.MaxValue;
-        if (World.Prefs.GetInt(PrefKeys.resource2, 0) < price)
+        if (Balances.apples(World) < price)
         {
             World.Log.Debug("Not enough apples for the tutorial's equipment");
             return false;

@@ -20,7 +20,7 @@ public sealed class InHouseAdvertContent : Component
     int _nextItem;
     // The banner turns every few seconds for as long as the game runs: its words are looked up once.
     readonly Dictionary<string, string> _texts = new();
-    readonly record struct ItemOffer(string Text, string OwnedKey, Engine.Ui.Sprite? Picture);
+    readonly record struct ItemOffer(string Text, int Id, Engine.Ui.Sprite? Picture);
     List<ItemOffer>? _itemOffers;
     static readonly string[] TipIcons = { UiIcons.Heart, UiIcons.Apple, UiIcons.Brush, UiIcons.Star, UiIcons.Cricket, UiIcons.Moon };
 
@@ -79,7 +79,7 @@ public sealed class InHouseAdvertContent : Component
         for (int n = 0; n < offers.Count; n++)
         {
             var o = offers[(_nextItem + n) % offers.Count];
-            if (World.Prefs.GetInt(o.OwnedKey, 0) == 1) continue;
+            if (OwnedEquipment.of(World).isOwned(o.Id)) continue;
             _nextItem = (_nextItem + n + 1) % offers.Count;
             _promotions.Add(new InHousePromotion(o.Text, UiIcons.Shop, o.Picture));
             break;
@@ -104,7 +104,7 @@ public sealed class InHouseAdvertContent : Component
             if (item is null) continue;
             string name = Catalogue.text(item, "name").Trim();
             _itemOffers.Add(new ItemOffer(string.Format(cached("BannerNewItem", "New in the shop: {0}!"), cached(name, name)),
-                Hedgehog.Game.state.PrefKeys.item(Catalogue.integer(item, "id")), EquipmentIcons.Of(World, Catalogue.text(item, "object"))));
+                Catalogue.integer(item, "id"), EquipmentIcons.Of(World, Catalogue.text(item, "object"))));
         }
         return _itemOffers;
     }

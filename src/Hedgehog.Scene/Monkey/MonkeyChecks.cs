@@ -14,7 +14,7 @@ namespace Hedgehog.Scene.Monkey;
 /// <summary>
 /// What must hold after every step of random play, whatever the player did: the store holds only keys of the
 /// saved game, each of its type and within its range; balances never fall below zero and change only by what a
-/// rule pays or charges (<see cref="Watch"/>); level and experience never
+/// rule pays or charges (<see cref="Watch"/>), and the balances and ownership the game holds are the saved ones; level and experience never
 /// fall; there is one pet, on the island, moving now and then; every open window offers a way to close it; and
 /// neither scheduled calls nor tweens pile up. <see cref="Check"/> returns the first broken rule, or null.
 /// Carries what it needs between steps (the highest level seen, how long the pet has stood still), so keep one
@@ -94,7 +94,7 @@ public sealed class MonkeyChecks
     {
         Checks++;
         if (_badChange != null) return _badChange;
-        return Store(world.Prefs) ?? Progress(world.Prefs) ?? Pet(world) ?? Windows(world) ?? Piling(world) ?? Log(world);
+        return Store(world.Prefs) ?? Held(world) ?? Progress(world.Prefs) ?? Pet(world) ?? Windows(world) ?? Piling(world) ?? Log(world);
     }
 
     static string? Store(IPreferenceStore prefs)
@@ -119,6 +119,20 @@ public sealed class MonkeyChecks
         if (!(love >= 0f && love < CareController.maxNatsukido)) return $"stored affection {love} is out of range";
         var level = prefs.GetInt(PrefKeys.playerLevel);
         if (level is < 0 or > 40) return $"level {level} is out of range";
+        return null;
+    }
+
+    /// <summary>The balances and ownership the game holds in memory are the saved ones.</summary>
+    static string? Held(World world)
+    {
+        var prefs = world.Prefs;
+        var wallet = Wallet.of(world);
+        if (wallet.crickets != prefs.GetInt(PrefKeys.resource1)) return $"the game holds {wallet.crickets} crickets but saved {prefs.GetInt(PrefKeys.resource1)}";
+        if (wallet.apples != prefs.GetInt(PrefKeys.resource2)) return $"the game holds {wallet.apples} apples but saved {prefs.GetInt(PrefKeys.resource2)}";
+        var owned = OwnedEquipment.of(world);
+        for (int id = 1; id <= PrefKeys.itemCount; id++)
+            if (owned.flag(id) != prefs.GetInt(PrefKeys.item(id)))
+                return $"the game holds {owned.flag(id)} for {PrefKeys.item(id)} but saved {prefs.GetInt(PrefKeys.item(id))}";
         return null;
     }
 

@@ -1,5 +1,6 @@
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Services;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.state;
 using Hedgehog.Engine.Services.Adverts;
 
@@ -39,7 +40,7 @@ public class BannerTests
         Assert.False(ads.BannerVisible);
 
         prefs.SetInt(PrefKeys.tutorial, 1);
-        prefs.SetInt(PrefKeys.item(1), 1);
+        OwnedEquipment.of(t.World).own(1);
         t.Step(2);
         Assert.True(ads.BannerVisible);
         var seen = new List<string>();

@@ -29,9 +29,10 @@ sealed class DressUpGame
     public static DressUpGame Start(MemoryPreferenceStore? prefs = null, int apples = 1000, int crickets = 500, string language = "English")
     {
         var rec = new RecordingAnalytics();
+        prefs ??= new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.resource2, apples);
+        prefs.SetInt(PrefKeys.resource1, crickets);
         var g = TestGame.Create(prefs, language: language, services: w => w.Services.Register<IAnalytics>(rec));
-        g.Prefs.SetInt(PrefKeys.resource2, apples);
-        g.Prefs.SetInt(PrefKeys.resource1, crickets);
         g.StepSeconds(4);
         return new DressUpGame(g, rec);
     }

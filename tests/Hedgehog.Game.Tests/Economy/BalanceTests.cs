@@ -1,4 +1,5 @@
 using Hedgehog.Engine.Core;
+using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
 using Hedgehog.Game.economy;
 using Hedgehog.Game.state;
@@ -17,10 +18,10 @@ public class BalanceTests
     [InlineData(0, 1, false, 0)]
     public void Spending_never_takes_a_balance_below_zero(int balance, int cost, bool ok, int after)
     {
-        var g = TestGame.Create();
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.resource2, balance);
+        var g = TestGame.Create(prefs);
         g.Step();
-        g.Prefs.SetInt(PrefKeys.resource2, balance);
-        ResourceLabel.update(g.World);
         Assert.Equal(ok, Balances.trySpend(g.World, PrefKeys.resource2, cost));
         Assert.Equal(after, g.Prefs.GetInt(PrefKeys.resource2));
         g.Step();
@@ -43,7 +44,7 @@ public class BalanceTests
     {
         var g = TestGame.Create();
         g.Step();
-        g.Prefs.SetInt(PrefKeys.resource2, 321);       // changed without a refresh
+        Balances.credit(g.World, PrefKeys.resource2, 221); // before the labels below exist
         var canvas = g.Require("Canvas");
         Text Make(ResourceLabel.Type type)
         {

@@ -1,6 +1,7 @@
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.state;
 using Type = Hedgehog.Game.interactions.Interactions.Type;
 
@@ -46,7 +47,7 @@ public class InterruptedRideTests
     {
         var ride = new IslandRide();
         var prefs = ride.G.Prefs;
-        prefs.SetInt(PrefKeys.resource1, 3);
+        Balances.credit(ride.G.World, PrefKeys.resource1, 3);
         int apples = prefs.GetInt(PrefKeys.resource2, 0);
         bool asked = false;
         ride.Play(type, r =>

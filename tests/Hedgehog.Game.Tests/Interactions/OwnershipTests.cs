@@ -5,6 +5,7 @@ using Hedgehog.Engine.Ui;
 using Hedgehog.Game.care;
 using Hedgehog.Game.interactions;
 using Hedgehog.Game.pet;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.state;
 using Hedgehog.Game.Tests.CareLoop;
 using Hedgehog.Game.Tests.Economy;
@@ -36,7 +37,7 @@ public class OwnershipTests
     public void Owning_a_piece_shows_it_enables_its_button_and_makes_it_a_wish_after_a_refresh()
     {
         var g = CareGame.Start();
-        g.Prefs.SetInt(PrefKeys.item(ShopGame.Swing), 1);
+        OwnedEquipment.of(g.World).own(ShopGame.Swing);
         PlayableItems.instance!.refresh();
         Assert.True(g.T.Require("equipment/swing").ActiveSelf);
         Assert.True(RideButton(g, "swing").Interactable);
@@ -52,10 +53,10 @@ public class OwnershipTests
         var grid = Grid.instance!;
         var at = g.T.Require("equipment/bath").Transform.Position;
         Assert.True(grid.nodeFromWorldPoint(at).walkable);
-        g.Prefs.SetInt(PrefKeys.item(ShopGame.Bath), 1);
+        OwnedEquipment.of(g.World).own(ShopGame.Bath);
         PlayableItems.instance!.refresh();
         Assert.False(grid.nodeFromWorldPoint(at).walkable);
-        g.Prefs.DeleteKey(PrefKeys.item(ShopGame.Bath));
+        OwnedEquipment.of(g.World).setAll(false);
         PlayableItems.instance.refresh();
         Assert.True(grid.nodeFromWorldPoint(at).walkable);
     }

@@ -170,6 +170,7 @@ public class MonkeyTests
         { "apples from nowhere", p => p.SetInt(PrefKeys.resource2, p.GetInt(PrefKeys.resource2) + 7), "resource2 changed by 7" },
         { "negative crickets", p => p.SetInt(PrefKeys.resource1, -1), "crickets went negative" },
         { "unknown key", p => p.SetInt("cheat", 1), "unknown key \"cheat\"" },
+        { "a piece owned behind the game's back", p => p.SetInt(PrefKeys.item(4), 1), "holds 0 for item4 but saved 1" },
         { "wrong type", p => p.SetString(PrefKeys.playerLevel, "3"), "holds another type" },
         { "level falls", p => p.SetInt(PrefKeys.playerExp, 0), "experience fell" },
         { "fullness past the top", p => p.SetFloat(PrefKeys.manpukudo, 151f), "stored fullness 151" },

@@ -1,5 +1,6 @@
 using Hedgehog.Engine.Prefs;
 using Hedgehog.Engine.Ui;
+using Hedgehog.Game.economy;
 using Hedgehog.Game.state;
 using Hedgehog.Game.ui;
 
@@ -41,7 +42,7 @@ public sealed class SaveExchangeTests : IDisposable
         g.Click("Canvas/alert/Button ok");
         g.StepSeconds(1);
 
-        prefs.SetInt(PrefKeys.resource2, 5); // play goes on after the export
+        Assert.True(Balances.trySpend(g.World, PrefKeys.resource2, 316)); // play goes on after the export
         g.Click("Canvas/settings/Button import");
         g.StepSeconds(1);
         Assert.Contains("next time the game starts", AlertText(g));

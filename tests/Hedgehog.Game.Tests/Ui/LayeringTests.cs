@@ -95,8 +95,9 @@ public class LayeringTests
     [Fact]
     public void The_capsule_machines_card_shows_no_drop_down_over_it()
     {
-        var g = TestGame.Create(ownAll: true);
-        g.Prefs.SetInt(Hedgehog.Game.state.PrefKeys.resource2, 500);
+        var prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore();
+        prefs.SetInt(Hedgehog.Game.state.PrefKeys.resource2, 500);
+        var g = TestGame.Create(prefs, ownAll: true);
         g.StepSeconds(8);
         g.Click("Canvas/dropdown/Button dropdown");
         g.StepSeconds(1);

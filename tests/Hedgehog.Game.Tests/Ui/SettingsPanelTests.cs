@@ -30,7 +30,7 @@ public class SettingsPanelTests
     public void Without_debug_the_commands_are_hidden_and_do_nothing()
     {
         var g = Start(debug: false);
-        g.Prefs.SetInt(PrefKeys.item(3), 1);
+        OwnedEquipment.of(g.World).own(3);
         Assert.Null(g.Find("Canvas/settings/GameObject debug"));
         Settings.instance!.deleteRides();
         Settings.instance.deletePrefs();
@@ -52,7 +52,7 @@ public class SettingsPanelTests
         g.Prefs.SetInt(PrefKeys.clothes, 2);
         g.Prefs.SetInt(PrefKeys.accessory, 3);
         g.Prefs.SetString(PrefKeys.gatcha, "[1,2]");
-        g.Prefs.SetInt(PrefKeys.resource2, 77);
+        Balances.credit(g.World, PrefKeys.resource2, 77 - Balances.apples(g.World));
         g.Click("Canvas/settings/GameObject debug/Button delete gacha");
         Assert.Equal(-1, g.Prefs.GetInt(PrefKeys.clothes));
         Assert.Equal(-1, g.Prefs.GetInt(PrefKeys.accessory));
@@ -64,7 +64,7 @@ public class SettingsPanelTests
         foreach (var item in Probability.instance.standardTypes.Concat(Probability.instance.premiumTypes))
             Assert.Contains(item.id, owned);
 
-        g.Prefs.SetInt(PrefKeys.item(5), 1);
+        OwnedEquipment.of(g.World).own(5);
         g.Click("Canvas/settings/GameObject debug/Button delete prefs");
         Assert.False(g.Prefs.HasKey(PrefKeys.resource2));
         Assert.False(g.Prefs.HasKey(PrefKeys.item(5)));
