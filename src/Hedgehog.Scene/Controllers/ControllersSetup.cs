@@ -2,11 +2,9 @@ using Hedgehog.Engine.Core;
 using Hedgehog.Game.platform;
 using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Rendering;
-using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
-using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Scene.Controllers;
 
