@@ -136,19 +136,16 @@ public sealed class GameWindow
         var language = Hedgehog.Game.ui.LocalisationData.choose(_cl.Language,
             prefs.GetString(Hedgehog.Game.state.PrefKeys.language, ""), systemLanguage);
         var appSettings = Web.SettingsFile.Load(_folders.Config, log.Write, out var shareLink, warnings.Add);
-        using var feedback = new Web.HttpFeedbackSender(appSettings.FeedbackEndpoint());
 
         var monkey = _cl.Monkey is { } seconds ? new Monkey.MonkeyRun(seconds, _cl.Seed ?? 1) : null;
         IInputSource input = monkey ?? (bench ? new BenchInput() : (IInputSource)new RaylibInput());
         // A monkey's or a bench's photos stay in its own data folder, out of the player's pictures.
         Func<string> pictures = monkey != null || bench ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
-        Platform.DesktopPlatform? platform = null;
-        FileAnalytics? analytics = null;
+        Platform.DesktopServices? services = null;
         // Made before the game's world: the pictures' studio is a world of its own.
         var studio = new SharePictureRenderer(renderer, _folders.Cache, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
-        Sharing.DesktopPhotoCamera? photos = null;
         IslandGame game;
         try
         {
@@ -172,39 +169,33 @@ public sealed class GameWindow
                 ConfigureServices = w =>
                 {
                     w.Audio.Backend = audio;
-                    // Analytics is a log like the others, so it lives in the state folder. Its writer thread
-                    // finishes when the world quits.
-                    analytics = w.DisposeAtQuit(new FileAnalytics(_folders.State, w.Log));
-                    w.Services.Register<Hedgehog.Engine.Services.IAnalytics>(analytics);
-                    w.Services.Register(appSettings);
-                    w.Services.Register<Hedgehog.Engine.Services.Web.IFeedbackSender>(feedback);
-                    w.Services.Register<Hedgehog.Engine.Services.Web.ILinkLauncher>(new Web.SystemBrowser(log.Write));
-                    w.Services.Register<Hedgehog.Engine.Services.Web.IDisplayMode>(new WindowDisplayMode());
                     EquipmentIcons.Provide(w, studio.Icons.Pictures);
                     SharePictures.Provide(w, studio.Paths, studio.Load);
-                    w.Services.Register(new Hedgehog.Game.platform.ShareSettings(shareLink));
-                    w.Services.Register<Hedgehog.Engine.Services.IShareSheet>(new Sharing.DesktopShareSheet(
-                        pictures, SetClipboardText, () => DateTime.Now, log.Write));
-                    photos = new Sharing.DesktopPhotoCamera(w, pictures, () => DateTime.Now, log.Write);
-                    w.Services.Register<Hedgehog.Engine.Services.IPhotoCamera>(photos);
-                    // A bench or a monkey plays a script: it sets no reminders on the player's desktop.
-                    if (!bench && monkey == null)
-                        platform = Platform.DesktopPlatform.Register(w, _folders.State, language == "Japanese",
-                            Platform.DesktopPlatform.SandboxModeFor(_cl.Debug, Environment.GetEnvironmentVariable(Hedgehog.Engine.Services.Store.SandboxStore.ModeVariable)));
+                    services = Platform.DesktopServices.Compose(w, new Platform.DesktopServiceOptions
+                    {
+                        StateFolder = _folders.State,
+                        Settings = appSettings,
+                        ShareLink = shareLink,
+                        Pictures = pictures,
+                        Clipboard = SetClipboardText,
+                        Log = log.Write,
+                        Scripted = bench || monkey != null,
+                        Japanese = language == "Japanese",
+                        StoreMode = Platform.DesktopPlatform.SandboxModeFor(_cl.Debug,
+                            Environment.GetEnvironmentVariable(Hedgehog.Engine.Services.Store.SandboxStore.ModeVariable)),
+                    });
                 },
             });
         }
         catch (Hedgehog.Game.economy.CatalogueException e)
         {
-            platform?.Dispose();
-            analytics?.Dispose();
+            services?.Dispose();
             log.Write(e.Message);
             Console.Error.WriteLine("hedgehog: " + e.Message);
             return 1;
         }
-        using var platformLife = platform;
         // Should the loop end without a quit, the events are written all the same.
-        using var analyticsLife = analytics;
+        using var servicesLife = services;
         var world = game.World;
         // Debug lines only with --verbose: a refusal said every frame must cost neither a string nor a write.
         bool verbose = _cl.Verbose;
@@ -221,7 +212,7 @@ public sealed class GameWindow
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
         var allocations = new AllocationTracker();
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos, LeftOut = _cl.BenchWithout };
+        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = services?.Photos, LeftOut = _cl.BenchWithout };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         // A monkey steps as fast as it can; its window still draws, throttled once idle like any other.
         var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
@@ -256,8 +247,8 @@ public sealed class GameWindow
         int exit = driver.Run(frames, _cl.Screenshot);
         // Counted before the quit, whose own flush is meant to be on this thread.
         var (savesBehind, savesOnFrame) = (prefs.WritesOnWriter, prefs.WritesElsewhere);
-        var (linesBehind, linesOnFrame) = (log.WritesOnWriter + (analytics?.WritesOnWriter ?? 0),
-            log.WritesElsewhere + (analytics?.WritesElsewhere ?? 0));
+        var (linesBehind, linesOnFrame) = (log.WritesOnWriter + (services?.Analytics.WritesOnWriter ?? 0),
+            log.WritesElsewhere + (services?.Analytics.WritesElsewhere ?? 0));
         world.Quit();
         // What the quit logged is in the file before anything else is printed.
         log.Flush();

@@ -29,6 +29,6 @@ public sealed class GameOptions
     public bool WatchPet { get; init; } = true;
     /// <summary>Advert kinds whose loads fail ("all", "banner", "interstitial", "rewarded"); null reads HEDGEHOG_ADS_FAIL.</summary>
     public string? AdvertFailures { get; init; }
-    /// <summary>Hook to register platform services before the scene wakes.</summary>
+    /// <summary>The host's own platform services, registered before the scene is built; <see cref="HeadlessServices"/> adds the rest.</summary>
     public Action<Hedgehog.Engine.Core.World>? ConfigureServices { get; init; }
 }

@@ -35,10 +35,11 @@ public sealed class IslandGame
             ScreenHeight = options.ScreenHeight,
         });
         world.Screen.ContentScale = options.ContentScale;
+        // The host's own services first (the desktop's, a test's fakes); the island's composition adds the rest.
         options.ConfigureServices?.Invoke(world);
         var game = new IslandGame(world, options);
         world.Lifecycle.BeginBatch();
-        try { IslandBuilder.Build(world, options); }
+        try { HeadlessServices.Compose(world, options, IslandBuilder.Build(world, options)); }
         finally { world.Lifecycle.EndBatch(); }
         return game;
     }

@@ -1,13 +1,12 @@
 using Hedgehog.Engine.Core;
-using Hedgehog.Engine.Services;
-using Hedgehog.Engine.Services.Notifications;
 using Hedgehog.Engine.Services.Store;
 
 namespace Hedgehog.Desktop.Platform;
 
 /// <summary>
-/// The desktop's store and reminders, registered in one call before the scene wakes: the sandbox store with its
-/// dialog, only for testing (see <see cref="SandboxModeFor"/>), and reminders through systemd user timers.
+/// The desktop's store and reminders: the sandbox store with its dialog, only for testing (see
+/// <see cref="SandboxModeFor"/>), and reminders through systemd user timers. <see cref="DesktopServices"/>
+/// registers them.
 /// </summary>
 public sealed class DesktopPlatform : IDisposable
 {
@@ -24,20 +23,18 @@ public sealed class DesktopPlatform : IDisposable
     public static string? SandboxModeFor(bool debug, string? variable) =>
         !string.IsNullOrWhiteSpace(variable) ? variable : debug ? "verified" : null;
 
-    /// <param name="storeMode">The sandbox store's mode; null registers no store.</param>
-    public static DesktopPlatform Register(World world, string dataDirectory, bool japanese, string? storeMode)
+    /// <param name="storeMode">The sandbox store's mode; null makes no store.</param>
+    public static DesktopPlatform Create(World world, string dataDirectory, bool japanese, string? storeMode)
     {
         var p = new DesktopPlatform();
         if (storeMode != null)
         {
             var store = new SandboxStore(world, SandboxProducts.For(japanese), SandboxStore.ParseMode(storeMode));
             p.Store = store;
-            world.Services.Register<IStoreBilling>(store);
             world.CreateObject(SandboxStoreDialog.RootName + " dialog").AddComponent<SandboxStoreDialog>(d => d.Store = store);
         }
         p.Notifications = new SystemdNotifications(world, dataDirectory, p._runner,
             busAddress: Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"));
-        world.Services.Register<ILocalNotifications>(p.Notifications);
         return p;
     }
 

@@ -4,6 +4,7 @@ namespace Hedgehog.Engine.Core;
 public sealed class ServiceRegistry
 {
     readonly Dictionary<Type, object> _services = new();
+    readonly HashSet<Type> _without = new();
     readonly HashSet<Type> _saidMissing = new();
     readonly PlatformLog? _log;
 
@@ -22,7 +23,23 @@ public sealed class ServiceRegistry
         return null;
     }
 
-    public void Register<T>(T service) where T : class => _services[typeof(T)] = service;
+    public void Register<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        _without.Remove(typeof(T));
+    }
+
+    /// <summary>
+    /// Says this host has no form of <typeparamref name="T"/> on purpose. Nothing changes for the game, which
+    /// still gets null (and the one line in the log); a service registered already, or later, wins.
+    /// </summary>
+    public void Without<T>() where T : class
+    {
+        if (!_services.ContainsKey(typeof(T))) _without.Add(typeof(T));
+    }
+
+    /// <summary>True when the host has registered a service of this type or said it goes without one.</summary>
+    public bool Settles(Type type) => _services.ContainsKey(type) || _without.Contains(type);
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 

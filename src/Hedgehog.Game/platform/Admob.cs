@@ -61,9 +61,7 @@ public class Admob : Component, IRewardedVideo
     protected override void Awake()
     {
         instance = this;
-        _sdk = World.Services.Get<IAdvertService>() ?? NoAdverts.Instance;
-        // A rewarded-video service the host brought (a test's) stays in charge.
-        if (!World.Services.Has<IRewardedVideo>()) World.Services.Register<IRewardedVideo>(this);
+        _sdk = World.Services.Platform<IAdvertService>() ?? NoAdverts.Instance;
         _onEvent = onAdvertEvent;
         _sdk.Event += _onEvent;
         requestBanner();

@@ -175,7 +175,7 @@ public class NotificationSystem : Component
     /// <summary>Shows the alert; <paramref name="action"/> runs when its button is pressed.</summary>
     public static void createPopup(string title, string message, string buttonText, Action? action)
     {
-        var dialog = instance != null ? instance.World.Services.Get<IAlertDialog>() : null;
+        var dialog = instance != null ? instance.World.Services.Platform<IAlertDialog>() : null;
         if (dialog is null)
         {
             instance?.World.Log.Debug("No alert dialog: " + title);

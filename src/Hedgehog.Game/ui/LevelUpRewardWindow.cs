@@ -36,7 +36,7 @@ public sealed class LevelUpRewardWindow
             offer.crickets = crickets;
             offer.window = this;
         }
-        setRewardButtonVisible(world.Services.Get<IRewardedVideo>()?.isReady == true);
+        setRewardButtonVisible(world.Services.Platform<IRewardedVideo>()?.isReady == true);
     }
 
     void showLevelNumber(int level)

@@ -98,12 +98,12 @@ public class Settings : PanelFade
 
     public void setLanguage(string language) => LocalisationData.instance?.setLanguage(language);
 
-    public bool isFullscreen => World.Services.Get<IDisplayMode>()?.IsFullscreen ?? false;
+    public bool isFullscreen => World.Services.Platform<IDisplayMode>()?.IsFullscreen ?? false;
 
     /// <summary>Turns full screen on or off; false when this platform has no window to change.</summary>
     public bool setFullscreen(bool on)
     {
-        var display = World.Services.Get<IDisplayMode>();
+        var display = World.Services.Platform<IDisplayMode>();
         if (display is null)
         {
             World.Log.Debug("No window to switch to full screen");

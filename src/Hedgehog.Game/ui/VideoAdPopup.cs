@@ -58,7 +58,7 @@ public class VideoAdPopup : PanelFade
 
     public void offerReward()
     {
-        if (World.Random.Value > 0.5f || World.Services.Get<IRewardedVideo>() is not { isReady: true }) return;
+        if (World.Random.Value > 0.5f || World.Services.Platform<IRewardedVideo>() is not { isReady: true }) return;
         open();
         setCount(10);
         canCount = true;
@@ -88,7 +88,7 @@ public class VideoAdPopup : PanelFade
     /// <summary>The watch button: this popup hears the result of the one video it starts, and nothing else.</summary>
     public void watch()
     {
-        var video = World.Services.Get<IRewardedVideo>();
+        var video = World.Services.Platform<IRewardedVideo>();
         if (video == null || !video.show(_onReward!)) onRewardComplete(false);
     }
 

@@ -36,7 +36,7 @@ public class VideoRewardSettings : Component
 
     public void playRewardVideo()
     {
-        var video = World.Services.Get<IRewardedVideo>();
+        var video = World.Services.Platform<IRewardedVideo>();
         if (video == null || !video.show(_onComplete!)) onVideoComplete(false);
     }
 

@@ -47,7 +47,7 @@ public class WakeButton : Component
     /// <summary>A sleep that begins while a video is ready offers the wake button, and two seconds later the wake panel.</summary>
     void onFellAsleep()
     {
-        if (World.Services.Get<IRewardedVideo>() is not { isReady: true }) return;
+        if (World.Services.Platform<IRewardedVideo>() is not { isReady: true }) return;
         canShow = true;
         Invoke(_offerPanel ??= offerWakePanel, 2f);
     }
@@ -94,7 +94,7 @@ public class WakeButton : Component
     /// </summary>
     public void playWakeVideo()
     {
-        var video = World.Services.Get<IRewardedVideo>();
+        var video = World.Services.Platform<IRewardedVideo>();
         if (video == null || !video.show(onWakeVideoComplete)) onWakeVideoComplete(false);
     }
 

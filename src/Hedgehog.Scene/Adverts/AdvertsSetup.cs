@@ -19,12 +19,14 @@ public static class AdvertsSetup
     /// <summary>The environment variable that makes loads fail: "all" or a list of "banner", "interstitial", "rewarded".</summary>
     public const string FailVariable = "HEDGEHOG_ADS_FAIL";
 
-    public static void Build(World world, GameOptions options)
+    /// <returns>The in-house cards (null when the host brought its own adverts) and the game's rewarded video.</returns>
+    public static (InHouseAdverts? cards, Admob video) Build(World world, GameOptions options)
     {
+        InHouseAdverts? cards = null;
         if (world.Services.Get<IAdvertService>() is null)
         {
             var holder = world.CreateObject("InHouseAdverts");
-            var ads = holder.AddComponent<InHouseAdverts>(a =>
+            var ads = cards = holder.AddComponent<InHouseAdverts>(a =>
             {
                 foreach (var k in InHouseAdverts.ParseFailures(options.AdvertFailures ?? Environment.GetEnvironmentVariable(FailVariable)))
                     a.FailingLoads.Add(k);
@@ -32,11 +34,12 @@ public static class AdvertsSetup
             holder.AddComponent<InHouseAdvertContent>();
             if (world.InputSource != null) world.InputSource = new AdvertInputGate(world.InputSource, ads);
         }
-        world.CreateObject("Admob").AddComponent<Admob>();
+        var video = world.CreateObject("Admob").AddComponent<Admob>();
         world.Find("Opening")?.AddComponent<BannerControl>(b => b.strip = world.Find("Canvas/banner")?.GetComponent<Image>());
 
         var canvas = world.Find("Canvas");
         if (canvas != null) VideoOffer(canvas);
+        return (cards, video);
     }
 
     static void VideoOffer(SceneObject canvas)

@@ -2,11 +2,9 @@ using Hedgehog.Engine.Core;
 using Hedgehog.Game.platform;
 using Hedgehog.Engine.Audio;
 using Hedgehog.Engine.Rendering;
-using Hedgehog.Engine.Services;
 using Hedgehog.Game.care;
 using Hedgehog.Game.services;
 using Hedgehog.Game.ui;
-using Hedgehog.Engine.Services.Web;
 
 namespace Hedgehog.Scene.Controllers;
 
@@ -16,9 +14,6 @@ public static class ControllersSetup
     public static void Build(World world, GameOptions options)
     {
         world.Resources.RegisterText("Localization", EmbeddedData.Read("Localization.txt"));
-        if (world.Services.Get<IAnalytics>() is null && options.DataDirectory != null)
-            world.Services.Register<IAnalytics>(world.DisposeAtQuit(new FileAnalytics(options.DataDirectory, world.Log)));
-        if (options.DataDirectory != null) world.Services.Register(new Hedgehog.Game.state.SaveExchange(options.DataDirectory));
 
         world.CreateObject("LocalisationData").AddComponent<LocalisationData>(l =>
         {
@@ -47,8 +42,6 @@ public static class ControllersSetup
         var care = world.CreateObject("CareController");
         care.AddComponent<CareController>();
         care.AddComponent<ReminderForecast>();
-        // Web pages open in the system browser; the default page is the game's own, a setting of this copy.
-        if (world.Services.Get<AppSettings>() is null) world.Services.Register(new AppSettings());
         world.CreateObject("WebViewSystem").AddComponent<WebViewSystem>();
         world.CreateObject("Opening").AddComponent<Hedgehog.Game.ui.Opening>();
 

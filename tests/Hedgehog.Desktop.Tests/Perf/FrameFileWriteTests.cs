@@ -3,6 +3,7 @@ using Hedgehog.Desktop.Tests.Support;
 using Hedgehog.Engine.Core;
 using Hedgehog.Engine.Input;
 using Hedgehog.Engine.Services;
+using Hedgehog.Game.Tests;
 using Hedgehog.Game.care;
 using Hedgehog.Game.state;
 using Hedgehog.Scene;
@@ -21,15 +22,6 @@ public sealed class AloneCollection
 public class FrameFileWriteTests
 {
     /// <summary>Events seen on their way to the file.</summary>
-    sealed class Tee(IAnalytics inner, List<string> seen) : IAnalytics
-    {
-        public void LogEvent(string name)
-        {
-            seen.Add(name);
-            inner.LogEvent(name);
-        }
-    }
-
     /// <summary>Write system calls this thread has made, as the kernel counts them.</summary>
     static long ThreadWriteCalls()
     {
@@ -47,7 +39,7 @@ public class FrameFileWriteTests
         using var prefs = SaveCommands.OpenStore(dir, storeSaid.Add, writeBehind: true);
         prefs.SetInt(PrefKeys.tutorial, 1);
         prefs.SetInt(PrefKeys.resource1, 5);
-        var events = new List<string>();
+        RecordingAnalytics? recorder = null;
         var logged = new List<string>();
         FileAnalytics? analytics = null;
         var game = IslandGame.CreateHeadless(new GameOptions
@@ -58,10 +50,11 @@ public class FrameFileWriteTests
             {
                 // As the desktop does it: the world finishes the analytics when it quits.
                 analytics = w.DisposeAtQuit(new FileAnalytics(dir, w.Log));
-                w.Services.Register<IAnalytics>(new Tee(analytics, events));
+                w.Services.Register<IAnalytics>(recorder = new RecordingAnalytics(analytics.LogEvent));
             },
         });
         var world = game.World;
+        var events = recorder!.Events;
         world.Log.Written += e =>
         {
             logged.Add($"[{e.Level}] {e.Message}");

@@ -22,11 +22,11 @@ public sealed class SandboxStoreDialogTests : IDisposable
 {
     const string T5 = "com.venmoro.hedgehog.t5";
     readonly string _dir = Directory.CreateTempSubdirectory("h17-store-").FullName;
-    DesktopPlatform? _platform;
+    DesktopServices? _services;
 
     public void Dispose()
     {
-        _platform?.Dispose();
+        _services?.Dispose();
         Directory.Delete(_dir, recursive: true);
     }
 
@@ -36,7 +36,10 @@ public sealed class SandboxStoreDialogTests : IDisposable
         {
             Prefs = new MemoryPreferenceStore(), Language = language, DataDirectory = _dir,
             Clock = new FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero)),
-            ConfigureServices = w => _platform = DesktopPlatform.Register(w, _dir, language == "Japanese", mode),
+            ConfigureServices = w => _services = DesktopServices.Compose(w, new DesktopServiceOptions
+            {
+                StateFolder = _dir, Pictures = () => _dir, Clipboard = _ => { }, Japanese = language == "Japanese", StoreMode = mode,
+            }),
         });
         var world = game.World;
         Step(world, 30);
@@ -137,7 +140,7 @@ public sealed class SandboxStoreDialogTests : IDisposable
             var id = Catalogue.text(r!, "productID");
             Assert.Equal(Catalogue.text(r!, "price"), SandboxProducts.For(false).Single(p => p.Id == id).LocalizedPrice);
         }
-        Assert.Equal(IAPSystem.PRODUCTS.Keys.Order(), _platform!.Store!.ConfiguredProducts.Order());
+        Assert.Equal(IAPSystem.PRODUCTS.Keys.Order(), _services!.Platform!.Store!.ConfiguredProducts.Order());
     }
 
     [Fact]

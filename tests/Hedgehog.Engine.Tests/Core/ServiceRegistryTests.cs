@@ -23,4 +23,20 @@ public class ServiceRegistryTests
         world.Services.Register<IShareSheet>(sheet);
         Assert.Same(sheet, world.Services.Platform<IShareSheet>());
     }
+
+    [Fact]
+    public void A_service_gone_without_is_settled_still_missing_and_loses_to_a_registered_one()
+    {
+        var world = new World();
+        var sheet = new Sheet();
+        world.Services.Register<IShareSheet>(sheet);
+        world.Services.Without<IShareSheet>();
+        Assert.Same(sheet, world.Services.Platform<IShareSheet>());
+
+        world.Services.Without<IPhotoCamera>();
+        Assert.True(world.Services.Settles(typeof(IPhotoCamera)));
+        Assert.False(world.Services.Settles(typeof(IAnalytics)));
+        Assert.Null(world.Services.Platform<IPhotoCamera>());
+        Assert.Single(world.Log.Entries, e => e.Message.Contains(nameof(IPhotoCamera)));
+    }
 }

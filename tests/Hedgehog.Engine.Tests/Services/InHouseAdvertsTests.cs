@@ -46,7 +46,6 @@ public class InHouseAdvertsTests
         f.World.Step(Frame);
         Assert.Equal("Loaded", f.Types(AdvertKind.RewardedVideo));
         Assert.True(f.Ads.IsLoaded(AdvertKind.RewardedVideo));
-        Assert.Same(f.Ads, f.World.Services.Get<IAdvertService>());
     }
 
     [Fact]

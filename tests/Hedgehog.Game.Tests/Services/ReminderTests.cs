@@ -10,25 +10,7 @@ namespace Hedgehog.Game.Tests.Services;
 
 public class ReminderTests
 {
-    /// <summary>A notification service that outlives the game, as the desktop's does between starts.</summary>
-    sealed class FakeNotifications : ILocalNotifications
-    {
-        public readonly Dictionary<string, LocalNotification> Pending = new();
-        public NotificationTypes Registered;
-        int _next;
-
-        public void RegisterTypes(NotificationTypes types) => Registered = types;
-        public string Schedule(LocalNotification n)
-        {
-            var id = "n" + ++_next;
-            Pending[id] = n;
-            return id;
-        }
-        public void Cancel(string id) => Pending.Remove(id);
-        public void CancelAll() => Pending.Clear();
-    }
-
-    static TestGame Start(FakeNotifications service, TestGame? before = null, string language = "English", MemoryPreferenceStore? prefs = null) =>
+    static TestGame Start(RecordingNotifications service, TestGame? before = null, string language = "English", MemoryPreferenceStore? prefs = null) =>
         TestGame.Create(before?.Prefs ?? prefs, before?.Clock, language: language, services: w => w.Services.Register<ILocalNotifications>(service));
 
     static readonly DateTime Now = TestGame.DefaultStart.UtcDateTime;
@@ -49,7 +31,7 @@ public class ReminderTests
     [Fact]
     public void Reminders_wait_for_the_player_to_leave_and_go_when_the_game_comes_back()
     {
-        var service = new FakeNotifications();
+        var service = new RecordingNotifications();
         service.Schedule(new LocalNotification("old", "left from last time", 60, Now));
         var g = Start(service);
         g.StepSeconds(1);
@@ -85,7 +67,7 @@ public class ReminderTests
     public void Each_reminder_says_what_the_meters_will_say_at_its_fire_time(float fullness, double fedAt, float affection, double raisedAt,
         double findAt, string at4h, string at6h, string at1d, string at6d)
     {
-        var service = new FakeNotifications();
+        var service = new RecordingNotifications();
         var g = Start(service, prefs: Save(fullness, fedAt, affection, raisedAt, findAt));
         g.StepSeconds(1);
         g.World.Pause(true);
@@ -103,7 +85,7 @@ public class ReminderTests
     [Fact]
     public void The_reminders_speak_japanese_in_the_words_given_for_them()
     {
-        var service = new FakeNotifications();
+        var service = new RecordingNotifications();
         var g = Start(service, language: "Japanese", prefs: Save(100, 0, 50, 0, 0.5));
         g.StepSeconds(1);
         g.World.Pause(true);
@@ -120,7 +102,7 @@ public class ReminderTests
     [Fact]
     public void The_settings_switch_is_stored_and_with_it_off_leaving_sets_no_reminders()
     {
-        var service = new FakeNotifications();
+        var service = new RecordingNotifications();
         var g = Start(service, prefs: Save(0, -240, 0, -240, 0));
         g.StepSeconds(1);
         Hedgehog.Game.ui.UIManager.instance!.showSettings();

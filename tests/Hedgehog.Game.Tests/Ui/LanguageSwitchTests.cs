@@ -2,7 +2,6 @@ using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Services;
 using Hedgehog.Game.platform;
 using Hedgehog.Game.services;
-using Hedgehog.Game.Tests.Sharing;
 using Hedgehog.Game.ui;
 using Hedgehog.Engine.Services.Adverts;
 using Hedgehog.Engine.Services.Notifications;
@@ -13,26 +12,11 @@ namespace Hedgehog.Game.Tests.Ui;
 /// after the switch: the shared picture and text, the reminders already scheduled, the promotion strip.</summary>
 public class LanguageSwitchTests
 {
-    sealed class Reminders : ILocalNotifications
-    {
-        public readonly Dictionary<string, LocalNotification> Pending = new();
-        int _next;
-        public void RegisterTypes(NotificationTypes types) { }
-        public string Schedule(LocalNotification n)
-        {
-            var id = "n" + ++_next;
-            Pending[id] = n;
-            return id;
-        }
-        public void Cancel(string id) => Pending.Remove(id);
-        public void CancelAll() => Pending.Clear();
-    }
-
     [Fact]
     public void After_choosing_japanese_in_the_settings_sharing_reminders_and_the_strip_speak_japanese()
     {
         var sheet = new FakeShareSheet();
-        var reminders = new Reminders();
+        var reminders = new RecordingNotifications();
         var g = TestGame.Create(services: w =>
         {
             w.Services.Register<IShareSheet>(sheet);

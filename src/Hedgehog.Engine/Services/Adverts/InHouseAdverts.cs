@@ -80,7 +80,6 @@ public sealed class InHouseAdverts : Component, IAdvertService
 
     protected internal override void Awake()
     {
-        World.Services.Register<IAdvertService>(this);
         // What the card's camera must not film through: the house and the equipment.
         _solid = World.Layers.GetMask("Unwalkable");
         var cam = new SceneObject(World, "advert camera", Transform);

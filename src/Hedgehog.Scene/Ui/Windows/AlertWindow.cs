@@ -26,8 +26,6 @@ public sealed class InGameAlert : Component, IAlertDialog
 {
     public SceneObject? template;
 
-    protected override void Awake() => World.Services.Register<IAlertDialog>(this);
-
     public void Show(string title, string message, string buttonText, Action<string>? onPressed)
     {
         var manager = UIManager.instance;

@@ -83,7 +83,8 @@ public static class WindowTemplates
         canvas.AddComponent<AwayDiary>(d => d.template = t["awayDiary"]);
         canvas.AddComponent<SeasonalAlbumRecorder>();
         SharingSetup.Build(world, canvas);
-        canvas.AddComponent<InGameAlert>(a => a.template = t["alert"]);
+        // The island made the alert with the canvas, so the host's services could name it; a bare canvas gets its own.
+        (canvas.GetComponent<InGameAlert>() ?? canvas.AddComponent<InGameAlert>()).template = t["alert"];
         return manager;
     }
 

@@ -1,20 +1,7 @@
 using Hedgehog.Engine.Rendering;
 using Hedgehog.Engine.Services;
 
-namespace Hedgehog.Game.Tests.Sharing;
-
-/// <summary>A share sheet that keeps what it was handed and answers with the outcome the test sets.</summary>
-sealed class FakeShareSheet : IShareSheet
-{
-    public readonly List<ShareRequest> Requests = new();
-    public ShareOutcome Answer = new("/pictures/Hedgehog Island swing.png", null);
-
-    public void Share(ShareRequest request, Action<ShareOutcome> finished)
-    {
-        Requests.Add(request);
-        finished(Answer);
-    }
-}
+namespace Hedgehog.Game.Tests;
 
 /// <summary>A camera whose photos are a list the test writes; paths in <see cref="Unreadable"/> cannot be read.</summary>
 sealed class FakePhotoCamera : IPhotoCamera

@@ -1,0 +1,86 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Hedgehog.Engine.Core;
+
+namespace Hedgehog.Game.Tests;
+
+/// <summary>
+/// The services compiled code asks its world for: the type argument of every call of the service registry's
+/// look-ups (Platform, Get, Has, Require) in the method bodies of an assembly, lambdas included.
+/// </summary>
+public static class ServiceLookups
+{
+    static readonly HashSet<string> LookUps = new() { "Platform", "Get", "Has", "Require" };
+
+    static readonly Dictionary<short, OpCode> OpCodeByValue = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => o.Value);
+
+    /// <summary>The engine's and the game's own registries, which every world makes for itself: no host provides them.</summary>
+    public static readonly Type[] Internal =
+    {
+        typeof(MotionSettings), typeof(Hedgehog.Engine.Ui.EventSystem),
+        typeof(Hedgehog.Engine.Ui.FocusNavigator), typeof(Hedgehog.Engine.Ui.ITextMeasurer), typeof(Hedgehog.Engine.Ui.IUiPointerQuery),
+        typeof(Hedgehog.Game.interactions.EquipmentTable),
+    };
+
+    /// <summary>The platform services the game, its scene and the given host assemblies ask for.</summary>
+    public static HashSet<Type> PlatformServices(params Assembly[] hosts)
+    {
+        var asked = AskedFor([typeof(Hedgehog.Game.care.CareController).Assembly, typeof(Hedgehog.Scene.IslandGame).Assembly, .. hosts]);
+        asked.ExceptWith(Internal);
+        return asked;
+    }
+
+    public static HashSet<Type> AskedFor(params Assembly[] assemblies)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
+                                 BindingFlags.Static | BindingFlags.DeclaredOnly;
+        var asked = new HashSet<Type>();
+        foreach (var asm in assemblies)
+            foreach (var type in asm.GetTypes())
+                foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+                    foreach (var called in Calls(m))
+                        if (called.DeclaringType == typeof(ServiceRegistry) && called.IsGenericMethod && LookUps.Contains(called.Name)
+                            && called.GetGenericArguments()[0] is { IsGenericParameter: false } t)
+                            asked.Add(t);
+        return asked;
+    }
+
+    static IEnumerable<MethodInfo> Calls(MethodBase m)
+    {
+        byte[]? il;
+        try { il = m.GetMethodBody()?.GetILAsByteArray(); }
+        catch (InvalidOperationException) { yield break; }
+        if (il == null) yield break;
+        var typeArgs = m.DeclaringType?.IsGenericType == true ? m.DeclaringType.GetGenericArguments() : null;
+        var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
+        int i = 0;
+        while (i < il.Length)
+        {
+            short value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
+            i += il[i] == 0xFE ? 2 : 1;
+            var op = OpCodeByValue[value];
+            switch (op.OperandType)
+            {
+                case OperandType.InlineMethod:
+                    MethodBase? called = null;
+                    try { called = m.Module.ResolveMethod(BitConverter.ToInt32(il, i), typeArgs, methodArgs); }
+                    catch (ArgumentException) { }
+                    if (called is MethodInfo mi) yield return mi;
+                    i += 4;
+                    break;
+                case OperandType.InlineSwitch: i += 4 + 4 * BitConverter.ToInt32(il, i); break;
+                case OperandType.InlineNone: break;
+                case OperandType.ShortInlineBrTarget:
+                case OperandType.ShortInlineI:
+                case OperandType.ShortInlineVar: i += 1; break;
+                case OperandType.InlineVar: i += 2; break;
+                case OperandType.InlineI8:
+                case OperandType.InlineR: i += 8; break;
+                default: i += 4; break;
+            }
+        }
+    }
+}
