@@ -199,7 +199,10 @@ public sealed class GameWindow
         var world = game.World;
         // Debug lines only with --verbose: a refusal said every frame must cost neither a string nor a write.
         bool verbose = _cl.Verbose;
-        world.Log.Written += e => { if (verbose || e.Level != Hedgehog.Engine.Core.LogLevel.Debug) log.Write($"[{e.Level}] {e.Message}"); };
+        Action<Hedgehog.Engine.Core.LogEntry> write = e => { if (verbose || e.Level != Hedgehog.Engine.Core.LogLevel.Debug) log.Write($"[{e.Level}] {e.Message}"); };
+        // What the building of the game said (a service it has no form of, a damaged data file) comes first.
+        foreach (var e in world.Log.Entries) write(e);
+        world.Log.Written += write;
         foreach (var w in warnings) world.Log.Warning(w);
         var ui = new Ui.UiRenderer(world, language, renderer.Textures);
         keepUi(ui);

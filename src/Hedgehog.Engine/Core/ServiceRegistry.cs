@@ -19,7 +19,10 @@ public sealed class ServiceRegistry
     public T? Platform<T>() where T : class
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
-        if (_saidMissing.Add(typeof(T))) _log?.Warning($"No {typeof(T).Name} service in this game: what needs it does nothing.");
+        if (!_saidMissing.Add(typeof(T))) return null;
+        // A host that said it goes without one chose so (the desktop sells no packs): not worth a warning.
+        if (_without.Contains(typeof(T))) _log?.Debug($"No {typeof(T).Name} service in this game, by the host's choice: what needs it does nothing.");
+        else _log?.Warning($"No {typeof(T).Name} service in this game: what needs it does nothing.");
         return null;
     }
 

@@ -192,8 +192,9 @@ public sealed class SaveSafetyRunTests
         try
         {
             SaveOf(dir);
-            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "hedgehog.dll"), "--size", "320x240", "--skip-opening", "--data-dir", dir })
+            // Through env: a run started in the background inherits SIGINT ignored, which the game cannot undo.
+            var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "--default-signal=INT", "dotnet", Path.Combine(AppContext.BaseDirectory, "hedgehog.dll"), "--size", "320x240", "--skip-opening", "--data-dir", dir })
                 psi.ArgumentList.Add(a);
             using var p = Process.Start(psi)!;
             var stderr = p.StandardError.ReadToEndAsync();

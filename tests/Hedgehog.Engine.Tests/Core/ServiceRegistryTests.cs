@@ -37,6 +37,6 @@ public class ServiceRegistryTests
         Assert.True(world.Services.Settles(typeof(IPhotoCamera)));
         Assert.False(world.Services.Settles(typeof(IAnalytics)));
         Assert.Null(world.Services.Platform<IPhotoCamera>());
-        Assert.Single(world.Log.Entries, e => e.Message.Contains(nameof(IPhotoCamera)));
+        Assert.Equal(LogLevel.Debug, Assert.Single(world.Log.Entries, e => e.Message.Contains(nameof(IPhotoCamera))).Level);
     }
 }

@@ -91,7 +91,8 @@ public class HeadlessServicesTests
         Hedgehog.Game.platform.Sharing.instance!.share("swing");
         Hedgehog.Game.platform.Sharing.instance!.share("swing");
         var said = g.Log.Entries.Where(e => e.Message.Contains(nameof(IShareSheet))).ToList();
-        Assert.Equal(LogLevel.Warning, Assert.Single(said).Level);
+        // The headless host goes without one by choice: said once, as a debug line, not a warning.
+        Assert.Equal(LogLevel.Debug, Assert.Single(said).Level);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public static class ServiceLookups
     {
         typeof(MotionSettings), typeof(Hedgehog.Engine.Ui.EventSystem),
         typeof(Hedgehog.Engine.Ui.FocusNavigator), typeof(Hedgehog.Engine.Ui.ITextMeasurer), typeof(Hedgehog.Engine.Ui.IUiPointerQuery),
-        typeof(Hedgehog.Game.interactions.EquipmentTable),
+        typeof(Hedgehog.Game.interactions.EquipmentTable), typeof(Hedgehog.Game.economy.Wallet), typeof(Hedgehog.Game.economy.OwnedEquipment),
     };
 
     /// <summary>The platform services the game, its scene and the given host assemblies ask for.</summary>
