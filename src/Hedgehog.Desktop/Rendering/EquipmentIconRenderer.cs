@@ -43,14 +43,10 @@ public sealed unsafe class EquipmentIconRenderer
             ClearBackground(new Color(0, 0, 0, 0));
             renderer.Draw(studio);
             EndTextureMode();
-            var image = LoadImageFromTexture(target.Texture);
-            // Render targets come back bottom row first.
-            ImageFlipVertical(&image);
-            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            ImageResize(&image, size, size);
+            var tex = _pictures[name];
+            TargetReadback.ScaledInto(target, size, tex.PixelsToOverwrite());
             // Uploaded once more, then its pixels go.
-            _pictures[name].SetPixels(new ReadOnlySpan<byte>(image.Data, size * size * 4));
-            UnloadImage(image);
+            tex.Apply();
         }
         finally { UnloadRenderTexture(target); }
         return true;

@@ -29,9 +29,19 @@ public sealed class Texture2D
     {
         int bytes = Width * Height * 4;
         if (rgba.Length != bytes) throw new ArgumentException($"{Name} takes {bytes} bytes of pixels, not {rgba.Length}.", nameof(rgba));
-        if (Pixels.Length != bytes) Pixels = new byte[bytes];
-        rgba.CopyTo(Pixels);
+        rgba.CopyTo(PixelsToOverwrite());
         Apply();
+    }
+
+    /// <summary>
+    /// All the pixels, to be overwritten whole (made anew when they were let go), so a painter writes straight into
+    /// them; <see cref="Apply"/> after.
+    /// </summary>
+    public Span<byte> PixelsToOverwrite()
+    {
+        int bytes = Width * Height * 4;
+        if (Pixels.Length != bytes) Pixels = new byte[bytes];
+        return Pixels;
     }
 
     public string Name { get; set; }
