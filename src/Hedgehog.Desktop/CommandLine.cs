@@ -152,7 +152,7 @@ public sealed class CommandLine
                     break;
                 case "--show":
                     c.ShowWindow = Value();
-                    if (c.ShowWindow is null || !System.Text.RegularExpressions.Regex.IsMatch(c.ShowWindow, "^[A-Za-z]+(@[0-9.]+)?$"))
+                    if (c.ShowWindow is null || !IsWindowName(c.ShowWindow))
                     { error = "--show takes a window name such as settings or howToPlay"; return null; }
                     break;
                 case "--ride":
@@ -186,4 +186,17 @@ public sealed class CommandLine
 
     static bool PositiveInt(string? s, out int v) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v) && v > 0;
+
+    /// <summary>Letters, then optionally "@" and digits or dots ("album@2"). Checked by hand: a regular expression
+    /// here would load its library into every start.</summary>
+    static bool IsWindowName(string s)
+    {
+        int at = s.IndexOf('@');
+        var name = at < 0 ? s.AsSpan() : s.AsSpan(0, at);
+        if (name.IsEmpty || name.ContainsAnyExcept(Letters)) return false;
+        return at < 0 || (at + 1 < s.Length && !s.AsSpan(at + 1).ContainsAnyExcept(DigitsAndDot));
+    }
+
+    static readonly System.Buffers.SearchValues<char> Letters = System.Buffers.SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz");
+    static readonly System.Buffers.SearchValues<char> DigitsAndDot = System.Buffers.SearchValues.Create("0123456789.");
 }

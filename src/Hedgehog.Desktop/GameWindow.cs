@@ -247,6 +247,10 @@ public sealed class GameWindow
         };
         // The cast cache at its full size: its last growth would otherwise land in some frame of play.
         _castCache?.Wait();
+        // Building the island leaves the young generation full of garbage (its budget follows the processor's
+        // cache: tens of megabytes). Collected and handed back here, it is gone before the first frame's uploads
+        // add theirs to the peak; once a session, before its first frame.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         int exit = driver.Run(frames, _cl.Screenshot);
         // Counted before the quit, whose own flush is meant to be on this thread.
         var (savesBehind, savesOnFrame) = (prefs.WritesOnWriter, prefs.WritesElsewhere);

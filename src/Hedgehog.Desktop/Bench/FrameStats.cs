@@ -118,7 +118,33 @@ public sealed class FrameStats
             GC.CollectionCount(0) - _gcStart[0], GC.CollectionCount(1) - _gcStart[1], GC.CollectionCount(2) - _gcStart[2]);
         yield return string.Format(inv, "peak working set MB: {0:F1} (managed heap at the end {1:F1})", self.PeakWorkingSet64 / (1024.0 * 1024.0),
             GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0));
+        var gc = GC.GetGCMemoryInfo();
+        yield return string.Format(inv, "managed MB: heap {0:F1} after the last collection (large objects {1:F1}), {2:F1} allocated in all, {3:F1} committed",
+            gc.HeapSizeBytes / (1024.0 * 1024.0), gc.GenerationInfo[3].SizeAfterBytes / (1024.0 * 1024.0),
+            GC.GetTotalMemory(false) / (1024.0 * 1024.0), gc.TotalCommittedBytes / (1024.0 * 1024.0));
+        if (ResidentParts() is { } rss)
+            yield return string.Format(inv, "resident MB at the end: {0:F1} anonymous (both heaps, the driver's buffers), {1:F1} mapped files (code), {2:F1} shared (JIT code, mapped twice, and the window's image)",
+                rss.anon, rss.file, rss.shared);
         yield return string.Format(inv, "start to first frame ms: {0:F0}", StartToFirstFrameMs);
+    }
+
+    /// <summary>The kinds of resident memory, from the kernel's own count; null where it cannot be read.</summary>
+    static (double anon, double file, double shared)? ResidentParts()
+    {
+        try
+        {
+            double anon = -1, file = -1, shared = -1;
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("RssAnon:", StringComparison.Ordinal)) anon = Kb(line);
+                else if (line.StartsWith("RssFile:", StringComparison.Ordinal)) file = Kb(line);
+                else if (line.StartsWith("RssShmem:", StringComparison.Ordinal)) shared = Kb(line);
+            }
+            return anon < 0 || file < 0 || shared < 0 ? null : (anon / 1024, file / 1024, shared / 1024);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+
+        static double Kb(string line) => double.Parse(line.AsSpan(line.IndexOf(':') + 1).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
     }
 
     double Avg(Func<FrameSample, double> f)

@@ -7,8 +7,8 @@ namespace Hedgehog.Desktop.Rendering;
 
 /// <summary>
 /// Draws each piece of equipment's own model into a picture for the shop, the ride menu, the thought bubble and
-/// the photo. The pictures exist (blank) from the start, so the game is built around them; each is drawn later,
-/// one at a time, so the first frame does not wait for them. Drawn at twice the size and scaled down, so the
+/// the photo. The pictures exist (blank, holding no pixels) from the start, so the game is built around them;
+/// each is drawn later, one at a time, so the first frame does not wait for them. Drawn at twice the size and scaled down, so the
 /// edges come out smooth. Once uploaded, a picture's pixels are let go: it lives on the GPU only.
 /// </summary>
 public sealed unsafe class EquipmentIconRenderer
@@ -23,7 +23,7 @@ public sealed unsafe class EquipmentIconRenderer
     {
         foreach (var name in SceneContract.EquipmentNames)
         {
-            _pictures[name] = new EngineTexture(EquipmentIcons.Size, EquipmentIcons.Size, "item icon " + name);
+            _pictures[name] = EngineTexture.Unpainted(EquipmentIcons.Size, EquipmentIcons.Size, "item icon " + name);
             _unpainted.Enqueue(name);
         }
     }
@@ -43,17 +43,10 @@ public sealed unsafe class EquipmentIconRenderer
             ClearBackground(new Color(0, 0, 0, 0));
             renderer.Draw(studio);
             EndTextureMode();
-            var image = LoadImageFromTexture(target.Texture);
-            // Render targets come back bottom row first.
-            ImageFlipVertical(&image);
-            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            ImageResize(&image, size, size);
             var tex = _pictures[name];
-            new ReadOnlySpan<byte>(image.Data, size * size * 4).CopyTo(tex.Pixels);
-            // Final now: uploaded once more, its pixels go.
-            tex.KeepPixels = false;
+            TargetReadback.ScaledInto(target, size, tex.PixelsToOverwrite());
+            // Uploaded once more, then its pixels go.
             tex.Apply();
-            UnloadImage(image);
         }
         finally { UnloadRenderTexture(target); }
         return true;

@@ -32,6 +32,7 @@ public sealed unsafe class SharePictureRenderer
     UiFonts? _fonts;
     int _drawn;
     bool _cannotKeep;
+    byte[]? _scratch;
 
     public static string CacheFolder(string dataDir) => Path.Combine(dataDir, "share images", "v" + Version);
 
@@ -82,17 +83,23 @@ public sealed unsafe class SharePictureRenderer
         {
             ShowSharing(false);
             Icons.PaintNext(_renderer, _studio);
+            // Each picture left its pixels behind once uploaded: megabytes of garbage in a game that makes none.
+            if (Icons.Done) NativeHeap.Settle();
             return true;
         }
         if (_missing.TryDequeue(out var next))
         {
-            if (Paint(next.name, next.language) is { } tex) Keep(next.path, tex);
+            // Only its file is wanted: drawn into the one buffer the studio keeps, not a picture of its own each.
+            _scratch ??= new byte[SharePictures.Size * SharePictures.Size * 4];
+            if (Paint(next.name, next.language, _scratch)) Keep(next.path, _scratch);
             return true;
         }
         if (_drawn > 0) _log($"Share pictures: {_drawn} drawn into {_folder}.");
         _fonts?.Dispose();
         _fonts = null;
         _studio = null;
+        _scratch = null;
+        NativeHeap.Settle();
         return false;
     }
 
@@ -107,7 +114,7 @@ public sealed unsafe class SharePictureRenderer
         var kept = PictureFiles.LoadScaled(file, SharePictures.Size);
         if (kept is not { Width: SharePictures.Size, Height: SharePictures.Size } && _studio != null && Paint(which.name, which.language) is { } drawn)
         {
-            Keep(path, drawn);
+            Keep(path, drawn.Pixels);
             kept = drawn;
             // Drawn now: not again in its turn.
             for (int i = _missing.Count; i > 0; i--)
@@ -122,7 +129,7 @@ public sealed unsafe class SharePictureRenderer
         return kept;
     }
 
-    void Keep(string path, EngineTexture tex)
+    void Keep(string path, byte[] rgba)
     {
         _drawn++;
         if (_cannotKeep) return;
@@ -130,7 +137,7 @@ public sealed unsafe class SharePictureRenderer
         {
             var file = FileOf(_folder, path);
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            AtomicFile.Write(file, PictureFiles.EncodePng(tex.Pixels, tex.Width, tex.Height));
+            AtomicFile.Write(file, PictureFiles.EncodePng(rgba, SharePictures.Size, SharePictures.Size));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,11 +155,21 @@ public sealed unsafe class SharePictureRenderer
     static readonly Color SkyTop = new(170, 214, 245, 255), SkyBottom = new(255, 240, 226, 255);
     static readonly Color Ink = new(90, 70, 54, 255), InkSoft = new(138, 115, 97, 255);
 
+    /// <summary>The share picture as a picture of its own; null when the studio cannot pose the piece.</summary>
     EngineTexture? Paint(string name, string language)
+    {
+        var tex = new EngineTexture(SharePictures.Size, SharePictures.Size, "share picture " + name + " " + language);
+        if (!Paint(name, language, tex.Pixels)) return null;
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Draws the share picture into <paramref name="rgba"/> (row 0 at the top); false when the studio cannot pose the piece.</summary>
+    bool Paint(string name, string language, byte[] rgba)
     {
         var studio = _studio!;
         ShowSharing(true);
-        if (!SharePictures.Pose(studio, name)) return null;
+        if (!SharePictures.Pose(studio, name)) return false;
         if (_fonts is null)
         {
             // The captions' characters come from the game's text table.
@@ -172,17 +189,10 @@ public sealed unsafe class SharePictureRenderer
             _renderer.Draw(studio);
             DrawCaption(_fonts, title, line, big);
             EndTextureMode();
-            var image = LoadImageFromTexture(target.Texture);
-            ImageFlipVertical(&image);
-            ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            ImageResize(&image, size, size);
-            var tex = new EngineTexture(size, size, "share picture " + name + " " + language);
-            new ReadOnlySpan<byte>(image.Data, size * size * 4).CopyTo(tex.Pixels);
+            TargetReadback.ScaledInto(target, size, rgba);
             // Opaque all over: a shared picture has no see-through corners.
-            for (int i = 3; i < tex.Pixels.Length; i += 4) tex.Pixels[i] = 255;
-            tex.Apply();
-            UnloadImage(image);
-            return tex;
+            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+            return true;
         }
         finally { UnloadRenderTexture(target); }
     }

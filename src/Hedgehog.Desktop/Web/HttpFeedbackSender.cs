@@ -15,17 +15,32 @@ public sealed class HttpFeedbackSender : IFeedbackSender, IDisposable
     /// <summary>Bytes of the answer read at most, and characters of its first line kept for the log.</summary>
     public const int ReplyBytes = 4096, ReplyChars = 200;
 
-    readonly HttpClient _http;
+    readonly HttpMessageHandler? _handler;
+    HttpClient? _http;
     readonly Uri? _endpoint;
     readonly TimeSpan _timeout;
 
-    public HttpFeedbackSender(Uri? endpoint, TimeSpan? timeout = null, HttpMessageHandler? handler = null)
+    /// <summary>The game's own: its signature names no HTTP type, so starting the game does not load the HTTP stack.</summary>
+    public HttpFeedbackSender(Uri? endpoint)
+    {
+        _endpoint = endpoint;
+        _timeout = DefaultTimeout;
+    }
+
+    public HttpFeedbackSender(Uri? endpoint, TimeSpan? timeout, HttpMessageHandler? handler = null)
     {
         _endpoint = endpoint;
         _timeout = timeout ?? DefaultTimeout;
+        _handler = handler;
+    }
+
+    /// <summary>Made at the first post: most sessions send none, and the HTTP stack costs megabytes once loaded.</summary>
+    HttpClient Http()
+    {
+        if (_http != null) return _http;
         // The timeout is ours, per post, so a cancelled post and a slow server can be told apart.
-        _http = new HttpClient(handler ?? new SocketsHttpHandler { AllowAutoRedirect = false });
-        _http.Timeout = Timeout.InfiniteTimeSpan;
+        var http = new HttpClient(_handler ?? new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
+        return Interlocked.CompareExchange(ref _http, http, null) ?? http;
     }
 
     public bool IsConfigured => _endpoint != null;
@@ -42,7 +57,7 @@ public sealed class HttpFeedbackSender : IFeedbackSender, IDisposable
                 Content = new FormUrlEncodedContent([new KeyValuePair<string, string>("content", content)]),
             };
             // Headers first: the body is read here, and only its start.
-            using var reply = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
+            using var reply = await Http().SendAsync(request, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
             int status = (int)reply.StatusCode;
             if (status is >= 300 and < 400)
             {
@@ -87,5 +102,9 @@ public sealed class HttpFeedbackSender : IFeedbackSender, IDisposable
         return line.Length <= ReplyChars ? line : line[..ReplyChars] + "…";
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        if (_http != null) _http.Dispose();
+        else _handler?.Dispose();
+    }
 }

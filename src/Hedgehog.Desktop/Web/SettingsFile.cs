@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Hedgehog.Engine.Services;
 using Hedgehog.Engine.Services.Web;
 
@@ -13,7 +14,7 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    sealed class Stored
+    internal sealed class Stored
     {
         public string? feedbackHost { get; set; }
         public string? storeLink { get; set; }
@@ -22,7 +23,8 @@ public static class SettingsFile
         public string? hemisphere { get; set; }
     }
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    // Generated at build rather than found by reflection at start, which costs emitted code and megabytes of JIT.
+    static readonly SettingsJson Json = new(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
 
     public static AppSettings Load(string dataDir, Action<string> log) => Load(dataDir, log, out _);
 
@@ -39,7 +41,7 @@ public static class SettingsFile
         }
         try
         {
-            var s = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), Json) ?? new Stored();
+            var s = JsonSerializer.Deserialize(File.ReadAllText(path), Json.Stored) ?? new Stored();
             shareLink = Sharing.ShareLinkSetting.Check(s.shareLink, path, warn ?? log);
             var settings = new AppSettings
             {
@@ -70,9 +72,9 @@ public static class SettingsFile
             var defaults = new Stored
             {
                 feedbackHost = "", storeLink = d.StoreLink,
-                shareLink = JsonSerializer.SerializeToElement(Game.platform.ShareSettings.DEFAULT_LINK), hemisphere = "north",
+                shareLink = JsonSerializer.SerializeToElement(Game.platform.ShareSettings.DEFAULT_LINK, Json.String), hemisphere = "north",
             };
-            File.WriteAllText(path, JsonSerializer.Serialize(defaults, Json) + "\n");
+            File.WriteAllText(path, JsonSerializer.Serialize(defaults, Json.Stored) + "\n");
             log($"No settings file: wrote the defaults to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -81,3 +83,7 @@ public static class SettingsFile
         }
     }
 }
+
+[JsonSerializable(typeof(SettingsFile.Stored))]
+[JsonSerializable(typeof(string))]
+partial class SettingsJson : JsonSerializerContext;

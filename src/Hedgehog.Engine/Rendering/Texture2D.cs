@@ -7,12 +7,41 @@ namespace Hedgehog.Engine.Rendering;
 /// </summary>
 public sealed class Texture2D
 {
-    public Texture2D(int width, int height, string name = "texture")
+    public Texture2D(int width, int height, string name = "texture") : this(width, height, name, new byte[width * height * 4]) { }
+
+    Texture2D(int width, int height, string name, byte[] pixels)
     {
         Width = width;
         Height = height;
         Name = name;
-        Pixels = new byte[width * height * 4];
+        Pixels = pixels;
+    }
+
+    /// <summary>
+    /// A picture painted later, all at once (<see cref="SetPixels"/>), and never read back: until then it is drawn
+    /// blank and holds no pixels, and once on the GPU it lets them go again.
+    /// </summary>
+    public static Texture2D Unpainted(int width, int height, string name) =>
+        new(width, height, name, Array.Empty<byte>()) { KeepPixels = false };
+
+    /// <summary>Replaces every pixel (row-major RGBA, row 0 at the top) and marks the texture changed.</summary>
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        int bytes = Width * Height * 4;
+        if (rgba.Length != bytes) throw new ArgumentException($"{Name} takes {bytes} bytes of pixels, not {rgba.Length}.", nameof(rgba));
+        rgba.CopyTo(PixelsToOverwrite());
+        Apply();
+    }
+
+    /// <summary>
+    /// All the pixels, to be overwritten whole (made anew when they were let go), so a painter writes straight into
+    /// them; <see cref="Apply"/> after.
+    /// </summary>
+    public Span<byte> PixelsToOverwrite()
+    {
+        int bytes = Width * Height * 4;
+        if (Pixels.Length != bytes) Pixels = new byte[bytes];
+        return Pixels;
     }
 
     public string Name { get; set; }

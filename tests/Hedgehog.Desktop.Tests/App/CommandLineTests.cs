@@ -13,6 +13,9 @@ public sealed class CommandLineTests
     [InlineData("--size")]
     [InlineData("--show")]
     [InlineData("--show", "../settings")]
+    [InlineData("--show", "howToPlay@")]
+    [InlineData("--show", "@0.5")]
+    [InlineData("--show", "howToPlay@0.5x")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--bench", "many")]
@@ -103,6 +106,7 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(new[] { "--own-all", "--buy", "3", "--show", "rideMenu" }, out var error);
         Assert.Null(error);
         Assert.Equal((true, 3, "rideMenu"), (c!.OwnAll, c.Buy, c.ShowWindow));
+        Assert.Equal("howToPlay@0.5", CommandLine.Parse(new[] { "--show", "howToPlay@0.5" }, out _)!.ShowWindow);
         Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.OwnAll);
         Assert.True(CommandLine.Parse(new[] { "--skip-opening" }, out _)!.SkipOpening);
         Assert.False(CommandLine.Parse(Array.Empty<string>(), out _)!.SkipOpening);

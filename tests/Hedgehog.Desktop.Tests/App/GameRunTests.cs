@@ -87,6 +87,13 @@ public sealed class GameRunTests
         Assert.True(Numbers("bytes allocated per frame:")[0] >= 0);
         Assert.Equal(3, Numbers("gc collections gen0/gen1/gen2:").Length);
         Assert.InRange(Numbers("peak working set MB:")[0], 10, 4096);
+        // Heap, its large objects, allocated, committed; then the three kinds of resident memory.
+        var managed = Numbers("managed MB:");
+        Assert.Equal(4, managed.Length);
+        Assert.True(managed[0] > 0 && managed[1] <= managed[0], string.Join(", ", managed));
+        var resident = Numbers("resident MB at the end:");
+        Assert.Equal(3, resident.Length);
+        Assert.All(resident, mb => Assert.InRange(mb, 0.1, 4096));
         Assert.True(Numbers("start to first frame ms:")[0] > 0);
     }
 }

@@ -17,12 +17,12 @@ public sealed class EquipmentIconRendererTests
         {
             var studio = new SharePictureRenderer(r, GameProcess.TempDir(), _ => { });
             var icons = studio.Icons.Pictures;
-            bool blank = icons.Values.All(t => t.Version == 0);
+            bool blank = icons.Values.All(t => t.Version == 0 && !t.HasPixels);
             int n = 0;
             while (!studio.Icons.Done) { studio.PaintNext(); n++; }
             return (blank, n, icons);
         });
-        Assert.True(blankAtStart, "nothing is drawn before the first frame");
+        Assert.True(blankAtStart, "nothing is drawn, nor a blank buffer held, before the first frame");
         Assert.Equal(SceneContract.EquipmentNames.Count, steps);
         Assert.Equal(SceneContract.EquipmentNames.Order(), pictures.Keys.Order());
         foreach (var (name, tex) in pictures)
