@@ -23,12 +23,27 @@ for _ in $(seq 60); do win=$(xdotool search --name "^Hedgehog Island$" 2>/dev/nu
 xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
 sleep 3
 
-ticks() { awk '{print $14 + $15}' "/proc/$game/stat"; }
 hz=$(getconf CLK_TCK)
+ticks() { awk '{ sub(/^.*\) /, ""); print $12 + $13 }' "/proc/$game/stat"; }
+# One line per thread: its id, its group (the frame thread, the GL rasteriser's threads, the rest) and its user +
+# system ticks. A thread that ends within the case is in the total only.
+threads() {
+    local t
+    for t in /proc/$game/task/*; do
+        awk -v tid="${t##*/}" -v main="$game" -v comm="$(cat "$t/comm" 2>/dev/null)" '{
+            sub(/^.*\) /, "")  # the name may hold spaces: fields count from the state after it
+            print tid, (tid == main ? "frame" : comm ~ /^llvmpipe/ ? "rasteriser" : "other"), $12 + $13 }' "$t/stat" 2>/dev/null || true
+    done
+}
 measure() {
-    local a b
-    a=$(ticks); sleep "$secs"; b=$(ticks)
-    awk -v d=$((b - a)) -v hz="$hz" -v s="$secs" -v name="$1" 'BEGIN { printf "%-34s %6.1f %% of a core\n", name, 100 * d / hz / s }'
+    local a b ta tb
+    ta=$(threads); a=$(ticks); sleep "$secs"; b=$(ticks); tb=$(threads)
+    { echo "$ta" | sed 's/^/a /'; echo "$tb" | sed 's/^/b /'; } | awk -v hz="$hz" -v s="$secs" -v name="$1" -v all=$((b - a)) '
+        $1 == "a" { was[$2] = $4 }
+        $1 == "b" { d[$3] += $4 - ($2 in was ? was[$2] : 0) }
+        END { f = 100 / hz / s
+              printf "%-38s %6.1f %% of a core  (frame thread %.1f, rasteriser %.1f, other %.1f)\n", name, f * all,
+                     f * d["frame"], f * d["rasteriser"], f * d["other"] }'
 }
 
 # In use: the pointer moves over the window every half second.

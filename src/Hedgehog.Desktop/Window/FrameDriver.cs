@@ -90,6 +90,7 @@ public sealed class FrameDriver
             if (plan.Draw || (last && screenshot != null))
             {
                 long drawStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                _presenter.Reduced = plan.Reduced;
                 if (!_presenter.Present(last ? screenshot : null)) exit = 1;
                 track?.Add(AllocationTracker.Draw, GC.GetAllocatedBytesForCurrentThread() - drawStart);
                 Draws++;
@@ -134,7 +135,7 @@ public sealed class FrameDriver
         if (plan.Draw) _stretchDraws++;
     }
 
-    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second", "nothing: the window is out of sight" };
+    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second, the scene at half size", "nothing: the window is out of sight" };
 
     int _uiRedraws, _uiPartial;
 

@@ -3,25 +3,33 @@ namespace Hedgehog.Desktop.Window;
 /// <summary>What the window looks like to the frame driver at the start of a tick.</summary>
 public readonly record struct WindowState(bool Minimised, bool Hidden, bool Focused, bool Input);
 
-/// <summary>What one tick of the frame driver does: step the world, draw it, and whether the world is paused.</summary>
-public readonly record struct FramePlan(bool Step, bool Draw, bool Paused);
+/// <summary>
+/// What one tick of the frame driver does: step the world, draw it, whether the world is paused, and whether a
+/// drawn frame may draw the scene at reduced size (the interface always at full size).
+/// </summary>
+public readonly record struct FramePlan(bool Step, bool Draw, bool Paused, bool Reduced = false);
 
 /// <summary>
 /// When the world steps and when it is drawn. A window out of sight (minimised or hidden) pauses the world and
 /// draws nothing. A window that is visible steps the world every tick; it draws every tick while in use, and at
-/// most <see cref="IdleDrawRate"/> times a second once it is in the background (without focus) or has had no
-/// input for <see cref="IdleAfterSeconds"/>. Pure: the caller passes the clock, so a test can drive it.
+/// most <see cref="IdleDrawRate"/> times a second once it is in the background (without focus; the pointer moving
+/// over it still counts as use for <see cref="HoverSeconds"/>) or has had no input for
+/// <see cref="IdleAfterSeconds"/>; those throttled frames draw the scene at reduced size, since under a
+/// software rasteriser a frame costs its pixels. The first tick with input or focus again draws in full at once.
+/// Pure: the caller passes the clock, so a test can drive it.
 /// </summary>
 public sealed class FramePolicy
 {
     public const double IdleAfterSeconds = 60;
+    /// <summary>A window without focus draws in full while the pointer moves over it, and this long after.</summary>
+    public const double HoverSeconds = 2;
     public const int IdleDrawRate = 5;
     const double IdleDrawInterval = 1.0 / IdleDrawRate;
     // A tick that comes a little early still counts as a full interval, so 30 Hz ticks draw every sixth.
     const double Slack = 0.005;
 
-    double _lastInput = double.NegativeInfinity, _lastDraw = double.NegativeInfinity;
-    bool _started, _wasVisible;
+    double _lastInput = double.NegativeInfinity, _lastDraw = double.NegativeInfinity, _lastHover = double.NegativeInfinity;
+    bool _started, _wasVisible, _wasFocused;
 
     /// <summary>True when every tick draws (a scripted run: the bench, screenshots after N frames).</summary>
     public bool AlwaysDraw { get; init; }
@@ -38,7 +46,9 @@ public sealed class FramePolicy
             _started = true;
             _lastInput = now;
         }
-        if (window.Input) _lastInput = now;
+        // Focus coming back is the player turning to the window, even before the pointer reaches it.
+        if (window.Input || (window.Focused && !_wasFocused)) _lastInput = now;
+        _wasFocused = window.Focused;
         bool visible = !window.Minimised && !window.Hidden;
         if (!visible)
         {
@@ -50,9 +60,10 @@ public sealed class FramePolicy
         if (!_wasVisible) _lastInput = now;
         _wasVisible = true;
 
-        Throttled = !AlwaysDraw && (!window.Focused || now - _lastInput >= IdleAfterSeconds);
+        if (window.Input && !window.Focused) _lastHover = now;
+        Throttled = !AlwaysDraw && (window.Focused ? now - _lastInput >= IdleAfterSeconds : now - _lastHover >= HoverSeconds);
         bool draw = !Throttled || now - _lastDraw >= IdleDrawInterval - Slack;
         if (draw) _lastDraw = now;
-        return new FramePlan(Step: true, Draw: draw, Paused: false);
+        return new FramePlan(Step: true, Draw: draw, Paused: false, Reduced: Throttled);
     }
 }
