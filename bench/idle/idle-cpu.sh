@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Measures the game's CPU use in each drawing case of the frame policy, in a virtual X display with a window
 # manager (openbox, so minimising works): in use (the mouse moves), focused but untouched for a minute, in the
-# background (another window has focus) and minimised. Needs Xvfb, openbox, xdotool and x11-utils (xmessage).
+# background (another window has focus) and minimised, each split into the frame thread, the GL rasteriser's
+# threads (LP_NUM_THREADS sets their number) and the rest. Needs Xvfb, openbox, xdotool and x11-utils (xmessage).
 #   bench/idle/idle-cpu.sh [path/to/hedgehog.dll] [seconds per case, default 20]
 set -euo pipefail
 dll=${1:-src/Hedgehog.Desktop/bin/Release/net10.0/hedgehog.dll}
@@ -46,6 +47,7 @@ measure() {
                      f * d["frame"], f * d["rasteriser"], f * d["other"] }'
 }
 
+echo "rasteriser threads: $(grep -l '^llvmpipe' /proc/$game/task/*/comm 2>/dev/null | wc -l)"
 # In use: the pointer moves over the window every half second.
 ( while kill -0 $game 2>/dev/null; do xdotool mousemove --window "$win" $((200 + RANDOM % 800)) $((200 + RANDOM % 300)); sleep 0.5; done ) &
 mover=$!

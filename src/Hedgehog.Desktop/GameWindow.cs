@@ -224,7 +224,7 @@ public sealed class GameWindow
         using var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = photos, LeftOut = _cl.BenchWithout };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         // A monkey steps as fast as it can; its window still draws, throttled once idle like any other.
-        var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
+        var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null, AlwaysReduced = _cl.Reduced };
         var ride = RideStarter.For(_cl.Ride);
         if (ride != null) ride.closeView = !bench;
         var cursor = new Input.PointerCursor();

@@ -34,6 +34,9 @@ public sealed class FramePolicy
     /// <summary>True when every tick draws (a scripted run: the bench, screenshots after N frames).</summary>
     public bool AlwaysDraw { get; init; }
 
+    /// <summary>Every drawn frame has the scene at reduced size (to measure or picture a background window's frames).</summary>
+    public bool AlwaysReduced { get; init; }
+
     /// <summary>True while the last plan throttled drawing (background or idle).</summary>
     public bool Throttled { get; private set; }
 
@@ -64,6 +67,6 @@ public sealed class FramePolicy
         Throttled = !AlwaysDraw && (window.Focused ? now - _lastInput >= IdleAfterSeconds : now - _lastHover >= HoverSeconds);
         bool draw = !Throttled || now - _lastDraw >= IdleDrawInterval - Slack;
         if (draw) _lastDraw = now;
-        return new FramePlan(Step: true, Draw: draw, Paused: false, Reduced: Throttled);
+        return new FramePlan(Step: true, Draw: draw, Paused: false, Reduced: Throttled || AlwaysReduced);
     }
 }
