@@ -79,24 +79,22 @@ public sealed class Presenter : IDisposable
         var clear = new Raylib_cs.Color(Byte(bg.R * keep + veil.X), Byte(bg.G * keep + veil.Y), Byte(bg.B * keep + veil.Z), (byte)255);
         // A photo is of the scene as it is, at full size.
         bool small = Reduced && !photo;
+        // What an opaque panel hides is left out of the scene.
+        int solid = photo ? 0 : _ui.SolidBoxes(_solid);
+        int w = GetRenderWidth(), h = GetRenderHeight();
         if (small)
         {
-            // The stretched copy covers every pixel, so the window needs no clear; the holes under opaque panels
-            // are not punched, as the copy would paint over them.
+            // The stretched copy covers every pixel the largest panel leaves, so the window needs no clear.
+            _small.Begin(w, h, clear);
+            _small.Punch(_holes, _solid.AsSpan(0, solid), w, h);
             Counters?.Begin(SceneSection);
-            _small.Begin(GetRenderWidth(), GetRenderHeight(), clear);
             _scene.Draw(_world);
-            _small.End(GetRenderWidth(), GetRenderHeight());
+            _small.End(w, h, solid > 0 ? Largest(_solid.AsSpan(0, solid)) : null);
         }
         else
         {
             ClearBackground(clear);
-            // What an opaque panel hides is left out of the scene.
-            if (!photo)
-            {
-                int solid = _ui.SolidBoxes(_solid);
-                _holes.Punch(_solid.AsSpan(0, solid), GetRenderHeight());
-            }
+            _holes.Punch(_solid.AsSpan(0, solid), h);
             Counters?.Begin(SceneSection);
             _scene.Draw(_world);
         }
@@ -121,6 +119,13 @@ public sealed class Presenter : IDisposable
         UiMs = t1 - t0 + prepared;
         ShowMs = t2 - t1;
         return ok;
+    }
+
+    static PixelBox Largest(ReadOnlySpan<PixelBox> boxes)
+    {
+        var best = boxes[0];
+        foreach (var b in boxes) if (b.Width * b.Height > best.Width * best.Height) best = b;
+        return best;
     }
 
     public void Dispose() => _small.Dispose();
