@@ -91,7 +91,11 @@ public sealed class FrameDriver
             {
                 long drawStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 _presenter.Reduced = plan.Reduced;
+                // A throttled frame is charged its CPU, the rasteriser's threads included (they are done when the
+                // frame has been shown), so the policy can keep throttled drawing within its budget.
+                double cpuBefore = _policy.Throttled ? ProcessCpu.Seconds() : 0;
                 if (!_presenter.Present(last ? screenshot : null)) exit = 1;
+                if (_policy.Throttled) _policy.ThrottledFrameDrawn(ProcessCpu.Seconds() - cpuBefore);
                 track?.Add(AllocationTracker.Draw, GC.GetAllocatedBytesForCurrentThread() - drawStart);
                 Draws++;
                 long recordStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
@@ -124,8 +128,10 @@ public sealed class FrameDriver
             if (_mode >= 0)
             {
                 double s = Math.Max(1e-3, now - _stretchStart);
-                Note!(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"Drawing {Modes[mode]} (the last {s:F1} s stepped {_stretchSteps / s:F1} and drew {_stretchDraws / s:F1} frames a second)."));
+                var inv = System.Globalization.CultureInfo.InvariantCulture;
+                string cost = _mode == 1 ? string.Create(inv, $", {_policy.ThrottledFrameCost * 1000:F1} ms of CPU each") : "";
+                Note!(string.Create(inv,
+                    $"Drawing {Modes[mode]} (the last {s:F1} s stepped {_stretchSteps / s:F1} and drew {_stretchDraws / s:F1} frames a second{cost})."));
             }
             _mode = mode;
             _stretchStart = now;
@@ -135,7 +141,7 @@ public sealed class FrameDriver
         if (plan.Draw) _stretchDraws++;
     }
 
-    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second, the scene at half size", "nothing: the window is out of sight" };
+    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second (fewer where they cost more than {(int)Math.Round(FramePolicy.IdleDrawBudget * 100)} % of a core), the scene at half size", "nothing: the window is out of sight" };
 
     int _uiRedraws, _uiPartial;
 

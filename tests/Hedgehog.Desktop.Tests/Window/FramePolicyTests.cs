@@ -149,4 +149,30 @@ public class FramePolicyTests
         var (_, draws, _) = Run(p, Background, 13, 2);
         Assert.InRange(draws, 9, 11);
     }
+
+    [Theory]
+    // Cheap frames keep the idle rate; dearer ones come as often as the budget allows, and at least once a second.
+    [InlineData(0.005, 49, 51)]
+    [InlineData(0.028, 24, 26)]
+    [InlineData(0.5, 9, 11)]
+    public void Throttled_frames_keep_within_their_cpu_budget(double cost, int least, int most)
+    {
+        var p = new FramePolicy();
+        int Draws(double start)
+        {
+            int draws = 0;
+            for (int i = 0; i < 300; i++)
+            {
+                if (!p.Next(Background, start + i * Tick).Draw) continue;
+                draws++;
+                p.ThrottledFrameDrawn(cost);
+            }
+            return draws;
+        }
+        Draws(0);
+        Assert.InRange(Draws(10), least, most);
+        // However dear the frames, the player's return draws at once.
+        Assert.True(p.Next(Used, 20).Draw);
+        Assert.Equal((30, 30, false), Run(p, Used, 20 + Tick, 1));
+    }
 }
