@@ -30,6 +30,8 @@ public sealed class FrameDriver
         _policy = policy;
         _presenter = presenter;
         _audio = audio;
+        // Bound now: a native function's first call allocates, and this one is made in throttled frames.
+        ProcessCpu.Seconds();
     }
 
     /// <summary>False for the bench: ticks follow each other as fast as they can.</summary>
