@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Measures the game's CPU use in each drawing case of the frame policy, in a virtual X display with a window
 # manager (openbox, so minimising works): in use (the mouse moves), focused but untouched for a minute, in the
-# background (another window has focus) and minimised. Needs Xvfb, openbox, xdotool and x11-utils (xmessage).
+# background (another window has focus) and minimised, each split into the frame thread, the GL rasteriser's
+# threads (LP_NUM_THREADS sets their number) and the rest. Needs Xvfb, openbox, xdotool and x11-utils (xmessage).
 #   bench/idle/idle-cpu.sh [path/to/hedgehog.dll] [seconds per case, default 20]
 set -euo pipefail
 dll=${1:-src/Hedgehog.Desktop/bin/Release/net10.0/hedgehog.dll}
@@ -23,14 +24,30 @@ for _ in $(seq 60); do win=$(xdotool search --name "^Hedgehog Island$" 2>/dev/nu
 xdotool windowactivate --sync "$win" 2>/dev/null || xdotool windowfocus "$win"
 sleep 3
 
-ticks() { awk '{print $14 + $15}' "/proc/$game/stat"; }
 hz=$(getconf CLK_TCK)
+ticks() { awk '{ sub(/^.*\) /, ""); print $12 + $13 }' "/proc/$game/stat"; }
+# One line per thread: its id, its group (the frame thread, the GL rasteriser's threads, the rest) and its user +
+# system ticks. A thread that ends within the case is in the total only.
+threads() {
+    local t
+    for t in /proc/$game/task/*; do
+        awk -v tid="${t##*/}" -v main="$game" -v comm="$(cat "$t/comm" 2>/dev/null)" '{
+            sub(/^.*\) /, "")  # the name may hold spaces: fields count from the state after it
+            print tid, (tid == main ? "frame" : comm ~ /^llvmpipe/ ? "rasteriser" : "other"), $12 + $13 }' "$t/stat" 2>/dev/null || true
+    done
+}
 measure() {
-    local a b
-    a=$(ticks); sleep "$secs"; b=$(ticks)
-    awk -v d=$((b - a)) -v hz="$hz" -v s="$secs" -v name="$1" 'BEGIN { printf "%-34s %6.1f %% of a core\n", name, 100 * d / hz / s }'
+    local a b ta tb
+    ta=$(threads); a=$(ticks); sleep "$secs"; b=$(ticks); tb=$(threads)
+    { echo "$ta" | sed 's/^/a /'; echo "$tb" | sed 's/^/b /'; } | awk -v hz="$hz" -v s="$secs" -v name="$1" -v all=$((b - a)) '
+        $1 == "a" { was[$2] = $4 }
+        $1 == "b" { d[$3] += $4 - ($2 in was ? was[$2] : 0) }
+        END { f = 100 / hz / s
+              printf "%-38s %6.1f %% of a core  (frame thread %.1f, rasteriser %.1f, other %.1f)\n", name, f * all,
+                     f * d["frame"], f * d["rasteriser"], f * d["other"] }'
 }
 
+echo "rasteriser threads: $(grep -l '^llvmpipe' /proc/$game/task/*/comm 2>/dev/null | wc -l)"
 # In use: the pointer moves over the window every half second.
 ( while kill -0 $game 2>/dev/null; do xdotool mousemove --window "$win" $((200 + RANDOM % 800)) $((200 + RANDOM % 300)); sleep 0.5; done ) &
 mover=$!

@@ -21,6 +21,8 @@ public sealed class CommandLine
     public int? Bench { get; private set; }
     /// <summary>Parts of the frame a bench run leaves out, to measure what each costs.</summary>
     public Hedgehog.Desktop.Bench.BenchParts BenchWithout { get; private set; }
+    /// <summary>Every frame of a scripted run drawn as a background window draws it: the scene at half size.</summary>
+    public bool Reduced { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
     /// <summary>Load the interface's fonts at every size, count what went wrong and quit.</summary>
@@ -59,6 +61,7 @@ public sealed class CommandLine
           --debug               show the debug commands in the settings panel and sell the sandbox store's packs
           --bench N             render N frames of scripted play and print timings
           --bench-without PARTS with --bench: leave out some of interface, signs, banner, ring (comma-separated)
+          --reduced             with --frames or --bench: draw the scene at half size, as a background window does
           --export-sounds DIR   write every sound effect as a WAV file and quit
           --export-icons DIR    write the game's icon as PNG files, 16 to 512 pixels, and quit
           --show WINDOW         open a window at start (settings, album, howToPlay, howToPlay@0.5, rating, rated,
@@ -150,6 +153,9 @@ public sealed class CommandLine
                     if (!Hedgehog.Desktop.Bench.BenchPartsText.TryParse(Value(), out var parts)) { error = "--bench-without takes " + Hedgehog.Desktop.Bench.BenchPartsText.Names; return null; }
                     c.BenchWithout = parts;
                     break;
+                case "--reduced":
+                    c.Reduced = true;
+                    break;
                 case "--show":
                     c.ShowWindow = Value();
                     if (c.ShowWindow is null || !IsWindowName(c.ShowWindow))
@@ -180,6 +186,7 @@ public sealed class CommandLine
         }
         if (c.Screenshot != null && c.Frames is null) { error = "--screenshot needs --frames N"; return null; }
         if (c.BenchWithout != 0 && c.Bench is null) { error = "--bench-without needs --bench N"; return null; }
+        if (c.Reduced && c.Bench is null && c.Frames is null) { error = "--reduced needs --frames N or --bench N"; return null; }
         if (c.ExportFile != null && c.ImportFile != null) { error = "--export and --import cannot be used together"; return null; }
         return c;
     }

@@ -215,10 +215,10 @@ public sealed class GameWindow
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
         var allocations = new AllocationTracker();
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
-        var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = services?.Photos, LeftOut = _cl.BenchWithout };
+        using var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = services?.Photos, LeftOut = _cl.BenchWithout };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.
         // A monkey steps as fast as it can; its window still draws, throttled once idle like any other.
-        var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null };
+        var policy = new FramePolicy { AlwaysDraw = bench || _cl.Frames != null, AlwaysReduced = _cl.Reduced };
         var ride = RideStarter.For(_cl.Ride);
         if (ride != null) ride.closeView = !bench;
         var cursor = new Input.PointerCursor();

@@ -30,6 +30,8 @@ public sealed class FrameDriver
         _policy = policy;
         _presenter = presenter;
         _audio = audio;
+        // Bound now: a native function's first call allocates, and this one is made in throttled frames.
+        ProcessCpu.Seconds();
     }
 
     /// <summary>False for the bench: ticks follow each other as fast as they can.</summary>
@@ -90,7 +92,12 @@ public sealed class FrameDriver
             if (plan.Draw || (last && screenshot != null))
             {
                 long drawStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                _presenter.Reduced = plan.Reduced;
+                // A throttled frame is charged its CPU, the rasteriser's threads included (they are done when the
+                // frame has been shown), so the policy can keep throttled drawing within its budget.
+                double cpuBefore = _policy.Throttled ? ProcessCpu.Seconds() : 0;
                 if (!_presenter.Present(last ? screenshot : null)) exit = 1;
+                if (_policy.Throttled) _policy.ThrottledFrameDrawn(ProcessCpu.Seconds() - cpuBefore);
                 track?.Add(AllocationTracker.Draw, GC.GetAllocatedBytesForCurrentThread() - drawStart);
                 Draws++;
                 long recordStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
@@ -123,8 +130,10 @@ public sealed class FrameDriver
             if (_mode >= 0)
             {
                 double s = Math.Max(1e-3, now - _stretchStart);
-                Note!(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"Drawing {Modes[mode]} (the last {s:F1} s stepped {_stretchSteps / s:F1} and drew {_stretchDraws / s:F1} frames a second)."));
+                var inv = System.Globalization.CultureInfo.InvariantCulture;
+                string cost = _mode == 1 ? string.Create(inv, $", {_policy.ThrottledFrameCost * 1000:F1} ms of CPU each") : "";
+                Note!(string.Create(inv,
+                    $"Drawing {Modes[mode]} (the last {s:F1} s stepped {_stretchSteps / s:F1} and drew {_stretchDraws / s:F1} frames a second{cost})."));
             }
             _mode = mode;
             _stretchStart = now;
@@ -134,7 +143,7 @@ public sealed class FrameDriver
         if (plan.Draw) _stretchDraws++;
     }
 
-    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second", "nothing: the window is out of sight" };
+    static readonly string[] Modes = { "every frame", $"at most {FramePolicy.IdleDrawRate} frames a second (fewer where they cost more than {(int)Math.Round(FramePolicy.IdleDrawBudget * 100)} % of a core), the scene at half size", "nothing: the window is out of sight" };
 
     int _uiRedraws, _uiPartial;
 

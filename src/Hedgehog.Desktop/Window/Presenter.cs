@@ -12,7 +12,7 @@ namespace Hedgehog.Desktop.Window;
 /// Draws one frame of the world into the window: the scene, the interface over it, a screenshot when one is
 /// asked for, then shows it. Times each part for the bench, and counts them on the GPU when given counters.
 /// </summary>
-public sealed class Presenter
+public sealed class Presenter : IDisposable
 {
     public const int SceneSection = 0, UiSection = 1;
     readonly World _world;
@@ -22,6 +22,7 @@ public sealed class Presenter
     readonly Stopwatch _clock = new();
     readonly DepthHoles _holes = new();
     readonly PixelBox[] _solid = new PixelBox[8];
+    readonly SceneTarget _small = new();
 
     public Presenter(World world, SceneRenderer scene, UiRenderer ui, Func<string, bool> saveShot)
     {
@@ -51,6 +52,12 @@ public sealed class Presenter
     public double UiMs { get; private set; }
     public double ShowMs { get; private set; }
 
+    /// <summary>
+    /// Draws the scene at a fraction of the window's size, stretched over it (the interface stays sharp): for
+    /// frames drawn while no one is looking closely, a window in the background or left alone.
+    /// </summary>
+    public bool Reduced { get; set; }
+
     /// <summary>Draws and shows a frame; saves it to <paramref name="screenshot"/> first when given. False when that failed.</summary>
     static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255 + 0.5f), 0, 255);
 
@@ -69,15 +76,28 @@ public sealed class Presenter
         _scene.Veil = veil;
         var bg = _world.RenderCamera?.BackgroundColor ?? Engine.Core.Color.Black;
         float keep = 1 - veil.W;
-        ClearBackground(new Raylib_cs.Color(Byte(bg.R * keep + veil.X), Byte(bg.G * keep + veil.Y), Byte(bg.B * keep + veil.Z), (byte)255));
+        var clear = new Raylib_cs.Color(Byte(bg.R * keep + veil.X), Byte(bg.G * keep + veil.Y), Byte(bg.B * keep + veil.Z), (byte)255);
+        // A photo is of the scene as it is, at full size.
+        bool small = Reduced && !photo;
         // What an opaque panel hides is left out of the scene.
-        if (!photo)
+        int solid = photo ? 0 : _ui.SolidBoxes(_solid);
+        int w = GetRenderWidth(), h = GetRenderHeight();
+        if (small)
         {
-            int solid = _ui.SolidBoxes(_solid);
-            _holes.Punch(_solid.AsSpan(0, solid), GetRenderHeight());
+            // The stretched copy covers every pixel the largest panel leaves, so the window needs no clear.
+            _small.Begin(w, h, clear);
+            _small.Punch(_holes, _solid.AsSpan(0, solid), w, h);
+            Counters?.Begin(SceneSection);
+            _scene.Draw(_world);
+            _small.End(w, h, solid > 0 ? Largest(_solid.AsSpan(0, solid)) : null);
         }
-        Counters?.Begin(SceneSection);
-        _scene.Draw(_world);
+        else
+        {
+            ClearBackground(clear);
+            _holes.Punch(_solid.AsSpan(0, solid), h);
+            Counters?.Begin(SceneSection);
+            _scene.Draw(_world);
+        }
         _scene.Veil = default;
         Counters?.End();
         // The bench waits for the GL at each section's end, so each is charged its own rasterising.
@@ -100,4 +120,13 @@ public sealed class Presenter
         ShowMs = t2 - t1;
         return ok;
     }
+
+    static PixelBox Largest(ReadOnlySpan<PixelBox> boxes)
+    {
+        var best = boxes[0];
+        foreach (var b in boxes) if (b.Width * b.Height > best.Width * best.Height) best = b;
+        return best;
+    }
+
+    public void Dispose() => _small.Dispose();
 }

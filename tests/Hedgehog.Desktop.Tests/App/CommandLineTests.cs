@@ -29,6 +29,7 @@ public sealed class CommandLineTests
     [InlineData("--buy", "0")]
     [InlineData("--buy")]
     [InlineData("--monkey", "0")]
+    [InlineData("--reduced")]
     [InlineData("--monkey", "soon")]
     [InlineData("--export")]
     [InlineData("--import")]

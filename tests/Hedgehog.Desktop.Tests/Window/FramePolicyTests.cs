@@ -99,4 +99,80 @@ public class FramePolicyTests
             if (p.Next(Background, i * Tick + (rng.NextDouble() - 0.5) * 0.004).Draw) draws++;
         Assert.InRange(draws, 47, 53);
     }
+
+    [Fact]
+    public void Throttled_frames_draw_the_scene_reduced_and_full_rate_frames_do_not()
+    {
+        var p = new FramePolicy();
+        for (int i = 0; i < 30; i++) Assert.False(p.Next(Used, i * Tick).Reduced);
+        int drawn = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            var plan = p.Next(Background, 1 + i * Tick);
+            if (!plan.Draw) continue;
+            drawn++;
+            Assert.True(plan.Reduced);
+        }
+        Assert.True(drawn > 0);
+        var scripted = new FramePolicy { AlwaysDraw = true };
+        Assert.False(scripted.Next(Background, 0).Reduced);
+    }
+
+    public static TheoryData<string, WindowState> Returns => new()
+    {
+        // The window manager takes the click that focuses a window: focus alone is the player's return.
+        { "focus", Untouched },
+        { "input without focus", Background with { Input = true } },
+        { "input with focus", Used },
+    };
+
+    [Theory]
+    [MemberData(nameof(Returns))]
+    public void Coming_back_after_minutes_away_draws_in_full_at_once_and_stays_full(string how, WindowState back)
+    {
+        var p = new FramePolicy();
+        Run(p, Background, 0, 300);
+        Assert.True(p.Throttled);
+        var plan = p.Next(back, 300);
+        Assert.True(plan is { Draw: true, Reduced: false }, how);
+        // Focused but not touched since: full rate for the minute that follows.
+        if (back.Focused) Assert.Equal((30, 30, false), Run(p, Untouched, 300 + Tick, 1));
+    }
+
+    [Fact]
+    public void A_background_window_draws_in_full_while_the_pointer_moves_over_it_and_throttles_once_it_rests()
+    {
+        var p = new FramePolicy();
+        Run(p, Background, 0, 10);
+        Assert.Equal((30, 30, false), Run(p, Background with { Input = true }, 10, 1));
+        Assert.Equal(45, Run(p, Background, 11, FramePolicy.HoverSeconds - 0.5).draws);
+        var (_, draws, _) = Run(p, Background, 13, 2);
+        Assert.InRange(draws, 9, 11);
+    }
+
+    [Theory]
+    // Cheap frames keep the idle rate; dearer ones come as often as the budget allows, and at least once a second.
+    [InlineData(0.005, 49, 51)]
+    [InlineData(0.028, 24, 26)]
+    [InlineData(0.5, 9, 11)]
+    public void Throttled_frames_keep_within_their_cpu_budget(double cost, int least, int most)
+    {
+        var p = new FramePolicy();
+        int Draws(double start)
+        {
+            int draws = 0;
+            for (int i = 0; i < 300; i++)
+            {
+                if (!p.Next(Background, start + i * Tick).Draw) continue;
+                draws++;
+                p.ThrottledFrameDrawn(cost);
+            }
+            return draws;
+        }
+        Draws(0);
+        Assert.InRange(Draws(10), least, most);
+        // However dear the frames, the player's return draws at once.
+        Assert.True(p.Next(Used, 20).Draw);
+        Assert.Equal((30, 30, false), Run(p, Used, 20 + Tick, 1));
+    }
 }
