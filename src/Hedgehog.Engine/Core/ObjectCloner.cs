@@ -56,8 +56,9 @@ static class ObjectCloner
         return dst;
     }
 
-    static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    static object MemberwiseCloneOf(object o) => CloneMethod.Invoke(o, null)!;
+    static readonly Func<object, object> MemberwiseCloneOf = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
@@ -96,8 +97,12 @@ static class ObjectCloner
         {
             if (FieldCache.TryGetValue(t, out var fs)) return fs;
             var list = new List<FieldInfo>();
+            // The memberwise copy already holds every value, string and delegate as it should; reading those
+            // again would only box them.
             for (var c = t; c != null && c != typeof(Component); c = c.BaseType)
-                list.AddRange(c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                        list.Add(f);
             fs = list.ToArray();
             FieldCache[t] = fs;
             return fs;
