@@ -43,7 +43,7 @@ public class Album : PanelFade
         SceneObject.Find("Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
         SceneObject.Find("container/tabs/Button equipment")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(false));
         SceneObject.Find("container/tabs/Button photos")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(true));
-        data = Catalogue.load(World);
+        data = CatalogueCache.of(World);
         createList();
         if (snsPopupUI != null) _popup = snsPopupUI.GetComponent<SNSPopup>() ?? snsPopupUI.AddComponent<SNSPopup>();
         showTab(false);
