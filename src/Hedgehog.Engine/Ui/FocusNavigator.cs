@@ -14,8 +14,9 @@ namespace Hedgehog.Engine.Ui;
 /// </summary>
 public sealed class FocusNavigator : Component
 {
-    readonly List<Selectable> _candidates = new();
-    readonly List<(FocusScope scope, Selectable? back)> _opened = new();
+    // Sized for the busiest window and a stack of them, so a window opening does not grow them mid-play.
+    readonly List<Selectable> _candidates = new(128);
+    readonly List<(FocusScope scope, Selectable? back)> _opened = new(8);
     FocusScope? _top;
     Selectable? _mainFocus, _lastFocused, _anchor;
     // A control the focus belongs to that is switched off or faded for now (Play while the pet rides): the focus
