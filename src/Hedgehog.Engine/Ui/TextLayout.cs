@@ -28,6 +28,13 @@ public sealed class TextLayout
 
     public static TextLayout Build(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer m, float lineSpacing = 1f)
     {
+        // Most labels are one line that fits: the text itself, without splitting and copying it.
+        if (!text.Contains('\n'))
+        {
+            float width = m.MeasureWidth(text, fontSize);
+            if (!wrap || maxWidth <= 0 || width <= maxWidth)
+                return new TextLayout(new[] { text }, new[] { width }, m.LineHeight(fontSize) * lineSpacing);
+        }
         var lines = new List<string>();
         foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
         {
