@@ -67,16 +67,16 @@ public sealed class Text : Graphic
         return layout;
     }
 
-    (TextLayout, float) Fit(string value, float width, float height, ITextMeasurer m)
+    (TextLayout, float) Fit(string value, float width, float height, ITextMeasurer m, LinePool? pool = null)
     {
         float size = _fontSize;
-        var layout = TextLayout.Build(value, size, width, Wrap, m, LineSpacing);
+        var layout = TextLayout.Build(value, size, width, Wrap, m, LineSpacing, pool);
         if (BestFit)
         {
             while (size > MinFontSize && (layout.Height > height || layout.Width > width + 0.5f))
             {
                 size = MathF.Max(MinFontSize, size - 2);
-                layout = TextLayout.Build(value, size, width, Wrap, m, LineSpacing);
+                layout = TextLayout.Build(value, size, width, Wrap, m, LineSpacing, pool);
             }
         }
         return (layout, size);
@@ -107,7 +107,9 @@ public sealed class Text : Graphic
             if (Array.IndexOf(_series, _value) < 0) return null;
             _seriesLayouts ??= new Dictionary<string, (TextLayout, float)>(_series.Length);
             _seriesLayouts.Clear();
-            foreach (var v in _series) _seriesLayouts.TryAdd(v, Fit(v, width, height, m));
+            // The steps share their finished lines: each is made once for the whole series.
+            var pool = new LinePool();
+            foreach (var v in _series) _seriesLayouts.TryAdd(v, Fit(v, width, height, m, pool));
             _seriesKey = key;
         }
         return _seriesLayouts.TryGetValue(_value, out var found) ? found : null;
