@@ -21,6 +21,7 @@ public class RefusalAllocationTests
     [InlineData("feed while food is down")]
     [InlineData("open the capsule machine while it is open")]
     [InlineData("click an owned piece in the shop")]
+    [InlineData("click the capsule machine's card catcher with no card")]
     public void A_refusal_asked_every_frame_allocates_nothing(string refusal)
     {
         var prefs = new MemoryPreferenceStore();
@@ -51,17 +52,27 @@ public class RefusalAllocationTests
                 ask = () => machine.open();
                 refused = () => game.Log.Contains("The capsule machine is already open");
                 break;
+            case "click the capsule machine's card catcher with no card":
+                Hedgehog.Game.gacha.Gatcha.instance!.open();
+                game.Step(90);
+                var catcher = game.Require("Canvas/gachaUI/reset image");
+                var spot = Spot(game, catcher);
+                Assert.Same(catcher, EventSystem.For(game.World)!.Raycast(spot));
+                // The first click of a run sets up what every later one reuses.
+                game.Input.Click(spot);
+                game.Step(4);
+                ask = () => { };
+                Clicks(game, spot);
+                refused = () => true;
+                break;
             default:
                 manager.showItemShop();
                 game.Step(30);
                 var row = ItemShop.instance!.listItems.Single(r => r.GetComponent<ItemShopItem>()!.id == 3);
                 Assert.False(row.GetComponent<Button>()!.Interactable);
-                Canvas.ForceUpdateCanvases(game.World);
-                var canvas = row.RectTransform!.Canvas!;
-                var at = canvas.CanvasToScreen(row.RectTransform.CanvasRect.Center);
-                // The pointer's press and release are queued before the measured frames, as a player's would be.
+                var at = Spot(game, row);
                 ask = () => { };
-                for (int i = 0; i < Frames / 10; i++) game.Input.Idle(8).Click(at);
+                Clicks(game, at);
                 refused = () => game.World.FindObjectOfType<ItemPurchaseConfirmation>() is null;
                 // The same click on the row made available asks the question: the clicks did land on it.
                 check = () =>
@@ -92,5 +103,17 @@ public class RefusalAllocationTests
         Assert.True(asked >= 30, $"{refusal}: refused only {asked} times in a row");
         Assert.True(total == 0, $"{refusal}: {total} bytes in {asked} frames");
         check?.Invoke();
+    }
+
+    static System.Numerics.Vector2 Spot(TestGame game, Hedgehog.Engine.Core.SceneObject o)
+    {
+        Canvas.ForceUpdateCanvases(game.World);
+        return o.RectTransform!.Canvas!.CanvasToScreen(o.RectTransform.CanvasRect.Center);
+    }
+
+    // The pointer's presses and releases are queued before the measured frames, as a player's would be.
+    static void Clicks(TestGame game, System.Numerics.Vector2 at)
+    {
+        for (int i = 0; i < Frames / 10; i++) game.Input.Idle(8).Click(at);
     }
 }
