@@ -49,7 +49,12 @@ public sealed class FocusNavigator : Component
         return n is { IsDestroyed: false } ? n : null;
     }
 
-    protected internal override void Awake() => World.Services.Register(this);
+    protected internal override void Awake()
+    {
+        World.Services.Register(this);
+        // The runtime makes its comparer for controls at the first look-up of one (the first press): made now.
+        _ = EqualityComparer<Selectable>.Default;
+    }
 
     /// <summary>The selectables the focus may move through now, in order.</summary>
     public IReadOnlyList<Selectable> Candidates

@@ -9,6 +9,9 @@ public sealed class UiEvent
     readonly List<Action> _listeners = new();
     object? _owner;
 
+    // The pool's first use on a thread sets up its stores: done as the scene is built, not at the first click.
+    static UiEvent() => System.Buffers.ArrayPool<Action>.Shared.Return(System.Buffers.ArrayPool<Action>.Shared.Rent(4));
+
     public int ListenerCount => _listeners.Count;
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
