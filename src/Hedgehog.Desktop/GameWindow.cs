@@ -31,6 +31,7 @@ public sealed class GameWindow
 
     /// <summary>About a second and a half in, once the screen fade has cleared.</summary>
     const int ShowWindowFrame = 45;
+    const int OpeningFrames = 90;
     const int PhotoAfterFrames = 100;
 
     Task? _castCache;
@@ -213,7 +214,9 @@ public sealed class GameWindow
         var counters = bench ? GpuCounters.TryCreate(2) : null;
         if (counters != null) keepCounters(counters);
         var stats = bench ? new FrameStats(frames, GetRenderWidth() * GetRenderHeight()) { HasGpuCounts = counters != null } : null;
-        var allocations = new AllocationTracker();
+        // A window asked for by --show opens at its frame, or (the dressing view, the capsule machine) a little
+        // later with a camera flight: its first seconds are its opening, apart from the frames that follow.
+        var allocations = new AllocationTracker { Opening = _cl.ShowWindow != null ? (ShowWindowFrame, ShowWindowFrame + OpeningFrames) : null };
         using var adverts = new Ads.AdvertOverlay(world, renderer, ui.Fonts);
         using var presenter = new Presenter(world, renderer, ui, path => SaveShot(path, log)) { Counters = counters, Overlay = adverts.Draw, Photos = services?.Photos, LeftOut = _cl.BenchWithout };
         // A scripted run (the bench, a screenshot after N frames) draws every frame it steps.

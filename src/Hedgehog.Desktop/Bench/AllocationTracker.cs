@@ -19,6 +19,11 @@ public sealed class AllocationTracker
     readonly int[] _worstFrame = new int[Kept];
     readonly int[] _worstSection = new int[Kept];
     int _frames, _allocating;
+    long _openBytes, _restBytes;
+    int _openAllocating, _restAllocating;
+
+    /// <summary>The frames in which `--show` opens its window (its first frame to its last); null without one.</summary>
+    public (int first, int last)? Opening { get; set; }
 
     public int Frames => _frames;
     public int AllocatingFrames => _allocating;
@@ -42,6 +47,16 @@ public sealed class AllocationTracker
         if (counted)
         {
             _frames++;
+            if (Opening is { } o && frame >= o.first && frame <= o.last)
+            {
+                _openBytes += sum;
+                if (sum > 0) _openAllocating++;
+            }
+            else
+            {
+                _restBytes += sum;
+                if (sum > 0) _restAllocating++;
+            }
             for (int s = 0; s < _frame.Length; s++) _total[s] += _frame[s];
             if (sum > 0)
             {
@@ -73,6 +88,9 @@ public sealed class AllocationTracker
         var inv = CultureInfo.InvariantCulture;
         yield return string.Format(inv, "allocating frames: {0} of {1} (world step {2} B, sound {3} B, drawing {4} B, loop {5} B)",
             _allocating, _frames, _total[Step], _total[Audio], _total[Draw], _total[Loop]);
+        if (Opening is { } o)
+            yield return string.Format(inv, "bytes to open the window: {0} B (frames {1}-{2}, {3} of them allocating); the other frames: {4} B in {5} allocating frames",
+                _openBytes, o.first, o.last, _openAllocating, _restBytes, _restAllocating);
         if (_allocating == 0) yield break;
         var worst = new List<string>();
         for (int i = 0; i < Kept && _worstBytes[i] > 0; i++)

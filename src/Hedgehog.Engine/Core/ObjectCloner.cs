@@ -11,10 +11,17 @@ static class ObjectCloner
 {
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // Kept between copies, so a window opened again does not grow them afresh; a copy made while another is
+    // being made (from an Awake) takes new ones.
+    [ThreadStatic] static Dictionary<object, object>? t_map;
+    [ThreadStatic] static List<(Component src, Component dst)>? t_pairs;
+
     public static SceneObject Clone(World world, SceneObject original, Transform? parent, bool worldPositionStays)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component src, Component dst)>();
+        var map = t_map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = t_pairs ?? new List<(Component src, Component dst)>();
+        t_map = null;
+        t_pairs = null;
         world.Lifecycle.BeginBatch();
         try
         {
@@ -28,7 +35,15 @@ static class ObjectCloner
             }
             return copy;
         }
-        finally { world.Lifecycle.EndBatch(); }
+        finally
+        {
+            // Released before the copy's Awake calls run, which may make copies of their own.
+            map.Clear();
+            pairs.Clear();
+            t_map = map;
+            t_pairs = pairs;
+            world.Lifecycle.EndBatch();
+        }
     }
 
     static SceneObject CopyTree(World world, SceneObject src, Transform? parent, Dictionary<object, object> map,
@@ -56,8 +71,9 @@ static class ObjectCloner
         return dst;
     }
 
-    static readonly MethodInfo CloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
-    static object MemberwiseCloneOf(object o) => CloneMethod.Invoke(o, null)!;
+    static readonly Func<object, object> MemberwiseCloneOf = typeof(object)
+        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
+        .CreateDelegate<Func<object, object>>();
 
     static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
@@ -96,8 +112,12 @@ static class ObjectCloner
         {
             if (FieldCache.TryGetValue(t, out var fs)) return fs;
             var list = new List<FieldInfo>();
+            // The memberwise copy already holds every value, string and delegate as it should; reading those
+            // again would only box them.
             for (var c = t; c != null && c != typeof(Component); c = c.BaseType)
-                list.AddRange(c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+                foreach (var f in c.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                        list.Add(f);
             fs = list.ToArray();
             FieldCache[t] = fs;
             return fs;

@@ -50,18 +50,50 @@ public sealed class SceneObject
         else PropagateDeactivation();
     }
 
+    // Handlers may add or remove components and children mid-walk, so each walk runs over a snapshot; pooled,
+    // since scenery and windows are shown and hidden during play.
     void PropagateActivation()
     {
         if (!ActiveInHierarchy) return;
-        foreach (var c in ComponentList.ToArray()) World.Lifecycle.Activate(c);
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.PropagateActivation();
+        ForEachComponent(true);
+        var children = Snapshot(Transform.Children, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++) children[i].SceneObject.PropagateActivation();
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     void PropagateDeactivation()
     {
-        foreach (var child in Transform.Children.ToArray())
-            if (child.SceneObject.ActiveSelf) child.SceneObject.PropagateDeactivation();
-        foreach (var c in ComponentList.ToArray()) World.Lifecycle.Deactivate(c);
+        var children = Snapshot(Transform.Children, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (children[i].SceneObject.ActiveSelf) children[i].SceneObject.PropagateDeactivation();
+        }
+        finally { System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
+        ForEachComponent(false);
+    }
+
+    void ForEachComponent(bool activate)
+    {
+        var components = Snapshot(ComponentList, out int n);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (activate) World.Lifecycle.Activate(components[i]);
+                else World.Lifecycle.Deactivate(components[i]);
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+    }
+
+    static T[] Snapshot<T>(IReadOnlyList<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        for (int i = 0; i < count; i++) copy[i] = list[i];
+        return copy;
     }
 
     public T AddComponent<T>(Action<T>? configure = null) where T : Component, new()

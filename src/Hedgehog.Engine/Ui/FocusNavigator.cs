@@ -14,8 +14,9 @@ namespace Hedgehog.Engine.Ui;
 /// </summary>
 public sealed class FocusNavigator : Component
 {
-    readonly List<Selectable> _candidates = new();
-    readonly List<(FocusScope scope, Selectable? back)> _opened = new();
+    // Sized for the busiest window and a stack of them, so a window opening does not grow them mid-play.
+    readonly List<Selectable> _candidates = new(128);
+    readonly List<(FocusScope scope, Selectable? back)> _opened = new(8);
     FocusScope? _top;
     Selectable? _mainFocus, _lastFocused, _anchor;
     // A control the focus belongs to that is switched off or faded for now (Play while the pet rides): the focus
@@ -48,7 +49,12 @@ public sealed class FocusNavigator : Component
         return n is { IsDestroyed: false } ? n : null;
     }
 
-    protected internal override void Awake() => World.Services.Register(this);
+    protected internal override void Awake()
+    {
+        World.Services.Register(this);
+        // The runtime makes its comparer for controls at the first look-up of one (the first press): made now.
+        _ = EqualityComparer<Selectable>.Default;
+    }
 
     /// <summary>The selectables the focus may move through now, in order.</summary>
     public IReadOnlyList<Selectable> Candidates

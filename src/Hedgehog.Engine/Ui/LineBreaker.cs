@@ -22,23 +22,36 @@ public static class LineBreaker
     /// <summary>Appends the lines of <paramref name="para"/> (no line feeds) to <paramref name="lines"/>.</summary>
     public static void Wrap(string para, float fontSize, float maxWidth, ITextMeasurer m, List<string> lines)
     {
-        int start = 0;
-        while (start < para.Length)
+        var ranges = new List<(int start, int length)>();
+        Wrap(para, 0, para.Length, fontSize, maxWidth, m, ranges);
+        foreach (var (start, length) in ranges) lines.Add(para.Substring(start, length));
+    }
+
+    /// <summary>
+    /// The lines of the paragraph <paramref name="text"/>[<paramref name="from"/>, <paramref name="to"/>) (no line
+    /// feeds) as ranges of <paramref name="text"/>, appended to <paramref name="lines"/>.
+    /// </summary>
+    public static void Wrap(string text, int from, int to, float fontSize, float maxWidth, ITextMeasurer m, List<(int start, int length)> lines)
+    {
+        int start = from;
+        while (start < to)
         {
             // Longest prefix that fits, remembering the last place a line may end.
             int end = start, lastBreak = -1;
-            while (end < para.Length)
+            while (end < to)
             {
-                int next = end + (char.IsHighSurrogate(para[end]) && end + 1 < para.Length ? 2 : 1);
-                if (end > start && IsBreak(para, end)) lastBreak = end;
-                if (end > start && m.MeasureWidth(para.AsSpan(start, next - start), fontSize) > maxWidth) break;
+                int next = end + (char.IsHighSurrogate(text[end]) && end + 1 < to ? 2 : 1);
+                if (end > start && IsBreak(text, end)) lastBreak = end;
+                if (end > start && m.MeasureWidth(text.AsSpan(start, next - start), fontSize) > maxWidth) break;
                 end = next;
             }
-            if (end >= para.Length) { lines.Add(para[start..]); return; }
-            int cut = lastBreak > start ? lastBreak : ForcedCut(para, start, end);
-            lines.Add(para[start..cut].TrimEnd());
+            if (end >= to) { lines.Add((start, to - start)); return; }
+            int cut = lastBreak > start ? lastBreak : ForcedCut(text, start, end, to);
+            int last = cut;
+            while (last > start && char.IsWhiteSpace(text[last - 1])) last--;
+            lines.Add((start, last - start));
             start = cut;
-            while (start < para.Length && para[start] == ' ') start++;
+            while (start < to && text[start] == ' ') start++;
         }
     }
 
@@ -57,10 +70,10 @@ public static class LineBreaker
     /// No break fits: split between characters, pushing a character or two onto the next line rather than
     /// starting it with punctuation.
     /// </summary>
-    static int ForcedCut(string s, int start, int end)
+    static int ForcedCut(string s, int start, int end, int to)
     {
         int cut = end;
-        for (int back = 0; back < 2 && cut - 1 > start && (!CanStartLine(s[cut]) || !CanEndLine(s[cut - 1])); back++)
+        for (int back = 0; back < 2 && cut - 1 > start && cut < to && (!CanStartLine(s[cut]) || !CanEndLine(s[cut - 1])); back++)
             cut--;
         if (char.IsLowSurrogate(s[cut]) && cut - 1 > start) cut--;
         return cut;

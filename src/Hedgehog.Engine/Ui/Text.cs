@@ -60,20 +60,59 @@ public sealed class Text : Graphic
         float height = BestFit ? RectTransform.Size.Y : 0;
         (string, float, float, float, bool, ITextMeasurer?, float) key = (_value, _fontSize, width, height, Wrap, m, LineSpacing);
         if (_layout != null && key.Equals(_layoutKey)) return _layout;
+        var (layout, size) = FromSeries(width, height, m) ?? Fit(_value, width, height, m);
+        DrawFontSize = size;
+        _layoutKey = key;
+        _layout = layout;
+        return layout;
+    }
+
+    (TextLayout, float) Fit(string value, float width, float height, ITextMeasurer m, LinePool? pool = null)
+    {
         float size = _fontSize;
-        var layout = TextLayout.Build(_value, size, width, Wrap, m, LineSpacing);
+        var layout = TextLayout.Build(value, size, width, Wrap, m, LineSpacing, pool);
         if (BestFit)
         {
             while (size > MinFontSize && (layout.Height > height || layout.Width > width + 0.5f))
             {
                 size = MathF.Max(MinFontSize, size - 2);
-                layout = TextLayout.Build(_value, size, width, Wrap, m, LineSpacing);
+                layout = TextLayout.Build(value, size, width, Wrap, m, LineSpacing, pool);
             }
         }
-        DrawFontSize = size;
-        _layoutKey = key;
-        _layout = layout;
-        return layout;
+        return (layout, size);
+    }
+
+    string[]? _series;
+    Dictionary<string, (TextLayout, float)>? _seriesLayouts;
+    (float size, float width, float height, bool wrap, ITextMeasurer? m, float spacing) _seriesKey;
+
+    /// <summary>
+    /// Values the label is about to show one after another, such as a message written out a character at a time.
+    /// The first layout asked for one of them lays them all out, so each later step finds its lines ready instead
+    /// of building them in the frame it shows. Null forgets them.
+    /// </summary>
+    public void ShowInTurn(string[]? values)
+    {
+        _series = values;
+        _seriesLayouts = null;
+    }
+
+    (TextLayout, float)? FromSeries(float width, float height, ITextMeasurer m)
+    {
+        if (_series is null) return null;
+        (float, float, float, bool, ITextMeasurer?, float) key = (_fontSize, width, height, Wrap, m, LineSpacing);
+        if (_seriesLayouts is null || !key.Equals(_seriesKey))
+        {
+            // Only a value of the series starts the work; anything else is laid out alone.
+            if (Array.IndexOf(_series, _value) < 0) return null;
+            _seriesLayouts ??= new Dictionary<string, (TextLayout, float)>(_series.Length);
+            _seriesLayouts.Clear();
+            // The steps share their finished lines: each is made once for the whole series.
+            var pool = new LinePool();
+            foreach (var v in _series) _seriesLayouts.TryAdd(v, Fit(v, width, height, m, pool));
+            _seriesKey = key;
+        }
+        return _seriesLayouts.TryGetValue(_value, out var found) ? found : null;
     }
 
     /// <summary>Width and height the text needs without wrapping.</summary>

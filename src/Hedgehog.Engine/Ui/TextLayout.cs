@@ -26,16 +26,44 @@ public sealed class TextLayout
         }
     }
 
-    public static TextLayout Build(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer m, float lineSpacing = 1f)
+    public static TextLayout Build(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer m, float lineSpacing = 1f) =>
+        Build(text, fontSize, maxWidth, wrap, m, lineSpacing, null);
+
+    [ThreadStatic] static List<(int start, int length)>? t_ranges;
+
+    /// <summary>As <see cref="Build(string, float, float, bool, ITextMeasurer, float)"/>; a line already in
+    /// <paramref name="pool"/> (texts laid out together that share lines) is taken from there, not made again.</summary>
+    internal static TextLayout Build(string text, float fontSize, float maxWidth, bool wrap, ITextMeasurer m, float lineSpacing, LinePool? pool)
     {
-        var lines = new List<string>();
-        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        float lineHeight = m.LineHeight(fontSize) * lineSpacing;
+        // Most labels are one line that fits: the text itself, without splitting and copying it.
+        if (!text.Contains('\n'))
         {
-            if (!wrap || maxWidth <= 0 || m.MeasureWidth(para, fontSize) <= maxWidth) { lines.Add(para); continue; }
-            LineBreaker.Wrap(para, fontSize, maxWidth, m, lines);
+            float width = m.MeasureWidth(text, fontSize);
+            if (!wrap || maxWidth <= 0 || width <= maxWidth)
+                return new TextLayout(new[] { text }, new[] { width }, lineHeight);
         }
-        var widths = new float[lines.Count];
-        for (int i = 0; i < lines.Count; i++) widths[i] = m.MeasureWidth(lines[i], fontSize);
-        return new TextLayout(lines.ToArray(), widths, m.LineHeight(fontSize) * lineSpacing);
+        // Paragraphs end at line feeds (a carriage return before one belongs to the break); each wraps by itself.
+        var ranges = t_ranges ??= new List<(int start, int length)>();
+        ranges.Clear();
+        for (int from = 0; ; )
+        {
+            int feed = text.IndexOf('\n', from);
+            int to = feed < 0 ? text.Length : feed > from && text[feed - 1] == '\r' ? feed - 1 : feed;
+            if (!wrap || maxWidth <= 0 || m.MeasureWidth(text.AsSpan(from, to - from), fontSize) <= maxWidth) ranges.Add((from, to - from));
+            else LineBreaker.Wrap(text, from, to, fontSize, maxWidth, m, ranges);
+            if (feed < 0) break;
+            from = feed + 1;
+        }
+        var lines = new string[ranges.Count];
+        var widths = new float[ranges.Count];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var (start, length) = ranges[i];
+            lines[i] = pool?.Get(text, start, length) ?? text.Substring(start, length);
+            widths[i] = m.MeasureWidth(lines[i], fontSize);
+        }
+        ranges.Clear();
+        return new TextLayout(lines, widths, lineHeight);
     }
 }

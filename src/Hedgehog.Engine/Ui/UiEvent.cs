@@ -9,6 +9,9 @@ public sealed class UiEvent
     readonly List<Action> _listeners = new();
     object? _owner;
 
+    // The pool's first use on a thread sets up its stores: done as the scene is built, not at the first click.
+    static UiEvent() => System.Buffers.ArrayPool<Action>.Shared.Return(System.Buffers.ArrayPool<Action>.Shared.Rent(4));
+
     public int ListenerCount => _listeners.Count;
     public void AddListener(Action listener) => _listeners.Add(listener);
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
@@ -16,9 +19,17 @@ public sealed class UiEvent
 
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        // A snapshot: listeners may add or remove listeners while being raised.
-        foreach (var l in _listeners.ToArray()) l();
+        int n = _listeners.Count;
+        if (n == 0) return;
+        // A snapshot, since listeners may add or remove listeners while being raised; pooled, since every click
+        // raises one, the clicks that change nothing too.
+        var snapshot = System.Buffers.ArrayPool<Action>.Shared.Rent(n);
+        try
+        {
+            _listeners.CopyTo(snapshot);
+            for (int i = 0; i < n; i++) snapshot[i]();
+        }
+        finally { System.Buffers.ArrayPool<Action>.Shared.Return(snapshot, clearArray: true); }
     }
 
     /// <summary>The event of an owner, copied when the field still holds the event of the object it was cloned from.</summary>

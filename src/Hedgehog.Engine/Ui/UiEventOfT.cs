@@ -13,8 +13,16 @@ public sealed class UiEvent<T>
 
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var l in _listeners.ToArray()) l(value);
+        int n = _listeners.Count;
+        if (n == 0) return;
+        // A pooled snapshot: listeners may change the list while being raised, and a dragged slider raises it often.
+        var snapshot = System.Buffers.ArrayPool<Action<T>>.Shared.Rent(n);
+        try
+        {
+            _listeners.CopyTo(snapshot);
+            for (int i = 0; i < n; i++) snapshot[i](value);
+        }
+        finally { System.Buffers.ArrayPool<Action<T>>.Shared.Return(snapshot, clearArray: true); }
     }
 
     internal static UiEvent<T> Own(ref UiEvent<T>? field, object owner)

@@ -45,7 +45,7 @@ public class Album : PanelFade
         SceneObject.Find("Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
         SceneObject.Find("container/tabs/Button equipment")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(false));
         SceneObject.Find("container/tabs/Button photos")?.GetComponent<Button>()?.OnClick.AddListener(() => showTab(true));
-        data = Catalogue.load(World);
+        data = CatalogueCache.of(World);
         _owned = OwnedEquipment.of(World);
         _onOwnedChanged = createList;
         _owned.changed += _onOwnedChanged;
@@ -70,13 +70,21 @@ public class Album : PanelFade
             item.id = Catalogue.integer(record, "id");
             item.isPurchased = OwnedEquipment.of(World).flag(item.id);
             var objectName = Catalogue.text(record, "object");
-            var sprite = albumImages.FirstOrDefault(s => s != null && s.Name == objectName);
+            var sprite = imageOf(objectName);
             if (sprite != null)
             {
                 if (item.isPurchased == 1) item.icon = sprite;
                 else item.iconImageColor = GREY;
             }
         });
+
+    // A plain walk: the list is built as the window opens, twelve look-ups with no closure each.
+    Sprite? imageOf(string objectName)
+    {
+        foreach (var s in albumImages)
+            if (s != null && s.Name == objectName) return s;
+        return null;
+    }
 
     public void showSNSPopup(int id)
     {
@@ -142,7 +150,7 @@ public class Album : PanelFade
                 var icon = slot.Find("icon");
                 if (icon == null) continue;
                 var sprite = filled && data != null && Catalogue.getItemData(data, id) is { } record
-                    ? albumImages.FirstOrDefault(s => s != null && s.Name == Catalogue.text(record, "object")) : null;
+                    ? imageOf(Catalogue.text(record, "object")) : null;
                 icon.SetActive(sprite != null);
                 if (sprite != null && icon.GetComponent<Image>() is { } image) image.Sprite = sprite;
             }

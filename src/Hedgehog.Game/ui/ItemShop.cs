@@ -48,7 +48,7 @@ public class ItemShop : PanelFade
     {
         instance = this;
         SceneObject.Find("container/Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
-        data = Catalogue.load(World);
+        data = CatalogueCache.of(World);
         _owned = OwnedEquipment.of(World);
         _onOwnedChanged = createList;
         _owned.changed += _onOwnedChanged;

@@ -46,7 +46,7 @@ public class ResourceShop : PanelFade
     {
         instance = this;
         SceneObject.Find("container/Button close")?.GetComponent<Button>()?.OnClick.AddListener(closeAndShowMenu);
-        data = Catalogue.load(World);
+        data = CatalogueCache.of(World);
         createList();
         if (purchaseConfirmationUI != null)
             _question = purchaseConfirmationUI.GetComponent<ResourcePurchaseConfirmation>() ?? purchaseConfirmationUI.AddComponent<ResourcePurchaseConfirmation>();

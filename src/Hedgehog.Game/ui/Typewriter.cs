@@ -29,11 +29,31 @@ public class Typewriter : Component
             count = 0;
             time = 0;
             ended = false;
-            if (label.isAlive()) label!.Value = "";
+            // Every text the label will show, made once per message: a character revealed costs no new string,
+            // and the label lays them all out at once.
+            _shown = new string[_message.Length];
+            for (int i = 0; i < _shown.Length; i++) _shown[i] = _message.Substring(0, i + 1);
+            if (_shown.Length > 0) _shown[^1] = _message;
+            if (label.isAlive())
+            {
+                label!.Value = "";
+                label.ShowInTurn(_shown);
+            }
         }
     }
 
-    protected override void Awake() => label ??= GetComponent<Text>();
+    string[] _shown = Array.Empty<string>();
+
+    protected override void Awake()
+    {
+        label ??= GetComponent<Text>();
+        if (_shown.Length > 0 && label.isAlive()) label!.ShowInTurn(_shown);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (label.isAlive()) label!.ShowInTurn(null);
+    }
 
     protected override void Update()
     {
@@ -49,7 +69,7 @@ public class Typewriter : Component
             if (count < _message.Length)
             {
                 count++;
-                label!.Value = _message.Substring(0, count);
+                label!.Value = _shown[count - 1];
             }
             else
             {

@@ -105,4 +105,11 @@ public class LayoutTests
         foreach (var w in layout.Widths) Assert.True(w <= width + 0.01f, $"{w} > {width}");
         Assert.Equal(text.Replace("\\n", "").Replace(" ", ""), string.Concat(layout.Lines).Replace(" ", ""));
     }
+
+    [Theory]
+    [InlineData("a\r\nb\n\nc\n", new[] { "a", "b", "", "c", "" })]
+    [InlineData("a\rb\r\r\nc", new[] { "a\rb\r", "c" })]
+    [InlineData("", new[] { "" })]
+    public void Paragraphs_end_at_line_feeds_and_a_return_before_one_belongs_to_the_break(string text, string[] lines) =>
+        Assert.Equal(lines, TextLayout.Build(text, 20, 1000, true, EstimatingTextMeasurer.Instance).Lines);
 }

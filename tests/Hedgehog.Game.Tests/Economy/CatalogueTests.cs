@@ -66,4 +66,24 @@ public class CatalogueTests
         var e = Assert.Throws<CatalogueException>(() => Catalogue.load(world));
         Assert.Equal("The game's catalogue \"data\" is missing from the build.", e.Message);
     }
+
+    [Fact]
+    public void The_windows_share_one_parse_until_the_catalogue_text_is_replaced()
+    {
+        var world = new Hedgehog.Engine.Core.World();
+        Assert.Throws<CatalogueException>(() => CatalogueCache.of(world));
+        world.Resources.RegisterText(Catalogue.RESOURCE, EmbeddedData.Read("data.json"));
+        var first = CatalogueCache.of(world);
+        Assert.Same(first, CatalogueCache.of(world));
+        var other = new Hedgehog.Engine.Core.World();
+        other.Resources.RegisterText(Catalogue.RESOURCE, EmbeddedData.Read("data.json"));
+        Assert.NotSame(first, CatalogueCache.of(other));
+
+        world.Resources.RegisterText(Catalogue.RESOURCE, """
+            { "items": [ { "id": 1, "name": "Only", "price": 5, "object": "a" } ],
+              "resources": [ { "id": "1", "name": "n", "amt": 15, "price": "$1", "productID": "p" } ] }
+            """);
+        var replaced = CatalogueCache.of(world);
+        Assert.Equal("Only", Catalogue.text(Catalogue.items(replaced).Single()!, "name"));
+    }
 }
