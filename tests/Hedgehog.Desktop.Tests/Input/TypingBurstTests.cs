@@ -58,10 +58,11 @@ public class TypingBurstTests(LazyRenderHost lazy)
                 world.Step(1f / 30f);
             }
             Frame();
-            // Keys 5 ms apart, frames 150 ms apart: some thirty keys land in each frame.
+            // Keys 5 ms apart, frames 150 ms apart: some thirty keys land in each frame. Sent to the window itself:
+            // typed into whatever has the focus, they reached other tests' games (a space there takes a photo).
             var start = new ProcessStartInfo("xdotool")
             {
-                ArgumentList = { "search", "--sync", "--name", "^render test$", "windowfocus", "--sync", "%1", "key", "--delay", "5" },
+                ArgumentList = { "search", "--sync", "--name", "^render test$", "windowfocus", "--sync", "%1", "key", "--window", "%1", "--delay", "5" },
                 RedirectStandardError = true, RedirectStandardOutput = true,
             };
             foreach (char c in "hedgehogs are small and round and like apples") start.ArgumentList.Add(c == ' ' ? "space" : c.ToString());
