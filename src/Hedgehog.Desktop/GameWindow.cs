@@ -233,6 +233,8 @@ public sealed class GameWindow
             Stats = stats,
             Allocations = bench ? allocations : null,
             Note = _cl.Verbose ? log.Write : null,
+            // How long the player looked at an empty window: the figure a slow start is reported by.
+            FirstFrame = ms => log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn {ms:F0} ms after the start.")),
             Stepped = step =>
             {
                 // After the first frame, one picture a frame: the icons, then (outside a bench, whose frames

@@ -47,6 +47,9 @@ public sealed class FrameDriver
     /// <summary>Asked before every frame, stepped or not (a minimised window steps none): true ends the run.</summary>
     public Func<bool>? Interrupted { get; init; }
 
+    /// <summary>Told once, with the milliseconds from the process's start to the end of the first frame drawn.</summary>
+    public Action<double>? FirstFrame { get; init; }
+
     /// <summary>Told when drawing changes rate (full, throttled, none), with what the last stretch did.</summary>
     public Action<string>? Note { get; init; }
 
@@ -101,6 +104,7 @@ public sealed class FrameDriver
                 track?.Add(AllocationTracker.Draw, GC.GetAllocatedBytesForCurrentThread() - drawStart);
                 Draws++;
                 long recordStart = track != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                if (Draws == 1) FirstFrame?.Invoke((DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds);
                 if (Stats != null) RecordFrame(updateMs, allocUpdate);
                 // The bench's own bookkeeping (it reads the process's times at the ends of the run) is not the game's.
                 if (track != null) own = GC.GetAllocatedBytesForCurrentThread() - recordStart;

@@ -53,6 +53,8 @@ public sealed class GameRunTests
         var log = File.ReadAllText(Path.Combine(dir, "hedgehog.log"));
         // Once in the log, whichever way it is written.
         Assert.Single(Regex.Matches(log, "No audio device was found, so the game runs without sound\\."));
+        // And how long the window stood empty, once.
+        Assert.Single(Regex.Matches(log, "First frame drawn [0-9]+ ms after the start\\."));
     }
 
     [WindowFact]
