@@ -30,6 +30,8 @@ public sealed class UiRenderer : IDisposable
     // True while drawing into the cached layer: every draw marks the tiles it paints. Off inside a rotated
     // element, which has covered its whole turning box.
     bool _covering, _coverPaused;
+    // True while drawing only what the kept picture's box needs: hidden graphics and those outside it are skipped.
+    bool _filtering;
     int _drawnSignature;
 
     /// <summary>
@@ -188,59 +190,137 @@ public sealed class UiRenderer : IDisposable
         _kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
         _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
         _occlusion.Begin();
+        _lastVeil = 0;
         _signing = true;
         DrawOverlays(canvases);
         _signing = false;
+        int previous = _signatureNow;
         _signatureNow = _signature.End();
         _same = _signature.Compare(out _dirtyNow);
+        // Something every element's drawing depends on (the size, the fonts) changed: the whole picture may differ.
+        if (_same && !(_dirtyNow.Width > 0) && _signatureNow != previous) _same = false;
     }
 
     void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
     {
         int signature = _signatureNow;
         bool same = _same;
-        var dirty = _dirtyNow;
+        var dirty = _layer.Tiles(_dirtyNow);
         if (!_kept || !_drawnOnce)
         {
             _signature.Forget();
             same = false;
         }
-        if (!same || signature != _drawnSignature)
+        RedrawnPixels = 0;
+        if (!same || (dirty.Width <= 0 && _live.Width <= 0 && signature != _drawnSignature))
         {
-            if (same && dirty.Width > 0)
-            {
-                // Only the boxes of what changed are painted again, over the rest of the kept picture.
-                var box = _layer.BeginPartialRedraw(dirty);
-                RedrawnPixels = (long)(box.Width * box.Height);
-                _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
-                _baseScissors = 1;
-                _partialBox = box;
-                _covering = true;
-                _ordinal = 0;
-                DrawOverlays(canvases);
-                _covering = false;
-                _scissors.Pop();
-                _baseScissors = 0;
-                EndScissorMode();
-                _layer.EndRedraw();
-                PartialRedraws++;
-            }
-            else
-            {
-                _layer.BeginRedraw();
-                RedrawnPixels = (long)_layer.Width * _layer.Height;
-                _covering = true;
-                _ordinal = 0;
-                DrawOverlays(canvases);
-                _covering = false;
-                _layer.EndRedraw();
-            }
-            _drawnSignature = signature;
-            _drawnOnce = true;
-            Redraws++;
+            _live = default;
+            RedrawWhole(canvases, signature);
         }
-        else RedrawnPixels = 0;
+        else if (dirty.Width > 0 || _live.Width > 0)
+        {
+            // What changes is drawn straight onto the screen over the rest of the kept picture, which saves
+            // drawing into the layer and laying it over again each frame; once it has stood still a few frames
+            // it goes into the layer.
+            _quiet = dirty.Width > 0 ? 0 : _quiet + 1;
+            _live = Union(_live, dirty);
+            if (_quiet < SettleFrames && CanDrawLive(_live))
+            {
+                _layer.Present(_live);
+                DrawLive(canvases, _live);
+                return;
+            }
+            RedrawPart(canvases, _live, signature);
+            _live = default;
+        }
         _layer.Present();
+    }
+
+    /// <summary>Frames a changing box must stand still before it is drawn into the layer.</summary>
+    const int SettleFrames = 6;
+    // The box of the screen whose picture in the layer is out of date, drawn straight onto the screen.
+    PixelBox _live;
+    int _quiet;
+
+    void RedrawWhole(IReadOnlyList<Canvas> canvases, int signature)
+    {
+        _layer.BeginRedraw();
+        RedrawnPixels = (long)_layer.Width * _layer.Height;
+        _covering = _filtering = true;
+        _ordinal = 0;
+        DrawOverlays(canvases);
+        _covering = _filtering = false;
+        _layer.EndRedraw();
+        Drawn(signature);
+    }
+
+    /// <summary>Only the box of what changed is painted again, over the rest of the kept picture.</summary>
+    void RedrawPart(IReadOnlyList<Canvas> canvases, PixelBox dirty, int signature)
+    {
+        var box = _layer.BeginPartialRedraw(dirty);
+        RedrawnPixels = (long)(box.Width * box.Height);
+        BeginCut(box);
+        _covering = true;
+        DrawOverlays(canvases);
+        _covering = false;
+        EndCut();
+        _layer.EndRedraw();
+        PartialRedraws++;
+        Drawn(signature);
+    }
+
+    /// <summary>The screen interface within <paramref name="box"/>, drawn straight onto the screen.</summary>
+    void DrawLive(IReadOnlyList<Canvas> canvases, PixelBox box)
+    {
+        RedrawnPixels = (long)(box.Width * box.Height);
+        BeginCut(box);
+        DrawOverlays(canvases);
+        EndCut();
+    }
+
+    /// <summary>Drawing from here on skips what is hidden or reaches nothing of <paramref name="box"/>, and is cut to it.</summary>
+    void BeginCut(PixelBox box)
+    {
+        _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
+        BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        _baseScissors = 1;
+        _partialBox = box;
+        _filtering = true;
+        _ordinal = 0;
+    }
+
+    void EndCut()
+    {
+        _filtering = false;
+        _scissors.Pop();
+        _baseScissors = 0;
+        EndScissorMode();
+    }
+
+    void Drawn(int signature)
+    {
+        _drawnSignature = signature;
+        _drawnOnce = true;
+        Redraws++;
+    }
+
+    /// <summary>
+    /// Drawn on the screen, a window's shade would fall on the scene as well, which has shaded itself: so a box
+    /// holding anything drawn beneath a shade goes through the layer, where the shade falls on the interface only.
+    /// </summary>
+    bool CanDrawLive(PixelBox box)
+    {
+        for (int i = 0; i < _lastVeil; i++)
+            if (_occlusion.Paints(i, box) && !_occlusion.Hidden(i)) return false;
+        return true;
+    }
+
+    static PixelBox Union(PixelBox a, PixelBox b)
+    {
+        if (!(a.Width > 0 && a.Height > 0)) return b;
+        if (!(b.Width > 0 && b.Height > 0)) return a;
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new PixelBox(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
     }
 
     /// <summary>
@@ -298,11 +378,11 @@ public sealed class UiRenderer : IDisposable
                 var reach = Clip(Reach(gr, m, rect, field));
                 _signature.Graphic(gr, m, rect, alpha, field, _k, reach);
                 _occlusion.Add(veil ? default : reach);
-                if (veil) AddVeil(gr.DrawColor, alpha);
+                if (veil) { AddVeil(gr.DrawColor, alpha); _lastVeil = _occlusion.Count - 1; }
                 else if (gr is Image solid) AddOccluder(solid, m, rect, alpha);
                 continue;
             }
-            int ordinal = _covering ? _ordinal++ : -1;
+            int ordinal = _filtering ? _ordinal++ : -1;
             if (veil)
             {
                 if (_covering) DrawVeil(gr.DrawColor, alpha);
@@ -310,7 +390,7 @@ public sealed class UiRenderer : IDisposable
             }
             // Left out of the layer when wholly under an opaque graphic drawn later, or, while only the boxes of
             // what changed are painted again, when it reaches none of them.
-            if (_covering && (_occlusion.Hidden(ordinal) || (_baseScissors > 0 && !_occlusion.Reaches(ordinal, _partialBox)))) continue;
+            if (_filtering && (_occlusion.Hidden(ordinal) || (_baseScissors > 0 && !_occlusion.Reaches(ordinal, _partialBox)))) continue;
             var place = Place(m, rect, out bool rotated);
             _turned = rotated;
             if (rotated && _covering)
@@ -349,7 +429,7 @@ public sealed class UiRenderer : IDisposable
 
     readonly Stack<PixelBox> _signClips = new();
     readonly Occlusion _occlusion = new();
-    int _ordinal;
+    int _ordinal, _lastVeil;
     bool _turned;
 
     /// <summary>An opaque plain shape hides what was drawn before it in the boxes it paints solidly.</summary>
