@@ -60,23 +60,30 @@ sealed class UiLayer : IDisposable
     }
 
     /// <summary>
-    /// Starts drawing over part of the kept picture: <paramref name="dirty"/> grown to whole tiles is cleared,
-    /// in the texture and in the cover, and drawing is cut to it (the caller ends the cut before
-    /// <see cref="EndRedraw"/>). Returns the box in screen pixels.
+    /// Starts drawing over parts of the kept picture, each cleared first with <see cref="ClearPart"/>; the caller
+    /// cuts drawing to each part.
     /// </summary>
-    public PixelBox BeginPartialRedraw(PixelBox dirty)
+    public void BeginPartsRedraw()
     {
-        var box = Tiles(dirty);
-        int c0 = (int)box.X / Tile, r0 = (int)(box.Y - Top) / Tile;
-        Cover.ClearTiles(c0, r0, c0 + ((int)box.Width + Tile - 1) / Tile, r0 + ((int)box.Height + Tile - 1) / Tile);
-        int x = (int)box.X, y = (int)box.Y - Top, w = (int)box.Width, h = (int)box.Height;
         BeginTextureMode(_target);
-        BeginScissorMode(x, y, w, h);
-        ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.PushMatrix();
         Rlgl.Translatef(0, -Top, 0);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>Clears <paramref name="dirty"/> grown to whole tiles, in the texture and in the cover; returns that box in screen pixels.</summary>
+    public PixelBox ClearPart(PixelBox dirty)
+    {
+        var box = Tiles(dirty);
+        if (!(box.Width > 0)) return box;
+        int c0 = (int)box.X / Tile, r0 = (int)(box.Y - Top) / Tile;
+        Cover.ClearTiles(c0, r0, c0 + ((int)box.Width + Tile - 1) / Tile, r0 + ((int)box.Height + Tile - 1) / Tile);
+        // A clear is not batched: what was drawn for the part before goes first.
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode((int)box.X, (int)box.Y - Top, (int)box.Width, (int)box.Height);
+        ClearBackground(new Color(0, 0, 0, 0));
+        EndScissorMode();
         return box;
     }
 
@@ -110,8 +117,12 @@ sealed class UiLayer : IDisposable
     /// Lays the covered tiles over the screen, one quad per box of the cover, leaving out <paramref name="hole"/>
     /// (whole tiles, or empty): its picture is out of date and is drawn straight onto the screen instead.
     /// </summary>
-    public void Present(PixelBox hole = default)
+    public void Present(PixelBox hole = default) => Present(hole, Color.White);
+
+    /// <summary>As <see cref="Present(PixelBox)"/>, the texture's colour and coverage scaled by <paramref name="tint"/>.</summary>
+    public void Present(PixelBox hole, Color tint)
     {
+        _tint = tint;
         var boxes = Cover.Boxes();
         if (boxes.Count == 0) return;
         BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -136,8 +147,10 @@ sealed class UiLayer : IDisposable
         if (!(b.Width > 0 && b.Height > 0)) return;
         // The texture's rows run bottom up.
         float y = b.Y - Top;
-        DrawTextureRec(_target.Texture, new Rectangle(b.X, Height - y - b.Height, b.Width, -b.Height), new System.Numerics.Vector2(b.X, b.Y), Color.White);
+        DrawTextureRec(_target.Texture, new Rectangle(b.X, Height - y - b.Height, b.Width, -b.Height), new System.Numerics.Vector2(b.X, b.Y), _tint);
     }
+
+    Color _tint = Color.White;
 
     public void Dispose()
     {

@@ -24,6 +24,9 @@ public sealed class UiRenderer : IDisposable
     readonly Stack<Rectangle> _scissors = new();
     readonly int _sceneryMask;
     readonly UiLayer _layer = new();
+    readonly FadingGroup _fade = new();
+    // The layer being drawn into: the cached layer or the fading group's.
+    UiLayer _drawing;
     readonly UiSignature _signature;
     float _k, _screenH;
     bool _signing, _drawnOnce;
@@ -48,6 +51,7 @@ public sealed class UiRenderer : IDisposable
         Fonts = new UiFonts(world, language);
         world.Services.Register<ITextMeasurer>(Fonts);
         _signature = new UiSignature();
+        _drawing = _layer;
     }
 
     public UiFonts Fonts { get; }
@@ -188,12 +192,21 @@ public sealed class UiRenderer : IDisposable
     void SignOverlays(IReadOnlyList<Canvas> canvases)
     {
         _kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
-        _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
-        _occlusion.Begin();
-        _lastVeil = 0;
-        _signing = true;
-        DrawOverlays(canvases);
-        _signing = false;
+        // The fading group's cover is made with the layer's, not in the frame a window opens.
+        if (!_kept) _fade.Layer.Cover.Resize(_layer.Width, _layer.Height);
+        // A fading group found in a first signing is signed again apart when nothing is drawn after it.
+        Sign(canvases, null);
+        if (_fade.Group is { } fading)
+        {
+            if (_fade.Unfit) _fade.Group = null;
+            else Sign(canvases, fading);
+        }
+        if (_fade.Group != null)
+        {
+            _fadeKept = _fade.Layer.Fit(_layer.Width, _layer.Height);
+            _fadeSignature = _fade.Signature.End();
+        }
+        _fade.Signature.Compare(out _);
         int previous = _signatureNow;
         _signatureNow = _signature.End();
         _same = _signature.Compare(out _dirtyNow);
@@ -201,7 +214,65 @@ public sealed class UiRenderer : IDisposable
         if (_same && !(_dirtyNow.Width > 0) && _signatureNow != previous) _same = false;
     }
 
+    /// <summary>Signs the screen canvases; <paramref name="apart"/>, when given, into the fading group's own signature.</summary>
+    void Sign(IReadOnlyList<Canvas> canvases, CanvasGroup? apart)
+    {
+        _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _fade.Signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _fade.Begin();
+        _occlusion.Begin();
+        _veil = default;
+        _lastVeil = 0;
+        _fadeApart = apart;
+        _signing = true;
+        DrawOverlays(canvases);
+        _signing = false;
+        _fadeApart = null;
+    }
+
+    CanvasGroup? _fadeApart;
+    bool _fadeKept, _skipFade, _drawingFade;
+    int _fadeSignature;
+
     void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
+    {
+        _skipFade = _fade.Group != null;
+        try { DrawMain(canvases); }
+        finally { _skipFade = false; }
+        if (_fade.Group is null) return;
+        if (!_fade.Holds(_fadeSignature, _fadeKept)) RedrawFade();
+        byte a = (byte)Math.Clamp((int)(_fade.Alpha * 255 + 0.5f), 0, 255);
+        _fade.Layer.Present(default, new RColor(a, a, a, a));
+    }
+
+    /// <summary>The fading group at full strength into its own layer.</summary>
+    void RedrawFade()
+    {
+        _fade.Layer.BeginRedraw();
+        RedrawnPixels += (long)_fade.Layer.Width * _fade.Layer.Height;
+        _drawing = _fade.Layer;
+        _covering = _filtering = _drawingFade = true;
+        _ordinal = _fade.First;
+        float k = _k;
+        _k = _fade.Scale;
+        Visit(_fade.Root!, _fade.Matrix, _fade.Size, 1f, _fade.Field);
+        _k = k;
+        _covering = _filtering = _drawingFade = false;
+        _drawing = _layer;
+        _fade.Layer.EndRedraw();
+        _fade.Drawn(_fadeSignature);
+        Redraws++;
+    }
+
+    /// <summary>The cached layer laid over, darkened by a fading group's shade.</summary>
+    void PresentMain(PixelBox hole)
+    {
+        if (_fade.Group is null || _fade.Shade <= 0) { _layer.Present(hole); return; }
+        byte keep = (byte)Math.Clamp((int)((1 - _fade.Shade) * 255 + 0.5f), 0, 255);
+        _layer.Present(hole, new RColor(keep, keep, keep, (byte)255));
+    }
+
+    void DrawMain(IReadOnlyList<Canvas> canvases)
     {
         int signature = _signatureNow;
         bool same = _same;
@@ -223,17 +294,20 @@ public sealed class UiRenderer : IDisposable
             // drawing into the layer and laying it over again each frame; once it has stood still a few frames
             // it goes into the layer.
             _quiet = dirty.Width > 0 ? 0 : _quiet + 1;
+            bool wasLive = _live.Width > 0;
             _live = Union(_live, dirty);
             if (_quiet < SettleFrames && CanDrawLive(_live))
             {
-                _layer.Present(_live);
+                PresentMain(_live);
                 DrawLive(canvases, _live);
                 return;
             }
-            RedrawPart(canvases, _live, signature);
+            // Fresh changes go in as the few boxes around them; changes drawn on the screen so far, as their box.
+            if (wasLive) { _oneBox[0] = _live; RedrawPart(canvases, _oneBox, signature); }
+            else RedrawPart(canvases, _signature.Parts, signature);
             _live = default;
         }
-        _layer.Present();
+        PresentMain(default);
     }
 
     /// <summary>Frames a changing box must stand still before it is drawn into the layer.</summary>
@@ -254,20 +328,27 @@ public sealed class UiRenderer : IDisposable
         Drawn(signature);
     }
 
-    /// <summary>Only the box of what changed is painted again, over the rest of the kept picture.</summary>
-    void RedrawPart(IReadOnlyList<Canvas> canvases, PixelBox dirty, int signature)
+    /// <summary>Only the boxes of what changed are painted again, over the rest of the kept picture.</summary>
+    void RedrawPart(IReadOnlyList<Canvas> canvases, ReadOnlySpan<PixelBox> boxes, int signature)
     {
-        var box = _layer.BeginPartialRedraw(dirty);
-        RedrawnPixels = (long)(box.Width * box.Height);
-        BeginCut(box);
-        _covering = true;
-        DrawOverlays(canvases);
-        _covering = false;
-        EndCut();
+        _layer.BeginPartsRedraw();
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var box = _layer.ClearPart(boxes[i]);
+            if (!(box.Width > 0)) continue;
+            RedrawnPixels += (long)(box.Width * box.Height);
+            BeginCut(box);
+            _covering = true;
+            DrawOverlays(canvases);
+            _covering = false;
+            EndCut();
+        }
         _layer.EndRedraw();
         PartialRedraws++;
         Drawn(signature);
     }
+
+    readonly PixelBox[] _oneBox = new PixelBox[1];
 
     /// <summary>The screen interface within <paramref name="box"/>, drawn straight onto the screen.</summary>
     void DrawLive(IReadOnlyList<Canvas> canvases, PixelBox box)
@@ -310,6 +391,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     bool CanDrawLive(PixelBox box)
     {
+        if (_fade.Group != null && _fade.Shade > 0) return false;
         for (int i = 0; i < _lastVeil; i++)
             if (_occlusion.Paints(i, box) && !_occlusion.Hidden(i)) return false;
         return true;
@@ -356,18 +438,47 @@ public sealed class UiRenderer : IDisposable
     {
         var obj = rt.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        bool mask = false;
+        // The fading group is drawn into its own layer, not into the cached one.
+        if (_skipFade && !_drawingFade && ReferenceEquals(obj, _fade.Group!.SceneObject)) { _ordinal = _fade.End; return; }
+        bool mask = false, fadeRoot = false;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.Enabled || c.IsDestroyed) continue;
-            if (c is CanvasGroup g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            if (c is CanvasGroup g)
+            {
+                if (_drawingFade && ReferenceEquals(g, _fade.Group)) continue;
+                float parent = g.IgnoreParentGroups ? 1 : alpha;
+                alpha = parent * g.Alpha;
+                if (_signing && !_fade.Inside && (_fadeApart is null
+                        ? _signClips.Count == 0 && parent >= 0.999f && alpha > 0.002f && alpha < 0.998f
+                        : ReferenceEquals(g, _fadeApart)))
+                {
+                    // The last one found is the one that may be drawn last.
+                    _fade.Group = g;
+                    _fade.Alpha = alpha;
+                    _fade.Unfit = false;
+                    _fade.Shade = 0;
+                    if (_fadeApart != null) alpha = 1;
+                    fadeRoot = true;
+                }
+            }
             else if (c is RectMask) mask = true;
             else if (c is InputField f) field = f;
         }
         if (alpha <= 0.002f) return;
         var rect = new UiRect(-rt.Pivot.X * size.X, -rt.Pivot.Y * size.Y, size.X, size.Y);
+        if (fadeRoot)
+        {
+            _fade.Root = rt;
+            _fade.Matrix = m;
+            _fade.Size = size;
+            _fade.Scale = _k;
+            _fade.Field = field;
+            _fade.First = _occlusion.Count;
+            _fade.Inside = true;
+        }
 
         for (int i = 0; i < comps.Count; i++)
         {
@@ -376,10 +487,19 @@ public sealed class UiRenderer : IDisposable
             if (_signing)
             {
                 var reach = Clip(Reach(gr, m, rect, field));
-                _signature.Graphic(gr, m, rect, alpha, field, _k, reach);
+                bool apart = _fade.Inside && _fadeApart != null;
+                (apart ? _fade.Signature : _signature).Graphic(gr, m, rect, alpha, field, _k, reach);
+                // Shades and opaque shapes count at the alpha they are seen with.
+                float seen = apart ? alpha * _fade.Alpha : alpha;
+                if (_fade.Group != null && !_fade.Inside && reach.Width > 0 && reach.Height > 0) _fade.Unfit = true;
                 _occlusion.Add(veil ? default : reach);
-                if (veil) { AddVeil(gr.DrawColor, alpha); _lastVeil = _occlusion.Count - 1; }
-                else if (gr is Image solid) AddOccluder(solid, m, rect, alpha);
+                if (veil)
+                {
+                    if (_fade.Inside) FadeShade(gr.DrawColor, seen);
+                    AddVeil(gr.DrawColor, seen);
+                    _lastVeil = _occlusion.Count - 1;
+                }
+                else if (gr is Image solid) AddOccluder(solid, m, rect, seen);
                 continue;
             }
             int ordinal = _filtering ? _ordinal++ : -1;
@@ -413,7 +533,7 @@ public sealed class UiRenderer : IDisposable
             var bounds = RectTransform.Bounds(rect, m);
             var sb = ScreenBounds(bounds);
             var clip = Clip(new PixelBox(sb.X, sb.Y, sb.Width, sb.Height));
-            _signature.Mask(obj.GetComponent<RectMask>()!, bounds, clip);
+            (_fade.Inside && _fadeApart != null ? _fade.Signature : _signature).Mask(obj.GetComponent<RectMask>()!, bounds, clip);
             _signClips.Push(clip);
         }
         else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
@@ -425,6 +545,22 @@ public sealed class UiRenderer : IDisposable
         }
         if (mask && _signing) _signClips.Pop();
         else if (mask) PopScissor();
+        if (fadeRoot)
+        {
+            _fade.Inside = false;
+            _fade.End = _occlusion.Count;
+        }
+    }
+
+    /// <summary>
+    /// A shade in a fading group darkens what lies beneath when the cached layer is laid over; that is exact for
+    /// a black shade with nothing of the group beneath it, so any other makes the group unfit.
+    /// </summary>
+    void FadeShade(EColor c, float alpha)
+    {
+        if (c.R > 0.002f || c.G > 0.002f || c.B > 0.002f || _occlusion.Count - 1 > _fade.First) _fade.Unfit = true;
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        _fade.Shade = 1 - (1 - _fade.Shade) * (1 - a);
     }
 
     readonly Stack<PixelBox> _signClips = new();
@@ -476,7 +612,7 @@ public sealed class UiRenderer : IDisposable
     {
         float a = Math.Clamp(c.A * alpha, 0, 1);
         if (a <= 0) return;
-        var boxes = _layer.Cover.Boxes();
+        var boxes = _drawing.Cover.Boxes();
         if (boxes.Count == 0) return;
         var color = new RColor((byte)(c.R * a * 255 + 0.5f), (byte)(c.G * a * 255 + 0.5f), (byte)(c.B * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
         Rlgl.DrawRenderBatchActive();
@@ -488,7 +624,7 @@ public sealed class UiRenderer : IDisposable
             DrawRectangleRec(new Rectangle(b.X, b.Y, b.Width, b.Height), color);
         }
         Rlgl.DrawRenderBatchActive();
-        _layer.UseLayerBlend();
+        _drawing.UseLayerBlend();
     }
 
     /// <summary>A box cut to the masks it is drawn under, while signing.</summary>
@@ -603,7 +739,7 @@ public sealed class UiRenderer : IDisposable
             if (x1 <= x0 || y1 <= y0) return;
             r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         }
-        _layer.Cover.Box(r.X, r.Y, r.Width, r.Height);
+        _drawing.Cover.Box(r.X, r.Y, r.Width, r.Height);
     }
 
     void CoverBox(Rectangle r) => CoverRounded(r, 0);
@@ -621,7 +757,7 @@ public sealed class UiRenderer : IDisposable
             // A shape cut by its mask keeps its straight cut edges.
             if (x0 > r.X || y0 > r.Y || x1 < r.X + r.Width || y1 < r.Y + r.Height) { r = new Rectangle(x0, y0, x1 - x0, y1 - y0); radius = 0; }
         }
-        _layer.Cover.Rounded(r.X, r.Y, r.Width, r.Height, radius);
+        _drawing.Cover.Rounded(r.X, r.Y, r.Width, r.Height, radius);
     }
 
     void CoverDisc(Vector2 c, float radius) => CoverRounded(new Rectangle(c.X - radius, c.Y - radius, 2 * radius, 2 * radius), radius);
@@ -894,6 +1030,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _layer.Dispose();
+        _fade.Dispose();
         if (_ownsTextures) _textures.Dispose();
         Fonts.Dispose();
     }

@@ -125,4 +125,62 @@ public class WindowShadeTests(LazyRenderHost lazy)
             AssertAlike(straight, cheap, what);
         }
     }
+
+    /// <summary>
+    /// A window fading as a whole is drawn once into a layer of its own and laid over at its alpha, its black
+    /// shade darkening the interface beneath: with nothing in it overlapping but the shade, that is the picture
+    /// drawn straight at every step of the fade.
+    /// </summary>
+    [WindowFact]
+    public void A_fading_window_is_drawn_once_and_looks_at_each_step_as_drawn_straight()
+    {
+        var game = IslandGame.CreateHeadless(new GameOptions
+        {
+            Prefs = new Hedgehog.Engine.Prefs.MemoryPreferenceStore(), Seed = 5, Language = "English",
+            Clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(new DateTimeOffset(2026, 3, 2, 8, 0, 0, TimeSpan.Zero)),
+            ScreenWidth = RenderHost.Width, ScreenHeight = RenderHost.Height, PlayOpening = false,
+        });
+        var world = game.World;
+        for (int i = 0; i < 30; i++) world.Step(IslandGame.FrameTime);
+        var canvas = world.Find("Canvas")!.Transform;
+        var window = new Hedgehog.Engine.Core.SceneObject(world, "fading", canvas, rect: true);
+        window.RectTransform!.Stretch();
+        var group = window.AddComponent<Hedgehog.Engine.Ui.CanvasGroup>(g => g.Alpha = 0.3f);
+        var shade = new Hedgehog.Engine.Core.SceneObject(world, "shade", window.Transform, rect: true);
+        shade.RectTransform!.Stretch();
+        shade.AddComponent<Hedgehog.Engine.Ui.Image>(i => i.Color = new Hedgehog.Engine.Core.Color(0, 0, 0, 0.5f));
+        var card = new Hedgehog.Engine.Core.SceneObject(world, "card", window.Transform, rect: true);
+        card.RectTransform!.AnchorMin = card.RectTransform.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        card.RectTransform.SizeDelta = new System.Numerics.Vector2(300, 200);
+        card.AddComponent<Hedgehog.Engine.Ui.Image>(i => { i.Color = new Hedgehog.Engine.Core.Color(0.95f, 0.9f, 0.8f); i.Shape = Hedgehog.Engine.Ui.ImageShape.Rounded; });
+        world.Step(IslandGame.FrameTime);
+        var steps = new[] { 0.3f, 0.55f, 0.8f };
+        var (frames, redraws) = lazy.Host.Run(scene =>
+        {
+            using var ui = new UiRenderer(world, "English", scene.Textures);
+            Frame? shot = null;
+            var presenter = new Presenter(world, scene, ui, _ => { shot = Frame.FromScreen(0); return true; });
+            Frame Present(bool cached)
+            {
+                ui.Cached = cached;
+                presenter.Present("frame");
+                return shot!;
+            }
+            Present(true); Present(true);
+            int before = ui.Redraws;
+            var seen = new List<(float, Frame, Frame)>();
+            foreach (float a in steps)
+            {
+                group.Alpha = a;
+                world.Step(IslandGame.FrameTime);
+                var cheap = Present(true);
+                seen.Add((a, cheap, Present(false)));
+            }
+            return (seen, ui.Redraws - before);
+        });
+        // Drawn before the steps, the window is not drawn again for them (each would be a drawing of the whole
+        // screen if it were drawn element by element at its alpha).
+        Assert.True(redraws <= 1, $"{redraws} drawings for {steps.Length} steps of the fade");
+        foreach (var (a, cheap, straight) in frames) AssertAlike(straight, cheap, $"at alpha {a}: ");
+    }
 }
