@@ -294,17 +294,25 @@ public sealed class UiRenderer : IDisposable
             // drawing into the layer and laying it over again each frame; once it has stood still a few frames
             // it goes into the layer.
             _quiet = dirty.Width > 0 ? 0 : _quiet + 1;
-            bool wasLive = _live.Width > 0;
-            _live = Union(_live, dirty);
-            if (_quiet < SettleFrames && CanDrawLive(_live))
+            // A change away from the box drawn so far does not grow it over all that lies between: the old box
+            // goes into the layer and the new one is drawn on the screen.
+            var left = default(PixelBox);
+            if (dirty.Width > 0 && _live.Width > 0 && !Overlap(_live, dirty)) { left = _live; _live = default; }
+            var live = Union(_live, dirty);
+            if (_quiet < SettleFrames && CanDrawLive(live))
             {
+                if (left.Width > 0) { _parts[0] = left; RedrawPart(canvases, _parts.AsSpan(0, 1), signature); }
+                _live = live;
                 PresentMain(_live);
                 DrawLive(canvases, _live);
                 return;
             }
-            // Fresh changes go in as the few boxes around them; changes drawn on the screen so far, as their box.
-            if (wasLive) { _oneBox[0] = _live; RedrawPart(canvases, _oneBox, signature); }
-            else RedrawPart(canvases, _signature.Parts, signature);
+            // Fresh changes go in as the few boxes around them, with what was drawn on the screen so far.
+            int n = 0;
+            if (left.Width > 0) _parts[n++] = left;
+            if (_live.Width > 0) _parts[n++] = _live;
+            foreach (var part in _signature.Parts) _parts[n++] = part;
+            RedrawPart(canvases, _parts.AsSpan(0, n), signature);
             _live = default;
         }
         PresentMain(default);
@@ -348,7 +356,10 @@ public sealed class UiRenderer : IDisposable
         Drawn(signature);
     }
 
-    readonly PixelBox[] _oneBox = new PixelBox[1];
+    // Boxes to paint again in one frame: two drawn on the screen before, and the changes.
+    readonly PixelBox[] _parts = new PixelBox[2 + UiSignature.MaxParts];
+
+    static bool Overlap(PixelBox a, PixelBox b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
     /// <summary>The screen interface within <paramref name="box"/>, drawn straight onto the screen.</summary>
     void DrawLive(IReadOnlyList<Canvas> canvases, PixelBox box)

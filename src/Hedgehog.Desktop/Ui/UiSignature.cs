@@ -149,7 +149,7 @@ sealed class UiSignature
     /// </summary>
     public ReadOnlySpan<PixelBox> Parts => _parts.AsSpan(0, _partCount);
 
-    const int MaxParts = 4;
+    public const int MaxParts = 4;
     // Boxes this near are one: drawing is redone in whole tiles.
     const float Near = 16;
     readonly PixelBox[] _parts = new PixelBox[MaxParts];

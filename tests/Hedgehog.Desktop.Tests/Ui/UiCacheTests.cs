@@ -217,11 +217,20 @@ public class UiCacheTests(LazyRenderHost lazy)
                 for (int i = 0; i < 30 && ui.RedrawnPixels > 0; i++) DrawUi(ui);
                 seen.Add(("once it stood still", ui.PartialRedraws - before, drawn, DrawUi(ui), Straight()));
             }
+            // A change far from one still being drawn on the screen: the first goes into the layer then.
+            other.RectTransform.AnchoredPosition += new Vector2(0, -60);
+            world.Step(1f / 30f);
+            DrawUi(ui);
+            int settled = ui.PartialRedraws;
+            label.Value = "Hello again";
+            world.Step(1f / 30f);
+            var far = DrawUi(ui);
+            seen.Add(("in the frame of a change far away", ui.PartialRedraws - settled, ui.RedrawnPixels, far, Straight()));
             return seen;
         });
         foreach (var (when, partial, pixels, cached, straight) in frames)
         {
-            Assert.Equal(when == "once it stood still" ? 1 : 0, partial);
+            Assert.True((when == "in the frame of the change" ? 0 : 1) == partial, $"{when}: {partial} partial redraws");
             Assert.InRange(pixels, 1, RenderHost.Width * RenderHost.Height / 4);
             int lost = 0;
             for (int y = 0; y < straight.Height; y++)
