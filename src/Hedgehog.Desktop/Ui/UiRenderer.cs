@@ -877,6 +877,12 @@ public sealed class UiRenderer : IDisposable
     void ShadowBand(Image img, Rectangle box, float a, int x0, int y0, int x1, int y1)
     {
         if (x1 <= x0 || y1 <= y0) return;
+        // A band outside the cut drawing is in changes nothing: no cut of its own (each cut is a draw call).
+        if (_scissors.Count > 0)
+        {
+            var p = _scissors.Peek();
+            if (x1 <= p.X || y1 <= p.Y || x0 >= p.X + p.Width || y0 >= p.Y + p.Height) return;
+        }
         PushScissor(new Rectangle(x0, y0, x1 - x0, y1 - y0));
         var clip = _scissors.Peek();
         if (clip.Width > 0 && clip.Height > 0) ShadowCopies(img, box, a);
