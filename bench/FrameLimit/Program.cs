@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
-using Hedgehog.Engine.Core;
 using static Raylib_cs.Raylib;
 
 // The least a frame of a given load can cost here: a bare raylib window drawing the same number of draw calls
