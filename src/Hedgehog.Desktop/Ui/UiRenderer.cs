@@ -319,7 +319,7 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Frames a changing box must stand still before it is drawn into the layer.</summary>
-    const int SettleFrames = 6;
+    const int SettleFrames = 3;
     // The box of the screen whose picture in the layer is out of date, drawn straight onto the screen.
     PixelBox _live;
     int _quiet;
