@@ -64,6 +64,14 @@ sealed class Occlusion
         return b.X < box.Right && box.X < b.Right && b.Y < box.Bottom && box.Y < b.Bottom;
     }
 
+    /// <summary>Whether the graphic of this ordinal paints anything at all in <paramref name="box"/>.</summary>
+    public bool Paints(int ordinal, PixelBox box)
+    {
+        if ((uint)ordinal >= (uint)_count) return true;
+        var b = _boxes[ordinal];
+        return b.Width > 0 && b.Height > 0 && Reaches(ordinal, box);
+    }
+
     /// <summary>True when the graphic of this ordinal lies wholly under an opaque graphic drawn after it.</summary>
     public bool Hidden(int ordinal)
     {

@@ -31,6 +31,7 @@ public sealed class TileCover
 
     public void Resize(int width, int height)
     {
+        if (width == _width && height == _height && _tiles.Length > 0) { Clear(); return; }
         _width = width;
         _height = height;
         _cols = (width + _tile - 1) / _tile;

@@ -60,26 +60,43 @@ sealed class UiLayer : IDisposable
     }
 
     /// <summary>
-    /// Starts drawing over part of the kept picture: <paramref name="dirty"/> grown to whole tiles is cleared,
-    /// in the texture and in the cover, and drawing is cut to it (the caller ends the cut before
-    /// <see cref="EndRedraw"/>). Returns the box in screen pixels.
+    /// Starts drawing over parts of the kept picture, each cleared first with <see cref="ClearPart"/>; the caller
+    /// cuts drawing to each part.
     /// </summary>
-    public PixelBox BeginPartialRedraw(PixelBox dirty)
+    public void BeginPartsRedraw()
     {
-        int c0 = Math.Max(0, (int)MathF.Floor(dirty.X / Tile)), r0 = Math.Max(0, (int)MathF.Floor((dirty.Y - Top) / Tile));
-        int c1 = Math.Min((Width + Tile - 1) / Tile, (int)MathF.Ceiling(dirty.Right / Tile));
-        int r1 = Math.Min((Height + Tile - 1) / Tile, (int)MathF.Ceiling((dirty.Bottom - Top) / Tile));
-        Cover.ClearTiles(c0, r0, c1, r1);
-        int x = c0 * Tile, y = r0 * Tile;
-        int w = Math.Max(0, Math.Min(Width, c1 * Tile) - x), h = Math.Max(0, Math.Min(Height, r1 * Tile) - y);
         BeginTextureMode(_target);
-        BeginScissorMode(x, y, w, h);
-        ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.PushMatrix();
         Rlgl.Translatef(0, -Top, 0);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         BeginBlendMode(BlendMode.CustomSeparate);
-        return new PixelBox(x, y + Top, w, h);
+    }
+
+    /// <summary>Clears <paramref name="dirty"/> grown to whole tiles, in the texture and in the cover; returns that box in screen pixels.</summary>
+    public PixelBox ClearPart(PixelBox dirty)
+    {
+        var box = Tiles(dirty);
+        if (!(box.Width > 0)) return box;
+        int c0 = (int)box.X / Tile, r0 = (int)(box.Y - Top) / Tile;
+        Cover.ClearTiles(c0, r0, c0 + ((int)box.Width + Tile - 1) / Tile, r0 + ((int)box.Height + Tile - 1) / Tile);
+        // A clear is not batched: what was drawn for the part before goes first.
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode((int)box.X, (int)box.Y - Top, (int)box.Width, (int)box.Height);
+        ClearBackground(new Color(0, 0, 0, 0));
+        EndScissorMode();
+        return box;
+    }
+
+    /// <summary>A box in screen pixels grown to the whole tiles it touches, cut to the layer; empty when outside.</summary>
+    public PixelBox Tiles(PixelBox b)
+    {
+        if (!(b.Width > 0 && b.Height > 0)) return default;
+        int c0 = Math.Max(0, (int)MathF.Floor(b.X / Tile)), r0 = Math.Max(0, (int)MathF.Floor((b.Y - Top) / Tile));
+        int c1 = Math.Min((Width + Tile - 1) / Tile, (int)MathF.Ceiling(b.Right / Tile));
+        int r1 = Math.Min((Height + Tile - 1) / Tile, (int)MathF.Ceiling((b.Bottom - Top) / Tile));
+        int x = c0 * Tile, y = r0 * Tile;
+        int w = Math.Min(Width, c1 * Tile) - x, h = Math.Min(Height, r1 * Tile) - y;
+        return w > 0 && h > 0 ? new PixelBox(x, y + Top, w, h) : default;
     }
 
     /// <summary>Back to the layer's own blending after a pass that changed it.</summary>
@@ -96,22 +113,44 @@ sealed class UiLayer : IDisposable
         EndTextureMode();
     }
 
-    /// <summary>Lays the covered tiles over the screen, one quad per box of the cover.</summary>
-    public void Present()
+    /// <summary>
+    /// Lays the covered tiles over the screen, one quad per box of the cover, leaving out <paramref name="hole"/>
+    /// (whole tiles, or empty): its picture is out of date and is drawn straight onto the screen instead.
+    /// </summary>
+    public void Present(PixelBox hole = default) => Present(hole, Color.White);
+
+    /// <summary>As <see cref="Present(PixelBox)"/>, the texture's colour and coverage scaled by <paramref name="tint"/>.</summary>
+    public void Present(PixelBox hole, Color tint)
     {
+        _tint = tint;
         var boxes = Cover.Boxes();
         if (boxes.Count == 0) return;
         BeginBlendMode(BlendMode.AlphaPremultiply);
-        var tex = _target.Texture;
+        bool cut = hole.Width > 0 && hole.Height > 0;
         for (int i = 0; i < boxes.Count; i++)
         {
             var b = boxes[i];
-            // The texture's rows run bottom up.
-            float y = b.Y - Top;
-            DrawTextureRec(tex, new Rectangle(b.X, Height - y - b.Height, b.Width, -b.Height), new System.Numerics.Vector2(b.X, b.Y), Color.White);
+            if (!cut || b.X >= hole.Right || hole.X >= b.Right || b.Y >= hole.Bottom || hole.Y >= b.Bottom) { Lay(b); continue; }
+            // What lies outside the hole: the bands above and below it, and beside it within its rows.
+            float y0 = MathF.Max(b.Y, hole.Y), y1 = MathF.Min(b.Bottom, hole.Bottom);
+            Lay(new PixelBox(b.X, b.Y, b.Width, y0 - b.Y));
+            Lay(new PixelBox(b.X, y1, b.Width, b.Bottom - y1));
+            Lay(new PixelBox(b.X, y0, MathF.Min(b.Right, hole.X) - b.X, y1 - y0));
+            float x1 = MathF.Max(b.X, hole.Right);
+            Lay(new PixelBox(x1, y0, b.Right - x1, y1 - y0));
         }
         EndBlendMode();
     }
+
+    void Lay(PixelBox b)
+    {
+        if (!(b.Width > 0 && b.Height > 0)) return;
+        // The texture's rows run bottom up.
+        float y = b.Y - Top;
+        DrawTextureRec(_target.Texture, new Rectangle(b.X, Height - y - b.Height, b.Width, -b.Height), new System.Numerics.Vector2(b.X, b.Y), _tint);
+    }
+
+    Color _tint = Color.White;
 
     public void Dispose()
     {

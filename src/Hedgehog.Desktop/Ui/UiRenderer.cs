@@ -24,12 +24,17 @@ public sealed class UiRenderer : IDisposable
     readonly Stack<Rectangle> _scissors = new();
     readonly int _sceneryMask;
     readonly UiLayer _layer = new();
+    readonly FadingGroup _fade = new();
+    // The layer being drawn into: the cached layer or the fading group's.
+    UiLayer _drawing;
     readonly UiSignature _signature;
     float _k, _screenH;
     bool _signing, _drawnOnce;
     // True while drawing into the cached layer: every draw marks the tiles it paints. Off inside a rotated
     // element, which has covered its whole turning box.
     bool _covering, _coverPaused;
+    // True while drawing only what the kept picture's box needs: hidden graphics and those outside it are skipped.
+    bool _filtering;
     int _drawnSignature;
 
     /// <summary>
@@ -46,6 +51,7 @@ public sealed class UiRenderer : IDisposable
         Fonts = new UiFonts(world, language);
         world.Services.Register<ITextMeasurer>(Fonts);
         _signature = new UiSignature();
+        _drawing = _layer;
     }
 
     public UiFonts Fonts { get; }
@@ -186,61 +192,228 @@ public sealed class UiRenderer : IDisposable
     void SignOverlays(IReadOnlyList<Canvas> canvases)
     {
         _kept = _layer.Fit(GetScreenWidth(), (int)_screenH);
+        // The fading group's cover is made with the layer's, not in the frame a window opens.
+        if (!_kept) _fade.Layer.Cover.Resize(_layer.Width, _layer.Height);
+        // A fading group found in a first signing is signed again apart when nothing is drawn after it.
+        Sign(canvases, null);
+        if (_fade.Group is { } fading)
+        {
+            if (_fade.Unfit) _fade.Group = null;
+            else Sign(canvases, fading);
+        }
+        if (_fade.Group != null)
+        {
+            _fadeKept = _fade.Layer.Fit(_layer.Width, _layer.Height);
+            _fadeSignature = _fade.Signature.End();
+        }
+        _fade.Signature.Compare(out _);
+        int previous = _signatureNow;
+        _signatureNow = _signature.End();
+        _same = _signature.Compare(out _dirtyNow);
+        // Something every element's drawing depends on (the size, the fonts) changed: the whole picture may differ.
+        if (_same && !(_dirtyNow.Width > 0) && _signatureNow != previous) _same = false;
+    }
+
+    /// <summary>Signs the screen canvases; <paramref name="apart"/>, when given, into the fading group's own signature.</summary>
+    void Sign(IReadOnlyList<Canvas> canvases, CanvasGroup? apart)
+    {
         _signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _fade.Signature.Begin(_layer.Width, _layer.Height, Fonts.ReloadCount);
+        _fade.Begin();
         _occlusion.Begin();
+        _veil = default;
+        _lastVeil = 0;
+        _fadeApart = apart;
         _signing = true;
         DrawOverlays(canvases);
         _signing = false;
-        _signatureNow = _signature.End();
-        _same = _signature.Compare(out _dirtyNow);
+        _fadeApart = null;
     }
+
+    CanvasGroup? _fadeApart;
+    bool _fadeKept, _skipFade, _drawingFade;
+    int _fadeSignature;
 
     void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
     {
+        _skipFade = _fade.Group != null;
+        try { DrawMain(canvases); }
+        finally { _skipFade = false; }
+        if (_fade.Group is null) return;
+        if (!_fade.Holds(_fadeSignature, _fadeKept)) RedrawFade();
+        byte a = (byte)Math.Clamp((int)(_fade.Alpha * 255 + 0.5f), 0, 255);
+        _fade.Layer.Present(default, new RColor(a, a, a, a));
+    }
+
+    /// <summary>The fading group at full strength into its own layer.</summary>
+    void RedrawFade()
+    {
+        _fade.Layer.BeginRedraw();
+        RedrawnPixels += (long)_fade.Layer.Width * _fade.Layer.Height;
+        _drawing = _fade.Layer;
+        _covering = _filtering = _drawingFade = true;
+        _ordinal = _fade.First;
+        float k = _k;
+        _k = _fade.Scale;
+        Visit(_fade.Root!, _fade.Matrix, _fade.Size, 1f, _fade.Field);
+        _k = k;
+        _covering = _filtering = _drawingFade = false;
+        _drawing = _layer;
+        _fade.Layer.EndRedraw();
+        _fade.Drawn(_fadeSignature);
+        Redraws++;
+    }
+
+    /// <summary>The cached layer laid over, darkened by a fading group's shade.</summary>
+    void PresentMain(PixelBox hole)
+    {
+        if (_fade.Group is null || _fade.Shade <= 0) { _layer.Present(hole); return; }
+        byte keep = (byte)Math.Clamp((int)((1 - _fade.Shade) * 255 + 0.5f), 0, 255);
+        _layer.Present(hole, new RColor(keep, keep, keep, (byte)255));
+    }
+
+    void DrawMain(IReadOnlyList<Canvas> canvases)
+    {
         int signature = _signatureNow;
         bool same = _same;
-        var dirty = _dirtyNow;
+        var dirty = _layer.Tiles(_dirtyNow);
         if (!_kept || !_drawnOnce)
         {
             _signature.Forget();
             same = false;
         }
-        if (!same || signature != _drawnSignature)
+        RedrawnPixels = 0;
+        if (!same || (dirty.Width <= 0 && _live.Width <= 0 && signature != _drawnSignature))
         {
-            if (same && dirty.Width > 0)
-            {
-                // Only the boxes of what changed are painted again, over the rest of the kept picture.
-                var box = _layer.BeginPartialRedraw(dirty);
-                RedrawnPixels = (long)(box.Width * box.Height);
-                _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
-                _baseScissors = 1;
-                _partialBox = box;
-                _covering = true;
-                _ordinal = 0;
-                DrawOverlays(canvases);
-                _covering = false;
-                _scissors.Pop();
-                _baseScissors = 0;
-                EndScissorMode();
-                _layer.EndRedraw();
-                PartialRedraws++;
-            }
-            else
-            {
-                _layer.BeginRedraw();
-                RedrawnPixels = (long)_layer.Width * _layer.Height;
-                _covering = true;
-                _ordinal = 0;
-                DrawOverlays(canvases);
-                _covering = false;
-                _layer.EndRedraw();
-            }
-            _drawnSignature = signature;
-            _drawnOnce = true;
-            Redraws++;
+            _live = default;
+            RedrawWhole(canvases, signature);
         }
-        else RedrawnPixels = 0;
-        _layer.Present();
+        else if (dirty.Width > 0 || _live.Width > 0)
+        {
+            // What changes is drawn straight onto the screen over the rest of the kept picture, which saves
+            // drawing into the layer and laying it over again each frame; once it has stood still a few frames
+            // it goes into the layer.
+            _quiet = dirty.Width > 0 ? 0 : _quiet + 1;
+            // A change away from the box drawn so far does not grow it over all that lies between: the old box
+            // goes into the layer and the new one is drawn on the screen.
+            var left = default(PixelBox);
+            if (dirty.Width > 0 && _live.Width > 0 && !Overlap(_live, dirty)) { left = _live; _live = default; }
+            var live = Union(_live, dirty);
+            if (_quiet < SettleFrames && CanDrawLive(live))
+            {
+                if (left.Width > 0) { _parts[0] = left; RedrawPart(canvases, _parts.AsSpan(0, 1), signature); }
+                _live = live;
+                PresentMain(_live);
+                DrawLive(canvases, _live);
+                return;
+            }
+            // Fresh changes go in as the few boxes around them, with what was drawn on the screen so far.
+            int n = 0;
+            if (left.Width > 0) _parts[n++] = left;
+            if (_live.Width > 0) _parts[n++] = _live;
+            foreach (var part in _signature.Parts) _parts[n++] = part;
+            RedrawPart(canvases, _parts.AsSpan(0, n), signature);
+            _live = default;
+        }
+        PresentMain(default);
+    }
+
+    /// <summary>Frames a changing box must stand still before it is drawn into the layer.</summary>
+    const int SettleFrames = 3;
+    // The box of the screen whose picture in the layer is out of date, drawn straight onto the screen.
+    PixelBox _live;
+    int _quiet;
+
+    void RedrawWhole(IReadOnlyList<Canvas> canvases, int signature)
+    {
+        _layer.BeginRedraw();
+        RedrawnPixels = (long)_layer.Width * _layer.Height;
+        _covering = _filtering = true;
+        _ordinal = 0;
+        DrawOverlays(canvases);
+        _covering = _filtering = false;
+        _layer.EndRedraw();
+        Drawn(signature);
+    }
+
+    /// <summary>Only the boxes of what changed are painted again, over the rest of the kept picture.</summary>
+    void RedrawPart(IReadOnlyList<Canvas> canvases, ReadOnlySpan<PixelBox> boxes, int signature)
+    {
+        _layer.BeginPartsRedraw();
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var box = _layer.ClearPart(boxes[i]);
+            if (!(box.Width > 0)) continue;
+            RedrawnPixels += (long)(box.Width * box.Height);
+            BeginCut(box);
+            _covering = true;
+            DrawOverlays(canvases);
+            _covering = false;
+            EndCut();
+        }
+        _layer.EndRedraw();
+        PartialRedraws++;
+        Drawn(signature);
+    }
+
+    // Boxes to paint again in one frame: two drawn on the screen before, and the changes.
+    readonly PixelBox[] _parts = new PixelBox[2 + UiSignature.MaxParts];
+
+    static bool Overlap(PixelBox a, PixelBox b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    /// <summary>The screen interface within <paramref name="box"/>, drawn straight onto the screen.</summary>
+    void DrawLive(IReadOnlyList<Canvas> canvases, PixelBox box)
+    {
+        RedrawnPixels = (long)(box.Width * box.Height);
+        BeginCut(box);
+        DrawOverlays(canvases);
+        EndCut();
+    }
+
+    /// <summary>Drawing from here on skips what is hidden or reaches nothing of <paramref name="box"/>, and is cut to it.</summary>
+    void BeginCut(PixelBox box)
+    {
+        _scissors.Push(new Rectangle(box.X, box.Y, box.Width, box.Height));
+        BeginScissorMode((int)box.X, (int)box.Y, (int)box.Width, (int)box.Height);
+        _baseScissors = 1;
+        _partialBox = box;
+        _filtering = true;
+        _ordinal = 0;
+    }
+
+    void EndCut()
+    {
+        _filtering = false;
+        _scissors.Pop();
+        _baseScissors = 0;
+        EndScissorMode();
+    }
+
+    void Drawn(int signature)
+    {
+        _drawnSignature = signature;
+        _drawnOnce = true;
+        Redraws++;
+    }
+
+    /// <summary>
+    /// Drawn on the screen, a window's shade would fall on the scene as well, which has shaded itself: so a box
+    /// holding anything drawn beneath a shade goes through the layer, where the shade falls on the interface only.
+    /// </summary>
+    bool CanDrawLive(PixelBox box)
+    {
+        if (_fade.Group != null && _fade.Shade > 0) return false;
+        for (int i = 0; i < _lastVeil; i++)
+            if (_occlusion.Paints(i, box) && !_occlusion.Hidden(i)) return false;
+        return true;
+    }
+
+    static PixelBox Union(PixelBox a, PixelBox b)
+    {
+        if (!(a.Width > 0 && a.Height > 0)) return b;
+        if (!(b.Width > 0 && b.Height > 0)) return a;
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new PixelBox(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
     }
 
     /// <summary>
@@ -276,18 +449,47 @@ public sealed class UiRenderer : IDisposable
     {
         var obj = rt.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        bool mask = false;
+        // The fading group is drawn into its own layer, not into the cached one.
+        if (_skipFade && !_drawingFade && ReferenceEquals(obj, _fade.Group!.SceneObject)) { _ordinal = _fade.End; return; }
+        bool mask = false, fadeRoot = false;
         var comps = obj.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (!c.Enabled || c.IsDestroyed) continue;
-            if (c is CanvasGroup g) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            if (c is CanvasGroup g)
+            {
+                if (_drawingFade && ReferenceEquals(g, _fade.Group)) continue;
+                float parent = g.IgnoreParentGroups ? 1 : alpha;
+                alpha = parent * g.Alpha;
+                if (_signing && !_fade.Inside && (_fadeApart is null
+                        ? _signClips.Count == 0 && parent >= 0.999f && alpha > 0.002f && alpha < 0.998f
+                        : ReferenceEquals(g, _fadeApart)))
+                {
+                    // The last one found is the one that may be drawn last.
+                    _fade.Group = g;
+                    _fade.Alpha = alpha;
+                    _fade.Unfit = false;
+                    _fade.Shade = 0;
+                    if (_fadeApart != null) alpha = 1;
+                    fadeRoot = true;
+                }
+            }
             else if (c is RectMask) mask = true;
             else if (c is InputField f) field = f;
         }
         if (alpha <= 0.002f) return;
         var rect = new UiRect(-rt.Pivot.X * size.X, -rt.Pivot.Y * size.Y, size.X, size.Y);
+        if (fadeRoot)
+        {
+            _fade.Root = rt;
+            _fade.Matrix = m;
+            _fade.Size = size;
+            _fade.Scale = _k;
+            _fade.Field = field;
+            _fade.First = _occlusion.Count;
+            _fade.Inside = true;
+        }
 
         for (int i = 0; i < comps.Count; i++)
         {
@@ -296,13 +498,22 @@ public sealed class UiRenderer : IDisposable
             if (_signing)
             {
                 var reach = Clip(Reach(gr, m, rect, field));
-                _signature.Graphic(gr, m, rect, alpha, field, _k, reach);
+                bool apart = _fade.Inside && _fadeApart != null;
+                (apart ? _fade.Signature : _signature).Graphic(gr, m, rect, alpha, field, _k, reach);
+                // Shades and opaque shapes count at the alpha they are seen with.
+                float seen = apart ? alpha * _fade.Alpha : alpha;
+                if (_fade.Group != null && !_fade.Inside && reach.Width > 0 && reach.Height > 0) _fade.Unfit = true;
                 _occlusion.Add(veil ? default : reach);
-                if (veil) AddVeil(gr.DrawColor, alpha);
-                else if (gr is Image solid) AddOccluder(solid, m, rect, alpha);
+                if (veil)
+                {
+                    if (_fade.Inside) FadeShade(gr.DrawColor, seen);
+                    AddVeil(gr.DrawColor, seen);
+                    _lastVeil = _occlusion.Count - 1;
+                }
+                else if (gr is Image solid) AddOccluder(solid, m, rect, seen);
                 continue;
             }
-            int ordinal = _covering ? _ordinal++ : -1;
+            int ordinal = _filtering ? _ordinal++ : -1;
             if (veil)
             {
                 if (_covering) DrawVeil(gr.DrawColor, alpha);
@@ -310,7 +521,7 @@ public sealed class UiRenderer : IDisposable
             }
             // Left out of the layer when wholly under an opaque graphic drawn later, or, while only the boxes of
             // what changed are painted again, when it reaches none of them.
-            if (_covering && (_occlusion.Hidden(ordinal) || (_baseScissors > 0 && !_occlusion.Reaches(ordinal, _partialBox)))) continue;
+            if (_filtering && (_occlusion.Hidden(ordinal) || (_baseScissors > 0 && !_occlusion.Reaches(ordinal, _partialBox)))) continue;
             var place = Place(m, rect, out bool rotated);
             _turned = rotated;
             if (rotated && _covering)
@@ -333,7 +544,7 @@ public sealed class UiRenderer : IDisposable
             var bounds = RectTransform.Bounds(rect, m);
             var sb = ScreenBounds(bounds);
             var clip = Clip(new PixelBox(sb.X, sb.Y, sb.Width, sb.Height));
-            _signature.Mask(obj.GetComponent<RectMask>()!, bounds, clip);
+            (_fade.Inside && _fadeApart != null ? _fade.Signature : _signature).Mask(obj.GetComponent<RectMask>()!, bounds, clip);
             _signClips.Push(clip);
         }
         else if (mask) PushScissor(ScreenBounds(RectTransform.Bounds(rect, m)));
@@ -345,11 +556,27 @@ public sealed class UiRenderer : IDisposable
         }
         if (mask && _signing) _signClips.Pop();
         else if (mask) PopScissor();
+        if (fadeRoot)
+        {
+            _fade.Inside = false;
+            _fade.End = _occlusion.Count;
+        }
+    }
+
+    /// <summary>
+    /// A shade in a fading group darkens what lies beneath when the cached layer is laid over; that is exact for
+    /// a black shade with nothing of the group beneath it, so any other makes the group unfit.
+    /// </summary>
+    void FadeShade(EColor c, float alpha)
+    {
+        if (c.R > 0.002f || c.G > 0.002f || c.B > 0.002f || _occlusion.Count - 1 > _fade.First) _fade.Unfit = true;
+        float a = Math.Clamp(c.A * alpha, 0, 1);
+        _fade.Shade = 1 - (1 - _fade.Shade) * (1 - a);
     }
 
     readonly Stack<PixelBox> _signClips = new();
     readonly Occlusion _occlusion = new();
-    int _ordinal;
+    int _ordinal, _lastVeil;
     bool _turned;
 
     /// <summary>An opaque plain shape hides what was drawn before it in the boxes it paints solidly.</summary>
@@ -396,7 +623,7 @@ public sealed class UiRenderer : IDisposable
     {
         float a = Math.Clamp(c.A * alpha, 0, 1);
         if (a <= 0) return;
-        var boxes = _layer.Cover.Boxes();
+        var boxes = _drawing.Cover.Boxes();
         if (boxes.Count == 0) return;
         var color = new RColor((byte)(c.R * a * 255 + 0.5f), (byte)(c.G * a * 255 + 0.5f), (byte)(c.B * a * 255 + 0.5f), (byte)(a * 255 + 0.5f));
         Rlgl.DrawRenderBatchActive();
@@ -408,7 +635,7 @@ public sealed class UiRenderer : IDisposable
             DrawRectangleRec(new Rectangle(b.X, b.Y, b.Width, b.Height), color);
         }
         Rlgl.DrawRenderBatchActive();
-        _layer.UseLayerBlend();
+        _drawing.UseLayerBlend();
     }
 
     /// <summary>A box cut to the masks it is drawn under, while signing.</summary>
@@ -523,7 +750,7 @@ public sealed class UiRenderer : IDisposable
             if (x1 <= x0 || y1 <= y0) return;
             r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
         }
-        _layer.Cover.Box(r.X, r.Y, r.Width, r.Height);
+        _drawing.Cover.Box(r.X, r.Y, r.Width, r.Height);
     }
 
     void CoverBox(Rectangle r) => CoverRounded(r, 0);
@@ -541,7 +768,7 @@ public sealed class UiRenderer : IDisposable
             // A shape cut by its mask keeps its straight cut edges.
             if (x0 > r.X || y0 > r.Y || x1 < r.X + r.Width || y1 < r.Y + r.Height) { r = new Rectangle(x0, y0, x1 - x0, y1 - y0); radius = 0; }
         }
-        _layer.Cover.Rounded(r.X, r.Y, r.Width, r.Height, radius);
+        _drawing.Cover.Rounded(r.X, r.Y, r.Width, r.Height, radius);
     }
 
     void CoverDisc(Vector2 c, float radius) => CoverRounded(new Rectangle(c.X - radius, c.Y - radius, 2 * radius, 2 * radius), radius);
@@ -650,6 +877,12 @@ public sealed class UiRenderer : IDisposable
     void ShadowBand(Image img, Rectangle box, float a, int x0, int y0, int x1, int y1)
     {
         if (x1 <= x0 || y1 <= y0) return;
+        // A band outside the cut drawing is in changes nothing: no cut of its own (each cut is a draw call).
+        if (_scissors.Count > 0)
+        {
+            var p = _scissors.Peek();
+            if (x1 <= p.X || y1 <= p.Y || x0 >= p.X + p.Width || y0 >= p.Y + p.Height) return;
+        }
         PushScissor(new Rectangle(x0, y0, x1 - x0, y1 - y0));
         var clip = _scissors.Peek();
         if (clip.Width > 0 && clip.Height > 0) ShadowCopies(img, box, a);
@@ -814,6 +1047,7 @@ public sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _layer.Dispose();
+        _fade.Dispose();
         if (_ownsTextures) _textures.Dispose();
         Fonts.Dispose();
     }

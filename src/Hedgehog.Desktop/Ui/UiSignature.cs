@@ -133,11 +133,61 @@ sealed class UiSignature
             Grow(was.Box, ref x0, ref y0, ref x1, ref y1);
         }
         if (same && x1 > x0 && y1 > y0) dirty = new PixelBox(x0, y0, x1 - x0, y1 - y0);
+        _partCount = 0;
+        for (int i = 0; same && i < _count; i++)
+            if (_current[i].Hash != _previous[i].Hash) { Part(_current[i].Box); Part(_previous[i].Box); }
         (_current, _previous) = (_previous, _current);
         _previousCount = _count;
         // Drop references to last frame's elements beyond this frame's count, so a closed window can be collected.
         Array.Clear(_current, 0, _current.Length);
         return same;
+    }
+
+    /// <summary>
+    /// After <see cref="Compare"/>, the changes as a few boxes that do not touch, around the whole of each: things
+    /// changing far apart need not paint again all that lies between them.
+    /// </summary>
+    public ReadOnlySpan<PixelBox> Parts => _parts.AsSpan(0, _partCount);
+
+    public const int MaxParts = 4;
+    // Boxes this near are one: drawing is redone in whole tiles.
+    const float Near = 16;
+    readonly PixelBox[] _parts = new PixelBox[MaxParts];
+    int _partCount;
+
+    void Part(PixelBox b)
+    {
+        if (!(b.Width > 0 && b.Height > 0)) return;
+        while (true)
+        {
+            int into = -1;
+            for (int i = 0; i < _partCount && into < 0; i++) if (Touch(_parts[i], b)) into = i;
+            if (into < 0) break;
+            // Taken out and grown, it may touch others now.
+            b = Union(b, _parts[into]);
+            _parts[into] = _parts[--_partCount];
+        }
+        if (_partCount < MaxParts) { _parts[_partCount++] = b; return; }
+        int best = 0;
+        float least = float.MaxValue;
+        for (int i = 0; i < _partCount; i++)
+        {
+            var u = Union(_parts[i], b);
+            float grow = u.Width * u.Height - _parts[i].Width * _parts[i].Height;
+            if (grow < least) { least = grow; best = i; }
+        }
+        b = Union(_parts[best], b);
+        _parts[best] = _parts[--_partCount];
+        Part(b);
+    }
+
+    static bool Touch(PixelBox a, PixelBox b) =>
+        a.X - Near < b.Right && b.X - Near < a.Right && a.Y - Near < b.Bottom && b.Y - Near < a.Bottom;
+
+    static PixelBox Union(PixelBox a, PixelBox b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new PixelBox(x0, y0, MathF.Max(a.Right, b.Right) - x0, MathF.Max(a.Bottom, b.Bottom) - y0);
     }
 
     /// <summary>Forgets the last frame, so the next comparison asks for the whole picture.</summary>

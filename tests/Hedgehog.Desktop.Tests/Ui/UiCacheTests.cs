@@ -41,36 +41,46 @@ public class UiCacheTests(LazyRenderHost lazy)
     }
 
     [WindowFact]
-    public void The_interface_is_drawn_again_only_when_something_in_it_changes()
+    public void Each_change_is_drawn_in_its_frame_goes_into_the_layer_once_and_a_still_interface_draws_nothing()
     {
         var (world, panel, label, box) = Panel();
-        var redraws = lazy.Host.Run(_ =>
+        var changes = new (string what, Action change)[]
+        {
+            ("new words", () => label.Value = "Hello!"),
+            ("a new colour", () => panel.Color = Engine.Core.Color.White),
+            ("a move", () => box.AnchoredPosition += new Vector2(5, 0)),
+            // A property drawn only for filled images still counts.
+            ("a fill amount", () => panel.FillAmount = 0.5f),
+            ("a hidden element", () => label.SceneObject.SetActive(false)),
+        };
+        var seen = lazy.Host.Run(_ =>
         {
             using var ui = new UiRenderer(world, "English");
-            var counts = new List<int>();
-            void Frame(Action? change = null) { change?.Invoke(); world.Step(1f / 30f); DrawUi(ui); counts.Add(ui.Redraws); }
-            Frame(); Frame(); Frame();                       // first picture (and a font reload), then kept
-            int settled = ui.Redraws;
-            Frame(); Frame();
-            Frame(() => label.Value = "Hello!");             // new words
-            Frame();
-            Frame(() => panel.Color = Engine.Core.Color.White);    // new colour
-            Frame(() => box.AnchoredPosition += new Vector2(5, 0)); // moved
-            Frame(() => panel.FillAmount = 0.5f);             // a property drawn only for filled images still counts
-            Frame(() => label.SceneObject.SetActive(false)); // hidden
-            Frame();
-            return (settled, counts);
+            void Frame() { world.Step(1f / 30f); DrawUi(ui); }
+            // The first picture (and a font reload), then kept.
+            for (int i = 0; i < 10; i++) Frame();
+            var rows = new List<(string what, long changeFrame, int layerRedraws, int framesToSettle, long stillFrames)>();
+            foreach (var (what, change) in changes)
+            {
+                int before = ui.Redraws;
+                change();
+                Frame();
+                long drawn = ui.RedrawnPixels;
+                int settle = 0;
+                while (ui.RedrawnPixels > 0 && settle < 30) { Frame(); settle++; }
+                long still = 0;
+                for (int i = 0; i < 3; i++) { Frame(); still += ui.RedrawnPixels; }
+                rows.Add((what, drawn, ui.Redraws - before, settle, still));
+            }
+            return rows;
         });
-        var (settled, c) = redraws;
-        int at(int i) => c[i] - settled;
-        Assert.Equal(0, at(4));
-        Assert.Equal(1, at(5));
-        Assert.Equal(1, at(6));
-        Assert.Equal(2, at(7));
-        Assert.Equal(3, at(8));
-        Assert.Equal(4, at(9));
-        Assert.Equal(5, at(10));
-        Assert.Equal(5, at(11));
+        foreach (var (what, drawn, redraws, settle, still) in seen)
+        {
+            Assert.True(drawn > 0, $"{what}: nothing drawn in the frame of the change");
+            Assert.True(redraws == 1, $"{what}: the layer was drawn {redraws} times");
+            Assert.True(settle <= 10, $"{what}: still drawn {settle} frames after it");
+            Assert.True(still == 0, $"{what}: {still} pixels drawn while nothing changed");
+        }
     }
 
     [WindowFact]
@@ -174,7 +184,7 @@ public class UiCacheTests(LazyRenderHost lazy)
     }
 
     [WindowFact]
-    public void A_change_to_one_element_is_painted_again_in_its_old_and_new_boxes_only_and_matches_the_picture_drawn_straight()
+    public void A_change_to_one_element_is_drawn_in_its_old_and_new_boxes_only_and_matches_the_picture_drawn_straight()
     {
         var (world, _, label, box) = Panel();
         var other = new SceneObject(world, "other", box.SceneObject.Transform.Parent, rect: true);
@@ -186,33 +196,47 @@ public class UiCacheTests(LazyRenderHost lazy)
         {
             using var ui = new UiRenderer(world, "English");
             DrawUi(ui); DrawUi(ui); DrawUi(ui);
-            var seen = new List<(int partial, long pixels, Frame cached, Frame straight)>();
-            // A disc moved clear of its old place, then a text made shorter: each leaves pixels to wipe.
+            var seen = new List<(string when, int partial, long pixels, Frame cached, Frame straight)>();
+            Frame Straight()
+            {
+                ui.Cached = false;
+                var f = DrawUi(ui);
+                ui.Cached = true;
+                return f;
+            }
+            // A disc moved clear of its old place, then a text made shorter: each leaves pixels to wipe, first
+            // on the screen in the frame of the change, then in the layer once it has stood still.
             foreach (var change in new Action[] { () => other.RectTransform.AnchoredPosition += new Vector2(-90, 150), () => label.Value = "Hi" })
             {
                 int before = ui.PartialRedraws;
                 change();
                 world.Step(1f / 30f);
-                ui.Cached = true;
                 var a = DrawUi(ui);
                 long drawn = ui.RedrawnPixels;
-                ui.Cached = false;
-                var b = DrawUi(ui);
-                ui.Cached = true;
-                DrawUi(ui);
-                seen.Add((ui.PartialRedraws - before, drawn, a, b));
+                seen.Add(("in the frame of the change", ui.PartialRedraws - before, drawn, a, Straight()));
+                for (int i = 0; i < 30 && ui.RedrawnPixels > 0; i++) DrawUi(ui);
+                seen.Add(("once it stood still", ui.PartialRedraws - before, drawn, DrawUi(ui), Straight()));
             }
+            // A change far from one still being drawn on the screen: the first goes into the layer then.
+            other.RectTransform.AnchoredPosition += new Vector2(0, -60);
+            world.Step(1f / 30f);
+            DrawUi(ui);
+            int settled = ui.PartialRedraws;
+            label.Value = "Hello again";
+            world.Step(1f / 30f);
+            var far = DrawUi(ui);
+            seen.Add(("in the frame of a change far away", ui.PartialRedraws - settled, ui.RedrawnPixels, far, Straight()));
             return seen;
         });
-        foreach (var (partial, pixels, cached, straight) in frames)
+        foreach (var (when, partial, pixels, cached, straight) in frames)
         {
-            Assert.Equal(1, partial);
+            Assert.True((when == "in the frame of the change" ? 0 : 1) == partial, $"{when}: {partial} partial redraws");
             Assert.InRange(pixels, 1, RenderHost.Width * RenderHost.Height / 4);
             int lost = 0;
             for (int y = 0; y < straight.Height; y++)
                 for (int x = 0; x < straight.Width; x++)
                     if (!Frame.Near(straight.AtEngine(x, y), cached.AtEngine(x, y), 3)) lost++;
-            Assert.Equal(0, lost);
+            Assert.True(lost == 0, $"{when}: {lost} pixels differ from the picture drawn straight");
         }
     }
 }
