@@ -9,7 +9,7 @@ namespace Hedgehog.Desktop.Rendering;
 /// Draws each piece of equipment's own model into a picture for the shop, the ride menu, the thought bubble and
 /// the photo. The pictures exist (blank, holding no pixels) from the start, so the game is built around them;
 /// each is drawn later, one at a time, so the first frame does not wait for them. Drawn at twice the size and scaled down, so the
-/// edges come out smooth. Once uploaded, a picture's pixels are let go: it lives on the GPU only.
+/// edges come out smooth, and read back straight onto the GPU: a picture lives there only.
 /// </summary>
 public sealed unsafe class EquipmentIconRenderer
 {
@@ -43,10 +43,10 @@ public sealed unsafe class EquipmentIconRenderer
             ClearBackground(new Color(0, 0, 0, 0));
             renderer.Draw(studio);
             EndTextureMode();
-            var tex = _pictures[name];
-            TargetReadback.ScaledInto(target, size, tex.PixelsToOverwrite());
-            // Uploaded once more, then its pixels go.
-            tex.Apply();
+            // Straight from the read-back to the GPU: the picture never holds pixels of its own.
+            var image = TargetReadback.Scaled(target, size);
+            try { renderer.Textures.Upload(_pictures[name], image.Data); }
+            finally { UnloadImage(image); }
         }
         finally { UnloadRenderTexture(target); }
         return true;
