@@ -30,25 +30,31 @@ public sealed unsafe class EquipmentIconRenderer
 
     public bool Done => _unpainted.Count == 0;
 
+    // One target for every picture: the GL driver keeps what a freed one held, so a target each grew the heap.
+    RenderTexture2D _target;
+
     /// <summary>Draws the next picture in <paramref name="studio"/> (its pet and ground hidden); false when all are drawn.</summary>
     public bool PaintNext(SceneRenderer renderer, Engine.Core.World studio)
     {
         if (!_unpainted.TryDequeue(out var name)) return false;
         int size = EquipmentIcons.Size, big = size * 2;
-        if (!EquipmentIcons.Frame(studio, name)) return true;
-        var target = LoadRenderTexture(big, big);
-        try
+        if (EquipmentIcons.Frame(studio, name))
         {
-            BeginTextureMode(target);
+            if (_target.Id == 0) _target = LoadRenderTexture(big, big);
+            BeginTextureMode(_target);
             ClearBackground(new Color(0, 0, 0, 0));
             renderer.Draw(studio);
             EndTextureMode();
             // Straight from the read-back to the GPU: the picture never holds pixels of its own.
-            var image = TargetReadback.Scaled(target, size);
+            var image = TargetReadback.Scaled(_target, size);
             try { renderer.Textures.Upload(_pictures[name], image.Data); }
             finally { UnloadImage(image); }
         }
-        finally { UnloadRenderTexture(target); }
+        if (Done && _target.Id != 0)
+        {
+            UnloadRenderTexture(_target);
+            _target = default;
+        }
         return true;
     }
 }
