@@ -245,6 +245,8 @@ public sealed class GameWindow
                 if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);
             },
         };
+        // With a sound device the sounds are made before the first frame, not at their first play; without one never.
+        if (audio.IsAvailable) Hedgehog.Scene.Sounds.SoundBank.MakeSamples();
         // The cast cache at its full size: its last growth would otherwise land in some frame of play.
         _castCache?.Wait();
         // Building the island leaves the young generation full of garbage (its budget follows the processor's
