@@ -87,6 +87,8 @@ public sealed unsafe class SharePictureRenderer
         {
             ShowSharing(false);
             Icons.PaintNext(_renderer, Studio);
+            // Each read-back frees megabytes to the C heap, which keeps them unless trimmed.
+            NativeHeap.Trim();
             // Settled before the share pictures; with none to draw the studio goes next, settling then.
             if (Icons.Done && shares && _missing.Count > 0) NativeHeap.Settle();
             return true;
@@ -103,6 +105,7 @@ public sealed unsafe class SharePictureRenderer
         _drawn = 0;
         _fonts?.Dispose();
         _fonts = null;
+        _renderer.Forget(_studio);
         _studio = null;
         _scratch = null;
         // The studio and the pictures' read-backs leave megabytes of garbage in a game that makes none.
