@@ -34,6 +34,7 @@ public sealed unsafe class SharePictureRenderer
     int _drawn;
     bool _cannotKeep;
     byte[]? _scratch;
+    RenderTexture2D _target;
 
     public static string CacheFolder(string dataDir) => Path.Combine(dataDir, "share images", "v" + Version);
 
@@ -106,6 +107,8 @@ public sealed unsafe class SharePictureRenderer
         _fonts?.Dispose();
         _fonts = null;
         _renderer.Forget(_studio);
+        if (_target.Id != 0) UnloadRenderTexture(_target);
+        _target = default;
         _studio = null;
         _scratch = null;
         // The studio and the pictures' read-backs leave megabytes of garbage in a game that makes none.
@@ -190,23 +193,22 @@ public sealed unsafe class SharePictureRenderer
         }
         int size = SharePictures.Size, big = size * 2;
         var (title, line) = SharePictures.Caption(name, language);
-        var target = LoadRenderTexture(big, big);
-        try
-        {
-            BeginTextureMode(target);
-            ClearBackground(SkyBottom);
-            DrawRectangleGradientV(0, 0, big, big, SkyTop, SkyBottom);
-            DrawCircle(big / 5, big / 6, big * 0.07f, new Color(255, 255, 255, 150));
-            DrawCircle(big / 5 + big / 14, big / 6 + 20, big * 0.05f, new Color(255, 255, 255, 150));
-            _renderer.Draw(studio);
-            DrawCaption(_fonts, title, line, big);
-            EndTextureMode();
-            TargetReadback.ScaledInto(target, size, rgba);
-            // Opaque all over: a shared picture has no see-through corners.
-            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
-            return true;
-        }
-        finally { UnloadRenderTexture(target); }
+        // One target for every picture while the studio lives: the GL driver keeps what a freed one held.
+        if (_target.Id == 0) _target = LoadRenderTexture(big, big);
+        var target = _target;
+        BeginTextureMode(target);
+        ClearBackground(SkyBottom);
+        DrawRectangleGradientV(0, 0, big, big, SkyTop, SkyBottom);
+        DrawCircle(big / 5, big / 6, big * 0.07f, new Color(255, 255, 255, 150));
+        DrawCircle(big / 5 + big / 14, big / 6 + 20, big * 0.05f, new Color(255, 255, 255, 150));
+        _renderer.Draw(studio);
+        DrawCaption(_fonts, title, line, big);
+        EndTextureMode();
+        TargetReadback.ScaledInto(target, size, rgba);
+        // Opaque all over: a shared picture has no see-through corners.
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        NativeHeap.Trim();
+        return true;
     }
 
     /// <summary>A pale band at the foot with the piece's name and the line under it.</summary>
