@@ -143,7 +143,7 @@ public sealed class GameWindow
         // A monkey's or a bench's photos stay in its own data folder, out of the player's pictures.
         Func<string> pictures = monkey != null || bench ? () => Path.Combine(dataDir, "pictures") : DataPaths.PicturesDirectory;
         Platform.DesktopServices? services = null;
-        // Made before the game's world: the pictures' studio is a world of its own.
+        // The pictures' studio, a world of its own, is made only once there is something to draw.
         var studio = new SharePictureRenderer(renderer, _folders.Cache, log.Write);
         if (_cl.OwnAll)
             for (int id = 1; id <= Hedgehog.Game.state.PrefKeys.itemCount; id++) prefs.SetInt(Hedgehog.Game.state.PrefKeys.item(id), 1);
@@ -238,8 +238,8 @@ public sealed class GameWindow
             Stepped = step =>
             {
                 // After the first frame, one picture a frame: the icons, then (outside a bench, whose frames
-                // measure play) the share pictures missing from the data folder.
-                if (step > 1 && (!bench || !studio.Icons.Done)) studio.PaintNext();
+                // measure play) the share pictures missing from the data folder; then the studio goes.
+                if (step > 1) studio.PaintNext(shares: !bench);
                 monkey?.Stepped(world, step);
                 cursor.Update(world);
                 // "--show photo" takes one once the close-up has flown in.
@@ -250,6 +250,8 @@ public sealed class GameWindow
                 if (_cl.Buy is { } buy) WindowOpener.Buy(world, buy);
             },
         };
+        // With a sound device the sounds are made before the first frame, not at their first play; without one never.
+        if (audio.IsAvailable) Hedgehog.Scene.Sounds.SoundBank.MakeSamples();
         // The cast cache at its full size: its last growth would otherwise land in some frame of play.
         _castCache?.Wait();
         // Building the island leaves the young generation full of garbage (its budget follows the processor's

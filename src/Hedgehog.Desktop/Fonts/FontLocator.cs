@@ -130,8 +130,12 @@ public static class FontLocator
         if (p is null) return null;
         using (p)
         {
-            var output = p.StandardOutput.ReadToEndAsync();
-            var errors = p.StandardError.ReadToEndAsync();
+            // Blocking reads on pool threads: a pipe's asynchronous reads would load the socket stack (a megabyte
+            // or so) into a game that has no other use for it.
+            var stdout = p.StandardOutput;
+            var stderr = p.StandardError;
+            var output = Task.Run(stdout.ReadToEnd);
+            var errors = Task.Run(stderr.ReadToEnd);
             if (!p.WaitForExit(timeout))
             {
                 try { p.Kill(entireProcessTree: true); }

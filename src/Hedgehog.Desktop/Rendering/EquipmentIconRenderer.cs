@@ -9,7 +9,7 @@ namespace Hedgehog.Desktop.Rendering;
 /// Draws each piece of equipment's own model into a picture for the shop, the ride menu, the thought bubble and
 /// the photo. The pictures exist (blank, holding no pixels) from the start, so the game is built around them;
 /// each is drawn later, one at a time, so the first frame does not wait for them. Drawn at twice the size and scaled down, so the
-/// edges come out smooth. Once uploaded, a picture's pixels are let go: it lives on the GPU only.
+/// edges come out smooth, and read back straight onto the GPU: a picture lives there only.
 /// </summary>
 public sealed unsafe class EquipmentIconRenderer
 {
@@ -30,25 +30,31 @@ public sealed unsafe class EquipmentIconRenderer
 
     public bool Done => _unpainted.Count == 0;
 
+    // One target for every picture: the GL driver keeps what a freed one held, so a target each grew the heap.
+    RenderTexture2D _target;
+
     /// <summary>Draws the next picture in <paramref name="studio"/> (its pet and ground hidden); false when all are drawn.</summary>
     public bool PaintNext(SceneRenderer renderer, Engine.Core.World studio)
     {
         if (!_unpainted.TryDequeue(out var name)) return false;
         int size = EquipmentIcons.Size, big = size * 2;
-        if (!EquipmentIcons.Frame(studio, name)) return true;
-        var target = LoadRenderTexture(big, big);
-        try
+        if (EquipmentIcons.Frame(studio, name))
         {
-            BeginTextureMode(target);
+            if (_target.Id == 0) _target = LoadRenderTexture(big, big);
+            BeginTextureMode(_target);
             ClearBackground(new Color(0, 0, 0, 0));
             renderer.Draw(studio);
             EndTextureMode();
-            var tex = _pictures[name];
-            TargetReadback.ScaledInto(target, size, tex.PixelsToOverwrite());
-            // Uploaded once more, then its pixels go.
-            tex.Apply();
+            // Straight from the read-back to the GPU: the picture never holds pixels of its own.
+            var image = TargetReadback.Scaled(_target, size);
+            try { renderer.Textures.Upload(_pictures[name], image.Data); }
+            finally { UnloadImage(image); }
         }
-        finally { UnloadRenderTexture(target); }
+        if (Done && _target.Id != 0)
+        {
+            UnloadRenderTexture(_target);
+            _target = default;
+        }
         return true;
     }
 }

@@ -7,13 +7,17 @@ namespace Hedgehog.Desktop.Rendering;
 /// <summary>
 /// One engine mesh on the GPU. Vertex data is written into memory from raylib's own allocator, because
 /// UnloadMesh frees it with C free. Meshes up to 65,535 vertices share one indexed buffer whose sub-mesh ranges
-/// are drawn separately; larger ones get one unindexed buffer per sub-mesh.
+/// are drawn separately; larger ones get one unindexed buffer per sub-mesh. Once uploaded, the vertex data in
+/// raylib's memory is let go (most meshes never change, and the driver holds its own copy); a mesh that is
+/// updated in place gets it back at its first update and keeps it.
 /// </summary>
 sealed unsafe class GpuMesh : IDisposable
 {
     const int MaxIndexed = ushort.MaxValue;
     Raylib_cs.Mesh[] _meshes = Array.Empty<Raylib_cs.Mesh>();
     (int buffer, int offset, int count)[] _parts = Array.Empty<(int, int, int)>();
+    // One indexed buffer (the shape that can be updated in place); its index data may have been let go.
+    bool _indexed;
 
     public int Version { get; private set; } = -1;
     public int LastUsedFrame { get; set; }
@@ -28,6 +32,7 @@ sealed unsafe class GpuMesh : IDisposable
     {
         if (TryUpdateInPlace(src)) return;
         Release();
+        _indexed = false;
         Version = src.Version;
         var (min, max) = src.Bounds;
         BoundsCenter = (min + max) * 0.5f;
@@ -46,6 +51,7 @@ sealed unsafe class GpuMesh : IDisposable
             for (int v = 0; v < n; v++) WriteVertex(ref m, v, src, v);
             WriteIndices(ref m, src, n);
             _meshes = new[] { Finish(m) };
+            _indexed = true;
             return;
         }
 
@@ -69,12 +75,19 @@ sealed unsafe class GpuMesh : IDisposable
     bool TryUpdateInPlace(EngineMesh src)
     {
         int n = src.Vertices.Length;
-        if (_meshes.Length != 1 || _meshes[0].Indices == null || _meshes[0].VertexCount != n || _parts.Length != src.SubMeshes.Count)
+        if (_meshes.Length != 1 || !_indexed || _meshes[0].VertexCount != n || _parts.Length != src.SubMeshes.Count)
             return false;
         int total = 0;
         foreach (var tris in src.SubMeshes) total += ValidTriangles(tris, n) * 3;
-        var m = _meshes[0];
+        ref var m = ref _meshes[0];
         if (total != m.TriangleCount * 3) return false;
+        if (m.Vertices == null)
+        {
+            // Its first update: the vertex data comes back, for this and every later one.
+            var fresh = Allocate(n, total, indexed: true);
+            m.Vertices = fresh.Vertices; m.Normals = fresh.Normals; m.TexCoords = fresh.TexCoords;
+            m.TexCoords2 = fresh.TexCoords2; m.Colors = fresh.Colors; m.Indices = fresh.Indices;
+        }
 
         Version = src.Version;
         var (min, max) = src.Bounds;
@@ -149,7 +162,16 @@ sealed unsafe class GpuMesh : IDisposable
     static Raylib_cs.Mesh Finish(Raylib_cs.Mesh m)
     {
         Raylib.UploadMesh(ref m, false);
+        Drop(ref m.Vertices); Drop(ref m.Normals); Drop(ref m.TexCoords); Drop(ref m.TexCoords2);
+        Drop(ref m.Colors); Drop(ref m.Indices);
         return m;
+    }
+
+    // UnloadMesh frees each array with C free, which takes a null one.
+    static void Drop<T>(ref T* data) where T : unmanaged
+    {
+        Raylib.MemFree(data);
+        data = null;
     }
 
     /// <summary>Draws one sub-mesh with the shader state already set; returns its triangles, 0 when nothing was drawn.</summary>
@@ -160,7 +182,7 @@ sealed unsafe class GpuMesh : IDisposable
         if (count == 0) return 0;
         var m = _meshes[buffer];
         if (!Rlgl.EnableVertexArray(m.VaoId)) return 0;
-        if (m.Indices != null) Rlgl.DrawVertexArrayElements(offset, count, null);
+        if (_indexed) Rlgl.DrawVertexArrayElements(offset, count, null);
         else Rlgl.DrawVertexArray(0, count);
         return count / 3;
     }

@@ -50,6 +50,12 @@ sealed class MeshCache : IDisposable
         _stale.Clear();
     }
 
+    /// <summary>Frees the GPU copy of a mesh now (drawn again, it is uploaded again).</summary>
+    public void Forget(EngineMesh mesh)
+    {
+        if (_meshes.Remove(mesh, out var gpu)) gpu.Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var g in _meshes.Values) g.Dispose();

@@ -115,6 +115,15 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Frees the GPU copies of a world's meshes at once, for a world that is dropped (the pictures'
+    /// studio): they would otherwise stay until their eviction, hundreds of frames on.</summary>
+    public void Forget(World world)
+    {
+        foreach (var root in world.Roots)
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                if (r.Mesh != null) _meshes.Forget(r.Mesh);
+    }
+
     void Collect(World world, Vector3 camPos)
     {
         _opaqueCount = _transparentCount = _shadowCount = _shellCount = Shadowed = 0;

@@ -14,8 +14,9 @@ namespace Hedgehog.Desktop.Rendering;
 /// drawn in a studio world of their own: the pet on the piece before a soft sky with the caption in the
 /// language, kept as files in the data folder. Nothing is drawn before the first frame: the icons are drawn one
 /// a frame after it, then the share pictures missing from the folder, one a frame; a share picture is read from
-/// its file only when a photo or the album shows it or a share sends it, and let go after. The studio is made
-/// before the game's world (a new world resets the game's singletons) and dropped when everything is drawn.
+/// its file only when a photo or the album shows it or a share sends it, and let go after. The studio (a world of
+/// its own) is made when something is to be drawn, gets the pet only for the first share picture, and is dropped
+/// as soon as nothing is left to draw.
 /// </summary>
 public sealed unsafe class SharePictureRenderer
 {
@@ -33,6 +34,7 @@ public sealed unsafe class SharePictureRenderer
     int _drawn;
     bool _cannotKeep;
     byte[]? _scratch;
+    RenderTexture2D _target;
 
     public static string CacheFolder(string dataDir) => Path.Combine(dataDir, "share images", "v" + Version);
 
@@ -51,15 +53,16 @@ public sealed unsafe class SharePictureRenderer
                 _byPath[path] = (name, language);
                 if (!LooksKept(FileOf(_folder, path))) _missing.Enqueue((name, language, path));
             }
-        _studio = SharePictures.BuildStudio();
         if (_missing.Count > 0) _log($"Share pictures: {_paths.Count - _missing.Count} kept in {_folder}, {_missing.Count} to draw.");
     }
 
     public EquipmentIconRenderer Icons { get; } = new();
     /// <summary>Resource paths of the share pictures.</summary>
     public IReadOnlyList<string> Paths => _paths;
-    /// <summary>True once every picture is drawn and the studio is gone.</summary>
-    public bool Done => _studio is null;
+    /// <summary>True while the studio is made: there is something left to draw, or it has just drawn one on demand.</summary>
+    public bool StudioLive => _studio != null;
+
+    World Studio => _studio ??= SharePictures.BuildStudio(withPet: false);
 
     static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -75,44 +78,54 @@ public sealed unsafe class SharePictureRenderer
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    /// <summary>Draws the next icon, else the next missing share picture into its file; false when nothing is left.</summary>
-    public bool PaintNext()
+    /// <summary>
+    /// Draws the next icon, else (when <paramref name="shares"/>) the next missing share picture into its file;
+    /// false when nothing is left, the studio then gone.
+    /// </summary>
+    public bool PaintNext(bool shares = true)
     {
-        if (_studio is null) return false;
         if (!Icons.Done)
         {
             ShowSharing(false);
-            Icons.PaintNext(_renderer, _studio);
-            // Each picture left its pixels behind once uploaded: megabytes of garbage in a game that makes none.
-            if (Icons.Done) NativeHeap.Settle();
+            Icons.PaintNext(_renderer, Studio);
+            // Each read-back frees megabytes to the C heap, which keeps them unless trimmed.
+            NativeHeap.Trim();
+            // Settled before the share pictures; with none to draw the studio goes next, settling then.
+            if (Icons.Done && shares && _missing.Count > 0) NativeHeap.Settle();
             return true;
         }
-        if (_missing.TryDequeue(out var next))
+        if (shares && _missing.TryDequeue(out var next))
         {
             // Only its file is wanted: drawn into the one buffer the studio keeps, not a picture of its own each.
             _scratch ??= new byte[SharePictures.Size * SharePictures.Size * 4];
             if (Paint(next.name, next.language, _scratch)) Keep(next.path, _scratch);
             return true;
         }
+        if (_studio is null) return false;
         if (_drawn > 0) _log($"Share pictures: {_drawn} drawn into {_folder}.");
+        _drawn = 0;
         _fonts?.Dispose();
         _fonts = null;
+        _renderer.Forget(_studio);
+        if (_target.Id != 0) UnloadRenderTexture(_target);
+        _target = default;
         _studio = null;
         _scratch = null;
+        // The studio and the pictures' read-backs leave megabytes of garbage in a game that makes none.
         NativeHeap.Settle();
         return false;
     }
 
     /// <summary>
-    /// The share picture at a resource path, read from its file, or drawn now when it is missing and the studio
-    /// is still there; null when neither can be had. Each call gives a picture of its own, for the caller to let go.
+    /// The share picture at a resource path, read from its file, or drawn now when it is missing (the studio made
+    /// for it); null when neither can be had. Each call gives a picture of its own, for the caller to let go.
     /// </summary>
     public EngineTexture? Load(string path)
     {
         if (!_byPath.TryGetValue(path, out var which)) return null;
         var file = FileOf(_folder, path);
         var kept = PictureFiles.LoadScaled(file, SharePictures.Size);
-        if (kept is not { Width: SharePictures.Size, Height: SharePictures.Size } && _studio != null && Paint(which.name, which.language) is { } drawn)
+        if (kept is not { Width: SharePictures.Size, Height: SharePictures.Size } && Paint(which.name, which.language) is { } drawn)
         {
             Keep(path, drawn.Pixels);
             kept = drawn;
@@ -148,8 +161,10 @@ public sealed unsafe class SharePictureRenderer
 
     void ShowSharing(bool on)
     {
-        _studio!.Find(SceneContract.Pet, includeInactive: true)?.SetActive(on);
-        _studio.Find("share ground", includeInactive: true)?.SetActive(on);
+        var studio = Studio;
+        if (on) SharePictures.AddSharing(studio);
+        studio.Find(SceneContract.Pet, includeInactive: true)?.SetActive(on);
+        studio.Find("share ground", includeInactive: true)?.SetActive(on);
     }
 
     static readonly Color SkyTop = new(170, 214, 245, 255), SkyBottom = new(255, 240, 226, 255);
@@ -167,7 +182,7 @@ public sealed unsafe class SharePictureRenderer
     /// <summary>Draws the share picture into <paramref name="rgba"/> (row 0 at the top); false when the studio cannot pose the piece.</summary>
     bool Paint(string name, string language, byte[] rgba)
     {
-        var studio = _studio!;
+        var studio = Studio;
         ShowSharing(true);
         if (!SharePictures.Pose(studio, name)) return false;
         if (_fonts is null)
@@ -178,23 +193,22 @@ public sealed unsafe class SharePictureRenderer
         }
         int size = SharePictures.Size, big = size * 2;
         var (title, line) = SharePictures.Caption(name, language);
-        var target = LoadRenderTexture(big, big);
-        try
-        {
-            BeginTextureMode(target);
-            ClearBackground(SkyBottom);
-            DrawRectangleGradientV(0, 0, big, big, SkyTop, SkyBottom);
-            DrawCircle(big / 5, big / 6, big * 0.07f, new Color(255, 255, 255, 150));
-            DrawCircle(big / 5 + big / 14, big / 6 + 20, big * 0.05f, new Color(255, 255, 255, 150));
-            _renderer.Draw(studio);
-            DrawCaption(_fonts, title, line, big);
-            EndTextureMode();
-            TargetReadback.ScaledInto(target, size, rgba);
-            // Opaque all over: a shared picture has no see-through corners.
-            for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
-            return true;
-        }
-        finally { UnloadRenderTexture(target); }
+        // One target for every picture while the studio lives: the GL driver keeps what a freed one held.
+        if (_target.Id == 0) _target = LoadRenderTexture(big, big);
+        var target = _target;
+        BeginTextureMode(target);
+        ClearBackground(SkyBottom);
+        DrawRectangleGradientV(0, 0, big, big, SkyTop, SkyBottom);
+        DrawCircle(big / 5, big / 6, big * 0.07f, new Color(255, 255, 255, 150));
+        DrawCircle(big / 5 + big / 14, big / 6 + 20, big * 0.05f, new Color(255, 255, 255, 150));
+        _renderer.Draw(studio);
+        DrawCaption(_fonts, title, line, big);
+        EndTextureMode();
+        TargetReadback.ScaledInto(target, size, rgba);
+        // Opaque all over: a shared picture has no see-through corners.
+        for (int i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        NativeHeap.Trim();
+        return true;
     }
 
     /// <summary>A pale band at the foot with the piece's name and the line under it.</summary>

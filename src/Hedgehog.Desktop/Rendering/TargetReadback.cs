@@ -25,4 +25,14 @@ static unsafe class TargetReadback
         }
         finally { UnloadImage(image); }
     }
+
+    /// <summary>The target scaled to size x size RGBA, row 0 at the top, in raylib's memory: the caller unloads it.</summary>
+    public static Image Scaled(RenderTexture2D target, int size)
+    {
+        var image = LoadImageFromTexture(target.Texture);
+        ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+        ImageResize(&image, size, size);
+        ImageFlipVertical(&image);
+        return image;
+    }
 }

@@ -80,6 +80,27 @@ public sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
+    /// Puts pixels held elsewhere (RGBA, row 0 at the top, the texture's size) on the GPU as <paramref name="tex"/>,
+    /// so a picture painted once is never held in managed memory.
+    /// </summary>
+    public void Upload(EngineTexture tex, void* rgba)
+    {
+        ref var e = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_entries, tex, out bool known);
+        if (known) Rlgl.UpdateTexture(e.Texture.Id, 0, 0, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, rgba);
+        else
+        {
+            uint id = Rlgl.LoadTexture(rgba, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            e.Texture = new Raylib_cs.Texture2D { Id = id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureWrap(e.Texture, TextureWrap.Repeat);
+            e.Wrap = TextureWrap.Repeat;
+            e.Filter = !tex.Filter;
+        }
+        tex.Apply();
+        e.Version = tex.Version;
+        e.LastUsed = _frame;
+    }
+
+    /// <summary>
     /// Ends a drawn frame; now and then frees the textures that have not been drawn for <see cref="IdleFrames"/>
     /// (transient ones after <see cref="TransientFrames"/>). A picture whose pixels were let go after its upload
     /// stays: it could not be uploaded again.

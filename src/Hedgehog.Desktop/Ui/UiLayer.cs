@@ -39,7 +39,7 @@ sealed class UiLayer : IDisposable
         Cover.Offset = top;
         if (_target.Id != 0 && width == Width && height == Height) { Cover.Clear(); return false; }
         if (_target.Id != 0) UnloadRenderTexture(_target);
-        _target = LoadRenderTexture(width, height);
+        _target = Rendering.ColourTarget.Load(width, height);
         SetTextureFilter(_target.Texture, TextureFilter.Point);
         Width = width;
         Height = height;

@@ -36,7 +36,7 @@ public sealed class World
         Gui = new GuiCommands();
         Render = new RenderSettings();
         Audio = new Audio.AudioSystem();
-        Created?.Invoke(this);
+        if (!options.Standalone) Created?.Invoke(this);
     }
 
     /// <summary>Raised for every new world; class-wide game singletons reset themselves here.</summary>
@@ -299,6 +299,9 @@ public sealed class WorldOptions
     public IInputSource? Input { get; init; }
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+    /// <summary>A world beside the game's (a studio that draws pictures): it may be made at any time, as it leaves
+    /// the game's class-wide singletons alone.</summary>
+    public bool Standalone { get; init; }
 }
 
 /// <summary>Size of the window's drawable area in pixels.</summary>

@@ -43,6 +43,9 @@ public static class ClothesTextures
         var t = new Texture2D(Size, Size, "clothes" + index);
         var p = new Paint(t);
         for (int q = 0; q < 4; q++) Outfit(p, (q % 2) * Q, (q / 2) * Q, Outfits[index][q]);
+        // The prize pictures are cut from it while the scene is built, before it is ever drawn; after its upload
+        // nothing reads it, so its pixels can go.
+        t.KeepPixels = false;
         t.Apply();
         return t;
     }

@@ -65,11 +65,11 @@ public static class EquipmentIcons
 
     /// <summary>
     /// A small world holding the twelve models, lit like the island, with a camera. <see cref="Frame"/> shows one
-    /// piece and aims the camera at it. Build it before the game's world: a new world resets the game's singletons.
+    /// piece and aims the camera at it. A world of its own beside the game's, made and dropped at any time.
     /// </summary>
     public static World BuildStudio()
     {
-        var world = new World(new WorldOptions { ScreenWidth = Size, ScreenHeight = Size });
+        var world = new World(new WorldOptions { ScreenWidth = Size, ScreenHeight = Size, Standalone = true });
         var render = world.Render;
         render.LightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, 0.55f));
         render.LightColor = new Color(1f, 0.97f, 0.9f);

@@ -38,6 +38,8 @@ public static class FaceAtlas
         p.Rect(0, 0, t.Width, t.Height, PetModel.Skin);
         DrawNeed(p, 0, 0, hungry: true);
         DrawNeed(p, Cell, 0, hungry: false);
+        // Never read back: once on the GPU its pixels can go.
+        t.KeepPixels = false;
         t.Apply();
         return t;
     }
@@ -77,6 +79,8 @@ public static class FaceAtlas
         var p = new Paint(t);
         p.Rect(0, 0, t.Width, t.Height, PetModel.Skin);
         for (int i = 0; i < 9; i++) DrawCell(p, (i % 3) * Cell, (i / 3) * Cell, i);
+        // Never read back: once on the GPU its pixels can go.
+        t.KeepPixels = false;
         t.Apply();
         return t;
     }

@@ -45,17 +45,25 @@ public static class SharePictures
         return (title.Length > 0 ? title : name, line);
     }
 
-    /// <summary>The icons' studio with the pet and a round of grass added.</summary>
-    public static World BuildStudio()
+    /// <summary>The icons' studio at this picture's size, with the pet and a round of grass added unless
+    /// <paramref name="withPet"/> is false (<see cref="AddSharing"/> adds them later).</summary>
+    public static World BuildStudio(bool withPet = true)
     {
         var studio = EquipmentIcons.BuildStudio();
         studio.Screen.Width = studio.Screen.Height = Size;
+        if (withPet) AddSharing(studio);
+        return studio;
+    }
+
+    /// <summary>Adds the pet and its round of grass to an icons' studio, once: the icons alone need neither.</summary>
+    public static void AddSharing(World studio)
+    {
+        if (studio.Find("share ground", includeInactive: true) != null) return;
         var ground = studio.CreateObject("share ground");
         var mb = new MeshBuilder();
         mb.Cylinder(new Vector3(0, -0.3f, 0), new Vector3(0, 0, 0), 4.6f, 4.6f, Palette.Grass, 40, capColor: Palette.GrassLight);
         SceneBits.Draw(ground, mb.Build("share ground"));
         PetModel.Build(studio, Vector3.Zero);
-        return studio;
     }
 
     /// <summary>Shows one piece with the pet at its place of play and frames both; false for an unknown piece.</summary>

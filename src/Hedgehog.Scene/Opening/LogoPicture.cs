@@ -44,6 +44,8 @@ public static class LogoPicture
         p.MaskCircle(c, c, r);
         p.Arc(c, c, r - 4, -MathF.PI, MathF.PI, 16, Rim);
         p.Arc(c, c, r - 16, -MathF.PI, MathF.PI, 5, Palette.White.WithAlpha(0.85f));
+        // Never read back: once on the GPU its pixels can go.
+        t.KeepPixels = false;
         t.Apply();
         return t;
     }

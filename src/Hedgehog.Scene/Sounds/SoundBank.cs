@@ -19,13 +19,21 @@ public static class SoundBank
 
     public const string MusicName = "bgm-island";
 
-    static readonly Lazy<AudioClip[]> Effects = new(() => Keys.Select(k => new AudioClip(k, Make(k), Synth.Rate)).ToArray());
-    static readonly Lazy<AudioClip> Tune = new(() => new AudioClip(MusicName, MusicTune.Build(), Synth.Rate));
+    static readonly Lazy<AudioClip[]> Effects = new(() => Keys.Select(k => new AudioClip(k, () => Make(k), Synth.Rate)).ToArray());
+    static readonly Lazy<AudioClip> Tune = new(() => new AudioClip(MusicName, MusicTune.Build, Synth.Rate));
 
     /// <summary>The effect clips, in the order of <see cref="Keys"/>.</summary>
     public static AudioClip[] Clips => Effects.Value;
 
     public static AudioClip Music => Tune.Value;
+
+    /// <summary>Makes every clip's samples now, so no first play of a sound waits for them; only where there is a
+    /// device to play them on.</summary>
+    public static void MakeSamples()
+    {
+        foreach (var clip in Clips) _ = clip.Samples;
+        _ = Music.Samples;
+    }
 
     static float[] Make(string key)
     {

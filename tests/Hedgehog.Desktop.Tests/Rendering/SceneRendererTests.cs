@@ -101,6 +101,30 @@ public sealed class SceneRendererTests
     }
 
     [WindowFact]
+    public void A_mesh_moved_in_place_after_its_first_draw_shows_where_it_went_each_time()
+    {
+        // The same shape with new positions is updated in place, after its first upload let its vertex data go.
+        var world = NewWorld(new Vector3(0, 0, -6), Vector3.Zero);
+        var quad = Quad();
+        var basePositions = quad.Vertices.ToArray();
+        QuadObject(world, "quad", Vector3.Zero, quad, new Material("m", MaterialKind.Unlit) { Color = Color.White });
+        world.Step(1f / 30f);
+        var cam = world.MainCamera!;
+        Vector2 Px(float x) { var v = cam.WorldToScreenPoint(new Vector3(x, 0, 0)); return new Vector2(v.X, v.Y); }
+        bool White(Frame f, float x) { var p = Px(x); return Frame.Near(f.AtEngine(p.X, p.Y), (255, 255, 255)); }
+
+        foreach (float shift in new[] { 0f, 2.2f, -2.2f })
+        {
+            for (int i = 0; i < basePositions.Length; i++) quad.Vertices[i] = basePositions[i] + new Vector3(shift, 0, 0);
+            quad.MarkChanged();
+            var frame = Host.Render(world);
+            Assert.True(White(frame, shift), $"the quad shows at {shift}");
+            foreach (float other in new[] { 0f, 2.2f, -2.2f })
+                if (other != shift) Assert.False(White(frame, other), $"nothing left at {other} once moved to {shift}");
+        }
+    }
+
+    [WindowFact]
     public void Fur_length_pushes_weighted_vertices_along_their_normals()
     {
         // Normals point to +X, so one unit of fur moves the whole quad one unit to the right.
