@@ -201,12 +201,14 @@ public sealed class UiRenderer : IDisposable
             if (_fade.Unfit) _fade.Group = null;
             else Sign(canvases, fading);
         }
+        _fadePrevious = _fadeLast ? _fadeSignature : 0;
+        _fadeLast = _fade.Group != null;
         if (_fade.Group != null)
         {
             _fadeKept = _fade.Layer.Fit(_layer.Width, _layer.Height);
             _fadeSignature = _fade.Signature.End();
         }
-        _fade.Signature.Compare(out _);
+        _fadeSame = _fade.Signature.Compare(out _);
         int previous = _signatureNow;
         _signatureNow = _signature.End();
         _same = _signature.Compare(out _dirtyNow);
@@ -231,8 +233,9 @@ public sealed class UiRenderer : IDisposable
     }
 
     CanvasGroup? _fadeApart;
-    bool _fadeKept, _skipFade, _drawingFade;
-    int _fadeSignature;
+    bool _fadeKept, _skipFade, _drawingFade, _fadeSame, _fadeLast;
+    // The fading group's signature this frame, and last frame's when it was fading then too (else zero).
+    int _fadeSignature, _fadePrevious;
 
     void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
     {
@@ -240,7 +243,12 @@ public sealed class UiRenderer : IDisposable
         try { DrawMain(canvases); }
         finally { _skipFade = false; }
         if (_fade.Group is null) return;
-        if (!_fade.Holds(_fadeSignature, _fadeKept)) RedrawFade();
+        if (!_fade.Holds(_fadeSignature, _fadeKept))
+        {
+            // Something in the window changes while it fades (a button's tint): only that is painted again.
+            if (_fadeSame && _fade.Signature.Parts.Length > 0 && _fade.Holds(_fadePrevious, _fadeKept)) RedrawFadePart(_fade.Signature.Parts);
+            else RedrawFade();
+        }
         byte a = (byte)Math.Clamp((int)(_fade.Alpha * 255 + 0.5f), 0, 255);
         _fade.Layer.Present(default, new RColor(a, a, a, a));
     }
@@ -261,6 +269,36 @@ public sealed class UiRenderer : IDisposable
         _drawing = _layer;
         _fade.Layer.EndRedraw();
         _fade.Drawn(_fadeSignature);
+        Redraws++;
+    }
+
+    /// <summary>The boxes of what changed in the fading group, painted again over the rest of its layer.</summary>
+    void RedrawFadePart(ReadOnlySpan<PixelBox> boxes)
+    {
+        var layer = _fade.Layer;
+        layer.BeginPartsRedraw();
+        _drawing = layer;
+        _drawingFade = true;
+        float k = _k;
+        _k = _fade.Scale;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var box = layer.ClearPart(boxes[i]);
+            if (!(box.Width > 0)) continue;
+            RedrawnPixels += (long)(box.Width * box.Height);
+            BeginCut(box);
+            _ordinal = _fade.First;
+            _covering = true;
+            Visit(_fade.Root!, _fade.Matrix, _fade.Size, 1f, _fade.Field);
+            _covering = false;
+            EndCut();
+        }
+        _k = k;
+        _drawingFade = false;
+        _drawing = _layer;
+        layer.EndRedraw();
+        _fade.Drawn(_fadeSignature);
+        PartialRedraws++;
         Redraws++;
     }
 
