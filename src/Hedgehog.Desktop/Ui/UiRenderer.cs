@@ -491,6 +491,9 @@ public sealed class UiRenderer : IDisposable
     {
         var obj = rt.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // Scaled to nothing (the main screen's buttons while a window covers them), it and all beneath it paint no
+        // pixel: left out of the signature too, so their tints changing meanwhile draw nothing again.
+        if (m.M11 * m.M22 - m.M12 * m.M21 == 0) return;
         // The fading group is drawn into its own layer, not into the cached one.
         if (_skipFade && !_drawingFade && ReferenceEquals(obj, _fade.Group!.SceneObject)) { _ordinal = _fade.End; return; }
         bool mask = false, fadeRoot = false;
