@@ -508,7 +508,7 @@ public sealed class UiRenderer : IDisposable
                 float parent = g.IgnoreParentGroups ? 1 : alpha;
                 alpha = parent * g.Alpha;
                 if (_signing && !_fade.Inside && (_fadeApart is null
-                        ? _signClips.Count == 0 && parent >= 0.999f && alpha > 0.002f && alpha < 0.998f
+                        ? _signClips.Count == 0 && parent >= 0.999f && alpha > 0.002f && alpha < 0.999f
                         : ReferenceEquals(g, _fadeApart)))
                 {
                     // The last one found is the one that may be drawn last.
