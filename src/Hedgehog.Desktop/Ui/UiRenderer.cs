@@ -305,8 +305,13 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The cached layer laid over, darkened by a fading group's shade.</summary>
     void PresentMain(PixelBox hole)
     {
-        // A fading group's boxes may lie in its own layer, not this one.
-        if (_fade.Group is null) { _layer.Present(hole, RColor.White, _opaque.AsSpan(0, _occlusion.SolidBoxes(_opaque, 32 * 32))); return; }
+        // A fading group's boxes may lie in its own layer, not this one. Laying opaque boxes apart costs a flush
+        // of its own, worth it only for a window's card, not for the main screen's small panels.
+        if (_fade.Group is null)
+        {
+            _layer.Present(hole, RColor.White, _opaque.AsSpan(0, _occlusion.SolidBoxes(_opaque, _layer.Width * (float)_layer.Height / 8)));
+            return;
+        }
         if (_fade.Shade <= 0) { _layer.Present(hole); return; }
         byte keep = (byte)Math.Clamp((int)((1 - _fade.Shade) * 255 + 0.5f), 0, 255);
         _layer.Present(hole, new RColor(keep, keep, keep, (byte)255));
