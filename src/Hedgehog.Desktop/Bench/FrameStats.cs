@@ -89,6 +89,10 @@ public sealed class FrameStats
         yield return "render scene ms p50/p95/p99: " + P3(s => s.SceneMs);
         yield return "render interface ms p50/p95/p99: " + P3(s => s.UiMs);
         yield return "render show ms p50/p95/p99: " + P3(s => s.ShowMs);
+        // Which frames the interface's p95 comes from: those that only laid the layer over, or those that drew it.
+        yield return string.Format(inv, "render interface ms p50/p95 in {0} frames that kept the layer: {1:F3} / {2:F3}; in {3} that drew it again: {4:F3} / {5:F3}",
+            Count(s => !s.UiRedrawn), PWhere(s => !s.UiRedrawn, s => s.UiMs, 50), PWhere(s => !s.UiRedrawn, s => s.UiMs, 95),
+            Count(s => s.UiRedrawn), PWhere(s => s.UiRedrawn, s => s.UiMs, 50), PWhere(s => s.UiRedrawn, s => s.UiMs, 95));
         yield return string.Format(inv, "interface redrawn in {0:F1} % of frames ({1:F1} % only in part; {2:F1} % of the screen's pixels a frame)",
             100 * Avg(s => s.UiRedrawn ? 1 : 0), 100 * Avg(s => s.UiPartly ? 1 : 0), 100 * Avg(s => s.UiRedrawnPixels) / Pixels);
         yield return string.Format(inv, "draw calls per frame: {0:F1} (max {1})", Avg(s => s.SceneDraws), Max(s => s.SceneDraws));
@@ -168,6 +172,24 @@ public sealed class FrameStats
         long m = 0;
         for (int i = 0; i < _count; i++) m = Math.Max(m, f(_samples[i]));
         return m;
+    }
+
+    int Count(Func<FrameSample, bool> which)
+    {
+        int n = 0;
+        for (int i = 0; i < _count; i++) if (which(_samples[i])) n++;
+        return n;
+    }
+
+    double PWhere(Func<FrameSample, bool> which, Func<FrameSample, double> f, int percentile)
+    {
+        int n = 0;
+        var sorted = _scratch.AsSpan();
+        for (int i = 0; i < _count; i++) if (which(_samples[i])) sorted[n++] = f(_samples[i]);
+        if (n == 0) return 0;
+        sorted = sorted[..n];
+        sorted.Sort();
+        return sorted[Math.Clamp((int)Math.Ceiling(percentile / 100.0 * n) - 1, 0, n - 1)];
     }
 
     double P(Func<FrameSample, double> f, int percentile)

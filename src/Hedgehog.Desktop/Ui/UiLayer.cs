@@ -119,27 +119,66 @@ sealed class UiLayer : IDisposable
     /// </summary>
     public void Present(PixelBox hole = default) => Present(hole, Color.White);
 
-    /// <summary>As <see cref="Present(PixelBox)"/>, the texture's colour and coverage scaled by <paramref name="tint"/>.</summary>
-    public void Present(PixelBox hole, Color tint)
+    /// <summary>
+    /// As <see cref="Present(PixelBox)"/>, the texture's colour and coverage scaled by <paramref name="tint"/>.
+    /// <paramref name="opaque"/> are boxes where the picture is known to be fully opaque (and the tint's alpha is
+    /// full): there it replaces what lies beneath, so it is laid without blending and the screen is not read.
+    /// </summary>
+    public void Present(PixelBox hole, Color tint, ReadOnlySpan<PixelBox> opaque = default)
     {
         _tint = tint;
         var boxes = Cover.Boxes();
         if (boxes.Count == 0) return;
-        BeginBlendMode(BlendMode.AlphaPremultiply);
-        bool cut = hole.Width > 0 && hole.Height > 0;
-        for (int i = 0; i < boxes.Count; i++)
+        _cuts[0] = hole.Width > 0 && hole.Height > 0 ? hole : default;
+        int cuts = 1;
+        if (tint.A == 255)
+            foreach (var o in opaque)
+            {
+                var inner = Inner(o);
+                if (inner.Width > 0 && cuts < _cuts.Length) _cuts[cuts++] = inner;
+            }
+        if (cuts > 1)
         {
-            var b = boxes[i];
-            if (!cut || b.X >= hole.Right || hole.X >= b.Right || b.Y >= hole.Bottom || hole.Y >= b.Bottom) { Lay(b); continue; }
-            // What lies outside the hole: the bands above and below it, and beside it within its rows.
-            float y0 = MathF.Max(b.Y, hole.Y), y1 = MathF.Min(b.Bottom, hole.Bottom);
-            Lay(new PixelBox(b.X, b.Y, b.Width, y0 - b.Y));
-            Lay(new PixelBox(b.X, y1, b.Width, b.Bottom - y1));
-            Lay(new PixelBox(b.X, y0, MathF.Min(b.Right, hole.X) - b.X, y1 - y0));
-            float x1 = MathF.Max(b.X, hole.Right);
-            Lay(new PixelBox(x1, y0, b.Right - x1, y1 - y0));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            for (int i = 1; i < cuts; i++) LayOutside(_cuts[i], 0, 1);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
+        BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < boxes.Count; i++) LayOutside(boxes[i], 0, cuts);
         EndBlendMode();
+    }
+
+    // The hole, then the opaque boxes laid before the rest.
+    readonly PixelBox[] _cuts = new PixelBox[9];
+
+    /// <summary>Lays what of <paramref name="b"/> lies outside the cuts from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    void LayOutside(PixelBox b, int from, int to)
+    {
+        if (!(b.Width > 0 && b.Height > 0)) return;
+        for (int k = from; k < to; k++)
+        {
+            var c = _cuts[k];
+            if (!(c.Width > 0) || b.X >= c.Right || c.X >= b.Right || b.Y >= c.Bottom || c.Y >= b.Bottom) continue;
+            // The bands above and below the cut, and beside it within its rows.
+            float y0 = MathF.Max(b.Y, c.Y), y1 = MathF.Min(b.Bottom, c.Bottom);
+            LayOutside(new PixelBox(b.X, b.Y, b.Width, y0 - b.Y), k + 1, to);
+            LayOutside(new PixelBox(b.X, y1, b.Width, b.Bottom - y1), k + 1, to);
+            LayOutside(new PixelBox(b.X, y0, MathF.Min(b.Right, c.X) - b.X, y1 - y0), k + 1, to);
+            float x1 = MathF.Max(b.X, c.Right);
+            LayOutside(new PixelBox(x1, y0, b.Right - x1, y1 - y0), k + 1, to);
+            return;
+        }
+        Lay(b);
+    }
+
+    /// <summary>The whole pixels of a box, cut to the layer; empty when none.</summary>
+    PixelBox Inner(PixelBox b)
+    {
+        float x0 = MathF.Max(0, MathF.Ceiling(b.X)), y0 = MathF.Max(Top, MathF.Ceiling(b.Y));
+        float x1 = MathF.Min(Width, MathF.Floor(b.Right)), y1 = MathF.Min(Top + Height, MathF.Floor(b.Bottom));
+        return x1 > x0 && y1 > y0 ? new PixelBox(x0, y0, x1 - x0, y1 - y0) : default;
     }
 
     void Lay(PixelBox b)

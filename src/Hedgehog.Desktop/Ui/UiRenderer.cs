@@ -201,12 +201,14 @@ public sealed class UiRenderer : IDisposable
             if (_fade.Unfit) _fade.Group = null;
             else Sign(canvases, fading);
         }
+        _fadePrevious = _fadeLast ? _fadeSignature : 0;
+        _fadeLast = _fade.Group != null;
         if (_fade.Group != null)
         {
             _fadeKept = _fade.Layer.Fit(_layer.Width, _layer.Height);
             _fadeSignature = _fade.Signature.End();
         }
-        _fade.Signature.Compare(out _);
+        _fadeSame = _fade.Signature.Compare(out _);
         int previous = _signatureNow;
         _signatureNow = _signature.End();
         _same = _signature.Compare(out _dirtyNow);
@@ -231,8 +233,9 @@ public sealed class UiRenderer : IDisposable
     }
 
     CanvasGroup? _fadeApart;
-    bool _fadeKept, _skipFade, _drawingFade;
-    int _fadeSignature;
+    bool _fadeKept, _skipFade, _drawingFade, _fadeSame, _fadeLast;
+    // The fading group's signature this frame, and last frame's when it was fading then too (else zero).
+    int _fadeSignature, _fadePrevious;
 
     void DrawOverlaysCached(IReadOnlyList<Canvas> canvases)
     {
@@ -240,7 +243,12 @@ public sealed class UiRenderer : IDisposable
         try { DrawMain(canvases); }
         finally { _skipFade = false; }
         if (_fade.Group is null) return;
-        if (!_fade.Holds(_fadeSignature, _fadeKept)) RedrawFade();
+        if (!_fade.Holds(_fadeSignature, _fadeKept))
+        {
+            // Something in the window changes while it fades (a button's tint): only that is painted again.
+            if (_fadeSame && _fade.Signature.Parts.Length > 0 && _fade.Holds(_fadePrevious, _fadeKept)) RedrawFadePart(_fade.Signature.Parts);
+            else RedrawFade();
+        }
         byte a = (byte)Math.Clamp((int)(_fade.Alpha * 255 + 0.5f), 0, 255);
         _fade.Layer.Present(default, new RColor(a, a, a, a));
     }
@@ -264,13 +272,52 @@ public sealed class UiRenderer : IDisposable
         Redraws++;
     }
 
+    /// <summary>The boxes of what changed in the fading group, painted again over the rest of its layer.</summary>
+    void RedrawFadePart(ReadOnlySpan<PixelBox> boxes)
+    {
+        var layer = _fade.Layer;
+        layer.BeginPartsRedraw();
+        _drawing = layer;
+        _drawingFade = true;
+        float k = _k;
+        _k = _fade.Scale;
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var box = layer.ClearPart(boxes[i]);
+            if (!(box.Width > 0)) continue;
+            RedrawnPixels += (long)(box.Width * box.Height);
+            BeginCut(box);
+            _ordinal = _fade.First;
+            _covering = true;
+            Visit(_fade.Root!, _fade.Matrix, _fade.Size, 1f, _fade.Field);
+            _covering = false;
+            EndCut();
+        }
+        _k = k;
+        _drawingFade = false;
+        _drawing = _layer;
+        layer.EndRedraw();
+        _fade.Drawn(_fadeSignature);
+        PartialRedraws++;
+        Redraws++;
+    }
+
     /// <summary>The cached layer laid over, darkened by a fading group's shade.</summary>
     void PresentMain(PixelBox hole)
     {
-        if (_fade.Group is null || _fade.Shade <= 0) { _layer.Present(hole); return; }
+        // A fading group's boxes may lie in its own layer, not this one. Laying opaque boxes apart costs a flush
+        // of its own, worth it only for a window's card, not for the main screen's small panels.
+        if (_fade.Group is null)
+        {
+            _layer.Present(hole, RColor.White, _opaque.AsSpan(0, _occlusion.SolidBoxes(_opaque, _layer.Width * (float)_layer.Height / 8)));
+            return;
+        }
+        if (_fade.Shade <= 0) { _layer.Present(hole); return; }
         byte keep = (byte)Math.Clamp((int)((1 - _fade.Shade) * 255 + 0.5f), 0, 255);
         _layer.Present(hole, new RColor(keep, keep, keep, (byte)255));
     }
+
+    readonly PixelBox[] _opaque = new PixelBox[8];
 
     void DrawMain(IReadOnlyList<Canvas> canvases)
     {
@@ -449,6 +496,9 @@ public sealed class UiRenderer : IDisposable
     {
         var obj = rt.SceneObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        // Scaled to nothing (the main screen's buttons while a window covers them), it and all beneath it paint no
+        // pixel: left out of the signature too, so their tints changing meanwhile draw nothing again.
+        if (m.M11 * m.M22 - m.M12 * m.M21 == 0) return;
         // The fading group is drawn into its own layer, not into the cached one.
         if (_skipFade && !_drawingFade && ReferenceEquals(obj, _fade.Group!.SceneObject)) { _ordinal = _fade.End; return; }
         bool mask = false, fadeRoot = false;
@@ -463,7 +513,7 @@ public sealed class UiRenderer : IDisposable
                 float parent = g.IgnoreParentGroups ? 1 : alpha;
                 alpha = parent * g.Alpha;
                 if (_signing && !_fade.Inside && (_fadeApart is null
-                        ? _signClips.Count == 0 && parent >= 0.999f && alpha > 0.002f && alpha < 0.998f
+                        ? _signClips.Count == 0 && parent >= 0.999f && alpha > 0.002f && alpha < 0.999f
                         : ReferenceEquals(g, _fadeApart)))
                 {
                     // The last one found is the one that may be drawn last.

@@ -84,6 +84,31 @@ public class UiCacheTests(LazyRenderHost lazy)
     }
 
     [WindowFact]
+    public void An_element_scaled_to_nothing_draws_nothing_again_when_it_changes_and_is_drawn_when_it_grows_back()
+    {
+        var (world, panel, label, box) = Panel();
+        var seen = lazy.Host.Run(_ =>
+        {
+            using var ui = new UiRenderer(world, "English");
+            long Frame() { world.Step(1f / 30f); DrawUi(ui); return ui.RedrawnPixels; }
+            for (int i = 0; i < 10; i++) Frame();
+            box.SceneObject.Transform.LocalScale = Vector3.Zero;
+            long hidden = 0;
+            for (int i = 0; i < 5; i++) Frame();
+            for (int i = 0; i < 5; i++)
+            {
+                panel.Color = new Engine.Core.Color(0.1f * i, 0.5f, 0.3f);
+                label.Value = "Hello " + i;
+                hidden += Frame();
+            }
+            box.SceneObject.Transform.LocalScale = Vector3.One;
+            return (hidden, back: Frame());
+        });
+        Assert.Equal(0, seen.hidden);
+        Assert.True(seen.back > 160 * 90, $"{seen.back} pixels drawn when the panel grew back");
+    }
+
+    [WindowFact]
     public void The_cached_interface_looks_like_the_interface_drawn_straight_and_the_island_shows_around_it()
     {
         var game = IslandGame.CreateHeadless(new GameOptions

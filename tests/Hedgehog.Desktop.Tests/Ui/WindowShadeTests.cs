@@ -131,8 +131,8 @@ public class WindowShadeTests(LazyRenderHost lazy)
     /// shade darkening the interface beneath: with nothing in it overlapping but the shade, that is the picture
     /// drawn straight at every step of the fade.
     /// </summary>
-    [WindowFact]
-    public void A_fading_window_is_drawn_once_and_looks_at_each_step_as_drawn_straight()
+    /// <summary>The island with a window of a black shade and a card over it, fading at 0.3.</summary>
+    static (Hedgehog.Engine.Core.World world, Hedgehog.Engine.Ui.CanvasGroup group, Hedgehog.Engine.Ui.Image card) FadingWindow()
     {
         var game = IslandGame.CreateHeadless(new GameOptions
         {
@@ -152,8 +152,52 @@ public class WindowShadeTests(LazyRenderHost lazy)
         var card = new Hedgehog.Engine.Core.SceneObject(world, "card", window.Transform, rect: true);
         card.RectTransform!.AnchorMin = card.RectTransform.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
         card.RectTransform.SizeDelta = new System.Numerics.Vector2(300, 200);
-        card.AddComponent<Hedgehog.Engine.Ui.Image>(i => { i.Color = new Hedgehog.Engine.Core.Color(0.95f, 0.9f, 0.8f); i.Shape = Hedgehog.Engine.Ui.ImageShape.Rounded; });
+        var image = card.AddComponent<Hedgehog.Engine.Ui.Image>(i => { i.Color = new Hedgehog.Engine.Core.Color(0.95f, 0.9f, 0.8f); i.Shape = Hedgehog.Engine.Ui.ImageShape.Rounded; });
         world.Step(IslandGame.FrameTime);
+        return (world, group, image);
+    }
+
+    [WindowFact]
+    public void A_window_changing_while_it_fades_paints_again_only_the_change_and_looks_as_drawn_straight()
+    {
+        var (world, group, card) = FadingWindow();
+        var (frames, whole, partial, pixels) = lazy.Host.Run(scene =>
+        {
+            using var ui = new UiRenderer(world, "English", scene.Textures);
+            Frame? shot = null;
+            var presenter = new Presenter(world, scene, ui, _ => { shot = Frame.FromScreen(0); return true; });
+            Frame Present(bool cached)
+            {
+                ui.Cached = cached;
+                presenter.Present("frame");
+                return shot!;
+            }
+            Present(true); Present(true);
+            int redraws = ui.Redraws, parts = ui.PartialRedraws;
+            long drawn = 0;
+            var seen = new List<(float, Frame, Frame)>();
+            foreach (var (a, colour) in new[] { (0.4f, new Hedgehog.Engine.Core.Color(0.6f, 0.8f, 0.9f)), (0.6f, new Hedgehog.Engine.Core.Color(0.9f, 0.6f, 0.6f)) })
+            {
+                group.Alpha = a;
+                card.Color = colour;
+                world.Step(IslandGame.FrameTime);
+                var cheap = Present(true);
+                drawn = Math.Max(drawn, ui.RedrawnPixels);
+                seen.Add((a, cheap, Present(false)));
+            }
+            return (seen, ui.Redraws - redraws, ui.PartialRedraws - parts, drawn);
+        });
+        Assert.Equal(2, whole);
+        Assert.Equal(2, partial);
+        // The card's box in whole tiles (a tenth of the screen here), not the whole screen the window's layer spans.
+        Assert.InRange(pixels, 1, RenderHost.Width * RenderHost.Height / 5);
+        foreach (var (a, cheap, straight) in frames) AssertAlike(straight, cheap, $"at alpha {a}: ");
+    }
+
+    [WindowFact]
+    public void A_fading_window_is_drawn_once_and_looks_at_each_step_as_drawn_straight()
+    {
+        var (world, group, _) = FadingWindow();
         var steps = new[] { 0.3f, 0.55f, 0.8f };
         var (frames, redraws) = lazy.Host.Run(scene =>
         {
