@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using Hedgehog.Game.care;
 
 namespace Hedgehog.Game.Tests.Scene;
@@ -61,11 +60,6 @@ public class FolderDependencyTests
         return ns[root.Length..].Split('.')[0];
     }
 
-    static readonly Dictionary<short, OpCode> OpCodeByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
-
     static IEnumerable<(string from, string to, string where)> Edges(Assembly asm)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
@@ -107,45 +101,11 @@ public class FolderDependencyTests
     /// <summary>The declaring types of everything the IL of a method names (calls, fields, types, tokens).</summary>
     static IEnumerable<Type> BodyTypes(MethodBase m)
     {
-        byte[]? il;
-        try { il = m.GetMethodBody()?.GetILAsByteArray(); }
-        catch (InvalidOperationException) { yield break; }
-        if (il == null) yield break;
-        var typeArgs = m.DeclaringType?.IsGenericType == true ? m.DeclaringType.GetGenericArguments() : null;
-        var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
-        int i = 0;
-        while (i < il.Length)
+        foreach (var member in MethodBodyMembers.Of(m))
         {
-            short value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
-            i += il[i] == 0xFE ? 2 : 1;
-            var op = OpCodeByValue[value];
-            switch (op.OperandType)
-            {
-                case OperandType.InlineMethod:
-                case OperandType.InlineField:
-                case OperandType.InlineType:
-                case OperandType.InlineTok:
-                    int token = BitConverter.ToInt32(il, i);
-                    MemberInfo? member = null;
-                    try { member = m.Module.ResolveMember(token, typeArgs, methodArgs); }
-                    catch (ArgumentException) { }
-                    if (member is Type t) yield return t;
-                    else if (member?.DeclaringType is { } d) yield return d;
-                    if (member is FieldInfo f) yield return f.FieldType;
-                    i += 4;
-                    break;
-                case OperandType.InlineSwitch:
-                    i += 4 + 4 * BitConverter.ToInt32(il, i);
-                    break;
-                case OperandType.InlineNone: break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar: i += 1; break;
-                case OperandType.InlineVar: i += 2; break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR: i += 8; break;
-                default: i += 4; break;
-            }
+            if (member is Type t) yield return t;
+            else if (member.DeclaringType is { } d) yield return d;
+            if (member is FieldInfo f) yield return f.FieldType;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using Hedgehog.Engine.Core;
 
 namespace Hedgehog.Game.Tests;
@@ -11,11 +10,6 @@ namespace Hedgehog.Game.Tests;
 public static class ServiceLookups
 {
     static readonly HashSet<string> LookUps = new() { "Platform", "Get", "Has", "Require" };
-
-    static readonly Dictionary<short, OpCode> OpCodeByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
 
     /// <summary>The engine's and the game's own registries, which every world makes for itself: no host provides them.</summary>
     public static readonly Type[] Internal =
@@ -48,39 +42,5 @@ public static class ServiceLookups
         return asked;
     }
 
-    static IEnumerable<MethodInfo> Calls(MethodBase m)
-    {
-        byte[]? il;
-        try { il = m.GetMethodBody()?.GetILAsByteArray(); }
-        catch (InvalidOperationException) { yield break; }
-        if (il == null) yield break;
-        var typeArgs = m.DeclaringType?.IsGenericType == true ? m.DeclaringType.GetGenericArguments() : null;
-        var methodArgs = m.IsGenericMethod ? m.GetGenericArguments() : null;
-        int i = 0;
-        while (i < il.Length)
-        {
-            short value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
-            i += il[i] == 0xFE ? 2 : 1;
-            var op = OpCodeByValue[value];
-            switch (op.OperandType)
-            {
-                case OperandType.InlineMethod:
-                    MethodBase? called = null;
-                    try { called = m.Module.ResolveMethod(BitConverter.ToInt32(il, i), typeArgs, methodArgs); }
-                    catch (ArgumentException) { }
-                    if (called is MethodInfo mi) yield return mi;
-                    i += 4;
-                    break;
-                case OperandType.InlineSwitch: i += 4 + 4 * BitConverter.ToInt32(il, i); break;
-                case OperandType.InlineNone: break;
-                case OperandType.ShortInlineBrTarget:
-                case OperandType.ShortInlineI:
-                case OperandType.ShortInlineVar: i += 1; break;
-                case OperandType.InlineVar: i += 2; break;
-                case OperandType.InlineI8:
-                case OperandType.InlineR: i += 8; break;
-                default: i += 4; break;
-            }
-        }
-    }
+    static IEnumerable<MethodInfo> Calls(MethodBase m) => MethodBodyMembers.Of(m).OfType<MethodInfo>();
 }
