@@ -24,10 +24,6 @@ public sealed class MotionSettings
 
     public float ParticleRate(float rate) => Reduced ? rate * ParticleShare : rate;
 
-    public static MotionSettings Of(World world)
-    {
-        var m = world.Services.Get<MotionSettings>();
-        if (m is null) { m = new MotionSettings(); world.Services.Register(m); }
-        return m;
-    }
+    public static MotionSettings Of(World world) =>
+        world.Services.GetOrAdd(world, static w => new MotionSettings());
 }

@@ -46,6 +46,18 @@ public sealed class ServiceRegistry
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// The world's own holder of a kind (a registry, a table, held state), made by <paramref name="make"/> at the
+    /// first ask. Pass a static lambda: the per-frame callers must not allocate a closure.
+    /// </summary>
+    public T GetOrAdd<T, TArg>(TArg arg, Func<TArg, T> make) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make(arg);
+        Register(made);
+        return made;
+    }
+
     public T Require<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"No service {typeof(T).Name} is registered.");
 

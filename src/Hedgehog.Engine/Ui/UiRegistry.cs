@@ -11,12 +11,8 @@ internal sealed class UiRegistry
     /// <summary>The player's interface scale, applied to every constant-size screen canvas.</summary>
     public float InterfaceScale { get; set; } = 1f;
 
-    public static UiRegistry Of(World world)
-    {
-        var r = world.Services.Get<UiRegistry>();
-        if (r is null) { r = new UiRegistry(); world.Services.Register(r); }
-        return r;
-    }
+    public static UiRegistry Of(World world) =>
+        world.Services.GetOrAdd(world, static w => new UiRegistry());
 
     public IReadOnlyList<Canvas> Canvases
     {

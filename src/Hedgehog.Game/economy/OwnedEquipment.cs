@@ -25,12 +25,8 @@ public sealed class OwnedEquipment
     }
 
     /// <summary>The world's ownership, loaded on first use.</summary>
-    public static OwnedEquipment of(World world)
-    {
-        var o = world.Services.Get<OwnedEquipment>();
-        if (o is null) { o = new OwnedEquipment(world); world.Services.Register(o); }
-        return o;
-    }
+    public static OwnedEquipment of(World world) =>
+        world.Services.GetOrAdd(world, static w => new OwnedEquipment(w));
 
     /// <summary>The stored flag of the piece (0 when never stored).</summary>
     public int flag(int id)

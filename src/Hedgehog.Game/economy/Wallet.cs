@@ -24,12 +24,8 @@ public sealed class Wallet
     }
 
     /// <summary>The world's balances, loaded on first use.</summary>
-    public static Wallet of(World world)
-    {
-        var w = world.Services.Get<Wallet>();
-        if (w is null) { w = new Wallet(world); world.Services.Register(w); }
-        return w;
-    }
+    public static Wallet of(World world) =>
+        world.Services.GetOrAdd(world, static w => new Wallet(w));
 
     public int crickets => _crickets;
     public int apples => _apples;

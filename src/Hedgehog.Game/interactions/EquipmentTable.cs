@@ -43,12 +43,8 @@ public sealed class EquipmentTable
     EquipmentTable(World world) => _world = world;
 
     /// <summary>The world's table, made on first use.</summary>
-    public static EquipmentTable of(World world)
-    {
-        var t = world.Services.Get<EquipmentTable>();
-        if (t is null) { t = new EquipmentTable(world); world.Services.Register(t); }
-        return t;
-    }
+    public static EquipmentTable of(World world) =>
+        world.Services.GetOrAdd(world, static w => new EquipmentTable(w));
 
     /// <summary>The meal's ride: registered by the scene that has food, null without one.</summary>
     public RideTable? feed { get; set; }
